@@ -1,0 +1,202 @@
+namespace HallPass.Engine;
+
+public sealed partial class GameLoop
+{
+    internal void RegisterObject(SceneObject o) => _objects.Add(o);
+
+    internal void Register(Component c)
+    {
+        c.CreationIndex = _nextCreationIndex++;
+        _components.Add(c);
+    }
+
+    /// <summary>A component was attached: create and enable it now, or after the batch being built.</summary>
+    internal void ComponentAdded(Component c)
+    {
+        if (_batchDepth > 0)
+        {
+            c.PendingCreate = true;
+            _pendingCreate.Add(c);
+            return;
+        }
+        Activate(c);
+    }
+
+    private void FlushPendingCreate()
+    {
+        // Creation hooks may build more objects; those join the end of the list.
+        for (var i = 0; i < _pendingCreate.Count; i++)
+        {
+            var c = _pendingCreate[i];
+            c.PendingCreate = false;
+            if (!c.IsDestroyed && c.SceneObject.ActiveInHierarchy) Activate(c);
+        }
+        _pendingCreate.Clear();
+    }
+
+    /// <summary>The object became active in the hierarchy (or the component was added to an active one).</summary>
+    internal void Activate(Component c)
+    {
+        if (c.IsDestroyed || c.PendingCreate || !c.SceneObject.ActiveInHierarchy) return;
+        if (!c.Created)
+        {
+            c.Created = true;
+            Guard(c.CallCreate);
+            if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) return;
+        }
+        if (c.Enabled && !c.Running) Enable(c);
+    }
+
+    internal void Deactivate(Component c)
+    {
+        if (c.Running) Disable(c);
+    }
+
+    internal void ComponentEnabledChanged(Component c)
+    {
+        if (c.Enabled) Activate(c);
+        else if (c.Running) Disable(c);
+    }
+
+    private void Enable(Component c)
+    {
+        c.Running = true;
+        var info = c.TypeInfo;
+        if (info.HasUpdate) _update.Add(c);
+        if (info.HasLateUpdate) _lateUpdate.Add(c);
+        if (info.HasFixedUpdate) _fixedUpdate.Add(c);
+        if (info.HasFocus || info.HasQuit) _appHooks.Add(c);
+        if (!c.Started && !c.StartQueued)
+        {
+            c.StartQueued = true;
+            _pendingStart.Add(c);
+        }
+        Guard(c.CallEnable);
+    }
+
+    private void Disable(Component c)
+    {
+        c.Running = false;
+        _update.Remove(c);
+        _lateUpdate.Remove(c);
+        _fixedUpdate.Remove(c);
+        _appHooks.Remove(c);
+        c.StopAllRoutines();
+        Guard(c.CallDisable);
+    }
+
+    private void RunPendingStarts()
+    {
+        if (_pendingStart.Count == 0) return;
+        var batch = _pendingStart.ToArray();
+        _pendingStart.Clear();
+        foreach (var c in batch)
+        {
+            c.StartQueued = false;
+            if (c.Started || c.IsDestroyed) continue;
+            if (!c.Running)
+            {
+                continue; // starts when it is next enabled
+            }
+            c.Started = true;
+            Guard(c.CallStart);
+        }
+    }
+
+    internal void QueueDestroy(SceneObject o)
+    {
+        if (o.IsDestroyed || o.PendingDestroy) return;
+        MarkPending(o);
+        _destroyQueue.Add(o);
+    }
+
+    internal void QueueDestroy(Component c)
+    {
+        if (c.IsDestroyed || c.PendingDestroy) return;
+        c.PendingDestroy = true;
+        _destroyQueue.Add(c);
+    }
+
+    private static void MarkPending(SceneObject o)
+    {
+        o.PendingDestroy = true;
+        foreach (var c in o.Components) c.PendingDestroy = true;
+        foreach (var child in o.Transform.Children) MarkPending(child.SceneObject);
+    }
+
+    private void FlushDestroyed()
+    {
+        if (_destroyQueue.Count == 0) return;
+        var batch = _destroyQueue.ToArray();
+        _destroyQueue.Clear();
+        foreach (var item in batch)
+        {
+            if (item is SceneObject o) DestroyImmediate(o);
+            else if (item is Component c) DestroyComponent(c);
+        }
+        CompactRegistries();
+    }
+
+    /// <summary>Destroys an object and its descendants now: children first, each component disabled then destroyed.</summary>
+    internal void DestroyImmediate(SceneObject o)
+    {
+        if (o.IsDestroyed) return;
+        foreach (var child in o.Transform.Children.ToArray()) DestroyImmediate(child.SceneObject);
+        foreach (var c in o.Components.ToArray()) DestroyComponent(c);
+        o.IsDestroyed = true;
+        if (o.Transform.Parent == null) o.Scene.RemoveRoot(o);
+        else o.Transform.DetachFromParent();
+        _registriesDirty = true;
+    }
+
+    private bool _registriesDirty;
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.Running) Disable(c);
+        if (c.Created) Guard(c.CallDestroy);
+        c.IsDestroyed = true;
+        c.SceneObject.RemoveComponent(c);
+        _registriesDirty = true;
+    }
+
+    private void CompactRegistries()
+    {
+        if (!_registriesDirty) return;
+        _registriesDirty = false;
+        _components.RemoveAll(static c => c.IsDestroyed);
+        _objects.RemoveAll(static o => o.IsDestroyed);
+    }
+
+    internal T? FindFirst<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && c.IsActiveAndEnabled) return t;
+        return null;
+    }
+
+    internal void FindAll<T>(List<T> results, bool includeInactive) where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is not T t || c.IsDestroyedOrPending) continue;
+            if (includeInactive || c.IsActiveAndEnabled) results.Add(t);
+        }
+    }
+
+    internal SceneObject? FindObject(Func<SceneObject, bool> match)
+    {
+        foreach (var o in _objects)
+            if (!o.IsDestroyed && !o.PendingDestroy && o.ActiveInHierarchy && match(o)) return o;
+        return null;
+    }
+
+    internal List<SceneObject> FindObjects(Func<SceneObject, bool> match)
+    {
+        var list = new List<SceneObject>();
+        foreach (var o in _objects)
+            if (!o.IsDestroyed && !o.PendingDestroy && o.ActiveInHierarchy && match(o)) list.Add(o);
+        return list;
+    }
+}

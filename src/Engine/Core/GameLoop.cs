@@ -1,0 +1,208 @@
+
+namespace HallPass.Engine;
+
+/// <summary>
+/// One running engine: the objects and components, the frame order, the systems and the stores. Hosts create it
+/// and feed it frames; only one runs at a time in a process (<see cref="Current"/>).
+/// <para>Frame order: systems' frame start (input) → main-thread queue → pending starts → physics steps (fixed
+/// 0.02 s of scaled time, accumulated, capped per frame; each runs <c>OnFixedUpdate</c> then the systems' fixed
+/// step) → <c>OnUpdate</c> → routines → systems' after-update (animation) → <c>OnLateUpdate</c> → render (by the
+/// host) → end of frame (destruction, scene loads, prefs written if changed).</para>
+/// </summary>
+public sealed partial class GameLoop : IDisposable
+{
+    private static GameLoop? _current;
+
+    /// <summary>At most this many physics steps run in one frame; the rest of a long frame is dropped.</summary>
+    public const int MaxFixedStepsPerFrame = 8;
+
+    private static readonly Action<Component> CallUpdate = static c => c.CallUpdate();
+    private static readonly Action<Component> CallLateUpdate = static c => c.CallLateUpdate();
+    private static readonly Action<Component> CallFixedUpdate = static c => c.CallFixedUpdate();
+
+    private readonly List<Component> _components = [];
+    private readonly List<SceneObject> _objects = [];
+    private readonly List<Component> _pendingCreate = [];
+    private readonly List<Component> _pendingStart = [];
+    private readonly List<object> _destroyQueue = [];
+    private readonly HookList _update = new(HookKind.Update);
+    private readonly HookList _lateUpdate = new(HookKind.LateUpdate);
+    private readonly HookList _fixedUpdate = new(HookKind.FixedUpdate);
+    private readonly HookList _appHooks = new(HookKind.Any);
+    private readonly List<IEngineSystem> _systems = [];
+    private readonly List<ILogSink> _ownSinks = [];
+    private long _nextCreationIndex;
+    private int _batchDepth;
+    private double _fixedAccumulator;
+    private bool _disposed;
+
+    public GameLoop(EngineOptions options)
+    {
+        if (_current != null && !_current._disposed)
+            throw new InvalidOperationException("Another engine is running in this process; dispose it first.");
+        Options = options;
+        _current = this;
+        Time.Reset();
+        Layers.Reset();
+        MainThread.Reset();
+        Rng.Seed(options.RandomSeed);
+        if (options.LogToConsole) AddOwnSink(new ConsoleLogSink());
+        if (options.DataFolder != null) AddOwnSink(new FileLogSink(Path.Combine(options.DataFolder, "log.txt")));
+        PrefsStore = new PrefsStore(options.DataFolder);
+        Scenes = new SceneRegistry();
+        Routines = new RoutineScheduler();
+        EngineSystems.AddDefaults(this);
+        options.RegisterContent?.Invoke();
+        if (options.FirstScene != null) Scenes.LoadAsync(options.FirstScene);
+    }
+
+    /// <summary>The running engine, if any.</summary>
+    public static GameLoop? Current => _current is { _disposed: false } ? _current : null;
+
+    internal static GameLoop Require() =>
+        Current ?? throw new InvalidOperationException("No engine is running: create a host first.");
+
+    public EngineOptions Options { get; }
+
+    internal PrefsStore PrefsStore { get; }
+
+    internal SceneRegistry Scenes { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    internal List<string> OpenedUrls { get; } = [];
+
+    internal Action<string>? UrlOpener { get; set; }
+
+    public bool IsFocused { get; private set; } = true;
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Components with an <c>OnUpdate</c> that run this frame.</summary>
+    public int UpdateHookCount => _update.Count;
+
+    public int RunningRoutineCount => Routines.Count;
+
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
+    public T AddSystem<T>(T system) where T : IEngineSystem
+    {
+        _systems.Add(system);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : class
+    {
+        foreach (var s in _systems)
+            if (s is T t) return t;
+        return null;
+    }
+
+    /// <summary>Runs the game part of one frame of <paramref name="realSeconds"/>; the host then renders and calls <see cref="EndFrame"/>.</summary>
+    public void Frame(float realSeconds)
+    {
+        Time.BeginFrame(realSeconds);
+        foreach (var s in _systems) Guard(s.FrameStart);
+        MainThread.Drain();
+        RunPendingStarts();
+
+        _fixedAccumulator += Time.DeltaTime;
+        var fixedDt = Time.FixedDeltaTime;
+        var steps = 0;
+        while (fixedDt > 0 && _fixedAccumulator >= fixedDt - 1e-7 && steps < MaxFixedStepsPerFrame)
+        {
+            _fixedAccumulator -= fixedDt;
+            steps++;
+            Time.BeginFixedStep();
+            try
+            {
+                _fixedUpdate.Run(CallFixedUpdate);
+                foreach (var s in _systems) Guard(s.FixedStep);
+            }
+            finally
+            {
+                Time.EndFixedStep();
+            }
+        }
+        if (steps == MaxFixedStepsPerFrame) _fixedAccumulator = Math.Min(_fixedAccumulator, fixedDt);
+
+        RunPendingStarts();
+        _update.Run(CallUpdate);
+        Routines.Step();
+        foreach (var s in _systems) Guard(s.AfterUpdate);
+        _lateUpdate.Run(CallLateUpdate);
+    }
+
+    /// <summary>End of frame: destruction, scene loads, prefs.</summary>
+    public void EndFrame()
+    {
+        foreach (var s in _systems) Guard(s.FrameEnd);
+        FlushDestroyed();
+        Scenes.AdvanceLoads(this);
+        PrefsStore.SaveIfDirty();
+    }
+
+    public void SetFocus(bool focused)
+    {
+        if (IsFocused == focused) return;
+        IsFocused = focused;
+        _appHooks.Run(c =>
+        {
+            if (c.TypeInfo.HasFocus) c.CallFocus(focused);
+        });
+    }
+
+    internal void RequestQuit() => QuitRequested = true;
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _appHooks.Run(static c =>
+        {
+            if (c.TypeInfo.HasQuit) c.CallQuit();
+        });
+        foreach (var s in _systems) Guard(s.Shutdown);
+        PrefsStore.SaveIfDirty();
+        foreach (var sink in _ownSinks)
+        {
+            Log.RemoveSink(sink);
+            (sink as IDisposable)?.Dispose();
+        }
+        _disposed = true;
+        if (ReferenceEquals(_current, this)) _current = null;
+    }
+
+    private void AddOwnSink(ILogSink sink)
+    {
+        _ownSinks.Add(sink);
+        Log.AddSink(sink);
+    }
+
+    private static void Guard(Action a)
+    {
+        try
+        {
+            a();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+    }
+
+    /// <summary>Runs <paramref name="build"/> with creation hooks held back until it returns, so that every object it creates exists before any <c>OnCreate</c>.</summary>
+    public void BuildBatch(Action build)
+    {
+        _batchDepth++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            _batchDepth--;
+        }
+        if (_batchDepth == 0) FlushPendingCreate();
+    }
+
+}

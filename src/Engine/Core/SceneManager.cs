@@ -1,0 +1,38 @@
+namespace HallPass.Engine;
+
+/// <summary>
+/// Scenes by name, their asynchronous loading and look-ups over the loaded scenes in creation order.
+/// A load replaces the active scene; objects marked to survive loads stay.
+/// </summary>
+public static class SceneManager
+{
+    private static SceneRegistry Registry => GameLoop.Require().Scenes;
+
+    /// <summary>Registers a scene: <paramref name="build"/> creates its objects, in start-up order.</summary>
+    public static void Register(string name, Action build) => Registry.Register(name, build);
+
+    public static bool HasScene(string name) => Registry.Has(name);
+
+    public static Scene ActiveScene => Registry.Active;
+
+    public static SceneLoadOperation LoadSceneAsync(string name) => Registry.LoadAsync(name);
+
+    /// <summary>Loads a scene without holding activation back; it is active a few frames later.</summary>
+    public static void LoadScene(string name) => Registry.LoadAsync(name);
+
+    /// <summary>The first active, enabled component of type T, in creation order.</summary>
+    public static T? FindFirst<T>() where T : class => GameLoop.Require().FindFirst<T>();
+
+    public static List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        GameLoop.Require().FindAll(list, includeInactive);
+        return list;
+    }
+
+    public static SceneObject? FindWithTag(string tag) => GameLoop.Require().FindObject(o => o.Tag == tag);
+
+    public static List<SceneObject> FindAllWithTag(string tag) => GameLoop.Require().FindObjects(o => o.Tag == tag);
+
+    public static SceneObject? Find(string name) => GameLoop.Require().FindObject(o => o.Name == name);
+}

@@ -1,0 +1,144 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace HallPass.Engine;
+
+/// <summary>
+/// The preferences file: ints, floats and strings as readable JSON, written atomically (temporary file, flush,
+/// rename). A damaged or unreadable file is moved aside and the store starts empty.
+/// </summary>
+internal sealed class PrefsStore
+{
+    public const string FileName = "prefs.json";
+
+    private readonly string? _path;
+    private PrefsData _data = new();
+
+    public PrefsStore(string? folder)
+    {
+        _path = folder == null ? null : System.IO.Path.Combine(folder, FileName);
+        Load();
+    }
+
+    public string? Path => _path;
+
+    public bool Dirty { get; private set; }
+
+    public int GetInt(string key, int fallback) => _data.Ints.TryGetValue(key, out var v) ? v : fallback;
+
+    public float GetFloat(string key, float fallback) => _data.Floats.TryGetValue(key, out var v) ? v : fallback;
+
+    public string GetString(string key, string fallback) => _data.Strings.TryGetValue(key, out var v) ? v : fallback;
+
+    public bool HasKey(string key) =>
+        _data.Ints.ContainsKey(key) || _data.Floats.ContainsKey(key) || _data.Strings.ContainsKey(key);
+
+    public void SetInt(string key, int value)
+    {
+        RemoveOthers(key, _data.Ints);
+        if (_data.Ints.TryGetValue(key, out var old) && old == value) return;
+        _data.Ints[key] = value;
+        Dirty = true;
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        RemoveOthers(key, _data.Floats);
+        if (_data.Floats.TryGetValue(key, out var old) && old.Equals(value)) return;
+        _data.Floats[key] = value;
+        Dirty = true;
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        RemoveOthers(key, _data.Strings);
+        if (_data.Strings.TryGetValue(key, out var old) && old == value) return;
+        _data.Strings[key] = value;
+        Dirty = true;
+    }
+
+    public void DeleteKey(string key)
+    {
+        Dirty |= _data.Ints.Remove(key) | _data.Floats.Remove(key) | _data.Strings.Remove(key);
+    }
+
+    public void DeleteAll()
+    {
+        _data = new PrefsData();
+        Dirty = true;
+    }
+
+    /// <summary>Writes the file if anything changed since the last write.</summary>
+    public void SaveIfDirty()
+    {
+        if (Dirty) Save();
+    }
+
+    public void Save()
+    {
+        Dirty = false;
+        if (_path == null) return;
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(_path)!);
+            var tmp = _path + ".tmp";
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                JsonSerializer.Serialize(fs, _data, PrefsJson.Default.PrefsData);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, _path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Dirty = true;
+            Log.Error($"Prefs could not be saved to {_path}: {e.Message}");
+        }
+    }
+
+    private void Load()
+    {
+        if (_path == null || !File.Exists(_path)) return;
+        try
+        {
+            var bytes = File.ReadAllBytes(_path);
+            _data = JsonSerializer.Deserialize(bytes, PrefsJson.Default.PrefsData) ?? throw new JsonException("empty");
+            _data.Ints ??= [];
+            _data.Floats ??= [];
+            _data.Strings ??= [];
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            _data = new PrefsData();
+            var aside = _path + ".damaged";
+            try
+            {
+                File.Move(_path, aside, overwrite: true);
+            }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                aside = "(could not be moved)";
+            }
+            Log.Error($"Prefs file {_path} is damaged ({e.Message}); kept as {aside}, starting from defaults.");
+        }
+    }
+
+    private void RemoveOthers<T>(string key, Dictionary<string, T> keep)
+    {
+        if (!ReferenceEquals(keep, _data.Ints)) Dirty |= _data.Ints.Remove(key);
+        if (!ReferenceEquals(keep, _data.Floats)) Dirty |= _data.Floats.Remove(key);
+        if (!ReferenceEquals(keep, _data.Strings)) Dirty |= _data.Strings.Remove(key);
+    }
+}
+
+internal sealed class PrefsData
+{
+    public Dictionary<string, int> Ints { get; set; } = [];
+    public Dictionary<string, float> Floats { get; set; } = [];
+    public Dictionary<string, string> Strings { get; set; } = [];
+}
+
+[JsonSourceGenerationOptions(WriteIndented = true)]
+[JsonSerializable(typeof(PrefsData))]
+internal sealed partial class PrefsJson : JsonSerializerContext;

@@ -1,0 +1,33 @@
+namespace HallPass.Engine;
+
+/// <summary>How an engine instance starts.</summary>
+public sealed record EngineOptions
+{
+    /// <summary>Folder for prefs and the log file; null keeps both in memory only.</summary>
+    public string? DataFolder { get; init; } = DefaultDataFolder();
+
+    public int RandomSeed { get; init; } = Environment.TickCount;
+
+    /// <summary>The scene loaded on the first frame; null loads nothing.</summary>
+    public string? FirstScene { get; init; }
+
+    public bool LogToConsole { get; init; } = true;
+
+    /// <summary>Registers the content's scenes before the first frame.</summary>
+    public Action? RegisterContent { get; init; }
+
+    /// <summary>Folder of shipped assets (fonts, configuration); defaults to "assets" beside the program.</summary>
+    public string AssetsFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>The user's data folder: $XDG_DATA_HOME/HallPass or ~/.local/share/HallPass.</summary>
+    public static string DefaultDataFolder()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = !string.IsNullOrEmpty(xdg)
+            ? xdg
+            : Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        if (string.IsNullOrEmpty(root))
+            root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "HallPass");
+    }
+}

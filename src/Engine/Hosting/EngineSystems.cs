@@ -1,0 +1,10 @@
+namespace HallPass.Engine;
+
+/// <summary>The engine's standard systems, added to every loop in this order (input before UI pointer routing, and so on).</summary>
+internal static class EngineSystems
+{
+    public static void AddDefaults(GameLoop loop)
+    {
+        // Each standard system adds itself here, in frame order.
+    }
+}

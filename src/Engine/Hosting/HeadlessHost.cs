@@ -1,0 +1,84 @@
+namespace HallPass.Engine;
+
+/// <summary>
+/// Runs the engine with no window, GPU or sound: frames of a chosen length on the virtual clock, so a test plays
+/// minutes of game in milliseconds, the same way every run.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const float DefaultFrame = 1f / 60f;
+
+    public HeadlessHost(EngineOptions options)
+    {
+        Loop = new GameLoop(options);
+    }
+
+    /// <summary>A host over a fresh temporary data folder, deleted on dispose unless <paramref name="keepData"/>.</summary>
+    public static HeadlessHost CreateTemporary(int seed = 1, string? firstScene = null, Action? registerContent = null,
+        bool keepData = false)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "hallpass-test-" + Guid.NewGuid().ToString("N"));
+        var host = new HeadlessHost(new EngineOptions
+        {
+            DataFolder = folder,
+            RandomSeed = seed,
+            FirstScene = firstScene,
+            RegisterContent = registerContent,
+            LogToConsole = false,
+        });
+        host._deleteFolder = keepData ? null : folder;
+        return host;
+    }
+
+    private string? _deleteFolder;
+
+    public GameLoop Loop { get; }
+
+    /// <summary>Runs one frame of <paramref name="seconds"/>.</summary>
+    public void Step(float seconds = DefaultFrame)
+    {
+        Loop.Frame(seconds);
+        Loop.EndFrame();
+    }
+
+    public void StepFrames(int frames, float seconds = DefaultFrame)
+    {
+        for (var i = 0; i < frames; i++) Step(seconds);
+    }
+
+    /// <summary>Runs frames of <paramref name="frame"/> seconds until <paramref name="seconds"/> of real time have passed.</summary>
+    public void RunFor(float seconds, float frame = DefaultFrame)
+    {
+        var frames = (int)Math.Ceiling(seconds / frame - 1e-6);
+        StepFrames(frames, frame);
+    }
+
+    /// <summary>Steps frames until the condition holds; false if <paramref name="timeoutSeconds"/> of real time pass first.</summary>
+    public bool RunUntil(Func<bool> condition, float timeoutSeconds, float frame = DefaultFrame)
+    {
+        var elapsed = 0f;
+        while (!condition())
+        {
+            if (elapsed >= timeoutSeconds) return false;
+            Step(frame);
+            elapsed += frame;
+        }
+        return true;
+    }
+
+    public void Dispose()
+    {
+        Loop.Dispose();
+        if (_deleteFolder != null && Directory.Exists(_deleteFolder))
+        {
+            try
+            {
+                Directory.Delete(_deleteFolder, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A leftover temp folder is harmless.
+            }
+        }
+    }
+}
