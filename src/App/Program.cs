@@ -1,0 +1,6 @@
+namespace HallPass.App;
+
+public static class Program
+{
+    public static int Main() => 0;
+}
