@@ -44,6 +44,7 @@ public sealed partial class GameLoop : IDisposable
         _current = this;
         Time.Reset();
         Layers.Reset();
+        Screen.Reset();
         MainThread.Reset();
         Rng.Seed(options.RandomSeed);
         if (options.LogToConsole) AddOwnSink(new ConsoleLogSink());
