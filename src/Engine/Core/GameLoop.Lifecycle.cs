@@ -24,14 +24,15 @@ public sealed partial class GameLoop
 
     private void FlushPendingCreate()
     {
-        // Creation hooks may build more objects; those join the end of the list.
-        for (var i = 0; i < _pendingCreate.Count; i++)
+        // Taken out first: a creation hook that instantiates a template flushes that template's own batch at once,
+        // and must not run (or enable) the rest of this batch from inside the hook.
+        var batch = _pendingCreate.ToArray();
+        _pendingCreate.Clear();
+        foreach (var c in batch)
         {
-            var c = _pendingCreate[i];
             c.PendingCreate = false;
             if (!c.IsDestroyed && c.SceneObject.ActiveInHierarchy) Activate(c);
         }
-        _pendingCreate.Clear();
     }
 
     /// <summary>The object became active in the hierarchy (or the component was added to an active one).</summary>
@@ -50,12 +51,14 @@ public sealed partial class GameLoop
     internal void Deactivate(Component c)
     {
         if (c.Running) Disable(c);
+        else c.StopAllRoutines(); // started in OnCreate, before it first ran
     }
 
     internal void ComponentEnabledChanged(Component c)
     {
         if (c.Enabled) Activate(c);
         else if (c.Running) Disable(c);
+        else c.StopAllRoutines();
     }
 
     private void Enable(Component c)
@@ -134,7 +137,6 @@ public sealed partial class GameLoop
             if (item is SceneObject o) DestroyImmediate(o);
             else if (item is Component c) DestroyComponent(c);
         }
-        CompactRegistries();
     }
 
     /// <summary>Destroys an object and its descendants now: children first, each component disabled then destroyed.</summary>
@@ -154,7 +156,9 @@ public sealed partial class GameLoop
     private void DestroyComponent(Component c)
     {
         if (c.IsDestroyed) return;
+        c.PendingDestroy = true; // also when a scene unload destroys it directly
         if (c.Running) Disable(c);
+        else c.StopAllRoutines();
         if (c.Created) Guard(c.CallDestroy);
         c.IsDestroyed = true;
         c.SceneObject.RemoveComponent(c);

@@ -20,6 +20,13 @@ public sealed partial class GameLoop : IDisposable
     private static readonly Action<Component> CallLateUpdate = static c => c.CallLateUpdate();
     private static readonly Action<Component> CallFixedUpdate = static c => c.CallFixedUpdate();
 
+    // Cached once: a method group such as s.FrameStart would allocate a delegate per system per call.
+    private static readonly Action<IEngineSystem> SystemFrameStart = static s => s.FrameStart();
+    private static readonly Action<IEngineSystem> SystemFixedStep = static s => s.FixedStep();
+    private static readonly Action<IEngineSystem> SystemAfterUpdate = static s => s.AfterUpdate();
+    private static readonly Action<IEngineSystem> SystemFrameEnd = static s => s.FrameEnd();
+    private static readonly Action<IEngineSystem> SystemShutdown = static s => s.Shutdown();
+
     private readonly List<Component> _components = [];
     private readonly List<SceneObject> _objects = [];
     private readonly List<Component> _pendingCreate = [];
@@ -52,9 +59,18 @@ public sealed partial class GameLoop : IDisposable
         PrefsStore = new PrefsStore(options.DataFolder);
         Scenes = new SceneRegistry();
         Routines = new RoutineScheduler();
-        EngineSystems.AddDefaults(this);
-        options.RegisterContent?.Invoke();
-        if (options.FirstScene != null) Scenes.LoadAsync(options.FirstScene);
+        try
+        {
+            EngineSystems.AddDefaults(this);
+            options.RegisterContent?.Invoke();
+            if (options.FirstScene != null) Scenes.LoadAsync(options.FirstScene);
+        }
+        catch
+        {
+            // A half-started engine must not block the next one (or keep the log file open).
+            Dispose();
+            throw;
+        }
     }
 
     /// <summary>The running engine, if any.</summary>
@@ -103,7 +119,7 @@ public sealed partial class GameLoop : IDisposable
     public void Frame(float realSeconds)
     {
         Time.BeginFrame(realSeconds);
-        foreach (var s in _systems) Guard(s.FrameStart);
+        RunSystems(SystemFrameStart);
         MainThread.Drain();
         RunPendingStarts();
 
@@ -118,7 +134,7 @@ public sealed partial class GameLoop : IDisposable
             try
             {
                 _fixedUpdate.Run(CallFixedUpdate);
-                foreach (var s in _systems) Guard(s.FixedStep);
+                RunSystems(SystemFixedStep);
             }
             finally
             {
@@ -130,16 +146,17 @@ public sealed partial class GameLoop : IDisposable
         RunPendingStarts();
         _update.Run(CallUpdate);
         Routines.Step();
-        foreach (var s in _systems) Guard(s.AfterUpdate);
+        RunSystems(SystemAfterUpdate);
         _lateUpdate.Run(CallLateUpdate);
     }
 
     /// <summary>End of frame: destruction, scene loads, prefs.</summary>
     public void EndFrame()
     {
-        foreach (var s in _systems) Guard(s.FrameEnd);
+        RunSystems(SystemFrameEnd);
         FlushDestroyed();
         Scenes.AdvanceLoads(this);
+        CompactRegistries(); // a scene swap destroys the old scene's objects directly
         PrefsStore.SaveIfDirty();
     }
 
@@ -162,7 +179,7 @@ public sealed partial class GameLoop : IDisposable
         {
             if (c.TypeInfo.HasQuit) c.CallQuit();
         });
-        foreach (var s in _systems) Guard(s.Shutdown);
+        RunSystems(SystemShutdown);
         PrefsStore.SaveIfDirty();
         foreach (var sink in _ownSinks)
         {
@@ -177,6 +194,21 @@ public sealed partial class GameLoop : IDisposable
     {
         _ownSinks.Add(sink);
         Log.AddSink(sink);
+    }
+
+    private void RunSystems(Action<IEngineSystem> call)
+    {
+        foreach (var s in _systems)
+        {
+            try
+            {
+                call(s);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
     }
 
     private static void Guard(Action a)

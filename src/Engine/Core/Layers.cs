@@ -52,7 +52,17 @@ public readonly record struct LayerMask(int Value)
         return new LayerMask(v);
     }
 
-    public static LayerMask Of(params int[] layers) => new(layers.Aggregate(0, (v, l) => v | (1 << l)));
+    public static LayerMask Of(params int[] layers)
+    {
+        var v = 0;
+        foreach (var l in layers)
+        {
+            // 1 << 32 would quietly wrap round to layer 0.
+            if (l is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layers), l, "Layers are 0 to 31.");
+            v |= 1 << l;
+        }
+        return new LayerMask(v);
+    }
 
     public static implicit operator int(LayerMask m) => m.Value;
     public static implicit operator LayerMask(int v) => new(v);

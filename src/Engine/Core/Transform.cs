@@ -165,7 +165,7 @@ public sealed class Transform
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
-        SceneObject.OnParentChanged(wasRoot);
+        MarkDirty();
 
         if (worldPositionStays)
         {
@@ -174,7 +174,8 @@ public sealed class Transform
             var ps = parent?.LossyScale ?? Vector3.One;
             LocalScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
-        MarkDirty();
+        // Last: components woken by the move see where they now are.
+        SceneObject.OnParentChanged(wasRoot);
     }
 
     internal void DetachFromParent()

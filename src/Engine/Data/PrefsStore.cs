@@ -139,6 +139,8 @@ internal sealed class PrefsData
     public Dictionary<string, string> Strings { get; set; } = [];
 }
 
-[JsonSourceGenerationOptions(WriteIndented = true)]
+// Floats may be NaN or infinite; a file with members we don't know is not ours to overwrite.
+[JsonSourceGenerationOptions(WriteIndented = true, NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
 [JsonSerializable(typeof(PrefsData))]
 internal sealed partial class PrefsJson : JsonSerializerContext;

@@ -6,5 +6,11 @@ internal static class EngineSystems
     public static void AddDefaults(GameLoop loop)
     {
         // Each standard system adds itself here, in frame order.
+        loop.AddSystem(new InputSystem());
+        loop.AddSystem(new UI.UiSystem());
+        loop.AddSystem(new Assets.AssetSystem());
+        loop.AddSystem(new RenderWorld());
+        loop.AddSystem(new AudioSystem());
+        loop.AddSystem(new Tweening.TweenSystem());
     }
 }

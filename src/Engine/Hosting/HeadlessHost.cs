@@ -34,6 +34,14 @@ public sealed class HeadlessHost : IDisposable
 
     public GameLoop Loop { get; }
 
+    /// <summary>Presses keys, moves the mouse and tilts sticks for the next frame.</summary>
+    public HeadlessInput Input => Loop.GetSystem<InputSystem>()?.Backend as HeadlessInput
+        ?? throw new InvalidOperationException("The input system is not reading the headless devices.");
+
+    /// <summary>What the game played: every start, loop, pause, volume change and stop of a sound.</summary>
+    public HeadlessAudio Audio => Loop.GetSystem<AudioSystem>()?.Backend as HeadlessAudio
+        ?? throw new InvalidOperationException("The audio system is not using the headless backend.");
+
     /// <summary>Runs one frame of <paramref name="seconds"/>.</summary>
     public void Step(float seconds = DefaultFrame)
     {

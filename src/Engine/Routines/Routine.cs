@@ -12,6 +12,7 @@ public sealed class Routine : IPendingOperation
 {
     private readonly Stack<IEnumerator> _frames = new();
     private object? _waiting;
+    private int _lastStepFrame = -1;
 
     internal Routine(Component owner, IEnumerator body)
     {
@@ -34,7 +35,8 @@ public sealed class Routine : IPendingOperation
         Owner.Routines?.Remove(this);
     }
 
-    internal bool ReadyToResume => _waiting switch
+    /// <summary>Whether the routine may take its next step this frame: at most one step a frame, once its wait is over.</summary>
+    internal bool ReadyToResume => _lastStepFrame != Time.FrameCount && _waiting switch
     {
         null => true,
         WaitInstruction w => w.Done,
@@ -46,6 +48,7 @@ public sealed class Routine : IPendingOperation
     internal void Advance()
     {
         _waiting = null;
+        _lastStepFrame = Time.FrameCount;
         try
         {
             while (!IsDone && _frames.Count > 0)
@@ -95,7 +98,8 @@ internal sealed class RoutineScheduler
     {
         ArgumentNullException.ThrowIfNull(body);
         var r = new Routine(owner, body);
-        if (!owner.IsActiveAndEnabled)
+        // Running, or being created: a component may begin its work in OnCreate.
+        if (owner.IsDestroyedOrPending || !owner.Enabled || !owner.SceneObject.ActiveInHierarchy)
         {
             Log.Warning($"Routine not started: {owner} is inactive or disabled.");
             r.Stop();

@@ -44,7 +44,8 @@ public static class Wait
 
         private double Now => realtime ? Time.RealtimeSinceStart : Time.SinceStart;
 
-        internal override bool Done => Now >= _until - 1e-9;
+        // A microsecond of slack absorbs float frame lengths: 0.02 s five times is 0.1 s.
+        internal override bool Done => Now >= _until - 1e-6;
     }
 
     private sealed class ConditionWait(Func<bool> condition, bool expected) : WaitInstruction

@@ -1,0 +1,152 @@
+using System.Numerics;
+using HallPass.Engine;
+using HallPass.Engine.Tweening;
+using HallPass.Engine.UI;
+using HallPass.Game;
+
+namespace HallPass.Content.Gameplay;
+
+/// <summary>
+/// The gameplay HUD canvas: counters, detection indicator, hint, on-screen controls and the panels, all handed to
+/// the scene's <see cref="UIManager"/>.
+/// </summary>
+internal static class GameplayHud
+{
+    public const string CanvasName = "HUD";
+    private static readonly Vector2 ChipSize = new(190, 56);
+
+    /// <summary>Builds the HUD canvas with its <see cref="UIManager"/> (created first, so it starts in manager order).</summary>
+    public static UIManager Build()
+    {
+        var canvas = Canvas.Create(CanvasName, sortOrder: 0);
+        var root = canvas.Transform;
+        var ui = canvas.SceneObject.AddComponent<UIManager>();
+        canvas.SceneObject.AddComponent<AudioSource>(a => a.PlayOnAwake = false);
+        ui.ButtonSound = GameplaySounds.Click;
+
+        Counters(ui, root);
+        Detection(ui, root);
+        ui.timerText = HudKit.Label("HudTimer", root, "", 34, HudKit.Ink, Anchor.Top, new Vector2(0, -118),
+            new Vector2(200, 44), bold: true);
+        Controls(ui, root);
+        HudPanels.Build(ui, root);
+        return ui;
+    }
+
+    /// <summary>Wires a button's click sound through the HUD, as every HUD button does.</summary>
+    public static Button Clicks(this Button button, UIManager ui)
+    {
+        button.OnClick.AddPersistentListener(ui.PressButton);
+        return button;
+    }
+
+    private static void Counters(UIManager ui, Transform root)
+    {
+        ui.m_CoinsTxt = Counter("Coins", root, new Vector2(24, -20), HudSprites.Disc, HudKit.Gold, out ui.m_CoinsUpdateTxt, "CoinsUpdate");
+        ui.m_StarTxt = Counter("Stars", root, new Vector2(24, -86), HudSprites.Star, HudKit.StarBlue, out ui.m_StarUpdateTxt, "StarUpdate");
+    }
+
+    private static Text Counter(string name, Transform root, Vector2 at, Sprite icon, Color tint, out Text? change, string tweenId)
+    {
+        var chip = HudKit.Box(name + "Chip", root, HudKit.Chip, Anchor.TopLeft, at, ChipSize);
+        var iconImage = HudKit.Box("Icon", chip.Transform, tint, Anchor.Left, new Vector2(10, 0), new Vector2(40, 40));
+        iconImage.Sprite = icon;
+        var balance = HudKit.Label(name + "Txt", chip.Transform, "0", 30, HudKit.Ink, Anchor.Left, new Vector2(62, 0),
+            new Vector2(ChipSize.X - 72, ChipSize.Y), TextAnchor.MiddleLeft, bold: true);
+
+        var delta = HudKit.Label(name + "UpdateTxt", root, "", 28, HudKit.Ink, Anchor.TopLeft,
+            at + new Vector2(ChipSize.X + 12, 0), new Vector2(130, ChipSize.Y), TextAnchor.MiddleLeft, bold: true);
+        // A change pops up and fades out; both animations share the id the economy restarts.
+        delta.SceneObject.AddComponent<CanvasGroup>(g =>
+        {
+            g.Alpha = 0f;
+            g.BlocksRaycasts = false;
+        });
+        delta.SceneObject.AddComponent<TweenAnimation>(t =>
+        {
+            t.Id = tweenId;
+            t.Kind = TweenKind.Scale;
+            t.From = new Vector3(1.5f, 1.5f, 1f);
+            t.To = Vector3.One;
+            t.Duration = 0.35f;
+            t.Ease = Ease.OutBack;
+            t.AutoPlay = false;
+        });
+        delta.SceneObject.AddComponent<TweenAnimation>(t =>
+        {
+            t.Id = tweenId;
+            t.Kind = TweenKind.Alpha;
+            t.FromAlpha = 1f;
+            t.ToAlpha = 0f;
+            t.Delay = 1.2f;
+            t.Duration = 0.6f;
+            t.Ease = Ease.InQuad;
+            t.AutoPlay = false;
+        });
+        // Until its first restart the alpha tween holds at its start; keep the text hidden until a change comes.
+        change = delta;
+        return balance;
+    }
+
+    private static void Detection(UIManager ui, Transform root)
+    {
+        var chip = HudKit.Box("DetectionChip", root, HudKit.Chip, Anchor.Top, new Vector2(0, -16), new Vector2(280, 88));
+        var eye = HudKit.Box("DetectionEye", chip.Transform, HudKit.SafeGreen, Anchor.Top, new Vector2(0, -8), new Vector2(76, 50));
+        eye.Sprite = HudSprites.Eye;
+        eye.PreserveAspect = false;
+        var track = HudKit.Box("DetectionTrack", chip.Transform, new Color(0, 0, 0, 0.55f), Anchor.Bottom, new Vector2(0, 12),
+            new Vector2(240, 14));
+        var bar = HudKit.Box("DetectionBar", track.Transform, HudKit.SafeGreen, Anchor.Center, Vector2.Zero, Vector2.Zero);
+        bar.RectTransform.Stretch(2, 2, 2, 2);
+        ui.DetectionEye = eye;
+        ui.DetectionBar = bar;
+    }
+
+    private static void Controls(UIManager ui, Transform root)
+    {
+        var controls = HudKit.FullScreen("Controls", root);
+        ui.ControlsGroup = controls.SceneObject.AddComponent<CanvasGroup>();
+        var t = controls.Transform;
+
+        // Stand-ins for the touch controls until the player's input exists: they look the part and click.
+        var pad = HudKit.Box("Joystick", t, new Color(1, 1, 1, 0.35f), Anchor.BottomLeft, new Vector2(60, 50), new Vector2(200, 200));
+        pad.Sprite = HudSprites.Ring;
+        var knob = HudKit.Box("Knob", pad.Transform, new Color(1, 1, 1, 0.55f), Anchor.Center, Vector2.Zero, new Vector2(90, 90));
+        knob.Sprite = HudSprites.Disc;
+        knob.RaycastTarget = false;
+
+        RoundButton("Jump", t, new Vector2(-60, 60), 120, HudKit.Calm).Clicks(ui);
+        RoundButton("Run", t, new Vector2(-200, 40), 96, HudKit.Muted).Clicks(ui);
+
+        // The ghost ability's button; the ability itself fills in its count, fill and timer when it exists.
+        var ghost = RoundButton("Ghost", t, new Vector2(-70, 210), 100, HudKit.Reward);
+        var count = HudKit.Box("CountBadge", ghost.Transform, HudKit.Gold, Anchor.TopRight, new Vector2(6, 6), new Vector2(36, 36));
+        count.Sprite = HudSprites.Disc;
+        count.RaycastTarget = false;
+        var countText = HudKit.Label("AbilityCountTxt", count.Transform, "", 20, new Color(0.1f, 0.1f, 0.15f), Anchor.Center,
+            Vector2.Zero, new Vector2(36, 36), bold: true);
+        var fill = HudKit.Box("AbilityTimerFill", ghost.Transform, new Color(0, 0, 0, 0.5f), Anchor.Center, Vector2.Zero,
+            new Vector2(100, 100));
+        fill.Sprite = HudSprites.Disc;
+        fill.FillMethod = FillMethod.Radial360;
+        fill.RaycastTarget = false;
+        var timerTxt = HudKit.Label("AbilityTimerTxt", fill.Transform, "", 30, HudKit.Ink, Anchor.Center, Vector2.Zero,
+            new Vector2(100, 100), bold: true);
+        fill.SceneObject.SetActive(false);
+        ghost.Clicks(ui);
+        ui.GhostAbilityData = new AbilityButtonData
+        {
+            AbilityTriggerButton = ghost,
+            AbilityTimerFill = fill,
+            m_AbilityCountTxt = countText,
+            m_AbilityTimerTxt = timerTxt,
+        };
+    }
+
+    private static Button RoundButton(string name, Transform parent, Vector2 at, float size, Color color)
+    {
+        var button = HudKit.Button(name + "Button", parent, name, color, Anchor.BottomRight, at, new Vector2(size, size), 22);
+        ((Image)button.TargetGraphic!).Sprite = HudSprites.Disc;
+        return button;
+    }
+}

@@ -1,0 +1,71 @@
+using HallPass.Engine;
+using HallPass.Engine.UI;
+using HallPass.Game;
+
+namespace HallPass.Content.Gameplay;
+
+/// <summary>
+/// The "Gameplay" scene: the corridor, the cast, the managers and the HUD, and the levels as activities.
+/// </summary>
+public static class GameplayScene
+{
+    public const string Name = UIManager.GameplayScene;
+    public const string AnalyticsObject = "Analytics";
+
+    public static void Register() => SceneManager.Register(Name, Build);
+
+    // Creation order is start-up order: the managers' Init run in the order they are created here, after the
+    // whole scene exists: SaveManager, EconmonyManager, UIManager, Fading, ActivityManager. The activity starts
+    // last, so the HUD it reports to is ready.
+    private static void Build()
+    {
+        EnsureAnalytics();
+        var props = SchoolCorridor.Build();
+        var cast = GameplayCharacters.Build();
+
+        var managers = new SceneObject("GameManager");
+        managers.AddComponent<AudioSource>(a => a.PlayOnAwake = false);
+        managers.AddComponent<GameManager>(g =>
+        {
+            g.Player = cast.Player;
+            g.Teacher = cast.Teacher;
+            g.PlayerDetectionBox = cast.DetectionBox;
+            g.Audiosource = managers.GetComponent<AudioSource>();
+            g.ObjectiveComplete = GameplaySounds.Objective;
+        });
+        managers.AddComponent<SaveManager>();
+        managers.AddComponent<EconmonyManager>();
+
+        var ui = GameplayHud.Build();
+        BuildFader();
+
+        var activities = new SceneObject("Activities");
+        var activityManager = activities.AddComponent<ActivityManager>();
+        activityManager.ActivitiesContainer = activities;
+        activityManager.Activity = GameplayActivities.Build(new GameplayActivities.Context(activities.Transform, ui,
+            cast.Indicator, props));
+    }
+
+    // The analytics door counts app starts, so it lives once per run beside the scenes, not once per level load.
+    private static void EnsureAnalytics()
+    {
+        if (SceneManager.FindAll<DIZUderaveva>(includeInactive: true).Count > 0) return;
+        var analytics = new SceneObject(AnalyticsObject);
+        analytics.AddComponent<DIZUderaveva>();
+        analytics.DontDestroyOnLoad();
+    }
+
+    // A black cover over everything, revealing the level once it has loaded.
+    private static void BuildFader()
+    {
+        var canvas = Canvas.Create("FadeCanvas", sortOrder: 100);
+        var cover = HudKit.FullScreen("FadeCover", canvas.Transform);
+        cover.SceneObject.AddComponent<Image>(i => i.Color = Color.Black);
+        var group = cover.SceneObject.AddComponent<CanvasGroup>();
+        canvas.SceneObject.AddComponent<Fading>(f =>
+        {
+            f.Fader = group;
+            f.FadeOutOnLoad = true;
+        });
+    }
+}

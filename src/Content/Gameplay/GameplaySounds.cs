@@ -1,0 +1,18 @@
+using HallPass.Engine;
+
+namespace HallPass.Content.Gameplay;
+
+/// <summary>The gameplay scene's synthesised sounds, made once per run.</summary>
+internal static class GameplaySounds
+{
+    private static AudioClip? _click, _objective;
+
+    /// <summary>A short soft tick for HUD buttons.</summary>
+    public static AudioClip Click => _click ??= Synth.Clip("ButtonClick",
+        Synth.Envelope(Synth.Tone(880f, 0.07f, Waveform.Triangle, 0.35f), 0.003f, 0.03f, 0.3f, 0.03f));
+
+    /// <summary>Two rising notes when an objective is done.</summary>
+    public static AudioClip Objective => _objective ??= Synth.Clip("ObjectiveComplete", Synth.Concat(
+        Synth.Envelope(Synth.Tone(Synth.NoteFrequency(76), 0.12f, Waveform.Sine, 0.4f), 0.005f, 0.05f, 0.6f, 0.05f),
+        Synth.Envelope(Synth.Tone(Synth.NoteFrequency(83), 0.22f, Waveform.Sine, 0.4f), 0.005f, 0.08f, 0.5f, 0.12f)));
+}

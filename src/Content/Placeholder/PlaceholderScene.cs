@@ -1,0 +1,79 @@
+using System.Numerics;
+using HallPass.Engine;
+using HallPass.Engine.UI;
+
+namespace HallPass.Content.Placeholder;
+
+/// <summary>A small lit yard to look at while the real scenes are built: a floor, crates, a player stand-in, a caption.</summary>
+public static class PlaceholderScene
+{
+    public const string Name = "Placeholder";
+
+    public static void Register() => SceneManager.Register(Name, Build);
+
+    private static void Build()
+    {
+        var camera = new SceneObject("Main Camera") { Tag = Tags.MainCamera };
+        camera.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 55f;
+            c.BackgroundColor = Color.FromHex("#8EC3E6");
+        });
+        camera.Transform.Position = new Vector3(0f, 4.5f, -8f);
+        camera.Transform.LookAt(new Vector3(0f, 1f, 1f));
+
+        var sun = new SceneObject("Sun");
+        sun.AddComponent<Light>(l => l.Intensity = 0.75f);
+        sun.Transform.Rotation = Mathx.Euler(50f, -35f, 0f);
+
+        var floor = Primitives.Create(PrimitiveType.Plane, "Floor", material: new Material(Color.FromHex("#9DB08A"), "Grass"));
+        floor.Transform.LocalScale = new Vector3(3f, 1f, 3f);
+
+        Crate("Red crate", new Vector3(-3f, 0.5f, 2f), Vector3.One, "#D9534F", 15f);
+        Crate("Blue crate", new Vector3(2.5f, 0.75f, 3f), new Vector3(1.5f), "#3E7CB1", -20f);
+        Crate("Yellow crate", new Vector3(2.5f, 2f, 3f), new Vector3(0.9f), "#F2C14E", 10f);
+        Crate("Long bench", new Vector3(-1f, 0.25f, 5.5f), new Vector3(4f, 0.5f, 0.8f), "#8E6C4A", 0f);
+        var ball = Primitives.Create(PrimitiveType.Sphere, "Ball", material: new Material(Color.FromHex("#E86A92"), "Ball"));
+        ball.Transform.Position = new Vector3(-2f, 0.4f, -1f);
+        ball.Transform.LocalScale = new Vector3(0.8f);
+        var post = Primitives.Create(PrimitiveType.Cylinder, "Post", material: new Material(Color.FromHex("#B8B8C0"), "Metal"));
+        post.Transform.Position = new Vector3(4.5f, 1f, 0f);
+        post.Transform.LocalScale = new Vector3(0.4f, 1f, 0.4f);
+        var spinner = Crate("Spinning crate", new Vector3(0f, 2.5f, 6f), new Vector3(1.2f), "#7BC67B", 0f);
+        spinner.AddComponent<Spinner>(s => s.DegreesPerSecond = new Vector3(0f, 45f, 20f));
+
+        var player = Primitives.Create(PrimitiveType.Capsule, "Player", material: new Material(Color.FromHex("#F08A24"), "Player"));
+        player.Tag = Tags.Player;
+        player.Transform.Position = new Vector3(0f, 1f, 0f);
+        var visor = Primitives.Create(PrimitiveType.Box, "Visor", player.Transform, new Material(Color.FromHex("#2B2B38"), "Visor"));
+        visor.Transform.LocalPosition = new Vector3(0f, 0.5f, 0.42f);
+        visor.Transform.LocalScale = new Vector3(0.6f, 0.2f, 0.2f);
+
+        BuildCaption();
+    }
+
+    private static SceneObject Crate(string name, Vector3 position, Vector3 size, string hex, float yaw)
+    {
+        var o = Primitives.Create(PrimitiveType.Box, name, material: new Material(Color.FromHex(hex), name));
+        o.Transform.Position = position;
+        o.Transform.Rotation = Mathx.Euler(0f, yaw, 0f);
+        o.Transform.LocalScale = size;
+        return o;
+    }
+
+    private static void BuildCaption()
+    {
+        var canvas = Canvas.Create("Caption Canvas");
+        var caption = new SceneObject("Caption", canvas.Transform);
+        RectTransform.Of(caption).Place(Anchor.Top, new Vector2(0f, -24f), new Vector2(800f, 80f));
+        caption.AddComponent<Text>(t =>
+        {
+            t.Content = "HallPass";
+            t.FontSize = 64f;
+            t.Bold = true;
+            t.Alignment = TextAnchor.MiddleCenter;
+            t.Color = Color.White;
+            t.Wrap = false;
+        });
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineColor = HallPass.Engine.UI.Color;
+using RlColor = Raylib_cs.Color;
+using UiDrawKind = HallPass.Engine.UI.UiDrawKind;
+using UiRect = HallPass.Engine.UI.UiRect;
+using UiSystem = HallPass.Engine.UI.UiSystem;
+
+namespace HallPass.Engine.Raylib.UI;
+
+/// <summary>
+/// Draws the canvases in screen space: add <see cref="Draw"/> to the window host's overlays (after the 3D pass).
+/// Each frame it asks the UI system for the draw list and draws it in order: textured quads, triangle fans for
+/// radial fills, text with the UI font; scroll views clip with the scissor.
+/// </summary>
+public sealed class RaylibUiRenderer : IDisposable
+{
+    private readonly UiTextureCache _textures = new();
+    private readonly UiFonts _fonts = new();
+
+    /// <summary>Commands drawn last frame.</summary>
+    public int LastCommandCount { get; private set; }
+
+    public void Draw()
+    {
+        var ui = UiSystem.Current;
+        if (ui == null) return;
+        var list = ui.BuildDrawList();
+        LastCommandCount = list.Commands.Count;
+        UiRect? scissor = null;
+        Rlgl.DisableBackfaceCulling();
+        foreach (var c in list.Commands)
+        {
+            UiRect? want = c.HasClip ? c.Clip : null;
+            if (want != scissor)
+            {
+                if (scissor != null) EndScissorMode();
+                if (want is { } r)
+                    BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+                scissor = want;
+            }
+            var color = ToRl(c.Color);
+            switch (c.Kind)
+            {
+                case UiDrawKind.Quad:
+                    var tex = _textures.Get(c.Texture);
+                    var src = new Rectangle(c.Uv.X * tex.Width, c.Uv.Y * tex.Height, c.Uv.Width * tex.Width, c.Uv.Height * tex.Height);
+                    DrawTexturePro(tex, src, new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height), Vector2.Zero, 0f, color);
+                    break;
+                case UiDrawKind.Triangles:
+                    DrawTriangles(_textures.Get(c.Texture), list.Vertices, c.VertexStart, c.VertexCount, color);
+                    break;
+                case UiDrawKind.Text when c.Text != null:
+                    var font = _fonts.Get(c.Text.Bold);
+                    foreach (var line in c.Text.Lines)
+                        if (line.Text.Length > 0)
+                            DrawTextEx(font, line.Text, new Vector2(MathF.Round(line.X), MathF.Round(line.Y)), c.Text.FontSize, 0f, color);
+                    break;
+            }
+        }
+        if (scissor != null) EndScissorMode();
+        Rlgl.EnableBackfaceCulling();
+        _textures.EndFrame();
+    }
+
+    private static void DrawTriangles(Texture2D tex, List<HallPass.Engine.UI.UiVertex> vertices, int start, int count, RlColor color)
+    {
+        Rlgl.CheckRenderBatchLimit(count);
+        // Begin first: switching the draw mode resets the batch's texture to the default one.
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(tex.Id);
+        for (var i = start; i < start + count; i++)
+        {
+            var v = vertices[i];
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+            Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static RlColor ToRl(EngineColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RlColor(r, g, b, a);
+    }
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _fonts.Dispose();
+    }
+}

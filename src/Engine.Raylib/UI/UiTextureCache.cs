@@ -1,0 +1,84 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using UiTexture = HallPass.Engine.UI.Texture2D;
+
+namespace HallPass.Engine.Raylib.UI;
+
+/// <summary>GPU copies of UI textures, uploaded on first use and again when their pixels change; unused ones are let go.</summary>
+internal sealed class UiTextureCache : IDisposable
+{
+    private const int FramesBeforeUnload = 600;
+
+    private sealed class Entry
+    {
+        public Texture2D Gpu;
+        public int Version;
+        public bool Bilinear;
+        public long LastUsed;
+    }
+
+    private readonly Dictionary<UiTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<UiTexture> _stale = [];
+    private long _frame;
+
+    public unsafe Texture2D Get(UiTexture t)
+    {
+        if (!_entries.TryGetValue(t, out var e))
+        {
+            e = new Entry { Gpu = Upload(t), Version = t.Version };
+            _entries[t] = e;
+            SetFilter(e, t.Bilinear);
+        }
+        else if (e.Version != t.Version)
+        {
+            fixed (byte* p = t.Pixels) UpdateTexture(e.Gpu, p);
+            e.Version = t.Version;
+        }
+        if (e.Bilinear != t.Bilinear) SetFilter(e, t.Bilinear);
+        e.LastUsed = _frame;
+        return e.Gpu;
+    }
+
+    /// <summary>Called once a frame: unloads textures no command used for a while.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 120 != 0) return;
+        _stale.Clear();
+        foreach (var (t, e) in _entries)
+            if (_frame - e.LastUsed > FramesBeforeUnload) _stale.Add(t);
+        foreach (var t in _stale)
+        {
+            UnloadTexture(_entries[t].Gpu);
+            _entries.Remove(t);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values) UnloadTexture(e.Gpu);
+        _entries.Clear();
+    }
+
+    private static unsafe Texture2D Upload(UiTexture t)
+    {
+        fixed (byte* p = t.Pixels)
+        {
+            var img = new Image
+            {
+                Data = p,
+                Width = t.Width,
+                Height = t.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            return LoadTextureFromImage(img);
+        }
+    }
+
+    private static void SetFilter(Entry e, bool bilinear)
+    {
+        SetTextureFilter(e.Gpu, bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
+        e.Bilinear = bilinear;
+    }
+}

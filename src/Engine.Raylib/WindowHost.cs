@@ -1,0 +1,236 @@
+using System.Diagnostics;
+using HallPass.Engine.Raylib.Rendering;
+using HallPass.Engine.Raylib.Text;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace HallPass.Engine.Raylib;
+
+/// <summary>
+/// Runs the engine in a desktop window: real frame times into <see cref="GameLoop.Frame"/>, the 3D pass of every
+/// camera, then the screen-space <see cref="Overlays"/>, then <see cref="GameLoop.EndFrame"/>. It keeps
+/// <see cref="Screen"/> current, toggles full screen (F11, Alt+Enter), saves screenshots (F12), shows frame
+/// statistics (F3), honours
+/// <see cref="Time.TargetFrameRate"/>, reports focus changes and stops when the window closes or the game quits.
+/// </summary>
+public sealed class WindowHost
+{
+    /// <summary>The screenshot key's output folder, under the data folder.</summary>
+    public const string ScreenshotFolderName = "screenshots";
+
+    private readonly EngineOptions _engineOptions;
+    private readonly WindowOptions _options;
+    private readonly List<Action> _failedOverlays = [];
+    private bool _focusSeen;
+    private bool _showStats;
+    private int _appliedTargetFps = int.MinValue;
+
+    public WindowHost(EngineOptions engineOptions, WindowOptions? options = null)
+    {
+        _engineOptions = engineOptions;
+        _options = options ?? new WindowOptions();
+    }
+
+    /// <summary>The host whose window is open, if any.</summary>
+    public static WindowHost? Current { get; private set; }
+
+    /// <summary>The running engine, once <see cref="Run"/> has opened the window.</summary>
+    public GameLoop? Loop { get; private set; }
+
+    /// <summary>Drawn in this order after the 3D pass, every frame, in window pixels (origin top-left).</summary>
+    public List<Action> Overlays { get; } = [];
+
+    /// <summary>The shipped TTF font, once the window is open.</summary>
+    public TtfFont? Font { get; private set; }
+
+    /// <summary>Called once the window and the engine exist, before the first frame: install backends and overlays here.</summary>
+    public event Action<WindowHost>? Started;
+
+    /// <summary>Called after the engine has shut down while the window is still open: give GPU resources back here.</summary>
+    public event Action<WindowHost>? Stopping;
+
+    /// <summary>Frames run so far.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>Where F12 saves screenshots.</summary>
+    public string ScreenshotFolder =>
+        Path.Combine(_engineOptions.DataFolder ?? Path.Combine(Path.GetTempPath(), "HallPass"), ScreenshotFolderName);
+
+    /// <summary>Why no window can open here, or null when a display is available.</summary>
+    public static string? DisplayProblem()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        return "No display: DISPLAY is not set. Run the game on a desktop session, or headless under " +
+               "xvfb-run -a -s \"-screen 0 1280x720x24\".";
+    }
+
+    /// <summary>Opens the window and runs until it closes; returns the process exit code.</summary>
+    public int Run()
+    {
+        var problem = DisplayProblem();
+        if (problem != null) throw new InvalidOperationException(problem);
+        if (Current != null) throw new InvalidOperationException("A window host is already running.");
+
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (_options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (OpenGL 3.3 is needed).");
+        Current = this;
+        var exitCode = 0;
+        SceneRenderer? renderer = null;
+        try
+        {
+            SetExitKey(KeyboardKey.Null);
+            SetWindowMinSize(320, 180);
+            Loop = new GameLoop(_engineOptions);
+            Application.UrlOpener = url => UrlLauncher.Open(url);
+            KeepRaylibCapturesTidy();
+            Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+            var fontPath = Path.IsPathRooted(_options.FontPath)
+                ? _options.FontPath
+                : Path.Combine(_engineOptions.AssetsFolder, _options.FontPath);
+            Font = TtfFont.Load(fontPath);
+            renderer = new SceneRenderer();
+            Started?.Invoke(this);
+            exitCode = RunFrames(renderer);
+        }
+        finally
+        {
+            Loop?.Dispose();
+            Stopping?.Invoke(this);
+            renderer?.Dispose();
+            Font?.Dispose();
+            Font = null;
+            CloseWindow();
+            Current = null;
+        }
+        return exitCode;
+    }
+
+    private int RunFrames(SceneRenderer renderer)
+    {
+        var loop = Loop!;
+        var world = loop.GetSystem<RenderWorld>() ?? throw new InvalidOperationException("The engine has no render world.");
+        var last = Stopwatch.GetTimestamp();
+        var frameTime = 1f / 60f;
+        var exitCode = 0;
+        while (!WindowShouldClose())
+        {
+            ApplyTargetFrameRate();
+            HandleFullScreenKeys();
+            Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+            ReportFocus(loop);
+
+            var now = Stopwatch.GetTimestamp();
+            if (FrameCount > 0) frameTime = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            last = now;
+            loop.Frame(_options.FixedFrameTime ?? frameTime);
+
+            var lastFrame = _options.Frames is { } n && FrameCount + 1 >= n;
+            BeginDrawing();
+            renderer.Render(world);
+            DrawOverlays();
+            if (IsKeyPressed(KeyboardKey.F3)) _showStats = !_showStats;
+            if (_showStats) DrawStats(renderer, frameTime);
+            var screenshotKey = IsKeyPressed(KeyboardKey.F12);
+            if (screenshotKey) ScreenCapture.Save(ScreenCapture.NextPath(ScreenshotFolder));
+            if (lastFrame && _options.ScreenshotPath != null && !ScreenCapture.Save(_options.ScreenshotPath)) exitCode = 1;
+            EndDrawing(); // also polls the next frame's input
+            if (screenshotKey) RemoveRaylibCaptures();
+
+            loop.EndFrame();
+            FrameCount++;
+            if (lastFrame || loop.QuitRequested) break;
+        }
+        return exitCode;
+    }
+
+    private void DrawOverlays()
+    {
+        foreach (var overlay in Overlays)
+        {
+            try
+            {
+                overlay();
+            }
+            catch (Exception e)
+            {
+                // One report per broken overlay, not one a frame.
+                if (_failedOverlays.Contains(overlay)) continue;
+                _failedOverlays.Add(overlay);
+                Log.Exception(e);
+            }
+        }
+    }
+
+    private void DrawStats(SceneRenderer renderer, float frameTime)
+    {
+        var text = $"{GetFPS()} fps  {frameTime * 1000f:F1} ms  {renderer.DrawCalls} meshes drawn  {renderer.UploadedMeshes} uploaded  {Screen.Width}×{Screen.Height}";
+        var size = 20f;
+        var box = Font!.Measure(text, size);
+        DrawRectangle(8, 8, (int)box.X + 16, (int)box.Y + 8, new Raylib_cs.Color(0, 0, 0, 160));
+        Font.Draw(text, new System.Numerics.Vector2(16, 12), size, Raylib_cs.Color.White);
+    }
+
+    private void ApplyTargetFrameRate()
+    {
+        var target = Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 0;
+        if (target == _appliedTargetFps) return;
+        _appliedTargetFps = target;
+        SetTargetFPS(target);
+    }
+
+    private static void HandleFullScreenKeys()
+    {
+        var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        if (IsKeyPressed(KeyboardKey.F11) || (alt && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter))))
+            Screen.FullScreen = !Screen.FullScreen;
+        // Borderless full screen keeps the desktop's video mode: no flicker, quick to leave.
+        if (Screen.FullScreen != IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleBorderlessWindowed();
+    }
+
+    private void ReportFocus(GameLoop loop)
+    {
+        var focused = IsWindowFocused();
+        // A bare X server may never give the window focus; only report once it has had it.
+        if (focused) _focusSeen = true;
+        if (_focusSeen) loop.SetFocus(focused);
+    }
+
+    /// <summary>
+    /// Raylib saves its own F12 screenshot (and Ctrl+F12 recording) in the working directory. Pointing that at the
+    /// screenshot folder keeps them out of the user's way; its duplicate screenshot is then removed each frame.
+    /// </summary>
+    private void KeepRaylibCapturesTidy()
+    {
+        try
+        {
+            Directory.CreateDirectory(ScreenshotFolder);
+            Directory.SetCurrentDirectory(ScreenshotFolder);
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"Screenshot folder not usable: {e.Message}");
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            Log.Warning($"Screenshot folder not usable: {e.Message}");
+        }
+    }
+
+    private static void RemoveRaylibCaptures()
+    {
+        try
+        {
+            foreach (var f in Directory.EnumerateFiles(Directory.GetCurrentDirectory(), "screenshot???.png")) File.Delete(f);
+        }
+        catch (IOException)
+        {
+            // Not ours to worry about: at worst a duplicate picture stays.
+        }
+    }
+}

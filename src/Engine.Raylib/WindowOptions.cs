@@ -1,0 +1,28 @@
+namespace HallPass.Engine.Raylib;
+
+/// <summary>How the window host opens its window and how long it runs.</summary>
+public sealed record WindowOptions
+{
+    public string Title { get; init; } = "HallPass";
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    /// <summary>Stop after this many frames; null runs until the window closes or the game quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Save the last frame here as a PNG before stopping (with <see cref="Frames"/>).</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Feed every frame this many seconds instead of the measured time (reproducible captures).</summary>
+    public float? FixedFrameTime { get; init; }
+
+    public bool VSync { get; init; } = true;
+
+    /// <summary>4× multisampling of the window's picture.</summary>
+    public bool Msaa { get; init; } = true;
+
+    /// <summary>The TTF font for text drawn by the host; relative paths are under the assets folder.</summary>
+    public string FontPath { get; init; } = Path.Combine("fonts", "DejaVuSans.ttf");
+}

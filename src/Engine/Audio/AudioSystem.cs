@@ -1,0 +1,124 @@
+namespace HallPass.Engine;
+
+/// <summary>
+/// Keeps every playing voice on the engine clock: voices advance by real frame time (time scale changes neither
+/// their speed nor their pitch), hold while paused, loop or end at their clip's end, and the backend is told about
+/// each change.
+/// </summary>
+public sealed class AudioSystem : IEngineSystem
+{
+    private readonly List<AudioVoice> _voices = [];
+    private IAudioBackend _backend;
+
+    public AudioSystem(IAudioBackend? backend = null)
+    {
+        _backend = backend ?? new HeadlessAudio();
+        Current = this;
+        AudioListener.Reset();
+    }
+
+    internal static AudioSystem? Current { get; private set; }
+
+    public IAudioBackend Backend => _backend;
+
+    /// <summary>Voices playing or paused, in start order.</summary>
+    public IReadOnlyList<AudioVoice> Voices => _voices;
+
+    /// <summary>Switches to another device (the window host's); voices already playing carry over.</summary>
+    public void UseBackend(IAudioBackend backend)
+    {
+        foreach (var v in _voices) _backend.Stop(v);
+        _backend.Shutdown();
+        _backend = backend;
+        foreach (var v in _voices)
+        {
+            _backend.Start(v);
+            if (v.Paused) _backend.SetPaused(v, true);
+        }
+    }
+
+    void IEngineSystem.FrameStart()
+    {
+        var dt = Time.UnscaledDeltaTime;
+        for (var i = 0; i < _voices.Count; i++)
+        {
+            var v = _voices[i];
+            if (v.Paused) continue;
+            v.Position += dt;
+            var length = v.Clip.Length;
+            if (v.Position < length) continue;
+            if (v.Loops && length > 0)
+            {
+                v.Position %= length;
+                _backend.Rewind(v);
+                continue;
+            }
+            _voices.RemoveAt(i--);
+            End(v);
+        }
+        _backend.Update();
+    }
+
+    void IEngineSystem.Shutdown()
+    {
+        foreach (var v in _voices) _backend.Stop(v);
+        _voices.Clear();
+        _backend.Shutdown();
+        if (ReferenceEquals(Current, this)) Current = null;
+    }
+
+    internal AudioVoice Start(AudioSource source, AudioClip clip, bool oneShot, float volumeScale)
+    {
+        var voice = new AudioVoice(source, clip, oneShot, volumeScale);
+        _voices.Add(voice);
+        _backend.Start(voice);
+        if (voice.Paused) _backend.SetPaused(voice, true);
+        return voice;
+    }
+
+    /// <summary>Stops the voices of <paramref name="source"/>: all of them, or only its own clip.</summary>
+    internal void Stop(AudioSource source, bool oneShotsToo)
+    {
+        for (var i = _voices.Count - 1; i >= 0; i--)
+        {
+            var v = _voices[i];
+            if (v.Source != source || (v.OneShot && !oneShotsToo)) continue;
+            _voices.RemoveAt(i);
+            End(v);
+        }
+    }
+
+    internal void SetSourcePaused(AudioSource source, bool paused)
+    {
+        foreach (var v in _voices)
+        {
+            if (v.Source != source || v.SourcePaused == paused) continue;
+            var before = v.Paused;
+            v.SourcePaused = paused;
+            if (v.Paused != before) _backend.SetPaused(v, v.Paused);
+        }
+    }
+
+    /// <summary>Tells the backend the new volume of the voices of <paramref name="source"/> (every voice when null).</summary>
+    internal void RefreshVolumes(AudioSource? source)
+    {
+        foreach (var v in _voices)
+            if (source == null || v.Source == source) _backend.SetVolume(v, v.Volume);
+    }
+
+    /// <summary>The global pause changed: voices not paused by their source follow it.</summary>
+    internal void RefreshPause(AudioSource? source)
+    {
+        foreach (var v in _voices)
+            if ((source == null || v.Source == source) && !v.SourcePaused) _backend.SetPaused(v, v.Paused);
+    }
+
+    internal AudioVoice? MainVoice(AudioSource source)
+    {
+        foreach (var v in _voices)
+            if (v.Source == source && !v.OneShot) return v;
+        return null;
+    }
+
+    private void End(AudioVoice v) => _backend.Stop(v);
+}

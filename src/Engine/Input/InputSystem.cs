@@ -1,0 +1,233 @@
+using System.Numerics;
+
+namespace HallPass.Engine;
+
+/// <summary>
+/// Samples the devices at the start of every frame and answers the <see cref="Input"/> queries: held and
+/// pressed-this-frame state of keys and buttons, smoothed and raw named axes, and the values fed by on-screen controls.
+/// </summary>
+public sealed class InputSystem : IEngineSystem
+{
+    internal const int MouseButtonCount = 5;
+
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int PadButtonCount = Enum.GetValues<GamepadButton>().Length;
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
+    private bool[] _keys = new bool[KeyCount];
+    private bool[] _keysBefore = new bool[KeyCount];
+    private bool[] _mouse = new bool[MouseButtonCount];
+    private bool[] _mouseBefore = new bool[MouseButtonCount];
+    private bool[] _pad = new bool[PadButtonCount];
+    private bool[] _padBefore = new bool[PadButtonCount];
+    private readonly Dictionary<string, float> _smoothed = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _virtualAxes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _virtualFrameAxes = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _virtualButtons = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _virtualButtonsBefore = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _warnedNames = new(StringComparer.Ordinal);
+    // Names on-screen controls have ever fed; they are legitimate even without a device binding.
+    private readonly HashSet<string> _virtualNames = new(StringComparer.Ordinal);
+    private IInputBackend _backend;
+    private bool _cursorLocked;
+
+    public InputSystem(IInputBackend? backend = null)
+    {
+        _backend = backend ?? new HeadlessInput();
+        Input.System = this;
+    }
+
+    public IInputBackend Backend => _backend;
+
+    public InputMap Map { get; } = new();
+
+    public Vector2 MousePosition { get; private set; }
+
+    public Vector2 MouseDelta { get; private set; }
+
+    public float MouseScroll { get; private set; }
+
+    public bool CursorLocked
+    {
+        get => _cursorLocked;
+        set
+        {
+            if (_cursorLocked == value) return;
+            _cursorLocked = value;
+            _backend.SetCursorCaptured(value);
+        }
+    }
+
+    /// <summary>Switches to another device source (the window host's); state starts fresh on the next frame.</summary>
+    public void UseBackend(IInputBackend backend)
+    {
+        _backend = backend;
+        _backend.SetCursorCaptured(_cursorLocked);
+    }
+
+    void IEngineSystem.FrameStart()
+    {
+        _backend.Poll();
+        (_keys, _keysBefore) = (_keysBefore, _keys);
+        (_mouse, _mouseBefore) = (_mouseBefore, _mouse);
+        (_pad, _padBefore) = (_padBefore, _pad);
+        for (var i = 1; i < AllKeys.Length; i++) _keys[(int)AllKeys[i]] = _backend.IsKeyDown(AllKeys[i]);
+        for (var i = 0; i < _mouse.Length; i++) _mouse[i] = _backend.IsMouseButtonDown(i);
+        var padConnected = _backend.GamepadConnected;
+        for (var i = 0; i < _pad.Length; i++) _pad[i] = padConnected && _backend.IsGamepadButtonDown((GamepadButton)i);
+        MousePosition = _backend.MousePosition;
+        MouseDelta = _backend.MouseDelta;
+        MouseScroll = _backend.MouseScroll;
+
+        _virtualFrameAxes.Clear();
+        _virtualButtonsBefore.Clear();
+        _virtualButtonsBefore.UnionWith(_virtualButtons);
+
+        var dt = Time.UnscaledDeltaTime;
+        foreach (var axis in Map.Axes)
+            _smoothed[axis.Name] = Smooth(_smoothed.GetValueOrDefault(axis.Name), KeyTarget(axis), axis, dt);
+
+        if (_cursorLocked && GetKeyDown(Key.Escape)) CursorLocked = false;
+    }
+
+    void IEngineSystem.Shutdown()
+    {
+        if (_cursorLocked) _backend.SetCursorCaptured(false);
+        if (ReferenceEquals(Input.System, this)) Input.System = null;
+    }
+
+    public bool GetKey(Key key) => _keys[(int)key];
+
+    public bool GetKeyDown(Key key) => _keys[(int)key] && !_keysBefore[(int)key];
+
+    public bool GetKeyUp(Key key) => !_keys[(int)key] && _keysBefore[(int)key];
+
+    public bool GetMouseButton(int b) => (uint)b < MouseButtonCount && _mouse[b];
+
+    public bool GetMouseButtonDown(int b) => (uint)b < MouseButtonCount && _mouse[b] && !_mouseBefore[b];
+
+    public bool GetMouseButtonUp(int b) => (uint)b < MouseButtonCount && !_mouse[b] && _mouseBefore[b];
+
+    public bool GetGamepadButton(GamepadButton b) => _pad[(int)b];
+
+    public bool GetGamepadButtonDown(GamepadButton b) => _pad[(int)b] && !_padBefore[(int)b];
+
+    public bool AnyKey => Array.IndexOf(_keys, true) >= 0 || Array.IndexOf(_mouse, true) >= 0 || Array.IndexOf(_pad, true) >= 0;
+
+    public bool AnyKeyDown
+    {
+        get
+        {
+            for (var i = 0; i < _keys.Length; i++) if (_keys[i] && !_keysBefore[i]) return true;
+            for (var i = 0; i < _mouse.Length; i++) if (_mouse[i] && !_mouseBefore[i]) return true;
+            for (var i = 0; i < _pad.Length; i++) if (_pad[i] && !_padBefore[i]) return true;
+            return false;
+        }
+    }
+
+    public float Axis(string name, bool raw)
+    {
+        var binding = Map.FindAxis(name);
+        var virtualValue = VirtualAxis(name);
+        if (binding == null && !_virtualNames.Contains(name)) WarnUnknown(name, "axis");
+        var value = binding == null ? 0f : raw ? KeyTarget(binding) : _smoothed.GetValueOrDefault(name);
+        if (binding != null)
+        {
+            value = Larger(value, StickValue(binding, raw));
+            value = Larger(value, MouseValue(binding));
+        }
+        return Larger(value, virtualValue);
+    }
+
+    public bool GetButton(string name) => PhysicalButton(name, now: true) || _virtualButtons.Contains(name);
+
+    public bool GetButtonDown(string name) => GetButton(name) && !ButtonBefore(name);
+
+    public bool GetButtonUp(string name) => !GetButton(name) && ButtonBefore(name);
+
+    internal void SetVirtualAxis(string name, float value)
+    {
+        _virtualNames.Add(name);
+        if (value == 0f) _virtualAxes.Remove(name);
+        else if (float.IsFinite(value)) _virtualAxes[name] = value;
+    }
+
+    internal void AddVirtualAxisDelta(string name, float delta)
+    {
+        _virtualNames.Add(name);
+        if (float.IsFinite(delta)) _virtualFrameAxes[name] = _virtualFrameAxes.GetValueOrDefault(name) + delta;
+    }
+
+    internal void SetVirtualButton(string name, bool down)
+    {
+        _virtualNames.Add(name);
+        if (down) _virtualButtons.Add(name);
+        else _virtualButtons.Remove(name);
+    }
+
+    internal float VirtualAxis(string name) =>
+        _virtualAxes.GetValueOrDefault(name) + _virtualFrameAxes.GetValueOrDefault(name);
+
+    internal bool VirtualButton(string name) => _virtualButtons.Contains(name);
+
+    private bool ButtonBefore(string name) => PhysicalButton(name, now: false) || _virtualButtonsBefore.Contains(name);
+
+    private bool PhysicalButton(string name, bool now)
+    {
+        var binding = Map.FindButton(name);
+        if (binding == null)
+        {
+            if (now && !_virtualNames.Contains(name)) WarnUnknown(name, "button");
+            return false;
+        }
+        var keys = now ? _keys : _keysBefore;
+        var mouse = now ? _mouse : _mouseBefore;
+        var pad = now ? _pad : _padBefore;
+        foreach (var k in binding.Keys) if (keys[(int)k]) return true;
+        foreach (var b in binding.PadButtons) if (pad[(int)b]) return true;
+        foreach (var m in binding.MouseButtons) if ((uint)m < MouseButtonCount && mouse[m]) return true;
+        return false;
+    }
+
+    private float KeyTarget(AxisBinding axis)
+    {
+        var target = 0f;
+        foreach (var k in axis.PositiveKeys)
+            if (_keys[(int)k]) { target += 1f; break; }
+        foreach (var k in axis.NegativeKeys)
+            if (_keys[(int)k]) { target -= 1f; break; }
+        return target;
+    }
+
+    private static float Smooth(float value, float target, AxisBinding axis, float dt)
+    {
+        if (target == 0f) return Mathx.MoveTowards(value, 0f, axis.Gravity * dt);
+        if (axis.Snap && value != 0f && MathF.Sign(value) != MathF.Sign(target)) value = 0f;
+        return Mathx.MoveTowards(value, target, axis.Sensitivity * dt);
+    }
+
+    private float StickValue(AxisBinding axis, bool raw)
+    {
+        if (axis.Stick is not { } stick || !_backend.GamepadConnected) return 0f;
+        var v = Math.Clamp(_backend.GetGamepadAxis(stick), -1f, 1f);
+        if (raw) return MathF.Abs(v) < axis.DeadZone ? 0f : v;
+        var magnitude = MathF.Abs(v);
+        if (magnitude < axis.DeadZone) return 0f;
+        return MathF.Sign(v) * (magnitude - axis.DeadZone) / (1f - axis.DeadZone);
+    }
+
+    private float MouseValue(AxisBinding axis)
+    {
+        if (axis.Mouse == MouseAxis.None || (axis.MouseNeedsCapture && !_cursorLocked)) return 0f;
+        // Screen Y grows downward; the axis reads up as positive.
+        var pixels = axis.Mouse == MouseAxis.X ? MouseDelta.X : -MouseDelta.Y;
+        return pixels * axis.MouseSensitivity;
+    }
+
+    private static float Larger(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;
+
+    private void WarnUnknown(string name, string kind)
+    {
+        if (_warnedNames.Add(kind + ":" + name)) Log.Warning($"Input {kind} \"{name}\" is not bound to anything.");
+    }
+}

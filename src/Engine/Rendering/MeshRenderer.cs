@@ -1,0 +1,15 @@
+namespace HallPass.Engine;
+
+/// <summary>Draws a <see cref="Mesh"/> with a <see cref="Material"/> at its transform, while enabled and active.</summary>
+public sealed class MeshRenderer : Component
+{
+    internal int WorldSlot = -1;
+
+    public Mesh? Mesh { get; set; }
+
+    public Material Material { get; set; } = new();
+
+    protected override void OnEnable() => RenderWorld.Require().Add(this);
+
+    protected override void OnDisable() => RenderWorld.Current?.Remove(this);
+}

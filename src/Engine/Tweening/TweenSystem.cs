@@ -1,0 +1,51 @@
+namespace HallPass.Engine.Tweening;
+
+/// <summary>Advances every tween once a frame, after the updates and routines (scaled or real time per tween).</summary>
+public sealed class TweenSystem : IEngineSystem
+{
+    private readonly List<Tween> _tweens = [];
+
+    public TweenSystem()
+    {
+        Current = this;
+    }
+
+    internal static TweenSystem? Current { get; private set; }
+
+    /// <summary>Tweens not yet killed, in creation order.</summary>
+    public IReadOnlyList<Tween> Tweens => _tweens;
+
+    internal T Add<T>(T tween) where T : Tween
+    {
+        _tweens.Add(tween);
+        return tween;
+    }
+
+    void IEngineSystem.AfterUpdate()
+    {
+        var scaled = Time.DeltaTime;
+        var unscaled = Time.UnscaledDeltaTime;
+        // Tweens created by completion callbacks join the list now and start next frame.
+        var count = _tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var tween = _tweens[i];
+            try
+            {
+                tween.Step(scaled, unscaled);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+                tween.Kill();
+            }
+        }
+        _tweens.RemoveAll(static t => t.IsKilled || t.TargetGone);
+    }
+
+    void IEngineSystem.Shutdown()
+    {
+        _tweens.Clear();
+        if (ReferenceEquals(Current, this)) Current = null;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace HallPass.Engine.UI;
+
+/// <summary>
+/// The root of a UI tree, covering the whole window. It scales from <see cref="ReferenceResolution"/> units to window
+/// pixels, matching width (0), height (1) or a log-blend of both (<see cref="MatchWidthOrHeight"/>). Canvases draw in
+/// <see cref="SortOrder"/> (higher on top) and the higher one gets the pointer first; equal orders go by when they
+/// were enabled. A canvas under another canvas is just part of that one's tree.
+/// </summary>
+public sealed class Canvas : Component
+{
+    private RectTransform? _rect;
+    internal long EnableOrder;
+
+    public int SortOrder { get; set; }
+
+    public Vector2 ReferenceResolution { get; set; } = new(1280, 720);
+
+    public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    /// <summary>Window pixels per reference unit, for the current window size.</summary>
+    public float ScaleFactor => ComputeScale(Screen.Width, Screen.Height, ReferenceResolution, MatchWidthOrHeight);
+
+    public RectTransform RectTransform => _rect ??= RectTransform.Of(SceneObject);
+
+    /// <summary>True when no canvas sits above this one.</summary>
+    public bool IsRootCanvas => Transform.Parent == null || RootOf(Transform.Parent) == null;
+
+    /// <summary>The size of the canvas in reference units (the window divided by the scale).</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            var s = ScaleFactor;
+            return new Vector2(Screen.Width / s, Screen.Height / s);
+        }
+    }
+
+    /// <summary>Builds a root object with a canvas on it (and its rect transform).</summary>
+    public static Canvas Create(string name, int sortOrder = 0, Transform? parent = null)
+    {
+        var obj = new SceneObject(name, parent);
+        RectTransform.Of(obj);
+        return obj.AddComponent<Canvas>(c => c.SortOrder = sortOrder);
+    }
+
+    /// <summary>The highest canvas at or above <paramref name="t"/>.</summary>
+    public static Canvas? RootOf(Transform t)
+    {
+        Canvas? found = null;
+        for (var p = t; p != null; p = p.Parent)
+            if (p.SceneObject.GetComponent<Canvas>() is { } c) found = c;
+        return found;
+    }
+
+    internal static float ComputeScale(float w, float h, Vector2 reference, float match)
+    {
+        var lw = MathF.Log2(w / MathF.Max(1, reference.X));
+        var lh = MathF.Log2(h / MathF.Max(1, reference.Y));
+        return MathF.Pow(2, lw + (lh - lw) * Math.Clamp(match, 0f, 1f));
+    }
+
+    internal UiSpace RootSpace() => UiSpace.ForCanvas(RectTransform, ScaleFactor, Screen.Width, Screen.Height);
+
+    protected override void OnEnable() => UiSystem.Current?.AddCanvas(this);
+
+    protected override void OnDisable() => UiSystem.Current?.RemoveCanvas(this);
+}

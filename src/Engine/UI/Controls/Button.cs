@@ -1,0 +1,12 @@
+namespace HallPass.Engine.UI;
+
+/// <summary>A control that runs <see cref="OnClick"/> when pressed and released over it while interactable.</summary>
+public class Button : Selectable, IPointerClickHandler
+{
+    public SceneEvent OnClick { get; } = new();
+
+    public virtual void OnPointerClick(PointerEventData e)
+    {
+        if (IsInteractable()) OnClick.Invoke();
+    }
+}

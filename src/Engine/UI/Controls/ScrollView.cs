@@ -1,0 +1,79 @@
+namespace HallPass.Engine.UI;
+
+/// <summary>
+/// A vertical scroll area: <see cref="Content"/> (usually taller than <see cref="Viewport"/>) moves up and down under
+/// the viewport, which clips it, by dragging and by the mouse wheel. <see cref="VerticalNormalizedPosition"/> is 1 at
+/// the top and 0 at the bottom; the content's top edge lines up with the viewport's at 1.
+/// </summary>
+public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+{
+    private RectTransform? _viewport;
+
+    /// <summary>The scrolled rect, a child of the viewport.</summary>
+    public RectTransform? Content { get; set; }
+
+    /// <summary>The visible window (clipped); this object's own rect unless set.</summary>
+    public RectTransform Viewport
+    {
+        get => _viewport ??= RectTransform.Of(SceneObject);
+        set
+        {
+            _viewport = value;
+            EnsureMask();
+        }
+    }
+
+    /// <summary>Reference units moved per notch of the mouse wheel.</summary>
+    public float ScrollSensitivity { get; set; } = 40f;
+
+    public bool Dragging { get; private set; }
+
+    /// <summary>Runs with the new normalized position when the content moves.</summary>
+    public SceneEvent<float> OnValueChanged { get; } = new();
+
+    /// <summary>How far the content can move, in window pixels (0 when it fits).</summary>
+    public float ScrollRangePixels => Content == null ? 0f : MathF.Max(0f, Content.ScreenRect.Height - Viewport.ScreenRect.Height);
+
+    public float VerticalNormalizedPosition
+    {
+        get
+        {
+            var range = ScrollRangePixels;
+            return range <= 0f ? 1f : Math.Clamp(1f - ScrolledPixels / range, 0f, 1f);
+        }
+        set => ScrollTo((1f - Math.Clamp(value, 0f, 1f)) * ScrollRangePixels);
+    }
+
+    protected override void OnCreate() => EnsureMask();
+
+    public void OnBeginDrag(PointerEventData e) => Dragging = true;
+
+    public void OnDrag(PointerEventData e) => ScrollTo(ScrolledPixels - e.Delta.Y);
+
+    public void OnEndDrag(PointerEventData e) => Dragging = false;
+
+    public void OnScroll(PointerEventData e) => ScrollTo(ScrolledPixels - e.ScrollDelta * ScrollSensitivity * UnitPixels);
+
+    /// <summary>How far the content's top sits above the viewport's top, in window pixels.</summary>
+    private float ScrolledPixels => Content == null ? 0f : Viewport.ScreenRect.Top - Content.ScreenRect.Top;
+
+    private float UnitPixels => Content?.ParentRect?.PixelsPerUnit.Y ?? 1f;
+
+    private void ScrollTo(float pixels)
+    {
+        if (Content == null) return;
+        var before = VerticalNormalizedPosition;
+        pixels = Math.Clamp(pixels, 0f, ScrollRangePixels);
+        var move = pixels - ScrolledPixels;
+        var ppu = UnitPixels;
+        if (move == 0f || ppu == 0f) return;
+        Content.AnchoredPosition += new System.Numerics.Vector2(0, move / ppu);
+        var after = VerticalNormalizedPosition;
+        if (after != before) OnValueChanged.Invoke(after);
+    }
+
+    private void EnsureMask()
+    {
+        if (Viewport.GetComponent<RectMask>() == null) Viewport.SceneObject.AddComponent<RectMask>();
+    }
+}

@@ -1,0 +1,34 @@
+namespace HallPass.Engine.UI;
+
+/// <summary>What the canvases draw this frame, back to front; rebuilt by <see cref="UiSystem.BuildDrawList"/> and reused.</summary>
+public sealed class UiDrawList
+{
+    public List<UiDrawCommand> Commands { get; } = [];
+
+    public List<UiVertex> Vertices { get; } = [];
+
+    public void Clear()
+    {
+        Commands.Clear();
+        Vertices.Clear();
+    }
+
+    /// <summary>The first command a graphic produced, if it drew this frame.</summary>
+    public UiDrawCommand? Find(Graphic g)
+    {
+        foreach (var c in Commands)
+            if (c.Source == g) return c;
+        return null;
+    }
+
+    internal void AddQuad(Graphic g, Texture2D tex, UiRect rect, UiRect uv, Color color, UiRect? clip) =>
+        Commands.Add(new UiDrawCommand(UiDrawKind.Quad, g, tex, rect, uv, color, clip.HasValue, clip ?? default));
+
+    internal void AddTriangles(Graphic g, Texture2D tex, UiRect bounds, Color color, UiRect? clip, int start) =>
+        Commands.Add(new UiDrawCommand(UiDrawKind.Triangles, g, tex, bounds, default, color, clip.HasValue, clip ?? default,
+            start, Vertices.Count - start));
+
+    internal void AddText(Graphic g, UiRect rect, Color color, UiRect? clip, TextLayout layout) =>
+        Commands.Add(new UiDrawCommand(UiDrawKind.Text, g, Texture2D.White, rect, default, color, clip.HasValue, clip ?? default,
+            Text: layout));
+}

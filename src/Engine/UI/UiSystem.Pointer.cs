@@ -1,0 +1,118 @@
+using System.Numerics;
+
+namespace HallPass.Engine.UI;
+
+public sealed partial class UiSystem
+{
+    private readonly PointerEventData _pointer = new();
+    private readonly List<SceneObject> _hoverChain = [];
+    private readonly List<SceneObject> _newChain = [];
+    private SceneObject? _clickTarget;
+    private bool _hasPosition;
+
+    /// <summary>How far (window pixels) a press must move before it becomes a drag.</summary>
+    public float DragThresholdPixels { get; set; } = 10f;
+
+    /// <summary>True when the mouse was over a UI element that catches the pointer at the start of this frame.</summary>
+    public bool IsPointerOverUi => _pointer.PointerEnter != null;
+
+    /// <summary>The mouse as the UI last saw it.</summary>
+    public PointerEventData Pointer => _pointer;
+
+    private void RoutePointer()
+    {
+        var pos = Input.MousePosition;
+        var e = _pointer;
+        e.Delta = _hasPosition ? pos - e.Position : Vector2.Zero;
+        e.Position = pos;
+        e.ScrollDelta = Input.MouseScrollDelta;
+        e.Used = false;
+        _hasPosition = true;
+
+        var hit = Raycast(pos)?.SceneObject;
+        e.PointerEnter = hit;
+        UpdateHover(hit, e);
+
+        if (Input.GetMouseButtonDown(0)) Press(hit, e);
+        if (e.IsPressed) Drag(e);
+        if (Input.GetMouseButtonUp(0) || (e.IsPressed && !Input.GetMouseButton(0))) Release(hit, e);
+
+        if (e.ScrollDelta != 0f)
+        {
+            var target = UiTree.FindHandler<IScrollHandler>(hit);
+            if (Allowed(target)) UiTree.Send<IScrollHandler>(target, e, static (h, d) => h.OnScroll(d));
+        }
+    }
+
+    private void Press(SceneObject? hit, PointerEventData e)
+    {
+        e.IsPressed = true;
+        e.PressPosition = e.Position;
+        e.PressedElement = hit;
+        e.EligibleForClick = true;
+        e.UseDragThreshold = true;
+        e.Dragging = false;
+
+        var down = UiTree.FindHandler<IPointerDownHandler>(hit);
+        _clickTarget = UiTree.FindHandler<IPointerClickHandler>(hit);
+        if (!Allowed(down)) down = null;
+        if (!Allowed(_clickTarget)) _clickTarget = null;
+        e.PointerPress = down ?? _clickTarget;
+        var drag = UiTree.FindHandler<IDragHandler>(hit);
+        e.PointerDrag = Allowed(drag) ? drag : null;
+        if (down != null) UiTree.Send<IPointerDownHandler>(down, e, static (h, d) => h.OnPointerDown(d));
+    }
+
+    private void Drag(PointerEventData e)
+    {
+        var drag = e.PointerDrag;
+        if (drag == null || drag.IsDestroyed) return;
+        if (!e.Dragging)
+        {
+            var moved = Vector2.Distance(e.Position, e.PressPosition) >= DragThresholdPixels;
+            if (e.UseDragThreshold && !moved) return;
+            if (!Allowed(drag)) return;
+            e.Dragging = true;
+            UiTree.Send<IBeginDragHandler>(drag, e, static (h, d) => h.OnBeginDrag(d));
+            // Dragging something else (a scroll view under a button) cancels the button's press.
+            if (e.PointerPress == null && e.PointerPress != drag)
+            {
+                UiTree.Send<IPointerUpHandler>(e.PointerPress, e, static (h, d) => h.OnPointerUp(d));
+                e.PointerPress = null;
+                e.EligibleForClick = false;
+            }
+        }
+        if (e.Delta != Vector2.Zero && Allowed(drag)) UiTree.Send<IDragHandler>(drag, e, static (h, d) => h.OnDrag(d));
+    }
+
+    private void Release(SceneObject? hit, PointerEventData e)
+    {
+        if (e.PointerPress != null) UiTree.Send<IPointerUpHandler>(e.PointerPress, e, static (h, d) => h.OnPointerUp(d));
+        var click = UiTree.FindHandler<IPointerClickHandler>(hit);
+        if (e.EligibleForClick && click != null && click == _clickTarget && Allowed(click))
+            UiTree.Send<IPointerClickHandler>(click, e, static (h, d) => h.OnPointerClick(d));
+        if (e.Dragging && e.PointerDrag != null)
+            UiTree.Send<IEndDragHandler>(e.PointerDrag, e, static (h, d) => h.OnEndDrag(d));
+        e.IsPressed = false;
+        e.Dragging = false;
+        e.PointerPress = null;
+        e.PointerDrag = null;
+        e.PressedElement = null;
+        e.EligibleForClick = false;
+        _clickTarget = null;
+    }
+
+    private void UpdateHover(SceneObject? hit, PointerEventData e)
+    {
+        _newChain.Clear();
+        for (var t = hit?.Transform; t != null; t = t.Parent) _newChain.Add(t.SceneObject);
+        foreach (var o in _hoverChain)
+            if (!_newChain.Contains(o)) UiTree.Send<IPointerExitHandler>(o, e, static (h, d) => h.OnPointerExit(d));
+        foreach (var o in _newChain)
+            if (!_hoverChain.Contains(o) && Allowed(o)) UiTree.Send<IPointerEnterHandler>(o, e, static (h, d) => h.OnPointerEnter(d));
+        _hoverChain.Clear();
+        _hoverChain.AddRange(_newChain);
+    }
+
+    private static bool Allowed(SceneObject? o) => o != null && !o.IsDestroyed && UiTree.GroupsAllowInteraction(o.Transform);
+}

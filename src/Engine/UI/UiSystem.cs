@@ -1,0 +1,114 @@
+using System.Numerics;
+
+namespace HallPass.Engine.UI;
+
+/// <summary>
+/// Runs the canvases: at the start of each frame (after input) it reads the mouse through <see cref="Input"/> and
+/// routes pointer events to the top-most UI element under it — canvases by sort order, then reverse draw order —
+/// and it builds the draw list the renderer draws. An element is hit when a raycast-target graphic on it covers the
+/// point, inside any clipping masks, with every canvas group above it blocking raycasts; whatever is under a hit gets
+/// nothing. Handlers under a non-interactable canvas group are not called.
+/// </summary>
+public sealed partial class UiSystem : IEngineSystem
+{
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<Canvas> _sorted = [];
+    private readonly UiDrawList _drawList = new();
+    private long _enableCounter;
+
+    /// <summary>The UI system of the running loop, if any.</summary>
+    public static UiSystem? Current => GameLoop.Current?.GetSystem<UiSystem>();
+
+    /// <summary>The canvases enabled now, in drawing order (lowest sort order first).</summary>
+    public IReadOnlyList<Canvas> Canvases => SortedCanvases();
+
+    internal void AddCanvas(Canvas c)
+    {
+        if (_canvases.Contains(c)) return;
+        c.EnableOrder = ++_enableCounter;
+        _canvases.Add(c);
+    }
+
+    internal void RemoveCanvas(Canvas c) => _canvases.Remove(c);
+
+    public void FrameStart() => RoutePointer();
+
+    public void Shutdown()
+    {
+        _canvases.Clear();
+        _sorted.Clear();
+        _drawList.Clear();
+    }
+
+    /// <summary>The top-most raycast-target graphic at a window-pixel point, or null when the point is over no UI.</summary>
+    public Graphic? Raycast(Vector2 screen)
+    {
+        var canvases = SortedCanvases();
+        for (var i = canvases.Count - 1; i >= 0; i--)
+        {
+            var c = canvases[i];
+            Graphic? hit = null;
+            HitWalk(c.SceneObject, c.RootSpace(), true, null, screen, ref hit);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    /// <summary>Rebuilds and returns this frame's draw list (reused between calls).</summary>
+    public UiDrawList BuildDrawList()
+    {
+        _drawList.Clear();
+        foreach (var c in SortedCanvases()) DrawWalk(c.SceneObject, c.RootSpace(), 1f, null);
+        return _drawList;
+    }
+
+    private List<Canvas> SortedCanvases()
+    {
+        _sorted.Clear();
+        foreach (var c in _canvases)
+            if (c.IsActiveAndEnabled && c.IsRootCanvas) _sorted.Add(c);
+        _sorted.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.EnableOrder.CompareTo(b.EnableOrder));
+        return _sorted;
+    }
+
+    private void DrawWalk(SceneObject o, UiSpace space, float alpha, UiRect? clip)
+    {
+        if (!o.ActiveInHierarchy) return;
+        var group = o.GetComponent<CanvasGroup>();
+        if (group is { IsActiveAndEnabled: true }) alpha *= group.Alpha;
+        if (alpha <= 0f) return;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { IsActiveAndEnabled: true } g) g.Populate(_drawList, space, alpha, clip);
+        if (o.GetComponent<RectMask>() is { IsActiveAndEnabled: true })
+            clip = clip is { } outer ? outer.Intersect(space.ScreenRect) : space.ScreenRect;
+        foreach (var child in o.Transform.Children)
+            DrawWalk(child.SceneObject, ChildSpace(space, child), alpha, clip);
+    }
+
+    private static void HitWalk(SceneObject o, UiSpace space, bool blocks, UiRect? clip, Vector2 p, ref Graphic? hit)
+    {
+        if (!o.ActiveInHierarchy) return;
+        var group = o.GetComponent<CanvasGroup>();
+        if (group is { IsActiveAndEnabled: true }) blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
+        if (clip is { } c0 && !c0.Contains(p)) return;
+        if (blocks)
+        {
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } g && space.ScreenRect.Contains(p))
+                {
+                    hit ??= g;
+                    break;
+                }
+        }
+        if (o.GetComponent<RectMask>() is { IsActiveAndEnabled: true })
+            clip = clip is { } outer ? outer.Intersect(space.ScreenRect) : space.ScreenRect;
+        // Later siblings draw on top, so the last hit in this walk wins.
+        foreach (var child in o.Transform.Children)
+            HitWalk(child.SceneObject, ChildSpace(space, child), blocks, clip, p, ref hit);
+    }
+
+    private static UiSpace ChildSpace(UiSpace parent, Transform child) =>
+        child.SceneObject.GetComponent<RectTransform>() is { } rt ? parent.Child(rt) : parent;
+}

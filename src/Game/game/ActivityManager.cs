@@ -1,0 +1,175 @@
+using System.Collections;
+using HallPass.Engine;
+using HallPass.Engine.Assets;
+
+namespace HallPass.Game;
+
+/// <summary>
+/// Chooses and starts the level to play: the activity at the saved index, from the scene or loaded on demand; skips,
+/// unlocks and advances the saved index for the scene's buttons.
+/// </summary>
+public class ActivityManager : Component
+{
+    private static ActivityManager? _Instance;
+
+    public static ActivityManager? Instance => SceneInstance<ActivityManager>.Get(ref _Instance);
+
+    public bool InitFromGameManager = true;
+
+    /// <summary>Parent of activities instantiated from templates.</summary>
+    public SceneObject? ActivitiesContainer;
+
+    /// <summary>The activity list; the index into it is the level index.</summary>
+    public ActivtiyData[] Activity = [];
+
+    public Activity? CurrentActivity;
+    public SaveManager? saveManager;
+    public AssetLoadHandle handle = AssetLoadHandle.Invalid;
+    public SceneObject? LoadedAsset;
+
+    private SaveManager Save =>
+        saveManager ??= SaveManager.Instance ?? throw new InvalidOperationException("No SaveManager in the loaded scenes.");
+
+    protected override void OnCreate()
+    {
+        SceneInstance<ActivityManager>.Claim(ref _Instance, this);
+        GameManagerStartup.Register(this, InitFromGameManager, Init);
+    }
+
+    public void Init()
+    {
+        saveManager = SaveManager.Instance;
+        NextActivity();
+    }
+
+    public void GetRefferences() => saveManager = SaveManager.Instance;
+
+    /// <summary>Starts the saved activity.</summary>
+    public void NextActivity()
+    {
+        HideAll();
+        var i = SavedIndex();
+        if (i >= 0) StartEntry(i);
+    }
+
+    /// <summary>Advances the saved index and switches to that activity without reloading the scene.</summary>
+    public void NextActivityLoad()
+    {
+        Save.Activity += 1;
+        HideAll();
+        var i = SavedIndex();
+        if (i < 0) return;
+        var entry = Activity[i];
+        if (entry.Activity == null)
+        {
+            Log.Warning($"Activity {i} has no scene object to switch to.");
+            return;
+        }
+        Show(entry.Activity);
+        CurrentActivity = entry.Activity.GetComponent<Activity>();
+    }
+
+    /// <summary>The next load of the gameplay scene plays the next activity.</summary>
+    public void NextActvityPref() => Save.Activity += 1;
+
+    /// <summary>Finishing the highest unlocked level unlocks the next; replaying an older one unlocks nothing.</summary>
+    public void NexActivityUnlock()
+    {
+        var unlocked = Prefs.GetInt(PrefKeys.UnlockLevel);
+        if (unlocked == Save.Activity) Prefs.SetInt(PrefKeys.UnlockLevel, unlocked + 1);
+    }
+
+    public void NexActivityUnlock(int index) => Util.SetLevelStatus(index, 1, 0);
+
+    public void CurrentActivityFailed() => CurrentActivity?.ActivityFailed();
+
+    /// <summary>Saves and starts a random activity beside the current one, which stays as it is.</summary>
+    public void RandomLevel()
+    {
+        if (Activity.Length == 0) return;
+        var i = Rng.Range(0, Activity.Length);
+        Save.Activity = i;
+        StartEntry(i);
+    }
+
+    /// <summary>From level index 4 on a skip jumps to a random activity; before that it unlocks the next level.</summary>
+    public void SkipLevel()
+    {
+        var saved = (SaveManager.Instance ?? throw new InvalidOperationException("No SaveManager in the loaded scenes.")).Activity;
+        if (saved > 3) RandomLevel();
+        else NexActivityUnlock();
+        CurrentActivity?.ActivitySkip();
+    }
+
+    public void RelaseAssets()
+    {
+        if (handle.IsValid) Addressables.Release(handle);
+        if (CurrentActivity != null) Addressables.ReleaseInstance(CurrentActivity.SceneObject);
+        CurrentActivity = null;
+        LoadedAsset = null;
+    }
+
+    public IEnumerator LoadLevel(AssetReference? m_Level)
+    {
+        var key = m_Level?.RuntimeKey ?? "";
+        handle = Addressables.LoadAsync(key);
+        while (!handle.IsDone) yield return null;
+        if (handle.Status != AssetLoadStatus.Succeeded)
+        {
+            Log.Error("Failed to load material: " + key);
+            yield break;
+        }
+        LoadedAsset = handle.Instantiate(ActivitiesContainer?.Transform);
+        CurrentActivity = LoadedAsset.GetComponent<Activity>();
+        if (CurrentActivity == null)
+        {
+            Log.Error($"The template '{key}' has no Activity on its root.");
+            yield break;
+        }
+        Show(CurrentActivity.SceneObject);
+    }
+
+    private void StartEntry(int i)
+    {
+        var entry = Activity[i];
+        if (entry.LoadOnDemand)
+        {
+            StartRoutine(LoadLevel(entry.m_ActivityRefference));
+            return;
+        }
+        if (entry.Activity == null)
+        {
+            Log.Error($"Activity {i} has no scene object.");
+            return;
+        }
+        Show(entry.Activity);
+        CurrentActivity = entry.Activity.GetComponent<Activity>();
+    }
+
+    private void HideAll()
+    {
+        foreach (var entry in Activity) entry.Activity?.SetActive(false);
+    }
+
+    // A saved index past the list (after the last level's "next") starts over from the first level.
+    private int SavedIndex()
+    {
+        if (Activity.Length == 0)
+        {
+            Log.Warning("The activity list is empty: no activity starts.");
+            return -1;
+        }
+        var i = Save.Activity;
+        if (i >= 0 && i < Activity.Length) return i;
+        Log.Warning($"Saved activity {i} is outside the {Activity.Length} activities: back to the first.");
+        Save.Activity = 0;
+        return 0;
+    }
+
+    // An activity object that was first activated here hides itself on creation; showing it again starts it.
+    private static void Show(SceneObject o)
+    {
+        o.SetActive(true);
+        if (!o.ActiveSelf) o.SetActive(true);
+    }
+}

@@ -1,0 +1,125 @@
+using HallPass.Engine;
+
+namespace HallPass.Game;
+
+/// <summary>
+/// Root of the gameplay scene: runs the managers' start-up once, dispatches the registered frame and physics-step
+/// ticks, holds the player and teacher references and shields game code from ads and analytics failures.
+/// </summary>
+public class GameManager : Component
+{
+    /// <summary>Start-up callbacks, invoked once.</summary>
+    public sealed class m_InitAll : CallbackList;
+
+    /// <summary>Per-frame callbacks.</summary>
+    public sealed class TickUpdate : CallbackList;
+
+    /// <summary>Per-physics-step callbacks.</summary>
+    public sealed class FixedTickUpdate : CallbackList;
+
+    private static GameManager? _Instance;
+
+    public static GameManager? Instance => SceneInstance<GameManager>.Get(ref _Instance);
+
+    public readonly m_InitAll m_InitAllBehavior = new();
+    public readonly TickUpdate m_TickUpdate = new();
+    public readonly FixedTickUpdate m_FixedTickUpdate = new();
+
+    // The engine has no animation controller yet: these hold the characters' scene objects.
+    public SceneObject? Player;
+    public SceneObject? Teacher;
+    public Transform? PlayerDetectionBox;
+    public AudioSource? Audiosource;
+    public AudioClip? ObjectiveComplete;
+
+    protected override void OnCreate() => SceneInstance<GameManager>.Claim(ref _Instance, this);
+
+    protected override void OnStart()
+    {
+        // The player's input manager is looked up on Player here once it exists.
+        Log.Info("Player " + Prefs.GetInt(PrefKeys.Player));
+        InitAllBehavior();
+        // The menu music survives the load; the gameplay scene brings its own sound.
+        var bgm = SceneManager.FindWithTag("BGM")?.GetComponent<AudioSource>();
+        if (bgm != null) bgm.Mute = true;
+    }
+
+    protected override void OnUpdate() => m_TickUpdate.Invoke();
+
+    protected override void OnFixedUpdate() => m_FixedTickUpdate.Invoke();
+
+    public void InitAllBehavior() => m_InitAllBehavior.Invoke();
+
+    public void GoogleAnalytic(string Msg)
+    {
+        try
+        {
+            Log.Info(Msg);
+            var analytics = DIZUderaveva.Instance ?? throw new InvalidOperationException("No DIZUderaveva in the loaded scenes.");
+            analytics.LogEvent(Msg);
+        }
+        catch (Exception)
+        {
+            Log.Warning("Analytic Error");
+        }
+    }
+
+    public void ShowAdds()
+    {
+        try
+        {
+            Ads().ShowAds();
+        }
+        catch (Exception e)
+        {
+            Log.Warning("ShowAdds: " + e.Message);
+        }
+    }
+
+    /// <summary>Asks for a rewarded ad and returns at once; callers grant their reward right after.</summary>
+    public void RewardedAds()
+    {
+        try
+        {
+            Log.Info("ShowingRewardedVideo");
+            Ads().ShowRewardedAds();
+        }
+        catch (Exception)
+        {
+            Log.Warning("RewardedAds");
+        }
+    }
+
+    public void RateUs() => Ads().RateUs();
+
+    public void Rateing() => Ads().RateUs();
+
+    public void SetControlls(bool value)
+    {
+        // Reaches ControllerInputManager.m_CanControl on the player once the input manager exists.
+        Log.Info($"SetControlls({value})");
+    }
+
+    public void TimeScale(float time) => Time.TimeScale = time;
+
+    public void OpenURL(string link) => Application.OpenURL(link);
+
+    public void SetPlayerRotationAndPosition(Transform t)
+    {
+        if (Player == null) return;
+        Player.Transform.Position = t.Position;
+        Player.Transform.Rotation = t.Rotation;
+        // The camera rig's reset follows here once the rig exists.
+    }
+
+    public void UnParent(Transform t) => t.SetParent(null, true);
+
+    public void PlaySound()
+    {
+        if (Audiosource == null || ObjectiveComplete == null) return;
+        Audiosource.PlayOneShot(ObjectiveComplete);
+    }
+
+    private static AdsManager Ads() =>
+        AdsManager.Instance ?? throw new InvalidOperationException("No AdsManager in the loaded scenes.");
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using HallPass.Engine;
+
+namespace HallPass.Game;
+
+/// <summary>HUD arrows that point at the current objective and at the teacher.</summary>
+public class ObjectiveIndicator : Component
+{
+    private const float NearTeacher = 8f;
+
+    public Transform? Target;
+    public Transform? Indicator;
+    public Transform? TeacherTarget;
+    public Transform? TeacterIndicator;
+    public Vector3 TeacherIndicatorscale = Vector3.One;
+    public float teacherIndicatorz = 1f;
+
+    private static ObjectiveIndicator? _instance;
+
+    public static ObjectiveIndicator? Instance => SceneInstance<ObjectiveIndicator>.Get(ref _instance);
+
+    protected override void OnCreate() => SceneInstance<ObjectiveIndicator>.Claim(ref _instance, this);
+
+    protected override void OnLateUpdate()
+    {
+        // Without a teacher the whole indicator rests, objective arrow included.
+        if (TeacherTarget == null) return;
+
+        var teacher = TeacherTarget.Position;
+        if (TeacterIndicator != null)
+        {
+            YawLookAt(teacher, TeacterIndicator);
+            teacherIndicatorz = Vector3.Distance(Transform.Position, teacher) < NearTeacher ? 1.5f : 1f;
+            TeacherIndicatorscale.Z = Mathx.MoveTowards(TeacherIndicatorscale.Z, teacherIndicatorz, Time.DeltaTime);
+            TeacterIndicator.LocalScale = TeacherIndicatorscale;
+        }
+
+        if (Target != null && Indicator != null) YawLookAt(Target.Position, Indicator);
+    }
+
+    // Turn about the vertical axis only: the look rotation with its pitch and roll parts dropped.
+    private static void YawLookAt(Vector3 target, Transform t)
+    {
+        var dir = target - t.Position;
+        if (dir.LengthSquared() < 1e-12f) return;
+        var q = Mathx.LookRotation(dir);
+        var yaw = new Quaternion(0f, q.Y, 0f, q.W);
+        if (yaw.LengthSquared() < 1e-12f) return;
+        t.Rotation = Quaternion.Normalize(yaw);
+    }
+}

@@ -1,0 +1,54 @@
+using System.Globalization;
+using HallPass.Engine;
+using HallPass.Engine.UI;
+
+namespace HallPass.Game;
+
+/// <summary>Reads and writes the saved activity index (the level to play) and keeps the cash counter.</summary>
+public class SaveManager : Component
+{
+    private static SaveManager? _Instance;
+
+    public static SaveManager? Instance => SceneInstance<SaveManager>.Get(ref _Instance);
+
+    public bool InitFromGameManager = true;
+
+    /// <summary>Every text that shows the cash balance.</summary>
+    public Text[] Cashtxt = [];
+
+    public int Activity
+    {
+        get => Prefs.GetInt(PrefKeys.Activity);
+        set => Prefs.SetInt(PrefKeys.Activity, value);
+    }
+
+    /// <summary>Reads the balance; writing adds the value to it.</summary>
+    public int Cash
+    {
+        get => Prefs.GetInt(PrefKeys.Cash);
+        set
+        {
+            Prefs.SetInt(PrefKeys.Cash, Prefs.GetInt(PrefKeys.Cash) + value);
+            UpdateCashText();
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        SceneInstance<SaveManager>.Claim(ref _Instance, this);
+        GameManagerStartup.Register(this, InitFromGameManager, Init);
+    }
+
+    public void Init() => UpdateCashText();
+
+    public void AddCash(int cash) => Cash = cash;
+
+    public bool HaveCash(int cost) => Cash >= cost;
+
+    public void UpdateCashText()
+    {
+        var text = "$" + Cash.ToString(CultureInfo.InvariantCulture);
+        foreach (var t in Cashtxt)
+            if (t != null) t.Content = text;
+    }
+}

@@ -1,0 +1,160 @@
+using System.Text;
+using System.Text.Json;
+using HallPass.Engine;
+
+namespace HallPass.Sdks.Analytics;
+
+/// <summary>
+/// Stand-in for the outside analytics, crash-reporting and push service. Events are written as JSON lines
+/// (name, engine real time, parameters in the order given) to <c>analytics.jsonl</c> in the data folder, crash-report
+/// lines to <c>crash.log</c>. The dependency check answers on a worker thread. Safe to call from any thread.
+/// </summary>
+public sealed class AnalyticsService
+{
+    public const string EventsFileName = "analytics.jsonl";
+    public const string CrashFileName = "crash.log";
+
+    private static readonly object DefaultGate = new();
+    private static AnalyticsService? _default;
+    private static GameLoop? _defaultLoop;
+
+    private readonly object _gate = new();
+    private readonly List<AnalyticsEvent> _events = [];
+
+    public AnalyticsService(string? dataFolder)
+    {
+        EventsPath = dataFolder == null ? null : Path.Combine(dataFolder, EventsFileName);
+        CrashPath = dataFolder == null ? null : Path.Combine(dataFolder, CrashFileName);
+        Messaging = new PushMessaging(Write);
+    }
+
+    /// <summary>The service of the running engine, writing into its data folder.</summary>
+    public static AnalyticsService DefaultInstance
+    {
+        get
+        {
+            lock (DefaultGate)
+            {
+                var loop = GameLoop.Current;
+                if (_default == null || !ReferenceEquals(_defaultLoop, loop))
+                {
+                    _default = new AnalyticsService(loop == null ? null : Application.DataPath);
+                    _defaultLoop = loop;
+                }
+                return _default;
+            }
+        }
+    }
+
+    public string? EventsPath { get; }
+
+    public string? CrashPath { get; }
+
+    public PushMessaging Messaging { get; }
+
+    public AnalyticsLogLevel LogLevel { get; set; } = AnalyticsLogLevel.Info;
+
+    /// <summary>What the next dependency check answers.</summary>
+    public DependencyStatus SimulatedDependencyStatus { get; set; } = DependencyStatus.Available;
+
+    /// <summary>Every event logged so far, in order.</summary>
+    public IReadOnlyList<AnalyticsEvent> Events
+    {
+        get { lock (_gate) return [.. _events]; }
+    }
+
+    /// <summary>Checks the service's dependencies on a worker thread.</summary>
+    public Task<DependencyStatus> CheckAndFixDependenciesAsync()
+    {
+        var answer = SimulatedDependencyStatus;
+        return Task.Run(() =>
+        {
+            Write(AnalyticsLogLevel.Info, "dependency check: " + answer);
+            if (answer == DependencyStatus.Available) Messaging.AllowRegistration();
+            return answer;
+        });
+    }
+
+    public void LogEvent(string name) => LogEvent(name, []);
+
+    public void LogEvent(string name, params AnalyticsParameter[] parameters)
+    {
+        var e = new AnalyticsEvent(name, Time.RealtimeSinceStart, [.. parameters]);
+        lock (_gate)
+        {
+            _events.Add(e);
+            Append(EventsPath, ToJsonLine(e));
+        }
+        Write(AnalyticsLogLevel.Debug, "event " + name);
+    }
+
+    /// <summary>Adds a line to the crash report.</summary>
+    public void CrashLog(string message)
+    {
+        var t = Time.RealtimeSinceStart;
+        lock (_gate) Append(CrashPath, $"[{t.ToString("F3", System.Globalization.CultureInfo.InvariantCulture)}] {message}\n");
+        Write(AnalyticsLogLevel.Debug, "crash log line added");
+    }
+
+    private void Write(AnalyticsLogLevel level, string message)
+    {
+        if (level < LogLevel) return;
+        var line = "Analytics: " + message;
+        switch (level)
+        {
+            case AnalyticsLogLevel.Error or AnalyticsLogLevel.Assert:
+                Engine.Log.Error(line);
+                break;
+            case AnalyticsLogLevel.Warning:
+                Engine.Log.Warning(line);
+                break;
+            default:
+                Engine.Log.Info(line);
+                break;
+        }
+    }
+
+    private static string ToJsonLine(in AnalyticsEvent e)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("name", e.Name);
+            json.WriteNumber("time", e.Time);
+            if (e.Parameters.Count > 0)
+            {
+                json.WriteStartObject("parameters");
+                foreach (var p in e.Parameters)
+                {
+                    if (p.Number is { } n) json.WriteNumber(p.Name, n);
+                    else json.WriteString(p.Name, p.Text);
+                }
+                json.WriteEndObject();
+            }
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
+    }
+
+    private static void Append(string? path, string text)
+    {
+        if (path == null) return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            var bytes = Encoding.UTF8.GetBytes(text);
+            file.Write(bytes);
+            file.Flush();
+        }
+        catch (IOException e)
+        {
+            Engine.Log.Warning($"Analytics: could not write {path}: {e.Message}");
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            Engine.Log.Warning($"Analytics: could not write {path}: {e.Message}");
+        }
+    }
+}

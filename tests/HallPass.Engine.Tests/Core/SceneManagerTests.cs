@@ -1,0 +1,156 @@
+using System.Collections;
+using HallPass.Engine.Tests.Support;
+
+namespace HallPass.Engine.Tests.Core;
+
+public sealed class SceneManagerTests : EngineTest
+{
+    private readonly List<string> _calls = [];
+
+    private Probe Make(SceneObject o, string id) => o.AddComponent<Probe>(p => { p.Calls = _calls; p.Id = id; });
+
+    [Fact]
+    public void A_held_load_waits_at_ninety_percent_then_replaces_the_scene_but_keeps_survivors()
+    {
+        SceneObject old = null!, survivor = null!, survivorChild = null!;
+        LoadScene("A", () =>
+        {
+            old = new SceneObject("Old");
+            Make(old, "Old");
+            survivor = new SceneObject("Survivor");
+            survivorChild = new SceneObject("SurvivorChild", survivor.Transform);
+            Make(survivorChild, "Keep");
+            survivorChild.DontDestroyOnLoad();
+        });
+        SceneManager.Register("B", () => new SceneObject("New"));
+        var op = SceneManager.LoadSceneAsync("B");
+        op.AllowSceneActivation = false;
+        var completed = 0;
+        op.Completed += _ => completed++;
+
+        var progress = new List<float>();
+        for (var i = 0; i < 30; i++)
+        {
+            Host.Step();
+            progress.Add(op.Progress);
+        }
+        Assert.Equal(progress.Order(), progress);
+        Assert.Equal(0.9f, op.Progress);
+        Assert.False(op.IsDone);
+        Assert.Equal("A", SceneManager.ActiveScene.Name);
+        Assert.False(old.IsDestroyed);
+
+        _calls.Clear();
+        op.AllowSceneActivation = true;
+        Host.Step();
+
+        Assert.True(op.IsDone);
+        Assert.Equal(1f, op.Progress);
+        Assert.Equal(1, completed);
+        Assert.Equal("B", SceneManager.ActiveScene.Name);
+        Assert.True(old.IsDestroyed);
+        Assert.Contains("Old.destroy", _calls);
+        Assert.DoesNotContain("Keep.destroy", _calls);
+        Assert.False(survivorChild.IsDestroyed);
+        Assert.True(survivor.Scene.IsPersistent);
+        Assert.Same(survivor.Scene, survivorChild.Scene);
+        Assert.NotNull(SceneManager.Find("New"));
+        Assert.DoesNotContain(Host.Loop.Objects, o => o.IsDestroyed);
+
+        _calls.Clear();
+        Host.Step();
+        Assert.Equal(["Keep.update", "Keep.late"], Probe.Without(_calls, "fixed"));
+    }
+
+    [Fact]
+    public void A_routine_waiting_for_a_load_resumes_once_the_new_scene_is_active_if_its_owner_survives()
+    {
+        Marker keeper = null!, leaver = null!;
+        LoadScene("A", () =>
+        {
+            keeper = new SceneObject("Keeper").AddComponent<Marker>();
+            keeper.SceneObject.DontDestroyOnLoad();
+            leaver = new SceneObject("Leaver").AddComponent<Marker>();
+        });
+        SceneManager.Register("B", () => new SceneObject("New"));
+        var seen = new List<string>();
+        IEnumerator AwaitLoad(SceneLoadOperation op, string who)
+        {
+            yield return op;
+            seen.Add($"{who} sees {SceneManager.ActiveScene.Name}");
+        }
+        var op = SceneManager.LoadSceneAsync("B");
+        var kept = keeper.StartRoutine(AwaitLoad(op, "keeper"));
+        var lost = leaver.StartRoutine(AwaitLoad(op, "leaver"));
+
+        Assert.True(Host.RunUntil(() => seen.Count > 0, 1));
+        Host.StepFrames(3);
+
+        Assert.Equal(["keeper sees B"], seen);
+        Assert.True(kept.IsDone);
+        Assert.True(lost.IsDone);
+    }
+
+    [Theory]
+    [InlineData("nothing", "First", "First,Second", "First,Second", "First")]
+    [InlineData("deactivate the object", "Second", "Second", "First,Second", "Second")]
+    [InlineData("deactivate the parent", "Second", "Second", "First,Second", "Second")]
+    [InlineData("disable the component", "Second", "Second", "First,Second", "First")]
+    [InlineData("destroy, same frame", "Second", "Second", "Second", "Second")]
+    [InlineData("destroy, next frame", "Second", "Second", "Second", "Second")]
+    public void Look_ups_go_in_creation_order_and_skip_what_is_switched_off_or_destroyed(string change,
+        string firstComponent, string liveComponents, string allComponents, string firstTagged)
+    {
+        SceneObject holder = null!, first = null!, second = null!;
+        LoadScene("S", () =>
+        {
+            holder = new SceneObject("Holder");
+            first = new SceneObject("First", holder.Transform) { Tag = "Enemy" };
+            first.AddComponent<Marker>();
+            second = new SceneObject("Second") { Tag = "Enemy" };
+            second.AddComponent<Marker>();
+            second.Transform.SetAsFirstSibling(); // hierarchy order is not creation order
+        });
+
+        switch (change)
+        {
+            case "deactivate the object": first.SetActive(false); break;
+            case "deactivate the parent": holder.SetActive(false); break;
+            case "disable the component": first.GetComponent<Marker>()!.Enabled = false; break;
+            case "destroy, same frame": first.Destroy(); break;
+            case "destroy, next frame": first.Destroy(); Host.Step(); break;
+        }
+
+        static string Names(IEnumerable<Component> cs) => string.Join(",", cs.Select(c => c.Name));
+        Assert.Equal(firstComponent, SceneManager.FindFirst<Marker>()?.Name);
+        Assert.Equal(liveComponents, Names(SceneManager.FindAll<Marker>()));
+        Assert.Equal(allComponents, Names(SceneManager.FindAll<Marker>(includeInactive: true)));
+        Assert.Equal(firstTagged, SceneManager.FindWithTag("Enemy")?.Name);
+        Assert.Equal(firstTagged == "First", SceneManager.Find("First") != null);
+    }
+
+    [Theory]
+    [InlineData("LoadSceneAsync")]
+    [InlineData("LoadScene")]
+    public void Loading_a_scene_that_was_never_registered_throws(string how)
+    {
+        var e = Assert.Throws<ArgumentException>(() =>
+        {
+            if (how == "LoadScene") SceneManager.LoadScene("Nowhere");
+            else SceneManager.LoadSceneAsync("Nowhere");
+        });
+        Assert.Contains("Nowhere", e.Message);
+    }
+
+    [Fact]
+    public void An_engine_that_fails_to_start_leaves_the_process_free_for_the_next_one()
+    {
+        Host.Dispose();
+
+        Assert.Throws<ArgumentException>(() => HeadlessHost.CreateTemporary(firstScene: "Nowhere"));
+        Assert.Null(GameLoop.Current);
+
+        using var next = HeadlessHost.CreateTemporary();
+        Assert.Same(next.Loop, GameLoop.Current);
+    }
+}

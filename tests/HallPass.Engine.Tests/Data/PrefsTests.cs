@@ -1,0 +1,184 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace HallPass.Engine.Tests.Data;
+
+/// <summary>Each test owns a data folder and starts (and restarts) engines on it.</summary>
+public sealed class PrefsTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "hallpass-prefs-" + Guid.NewGuid().ToString("N"));
+    private HeadlessHost? _host;
+
+    private string PrefsFile => Path.Combine(_folder, "prefs.json");
+
+    private HeadlessHost Start()
+    {
+        _host?.Dispose();
+        _host = new HeadlessHost(new EngineOptions { DataFolder = _folder, LogToConsole = false });
+        return _host;
+    }
+
+    public void Dispose()
+    {
+        _host?.Dispose();
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void Keys_never_written_read_zero_or_empty_or_the_fallback()
+    {
+        Start();
+        Assert.Equal(0, Prefs.GetInt("Coins"));
+        Assert.Equal(0f, Prefs.GetFloat("Volume"));
+        Assert.Equal("", Prefs.GetString("Name"));
+        Assert.Equal(7, Prefs.GetInt("Coins", 7));
+        Assert.False(Prefs.HasKey("Coins"));
+    }
+
+    [Theory]
+    [InlineData("int", "42")]
+    [InlineData("int", "-2147483648")]
+    [InlineData("float", "0.1")]
+    [InlineData("float", "-1E+30")]
+    [InlineData("float", "NaN")]
+    [InlineData("float", "-Infinity")]
+    [InlineData("string", "")]
+    [InlineData("string", "Zoë says \"hi\"\nand leaves")]
+    public void Values_survive_a_restart(string kind, string text)
+    {
+        var host = Start();
+        Write(kind, "Key", text);
+        host.Step();
+
+        Start();
+
+        Assert.True(Prefs.HasKey("Key"));
+        Assert.Equal(text, Read(kind, "Key"));
+    }
+
+    [Fact]
+    public void Values_written_in_the_last_frame_are_saved_when_the_engine_shuts_down()
+    {
+        Start();
+        Prefs.SetInt("Coins", 3);
+        Start();
+        Assert.Equal(3, Prefs.GetInt("Coins"));
+    }
+
+    [Theory]
+    [InlineData("nothing", false)]
+    [InlineData("set the same int", false)]
+    [InlineData("set another int", true)]
+    [InlineData("set the same string", false)]
+    [InlineData("set another string", true)]
+    [InlineData("set a new float", true)]
+    [InlineData("set the int key as a string", true)]
+    [InlineData("delete a key", true)]
+    [InlineData("delete a missing key", false)]
+    [InlineData("delete all", true)]
+    public void The_file_is_written_at_the_end_of_a_frame_only_when_something_changed(string change, bool written)
+    {
+        var host = Start();
+        Prefs.SetInt("Coins", 5);
+        Prefs.SetString("Name", "Ann");
+        host.Step();
+        File.Delete(PrefsFile);
+
+        switch (change)
+        {
+            case "set the same int": Prefs.SetInt("Coins", 5); break;
+            case "set another int": Prefs.SetInt("Coins", 6); break;
+            case "set the same string": Prefs.SetString("Name", "Ann"); break;
+            case "set another string": Prefs.SetString("Name", "Bo"); break;
+            case "set a new float": Prefs.SetFloat("Volume", 0.5f); break;
+            case "set the int key as a string": Prefs.SetString("Coins", "5"); break;
+            case "delete a key": Prefs.DeleteKey("Coins"); break;
+            case "delete a missing key": Prefs.DeleteKey("Nope"); break;
+            case "delete all": Prefs.DeleteAll(); break;
+        }
+        Assert.False(File.Exists(PrefsFile)); // not before the frame ends
+        host.Step();
+
+        Assert.Equal(written, File.Exists(PrefsFile));
+    }
+
+    [Fact]
+    public void The_file_is_readable_json_of_ints_floats_and_strings()
+    {
+        var host = Start();
+        Prefs.SetInt("Coins", 5);
+        Prefs.SetFloat("Volume", 0.5f);
+        Prefs.SetString("Name", "Ann");
+        host.Step();
+
+        var text = File.ReadAllText(PrefsFile);
+        using var doc = JsonDocument.Parse(text);
+        Assert.Equal(5, doc.RootElement.GetProperty("Ints").GetProperty("Coins").GetInt32());
+        Assert.Equal(0.5f, doc.RootElement.GetProperty("Floats").GetProperty("Volume").GetSingle());
+        Assert.Equal("Ann", doc.RootElement.GetProperty("Strings").GetProperty("Name").GetString());
+        Assert.Contains('\n', text);
+        Assert.Equal(["prefs.json"], Directory.GetFiles(_folder, "prefs*").Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData("garbage bytes")]
+    [InlineData("empty")]
+    [InlineData("truncated")]
+    [InlineData("a json array")]
+    [InlineData("a json null")]
+    [InlineData("a number")]
+    [InlineData("a table that is not an object")]
+    [InlineData("a value of the wrong type")]
+    [InlineData("someone else's keys")]
+    [InlineData("broken text encoding")]
+    public void A_damaged_file_is_kept_aside_and_the_game_starts_from_defaults(string damage)
+    {
+        byte[] bytes = damage switch
+        {
+            "garbage bytes" => [0x00, 0xFF, 0x13, 0x37, 0x7B, 0x80, 0xC3],
+            "empty" => [],
+            "truncated" => Encoding.UTF8.GetBytes("""{"Ints":{"Coins":5"""),
+            "a json array" => Encoding.UTF8.GetBytes("[1,2,3]"),
+            "a json null" => Encoding.UTF8.GetBytes("null"),
+            "a number" => Encoding.UTF8.GetBytes("42"),
+            "a table that is not an object" => Encoding.UTF8.GetBytes("""{"Ints":"lots"}"""),
+            "a value of the wrong type" => Encoding.UTF8.GetBytes("""{"Ints":{"Coins":"five"}}"""),
+            "someone else's keys" => Encoding.UTF8.GetBytes("""{"Coins":5}"""),
+            _ => [.. Encoding.UTF8.GetBytes("""{"Strings":{"Name":" """), 0xFF, 0xFE, .. Encoding.UTF8.GetBytes("\"}}")],
+        };
+        Directory.CreateDirectory(_folder);
+        File.WriteAllBytes(PrefsFile, bytes);
+        using var log = Log.Capture();
+
+        var host = Start();
+
+        Assert.True(log.Contains(LogLevel.Error, "damaged"));
+        Assert.Equal(bytes, File.ReadAllBytes(PrefsFile + ".damaged"));
+        Assert.False(File.Exists(PrefsFile));
+        Assert.False(Prefs.HasKey("Coins"));
+        Assert.Equal(0, Prefs.GetInt("Coins"));
+
+        Prefs.SetInt("Coins", 9);
+        host.Step();
+        Start();
+        Assert.Equal(9, Prefs.GetInt("Coins"));
+    }
+
+    private static void Write(string kind, string key, string text)
+    {
+        switch (kind)
+        {
+            case "int": Prefs.SetInt(key, int.Parse(text, CultureInfo.InvariantCulture)); break;
+            case "float": Prefs.SetFloat(key, float.Parse(text, CultureInfo.InvariantCulture)); break;
+            default: Prefs.SetString(key, text); break;
+        }
+    }
+
+    private static string Read(string kind, string key) => kind switch
+    {
+        "int" => Prefs.GetInt(key).ToString(CultureInfo.InvariantCulture),
+        "float" => Prefs.GetFloat(key).ToString(CultureInfo.InvariantCulture),
+        _ => Prefs.GetString(key),
+    };
+}

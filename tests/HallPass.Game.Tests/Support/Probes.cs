@@ -1,0 +1,51 @@
+using HallPass.Engine;
+
+namespace HallPass.Game.Tests.Support;
+
+/// <summary>Joins the GameManager's frame and physics-step lists while enabled and counts its ticks.</summary>
+public sealed class TickProbe : Component, IUpdateOptimizer, IFixedUpdateOptimizer
+{
+    public int Ticks;
+    public int FixedTicks;
+
+    protected override void OnEnable()
+    {
+        AddUpdate();
+        AddFixedUpdate();
+    }
+
+    protected override void OnDisable()
+    {
+        RemoveUpdate();
+        RemoveFixedUpdate();
+    }
+
+    public void AddUpdate() => GameManager.Instance?.m_TickUpdate.Add(TickUpdate);
+
+    public void RemoveUpdate() => GameManager.Instance?.m_TickUpdate.Remove(TickUpdate);
+
+    public void TickUpdate() => Ticks++;
+
+    public void AddFixedUpdate() => GameManager.Instance?.m_FixedTickUpdate.Add(FixedTickUpdate);
+
+    public void RemoveFixedUpdate() => GameManager.Instance?.m_FixedTickUpdate.Remove(FixedTickUpdate);
+
+    public void FixedTickUpdate() => FixedTicks++;
+}
+
+/// <summary>A manager that registers its start-up like the game's managers and records each run of it.</summary>
+public sealed class StartupProbe : Component
+{
+    public bool InitFromGameManager = true;
+    public bool StartsAlone;
+    public List<string> Calls = [];
+
+    protected override void OnCreate() => GameManagerStartup.Register(this, InitFromGameManager, Init);
+
+    protected override void OnStart()
+    {
+        if (StartsAlone) GameManagerStartup.StartAlone(InitFromGameManager, Init);
+    }
+
+    public void Init() => Calls.Add(Name);
+}
