@@ -11,7 +11,7 @@ public sealed class InputMap
         AddDefaults();
     }
 
-    public IEnumerable<AxisBinding> Axes => _axes.Values;
+    public Dictionary<string, AxisBinding>.ValueCollection Axes => _axes.Values; // struct enumerator: read every frame
 
     public IEnumerable<ButtonBinding> Buttons => _buttons.Values;
 

@@ -75,7 +75,7 @@ public sealed partial class UiSystem
             e.Dragging = true;
             UiTree.Send<IBeginDragHandler>(drag, e, static (h, d) => h.OnBeginDrag(d));
             // Dragging something else (a scroll view under a button) cancels the button's press.
-            if (e.PointerPress == null && e.PointerPress != drag)
+            if (e.PointerPress != null && e.PointerPress != drag)
             {
                 UiTree.Send<IPointerUpHandler>(e.PointerPress, e, static (h, d) => h.OnPointerUp(d));
                 e.PointerPress = null;

@@ -75,15 +75,19 @@ public sealed partial class UiSystem : IEngineSystem
     {
         if (!o.ActiveInHierarchy) return;
         var group = o.GetComponent<CanvasGroup>();
-        if (group is { IsActiveAndEnabled: true }) alpha *= group.Alpha;
+        if (group is { IsActiveAndEnabled: true }) alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
         if (alpha <= 0f) return;
         var components = o.Components;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is Graphic { IsActiveAndEnabled: true } g) g.Populate(_drawList, space, alpha, clip);
         if (o.GetComponent<RectMask>() is { IsActiveAndEnabled: true })
             clip = clip is { } outer ? outer.Intersect(space.ScreenRect) : space.ScreenRect;
-        foreach (var child in o.Transform.Children)
+        var t = o.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
             DrawWalk(child.SceneObject, ChildSpace(space, child), alpha, clip);
+        }
     }
 
     private static void HitWalk(SceneObject o, UiSpace space, bool blocks, UiRect? clip, Vector2 p, ref Graphic? hit)
@@ -98,15 +102,19 @@ public sealed partial class UiSystem : IEngineSystem
             for (var i = 0; i < components.Count; i++)
                 if (components[i] is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } g && space.ScreenRect.Contains(p))
                 {
-                    hit ??= g;
+                    hit = g;
                     break;
                 }
         }
         if (o.GetComponent<RectMask>() is { IsActiveAndEnabled: true })
             clip = clip is { } outer ? outer.Intersect(space.ScreenRect) : space.ScreenRect;
         // Later siblings draw on top, so the last hit in this walk wins.
-        foreach (var child in o.Transform.Children)
+        var t = o.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
             HitWalk(child.SceneObject, ChildSpace(space, child), blocks, clip, p, ref hit);
+        }
     }
 
     private static UiSpace ChildSpace(UiSpace parent, Transform child) =>

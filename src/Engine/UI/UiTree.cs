@@ -41,8 +41,9 @@ internal static class UiTree
     public static bool HasHandler<T>(SceneObject o) where T : class
     {
         if (o.IsDestroyed || !o.ActiveInHierarchy) return false;
-        foreach (var c in o.Components)
-            if (c is T && c.IsActiveAndEnabled) return true;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is T && components[i].IsActiveAndEnabled) return true;
         return false;
     }
 

@@ -31,7 +31,7 @@ public class CallbackList
     /// <summary>Removes the latest registration of the callback's target and method; nothing when there is none.</summary>
     public void Remove(Action callback)
     {
-        for (var i = 0; i < _callbacks.Count; i++)
+        for (var i = _callbacks.Count - 1; i >= 0; i--)
         {
             if (!_callbacks[i].Equals(callback)) continue;
             _callbacks.RemoveAt(i);

@@ -28,6 +28,9 @@ public static class SceneInstance<T> where T : Component
         return field;
     }
 
+    /// <summary>The stored instance without any search, for components that only set it on creation.</summary>
+    public static T? Stored(ref T? field) => IsLive(field) ? field : null;
+
     private static bool IsLive(T? field) =>
         field != null && !field.IsDestroyed && _loop != null && ReferenceEquals(_loop, GameLoop.Current);
 

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineGamepadAxis = HallPass.Engine.GamepadAxis;
+using EngineGamepadButton = HallPass.Engine.GamepadButton;
+
+namespace HallPass.Engine.Raylib;
+
+/// <summary>
+/// Keyboard, mouse (with cursor capture) and the first gamepad read from the window. Raylib polls its events when a
+/// frame is presented; <see cref="Poll"/> takes that state for the next engine frame.
+/// </summary>
+public sealed class RaylibInput : IInputBackend
+{
+    private const int Pad = 0;
+
+    private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+
+    private static readonly (EngineGamepadButton Engine, Raylib_cs.GamepadButton Raylib)[] PadMap =
+    [
+        (EngineGamepadButton.A, Raylib_cs.GamepadButton.RightFaceDown),
+        (EngineGamepadButton.B, Raylib_cs.GamepadButton.RightFaceRight),
+        (EngineGamepadButton.X, Raylib_cs.GamepadButton.RightFaceLeft),
+        (EngineGamepadButton.Y, Raylib_cs.GamepadButton.RightFaceUp),
+        (EngineGamepadButton.LeftBumper, Raylib_cs.GamepadButton.LeftTrigger1),
+        (EngineGamepadButton.RightBumper, Raylib_cs.GamepadButton.RightTrigger1),
+        (EngineGamepadButton.Back, Raylib_cs.GamepadButton.MiddleLeft),
+        (EngineGamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
+        (EngineGamepadButton.LeftStick, Raylib_cs.GamepadButton.LeftThumb),
+        (EngineGamepadButton.RightStick, Raylib_cs.GamepadButton.RightThumb),
+        (EngineGamepadButton.DpadUp, Raylib_cs.GamepadButton.LeftFaceUp),
+        (EngineGamepadButton.DpadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (EngineGamepadButton.DpadLeft, Raylib_cs.GamepadButton.LeftFaceLeft),
+        (EngineGamepadButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight),
+    ];
+
+    private readonly bool[] _keys = new bool[KeyMap.Length];
+    private readonly bool[] _mouse = new bool[3];
+    private readonly bool[] _pad = new bool[Enum.GetValues<EngineGamepadButton>().Length];
+    private readonly float[] _axes = new float[Enum.GetValues<EngineGamepadAxis>().Length];
+    private bool _skipDelta = true;
+
+    public Vector2 MousePosition { get; private set; }
+
+    public Vector2 MouseDelta { get; private set; }
+
+    public float MouseScroll { get; private set; }
+
+    public bool GamepadConnected { get; private set; }
+
+    /// <summary>Installs keyboard, mouse and gamepad of the window into the engine when the window host starts.</summary>
+    public static void Attach(WindowHost host) =>
+        host.Started += h => h.Loop?.GetSystem<InputSystem>()?.UseBackend(new RaylibInput());
+
+    public void Poll()
+    {
+        for (var i = 1; i < KeyMap.Length; i++) _keys[i] = KeyMap[i] != KeyboardKey.Null && Raylib_cs.Raylib.IsKeyDown(KeyMap[i]);
+        _mouse[0] = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
+        _mouse[1] = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right);
+        _mouse[2] = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Middle);
+        MousePosition = GetMousePosition();
+        // Capturing or releasing the cursor makes the pointer jump once; that jump is not movement.
+        MouseDelta = _skipDelta ? Vector2.Zero : GetMouseDelta();
+        _skipDelta = false;
+        MouseScroll = GetMouseWheelMove();
+
+        GamepadConnected = IsGamepadAvailable(Pad);
+        if (!GamepadConnected)
+        {
+            Array.Clear(_pad);
+            Array.Clear(_axes);
+            return;
+        }
+        foreach (var (engine, raylib) in PadMap) _pad[(int)engine] = Raylib_cs.Raylib.IsGamepadButtonDown(Pad, raylib);
+        _axes[(int)EngineGamepadAxis.LeftStickX] = GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftX);
+        _axes[(int)EngineGamepadAxis.LeftStickY] = -GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftY);
+        _axes[(int)EngineGamepadAxis.RightStickX] = GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.RightX);
+        _axes[(int)EngineGamepadAxis.RightStickY] = -GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.RightY);
+        // Raylib's triggers rest at -1.
+        _axes[(int)EngineGamepadAxis.LeftTrigger] = (GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftTrigger) + 1f) * 0.5f;
+        _axes[(int)EngineGamepadAxis.RightTrigger] = (GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.RightTrigger) + 1f) * 0.5f;
+    }
+
+    public bool IsKeyDown(Key key) => (uint)key < (uint)_keys.Length && _keys[(int)key];
+
+    public bool IsMouseButtonDown(int button) => (uint)button < (uint)_mouse.Length && _mouse[button];
+
+    public float GetGamepadAxis(EngineGamepadAxis axis) => _axes[(int)axis];
+
+    public bool IsGamepadButtonDown(EngineGamepadButton button) => _pad[(int)button];
+
+    public void SetCursorCaptured(bool captured)
+    {
+        if (captured) DisableCursor();
+        else EnableCursor();
+        _skipDelta = true;
+    }
+
+    private static KeyboardKey[] BuildKeyMap()
+    {
+        var map = new KeyboardKey[Enum.GetValues<Key>().Length];
+        for (var k = Key.A; k <= Key.Z; k++) map[(int)k] = KeyboardKey.A + (k - Key.A);
+        for (var k = Key.Alpha0; k <= Key.Alpha9; k++) map[(int)k] = KeyboardKey.Zero + (k - Key.Alpha0);
+        for (var k = Key.F1; k <= Key.F12; k++) map[(int)k] = KeyboardKey.F1 + (k - Key.F1);
+        Set(Key.Space, KeyboardKey.Space);
+        Set(Key.Enter, KeyboardKey.Enter);
+        Set(Key.Escape, KeyboardKey.Escape);
+        Set(Key.Tab, KeyboardKey.Tab);
+        Set(Key.Backspace, KeyboardKey.Backspace);
+        Set(Key.Delete, KeyboardKey.Delete);
+        Set(Key.Insert, KeyboardKey.Insert);
+        Set(Key.Home, KeyboardKey.Home);
+        Set(Key.End, KeyboardKey.End);
+        Set(Key.PageUp, KeyboardKey.PageUp);
+        Set(Key.PageDown, KeyboardKey.PageDown);
+        Set(Key.LeftArrow, KeyboardKey.Left);
+        Set(Key.RightArrow, KeyboardKey.Right);
+        Set(Key.UpArrow, KeyboardKey.Up);
+        Set(Key.DownArrow, KeyboardKey.Down);
+        Set(Key.LeftShift, KeyboardKey.LeftShift);
+        Set(Key.RightShift, KeyboardKey.RightShift);
+        Set(Key.LeftControl, KeyboardKey.LeftControl);
+        Set(Key.RightControl, KeyboardKey.RightControl);
+        Set(Key.LeftAlt, KeyboardKey.LeftAlt);
+        Set(Key.RightAlt, KeyboardKey.RightAlt);
+        Set(Key.Minus, KeyboardKey.Minus);
+        Set(Key.Equals, KeyboardKey.Equal);
+        Set(Key.Comma, KeyboardKey.Comma);
+        Set(Key.Period, KeyboardKey.Period);
+        Set(Key.Slash, KeyboardKey.Slash);
+        Set(Key.Semicolon, KeyboardKey.Semicolon);
+        Set(Key.Apostrophe, KeyboardKey.Apostrophe);
+        Set(Key.LeftBracket, KeyboardKey.LeftBracket);
+        Set(Key.RightBracket, KeyboardKey.RightBracket);
+        Set(Key.Backslash, KeyboardKey.Backslash);
+        Set(Key.Backquote, KeyboardKey.Grave);
+        return map;
+
+        void Set(Key k, KeyboardKey r) => map[(int)k] = r;
+    }
+}

@@ -1,0 +1,66 @@
+using System.Text.Json;
+using HallPass.Engine;
+using HallPass.Engine.UI;
+using HallPass.Game;
+
+namespace HallPass.Content.Tests.Gameplay;
+
+/// <summary>Plays the "Gameplay" scene headless on a fresh data folder, the way a player would: by clicking.</summary>
+public abstract class GameplayPlayer : IDisposable
+{
+    protected GameplayPlayer() =>
+        Host = HeadlessHost.CreateTemporary(seed: 7, firstScene: "Gameplay", registerContent: ContentRegistry.RegisterAll);
+
+    protected HeadlessHost Host { get; }
+
+    protected static UIManager Ui => UIManager.Instance ?? throw new InvalidOperationException("no HUD");
+
+    public void Dispose() => Host.Dispose();
+
+    /// <summary>Until the level's activity runs and the cover has faded away so clicks get through.</summary>
+    protected void WaitForLevel(string activityName)
+    {
+        Assert.True(Host.RunUntil(() => CurrentActivity()?.Name == activityName && LevelRevealed(), 5f),
+            $"{activityName} did not start, or the screen stayed covered (current: {CurrentActivity()?.Name})");
+    }
+
+    protected static Activity? CurrentActivity() => ActivityManager.Instance?.CurrentActivity;
+
+    private static bool LevelRevealed() => Fading.Instance?.Fader is { BlocksRaycasts: false, Alpha: 0f };
+
+    /// <summary>A real click (press and release) in the middle of the active button named <paramref name="name"/>.</summary>
+    protected void Click(string name, Transform? under = null)
+    {
+        var button = Find(name, under);
+        Assert.True(button.IsInteractable(), $"{name} cannot be clicked");
+        var at = button.RectTransform.ScreenRect.Center;
+        Host.Input.SetMousePosition(at);
+        Host.Step();
+        Host.Input.MouseButtonDown();
+        Host.Step();
+        Host.Input.MouseButtonUp();
+        Host.Step();
+    }
+
+    protected static Button Find(string name, Transform? under = null)
+    {
+        var buttons = under == null
+            ? SceneManager.FindAll<Button>()
+            : under.SceneObject.GetComponentsInChildren<Button>();
+        var match = buttons.Where(b => b.Name == name && b.SceneObject.ActiveInHierarchy).ToList();
+        Assert.True(match.Count == 1, $"expected one active button {name}, found {match.Count}");
+        return match[0];
+    }
+
+    /// <summary>The names of the analytics events written so far, in order.</summary>
+    protected static List<string> AnalyticsEvents()
+    {
+        var path = Path.Combine(Application.DataPath ?? throw new InvalidOperationException("no data folder"), "analytics.jsonl");
+        Assert.True(File.Exists(path), "no analytics file");
+        return File.ReadAllLines(path)
+            .Where(l => l.Length > 0)
+            .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString() ?? "")
+            .ToList();
+    }
+
+}
