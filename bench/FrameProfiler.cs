@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using HallPass.Engine;
 
 namespace HallPass.Bench;
 
@@ -10,6 +11,19 @@ internal static class FrameProfiler
     {
         using var host = FrameScene.Create();
         var loop = host.Loop;
+        // A first pass of the same length lets the JIT settle on optimised code; only the second is reported.
+        Measure(loop, frames);
+        var (elapsed, bytes, collections) = Measure(loop, frames);
+
+        var c = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Format(c, "{0} frames of {1} objects ({2} with an update), after a warm-up pass",
+            frames, loop.Objects.Count, loop.UpdateHookCount));
+        Console.WriteLine(string.Format(c, "{0:F4} ms/frame, {1:F1} bytes/frame ({2} bytes in all), {3} gen-0 collections",
+            elapsed.TotalMilliseconds / frames, (double)bytes / frames, bytes, collections));
+    }
+
+    private static (TimeSpan elapsed, long bytes, int collections) Measure(GameLoop loop, int frames)
+    {
         var gen0 = GC.CollectionCount(0);
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
@@ -19,12 +33,6 @@ internal static class FrameProfiler
             loop.EndFrame();
         }
         var elapsed = Stopwatch.GetElapsedTime(start);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-
-        var c = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Format(c, "{0} frames of {1} objects ({2} with an update), after {3} warm-up frames",
-            frames, loop.Objects.Count, loop.UpdateHookCount, FrameScene.WarmUpFrames));
-        Console.WriteLine(string.Format(c, "{0:F4} ms/frame, {1:F1} bytes/frame ({2} bytes in all), {3} gen-0 collections",
-            elapsed.TotalMilliseconds / frames, (double)bytes / frames, bytes, GC.CollectionCount(0) - gen0));
+        return (elapsed, GC.GetAllocatedBytesForCurrentThread() - bytesBefore, GC.CollectionCount(0) - gen0);
     }
 }

@@ -5,7 +5,7 @@ using HallPass.Bench;
 // --profile [frames]: a quick headless frame profile; anything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "--profile")
 {
-    FrameProfiler.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10_000);
+    FrameProfiler.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 100_000);
     return;
 }
 

@@ -48,6 +48,8 @@ public static class Program
             FixedFrameTime = arguments.FrameTime,
         };
         var host = new WindowHost(engine, window);
+        RaylibInput.Attach(host);
+        RaylibAudio.Attach(host);
         RaylibUiRenderer? ui = null;
         host.Started += h =>
         {

@@ -19,11 +19,11 @@ internal static class GameplayCharacters
         var teacher = Capsule("Teacher", "#7A4FA0", new Vector3(-0.6f, 1.05f, 26f), 180f);
         teacher.Transform.LocalScale = new Vector3(1.05f, 1.05f, 1.05f);
 
-        // The arrows lie flat around the player's feet; the indicator turns them.
+        // The arrows float flat over the player's head, where the camera behind can see them; the indicator turns them.
         var indicators = new SceneObject("Indicators", player.Transform);
-        indicators.Transform.LocalPosition = new Vector3(0f, -0.95f, 0f);
-        var objective = Arrow("ObjectiveArrow", indicators.Transform, "#F2C14E", 1.0f);
-        var teacherArrow = Arrow("TeacherArrow", indicators.Transform, "#D9534F", 1.45f);
+        indicators.Transform.LocalPosition = new Vector3(0f, 1.15f, 0f);
+        var objective = Arrow("ObjectiveArrow", indicators.Transform, "#F2C14E", 0.45f);
+        var teacherArrow = Arrow("TeacherArrow", indicators.Transform, "#D9534F", 0.75f);
         var indicator = indicators.AddComponent<ObjectiveIndicator>();
         indicator.Indicator = objective;
         indicator.TeacterIndicator = teacherArrow;
@@ -43,14 +43,14 @@ internal static class GameplayCharacters
         return body;
     }
 
-    // A pivot at the player's feet with a flat pointer ahead of it along its forward axis.
+    // A pivot with a flat pointer ahead of it along its forward axis.
     private static Transform Arrow(string name, Transform parent, string hex, float reach)
     {
         var pivot = new SceneObject(name, parent);
         var material = SchoolCorridor.Mat(hex, name);
-        SchoolCorridor.Box("Shaft", pivot.Transform, material, new Vector3(0f, 0.02f, reach), new Vector3(0.12f, 0.03f, 0.45f));
-        var head = SchoolCorridor.Box("Head", pivot.Transform, material, new Vector3(0f, 0.02f, reach + 0.25f),
-            new Vector3(0.26f, 0.03f, 0.26f));
+        SchoolCorridor.Box("Shaft", pivot.Transform, material, new Vector3(0f, 0f, reach), new Vector3(0.2f, 0.06f, 0.55f));
+        var head = SchoolCorridor.Box("Head", pivot.Transform, material, new Vector3(0f, 0f, reach + 0.3f),
+            new Vector3(0.38f, 0.06f, 0.38f));
         head.Transform.LocalRotation = Mathx.Euler(0f, 45f, 0f);
         return pivot.Transform;
     }

@@ -26,8 +26,8 @@ internal static class GameplayHud
 
         Counters(ui, root);
         Detection(ui, root);
-        ui.timerText = HudKit.Label("HudTimer", root, "", 34, HudKit.Ink, Anchor.Top, new Vector2(0, -118),
-            new Vector2(200, 44), bold: true);
+        ui.timerText = HudKit.Label("HudTimer", root, "", 34, HudKit.Ink, Anchor.TopRight, new Vector2(-24, -150),
+            new Vector2(150, 44), bold: true);
         Controls(ui, root);
         HudPanels.Build(ui, root);
         return ui;
@@ -123,7 +123,7 @@ internal static class GameplayHud
         var count = HudKit.Box("CountBadge", ghost.Transform, HudKit.Gold, Anchor.TopRight, new Vector2(6, 6), new Vector2(36, 36));
         count.Sprite = HudSprites.Disc;
         count.RaycastTarget = false;
-        var countText = HudKit.Label("AbilityCountTxt", count.Transform, "", 20, new Color(0.1f, 0.1f, 0.15f), Anchor.Center,
+        var countText = HudKit.Label("AbilityCountTxt", count.Transform, "0", 20, new Color(0.1f, 0.1f, 0.15f), Anchor.Center,
             Vector2.Zero, new Vector2(36, 36), bold: true);
         var fill = HudKit.Box("AbilityTimerFill", ghost.Transform, new Color(0, 0, 0, 0.5f), Anchor.Center, Vector2.Zero,
             new Vector2(100, 100));

@@ -27,7 +27,7 @@ internal static class HudPanels
         button.SceneObject.SetActive(false);
         ui.HintButton = button;
 
-        var banner = HudKit.Box("HintPanel", root, HudKit.PanelFill, Anchor.Top, new Vector2(0, -172), new Vector2(640, 84));
+        var banner = HudKit.Box("HintPanel", root, HudKit.PanelFill, Anchor.Top, new Vector2(0, -116), new Vector2(640, 84));
         ui.HintText = HudKit.Label("HintText", banner.Transform, "", 24, HudKit.Ink, Anchor.Left, new Vector2(20, 0),
             new Vector2(500, 76), TextAnchor.MiddleLeft);
         var ok = HudKit.Button("HintClose", banner.Transform, "OK", HudKit.Go, Anchor.Right, new Vector2(-12, 0),

@@ -82,8 +82,9 @@ internal static class SchoolCorridor
             c.FieldOfView = 58f;
             c.BackgroundColor = Color.FromHex("#2A2F3A");
         });
-        camera.Transform.Position = new Vector3(0f, 5.2f, -6.5f);
-        camera.Transform.LookAt(new Vector3(0f, 1.2f, 6f));
+        // Over the player's shoulder and under the wall tops, so the corridor frames the view.
+        camera.Transform.Position = new Vector3(0f, 3.7f, -5.4f);
+        camera.Transform.LookAt(new Vector3(0f, 0.4f, 6f));
     }
 
     private static void Light()

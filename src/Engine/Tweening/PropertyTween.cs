@@ -38,6 +38,8 @@ public sealed class PropertyTween<T> : Tween
         return this;
     }
 
+    protected override bool HasFixedStart => _hasFrom;
+
     protected override void Begin()
     {
         if (!_hasFrom) _start = _getter();

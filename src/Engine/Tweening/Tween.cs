@@ -4,9 +4,9 @@ namespace HallPass.Engine.Tweening;
 /// An animation of one value from its start to an end over <see cref="Duration"/> seconds, advanced by the tween
 /// system each frame after the updates. Configure it fluently right after creating it:
 /// <c>Tweens.Move(t, to, 1).SetEase(Ease.OutBack).SetDelay(0.2f).SetLoops(2, LoopType.Yoyo).SetId("Hint")</c>.
-/// The start value is read when the tween first runs (after its delay) unless given with <c>From</c>. A finished
-/// tween is removed unless <see cref="SetAutoKill"/> keeps it for restarting; a tween whose target was destroyed
-/// ends quietly.
+/// The start value is read when the tween first runs (after its delay) unless given with <c>From</c>; a given start
+/// shows from the first frame (or the restart) on, delay included. A finished tween is removed unless
+/// <see cref="TweenSettings.SetAutoKill{T}"/> keeps it for restarting; a tween whose target was destroyed ends quietly.
 /// </summary>
 public abstract class Tween
 {
@@ -80,7 +80,11 @@ public abstract class Tween
     public void Restart()
     {
         if (IsKilled) return;
-        if (_started) Apply(0f);
+        if (_started || HasFixedStart)
+        {
+            EnsureStarted();
+            Apply(0f);
+        }
         _elapsed = 0f;
         _delayLeft = Delay;
         IsComplete = false;
@@ -125,6 +129,12 @@ public abstract class Tween
             return;
         }
         if (_holdFrame == Time.FrameCount) return;
+        if (!_started && HasFixedStart)
+        {
+            // A tween with a given start shows it during its delay.
+            EnsureStarted();
+            Apply(0f);
+        }
         var dt = Unscaled ? unscaledDelta : scaledDelta;
         if (_delayLeft > 0f)
         {
@@ -149,6 +159,9 @@ public abstract class Tween
         }
         Apply(Progress(_elapsed));
     }
+
+    /// <summary>The start value was given up front rather than read from the target.</summary>
+    protected virtual bool HasFixedStart => false;
 
     /// <summary>Reads the start value; called once, when the tween first runs.</summary>
     protected abstract void Begin();

@@ -1,6 +1,6 @@
 using HallPass.Engine.Tests.Support;
 
-namespace HallPass.Engine.Tests.Audio;
+namespace HallPass.Engine.Tests.AudioPlayback;
 
 public sealed class AudioSourceTests : EngineTest
 {

@@ -1,4 +1,4 @@
-namespace HallPass.Engine.Tests.Audio;
+namespace HallPass.Engine.Tests.AudioPlayback;
 
 public sealed class SynthTests
 {

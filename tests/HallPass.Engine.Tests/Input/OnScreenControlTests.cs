@@ -3,9 +3,7 @@ using HallPass.Engine.OnScreen;
 using HallPass.Engine.Tests.Support;
 using HallPass.Engine.UI;
 
-namespace HallPass.Engine.Tests.Input;
-
-using Input = HallPass.Engine.Input;
+namespace HallPass.Engine.Tests.InputMapping;
 
 /// <summary>On-screen controls driven by the injected mouse through the UI's pointer routing.</summary>
 public sealed class OnScreenControlTests : EngineTest

@@ -1,8 +1,6 @@
 using HallPass.Engine.Tests.Support;
 
-namespace HallPass.Engine.Tests.Input;
-
-using Input = HallPass.Engine.Input;
+namespace HallPass.Engine.Tests.InputMapping;
 
 public sealed class VirtualInputTests : EngineTest
 {

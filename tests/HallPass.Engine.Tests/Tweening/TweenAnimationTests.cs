@@ -84,6 +84,31 @@ public sealed class TweenAnimationTests : EngineTest
     }
 
     [Fact]
+    public void A_given_start_shows_through_the_delay_after_a_restart()
+    {
+        var obj = new SceneObject("Change");
+        var group = obj.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
+        var fade = Animate(obj, a =>
+        {
+            a.Id = "CoinsUpdate";
+            a.Kind = TweenKind.Alpha;
+            a.FromAlpha = 1f;
+            a.ToAlpha = 0f;
+            a.Delay = 1f;
+            a.AutoPlay = false;
+        });
+        Host.StepFrames(3, Frame);
+        Assert.Equal(0f, group.Alpha);
+
+        fade.RestartById("CoinsUpdate");
+        Assert.Equal(1f, group.Alpha);
+        Host.StepFrames(9, Frame);
+        Assert.Equal(1f, group.Alpha, 3);
+        Host.StepFrames(6, Frame);
+        Assert.Equal(0.5f, group.Alpha, 2);
+    }
+
+    [Fact]
     public void Completion_fires_the_scene_event_each_time()
     {
         var obj = new SceneObject();
