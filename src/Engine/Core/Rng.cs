@@ -42,7 +42,7 @@ public static class Rng
         return (int)(min + (long)(((ulong)NextUInt() * span) >> 32));
     }
 
-    /// <summary>A float in [min, max].</summary>
+    /// <summary>A float in [min, max).</summary>
     public static float Range(float min, float max) => min + (max - min) * Value;
 
     private static uint RotL(uint x, int k) => (x << k) | (x >> (32 - k));
