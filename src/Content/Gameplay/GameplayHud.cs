@@ -83,7 +83,6 @@ internal static class GameplayHud
             t.Ease = Ease.InQuad;
             t.AutoPlay = false;
         });
-        // Until its first restart the alpha tween holds at its start; keep the text hidden until a change comes.
         change = delta;
         return balance;
     }
@@ -93,7 +92,6 @@ internal static class GameplayHud
         var chip = HudKit.Box("DetectionChip", root, HudKit.Chip, Anchor.Top, new Vector2(0, -16), new Vector2(280, 88));
         var eye = HudKit.Box("DetectionEye", chip.Transform, HudKit.SafeGreen, Anchor.Top, new Vector2(0, -8), new Vector2(76, 50));
         eye.Sprite = HudSprites.Eye;
-        eye.PreserveAspect = false;
         var track = HudKit.Box("DetectionTrack", chip.Transform, new Color(0, 0, 0, 0.55f), Anchor.Bottom, new Vector2(0, 12),
             new Vector2(240, 14));
         var bar = HudKit.Box("DetectionBar", track.Transform, HudKit.SafeGreen, Anchor.Center, Vector2.Zero, Vector2.Zero);

@@ -63,7 +63,7 @@ public static class PlaceholderHud
 
     private static void SizeSlider(Transform canvas, Transform player)
     {
-        var back = Panel("Size slider", canvas, Anchor.BottomLeft, new Vector2(30, 40), new Vector2(320, 28), "#1E2430CC");
+        var back = Panel("Size slider", canvas, Anchor.Bottom, new Vector2(0, 40), new Vector2(320, 28), "#1E2430CC");
         var caption = Label("Caption", back, new Vector2(0, 40), new Vector2(320, 30), 22, bold: false);
         caption.Content = "Player size";
         var fillArea = RectTransform.Of(new SceneObject("Fill area", back)).Stretch(6, 6, 6, 6);

@@ -50,6 +50,8 @@ public static class PlaceholderScene
         visor.Transform.LocalScale = new Vector3(0.6f, 0.2f, 0.2f);
 
         BuildCaption();
+        PlaceholderHud.Build(player.Transform);
+        PlaceholderControls.Build(player.Transform);
     }
 
     private static SceneObject Crate(string name, Vector3 position, Vector3 size, string hex, float yaw)

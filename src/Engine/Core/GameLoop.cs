@@ -233,9 +233,9 @@ public sealed partial class GameLoop : IDisposable
         }
         finally
         {
-            _batchDepth--;
+            // Whatever was built before a failure still gets its creation hooks, so nothing is left half-made.
+            if (--_batchDepth == 0) FlushPendingCreate();
         }
-        if (_batchDepth == 0) FlushPendingCreate();
     }
 
 }

@@ -75,6 +75,11 @@ internal sealed class SceneRegistry
         {
             loop.BuildBatch(build);
         }
+        catch (Exception e)
+        {
+            // A broken builder leaves the objects it made; the game goes on rather than the host stopping.
+            Log.Error($"Scene '{scene.Name}' failed to build: {e}");
+        }
         finally
         {
             _building = previous;

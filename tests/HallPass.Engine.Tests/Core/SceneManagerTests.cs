@@ -153,4 +153,23 @@ public sealed class SceneManagerTests : EngineTest
         using var next = HeadlessHost.CreateTemporary();
         Assert.Same(next.Loop, GameLoop.Current);
     }
+
+    [Fact]
+    public void A_builder_that_throws_is_logged_and_what_it_built_still_runs()
+    {
+        using var log = Log.Capture();
+        SceneManager.Register("Broken", () =>
+        {
+            Make(new SceneObject("Built"), "Built");
+            throw new InvalidOperationException("missing reference");
+        });
+        var op = SceneManager.LoadSceneAsync("Broken");
+
+        Assert.True(Host.RunUntil(() => op.IsDone, 1));
+        Host.Step();
+
+        Assert.True(log.Contains(LogLevel.Error, "Scene 'Broken' failed to build"));
+        Assert.Equal("Broken", SceneManager.ActiveScene.Name);
+        Assert.Equal(["Built.create", "Built.enable", "Built.start"], _calls.Take(3));
+    }
 }
