@@ -7,7 +7,7 @@ namespace HallPass.Content;
 public static class ContentRegistry
 {
     /// <summary>The scene the app opens with.</summary>
-    public const string FirstScene = PlaceholderScene.Name;
+    public const string FirstScene = GameplayScene.Name;
 
     public static void RegisterAll()
     {
