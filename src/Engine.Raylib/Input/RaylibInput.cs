@@ -8,13 +8,16 @@ namespace HallPass.Engine.Raylib;
 
 /// <summary>
 /// Keyboard, mouse (with cursor capture) and the first gamepad read from the window. Raylib polls its events when a
-/// frame is presented; <see cref="Poll"/> takes that state for the next engine frame.
+/// frame is presented; <see cref="Poll"/> takes that state for the next engine frame. Key and mouse-button presses
+/// that were released again before the frame (taps, fast clicks) still read as held for that one frame.
 /// </summary>
 public sealed class RaylibInput : IInputBackend
 {
     private const int Pad = 0;
+    private const int RaylibKeyCount = 512;
 
     private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+    private static readonly int[] KeyFromRaylib = BuildReverseKeyMap();
 
     private static readonly (EngineGamepadButton Engine, Raylib_cs.GamepadButton Raylib)[] PadMap =
     [
@@ -38,7 +41,16 @@ public sealed class RaylibInput : IInputBackend
     private readonly bool[] _mouse = new bool[3];
     private readonly bool[] _pad = new bool[Enum.GetValues<EngineGamepadButton>().Length];
     private readonly float[] _axes = new float[Enum.GetValues<EngineGamepadAxis>().Length];
+    private readonly PressLatch _keyPresses = new(KeyMap.Length);
+    private readonly PressLatch _mousePresses = new(3);
     private bool _skipDelta = true;
+
+    public RaylibInput()
+    {
+        // Without the hook a click shorter than a frame is lost; everything else still works.
+        if (!GlfwMouseButtonHook.TryInstall(WindowHandle(), out var problem))
+            Log.Warning($"Mouse clicks shorter than a frame may be missed: {problem}.");
+    }
 
     public Vector2 MousePosition { get; private set; }
 
@@ -54,10 +66,17 @@ public sealed class RaylibInput : IInputBackend
 
     public void Poll()
     {
-        for (var i = 1; i < KeyMap.Length; i++) _keys[i] = KeyMap[i] != KeyboardKey.Null && Raylib_cs.Raylib.IsKeyDown(KeyMap[i]);
-        _mouse[0] = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
-        _mouse[1] = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right);
-        _mouse[2] = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Middle);
+        // Raylib queues every key press of its last event poll, also those already released again.
+        for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+            if ((uint)code < (uint)KeyFromRaylib.Length && KeyFromRaylib[code] != 0) _keyPresses.NotePress(KeyFromRaylib[code]);
+        for (var i = 1; i < KeyMap.Length; i++)
+            _keys[i] = _keyPresses.Resolve(i, KeyMap[i] != KeyboardKey.Null && Raylib_cs.Raylib.IsKeyDown(KeyMap[i]));
+        // Engine and GLFW number the buttons alike: 0 left, 1 right, 2 middle.
+        for (var b = 0; b < _mouse.Length; b++)
+        {
+            if (GlfwMouseButtonHook.TakePresses(b) > 0) _mousePresses.NotePress(b);
+            _mouse[b] = _mousePresses.Resolve(b, Raylib_cs.Raylib.IsMouseButtonDown((MouseButton)b));
+        }
         MousePosition = GetMousePosition();
         // Capturing or releasing the cursor makes the pointer jump once; that jump is not movement.
         MouseDelta = _skipDelta ? Vector2.Zero : GetMouseDelta();
@@ -94,6 +113,18 @@ public sealed class RaylibInput : IInputBackend
         if (captured) DisableCursor();
         else EnableCursor();
         _skipDelta = true;
+    }
+
+    /// <summary>The open window's GLFWwindow* on Linux (raylib hands out its GLFW handle there), else 0 or the OS handle.</summary>
+    internal static unsafe nint WindowHandle() => (nint)GetWindowHandle();
+
+    private static int[] BuildReverseKeyMap()
+    {
+        // Index 0 is no engine key, so unmapped raylib keys note nothing.
+        var reverse = new int[RaylibKeyCount];
+        for (var i = 1; i < KeyMap.Length; i++)
+            if (KeyMap[i] != KeyboardKey.Null && (uint)KeyMap[i] < RaylibKeyCount) reverse[(int)KeyMap[i]] = i;
+        return reverse;
     }
 
     private static KeyboardKey[] BuildKeyMap()
