@@ -179,6 +179,9 @@ public sealed partial class GameLoop : IDisposable
         {
             if (c.TypeInfo.HasQuit) c.CallQuit();
         });
+        // Quitting tears every scene down, so components let go of what they hold (service subscriptions, sounds)
+        // and anyone still holding one sees it destroyed.
+        Scenes.DestroyAll(this);
         RunSystems(SystemShutdown);
         PrefsStore.SaveIfDirty();
         foreach (var sink in _ownSinks)

@@ -56,6 +56,14 @@ internal sealed class SceneRegistry
         op.Complete();
     }
 
+    public void DestroyAll(GameLoop loop)
+    {
+        foreach (var scene in new[] { Active, Persistent })
+        {
+            foreach (var root in scene.RootObjects.ToArray()) loop.DestroyImmediate(root);
+        }
+    }
+
     private void Activate(GameLoop loop, string name)
     {
         var old = Active;

@@ -100,13 +100,15 @@ public partial class DIZUderaveva : Component
 
     private void OnDependencyCheck(Task<DependencyStatus> check)
     {
+        // The answer can come after the game has shut down and this door with it.
+        if (IsDestroyed) return;
         var status = check.IsCompletedSuccessfully ? check.Result : DependencyStatus.UnavailableOther;
         if (status != DependencyStatus.Available)
         {
             Log.Error("Could not resolve all analytics dependencies: " + status);
             return;
         }
-        if (_subscribed || IsDestroyed) return;
+        if (_subscribed) return;
         var messaging = AnalyticsService.DefaultInstance.Messaging;
         messaging.TokenReceived += OnTokenReceived;
         messaging.MessageReceived += OnMessageReceived;

@@ -172,4 +172,25 @@ public sealed class SceneManagerTests : EngineTest
         Assert.Equal("Broken", SceneManager.ActiveScene.Name);
         Assert.Equal(["Built.create", "Built.enable", "Built.start"], _calls.Take(3));
     }
+
+    [Fact]
+    public void Shutting_the_engine_down_destroys_every_scene_including_survivors()
+    {
+        SceneObject inScene = null!, survivor = null!;
+        LoadScene("A", () =>
+        {
+            inScene = new SceneObject("InScene");
+            Make(inScene, "Scene");
+            survivor = new SceneObject("Survivor");
+            Make(survivor, "Kept");
+            survivor.DontDestroyOnLoad();
+        });
+        Host.Step();
+        _calls.Clear();
+
+        Host.Dispose();
+
+        Assert.True(inScene.IsDestroyed && survivor.IsDestroyed);
+        Assert.Equal(["Scene.disable", "Scene.destroy", "Kept.disable", "Kept.destroy"], _calls);
+    }
 }
