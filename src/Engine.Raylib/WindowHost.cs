@@ -134,9 +134,10 @@ public sealed class WindowHost
             BeginDrawing();
             renderer.Render(world);
             DrawOverlays();
-            if (IsKeyPressed(KeyboardKey.F3)) _showStats = !_showStats;
+            if (Input.GetKeyDown(Key.F3)) _showStats = !_showStats;
             if (_showStats) DrawStats(renderer, frameTime);
-            var screenshotKey = IsKeyPressed(KeyboardKey.F12);
+            // The engine's key state also counts taps shorter than a frame.
+            var screenshotKey = Input.GetKeyDown(Key.F12);
             if (screenshotKey) ScreenCapture.Save(ScreenCapture.NextPath(ScreenshotFolder));
             if (lastFrame && _options.ScreenshotPath != null && !ScreenCapture.Save(_options.ScreenshotPath)) exitCode = 1;
             EndDrawing(); // also polls the next frame's input
@@ -186,8 +187,8 @@ public sealed class WindowHost
 
     private static void HandleFullScreenKeys()
     {
-        var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
-        if (IsKeyPressed(KeyboardKey.F11) || (alt && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter))))
+        var alt = Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt);
+        if (Input.GetKeyDown(Key.F11) || (alt && Input.GetKeyDown(Key.Enter)))
             Screen.FullScreen = !Screen.FullScreen;
         // Borderless full screen keeps the desktop's video mode: no flicker, quick to leave.
         if (Screen.FullScreen != IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleBorderlessWindowed();
