@@ -16,7 +16,7 @@ public class AdsManager : Component
 
     public void ShowRewardedAds() => Log.Warning("AdsManager.ShowRewardedAds: no ad network is connected");
 
-    public void ShowRewardedAds(Action onComplete) =>
+    public void ShowRewardedAds(Action rewardedAction) =>
         Log.Warning("AdsManager.ShowRewardedAds(callback): no ad network is connected");
 
     public void RateUs() => Log.Warning("AdsManager.RateUs: no store page is connected");

@@ -89,7 +89,16 @@ public class ActivityManager : Component
         if (Activity.Length == 0) return;
         var i = Rng.Range(0, Activity.Length);
         Save.Activity = i;
-        StartEntry(i);
+        // The skip reports the chosen activity right after this, so a scene object is switched to in place; only an
+        // entry without one has to be loaded.
+        var entry = Activity[i];
+        if (entry.Activity == null)
+        {
+            StartEntry(i);
+            return;
+        }
+        Show(entry.Activity);
+        CurrentActivity = entry.Activity.GetComponent<Activity>();
     }
 
     /// <summary>From level index 4 on a skip jumps to a random activity; before that it unlocks the next level.</summary>

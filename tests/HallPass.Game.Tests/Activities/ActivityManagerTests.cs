@@ -128,6 +128,26 @@ public sealed class ActivityManagerTests : IDisposable
         Assert.Equal(chosen == 4 ? 1 : 0, _scene.CompleteRuns[4]);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_random_skip_switches_to_the_entry_s_scene_object_even_when_the_entry_also_loads_on_demand(int seed)
+    {
+        Load(8, saved: 4, unlocked: 4);
+        foreach (var entry in _scene.Manager.Activity) entry.LoadOnDemand = true;
+        Rng.Seed(seed);
+        using var log = Log.Capture();
+
+        _scene.Manager.SkipLevel();
+
+        var chosen = Prefs.GetInt(PrefKeys.Activity);
+        Assert.True(_scene.IsActive(chosen));
+        Assert.Same(_scene.Activities[chosen], _scene.Manager.CurrentActivity);
+        Assert.Equal(1, Count($"Level{chosen}_Activity_Skipped"));
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+    }
+
     [Fact]
     public void Random_levels_cover_the_whole_list()
     {
