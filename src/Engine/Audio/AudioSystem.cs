@@ -43,7 +43,8 @@ public sealed class AudioSystem : IEngineSystem
         for (var i = 0; i < _voices.Count; i++)
         {
             var v = _voices[i];
-            if (v.Paused) continue;
+            // Started earlier in this frame (a button click): this frame's time went by before it began.
+            if (v.Paused || v.StartFrame == Time.FrameCount) continue;
             v.Position += dt;
             var length = v.Clip.Length;
             if (v.Position < length) continue;
@@ -69,7 +70,7 @@ public sealed class AudioSystem : IEngineSystem
 
     internal AudioVoice Start(AudioSource source, AudioClip clip, bool oneShot, float volumeScale)
     {
-        var voice = new AudioVoice(source, clip, oneShot, volumeScale);
+        var voice = new AudioVoice(source, clip, oneShot, volumeScale) { StartFrame = Time.FrameCount };
         _voices.Add(voice);
         _backend.Start(voice);
         if (voice.Paused) _backend.SetPaused(voice, true);

@@ -31,6 +31,9 @@ public sealed class AudioVoice
 
     internal bool SourcePaused { get; set; }
 
+    /// <summary>The frame it started in; the time that frame reports passed before it began.</summary>
+    internal int StartFrame { get; init; }
+
     /// <summary>What the device should play it at: source volume × one-shot scale × global volume, 0 when muted.</summary>
     public float Volume => Source.Mute ? 0f : Math.Clamp(Source.Volume * VolumeScale * AudioListener.Volume, 0f, 1f);
 

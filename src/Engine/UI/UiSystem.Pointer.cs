@@ -33,8 +33,9 @@ public sealed partial class UiSystem
         e.PointerEnter = hit;
         UpdateHover(hit, e);
 
-        if (Input.GetMouseButtonDown(0)) Press(hit, e);
-        if (e.IsPressed) Drag(e);
+        var pressedNow = Input.GetMouseButtonDown(0);
+        if (pressedNow) Press(hit, e);
+        if (e.IsPressed) Drag(e, pressedNow);
         if (Input.GetMouseButtonUp(0) || (e.IsPressed && !Input.GetMouseButton(0))) Release(hit, e);
 
         if (e.ScrollDelta != 0f)
@@ -63,7 +64,7 @@ public sealed partial class UiSystem
         if (down != null) UiTree.Send<IPointerDownHandler>(down, e, static (h, d) => h.OnPointerDown(d));
     }
 
-    private void Drag(PointerEventData e)
+    private void Drag(PointerEventData e, bool pressedNow)
     {
         var drag = e.PointerDrag;
         if (drag == null || drag.IsDestroyed) return;
@@ -82,7 +83,8 @@ public sealed partial class UiSystem
                 e.EligibleForClick = false;
             }
         }
-        if (e.Delta != Vector2.Zero && Allowed(drag)) UiTree.Send<IDragHandler>(drag, e, static (h, d) => h.OnDrag(d));
+        // The movement of the press frame happened before the press (a touch lands wherever the pointer was not).
+        if (!pressedNow && e.Delta != Vector2.Zero && Allowed(drag)) UiTree.Send<IDragHandler>(drag, e, static (h, d) => h.OnDrag(d));
     }
 
     private void Release(SceneObject? hit, PointerEventData e)
@@ -113,6 +115,9 @@ public sealed partial class UiSystem
         _hoverChain.Clear();
         _hoverChain.AddRange(_newChain);
     }
+
+    /// <summary>Whether the pointer was over <paramref name="o"/> (or one of its children) when it was last routed.</summary>
+    internal bool IsHovering(SceneObject o) => _hoverChain.Contains(o);
 
     private static bool Allowed(SceneObject? o) => o != null && !o.IsDestroyed && UiTree.GroupsAllowInteraction(o.Transform);
 }

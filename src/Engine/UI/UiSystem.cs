@@ -76,10 +76,11 @@ public sealed partial class UiSystem : IEngineSystem
         if (!o.ActiveInHierarchy) return;
         var group = o.GetComponent<CanvasGroup>();
         if (group is { IsActiveAndEnabled: true }) alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
-        if (alpha <= 0f) return;
+        // An invisible subtree is still walked: a group below that ignores its parents may show again.
         var components = o.Components;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is Graphic { IsActiveAndEnabled: true } g) g.Populate(_drawList, space, alpha, clip);
+        if (alpha > 0f)
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Graphic { IsActiveAndEnabled: true } g) g.Populate(_drawList, space, alpha, clip);
         if (o.GetComponent<RectMask>() is { IsActiveAndEnabled: true })
             clip = clip is { } outer ? outer.Intersect(space.ScreenRect) : space.ScreenRect;
         var t = o.Transform;

@@ -134,9 +134,13 @@ public sealed class OnScreenControlTests : EngineTest
     public void Dragging_the_look_area_feeds_the_look_axes_only_in_frames_that_move()
     {
         BuildControls(withLookArea: true);
-        MoveTo(new Vector2(800, 300));
+        MoveTo(new Vector2(640, 200));
+        // A touch lands away from where the pointer last was: that jump is not a drag.
+        Host.Input.SetMousePosition(new Vector2(800, 300));
         Host.Input.MouseButtonDown();
         Host.Step();
+        Assert.Equal(0f, Input.GetAxis("Mouse X"));
+        Assert.Equal(0f, Input.GetAxis("Mouse Y"));
 
         MoveTo(new Vector2(830, 280));
         Assert.Equal(3f, Input.GetAxis("Mouse X"), 3);

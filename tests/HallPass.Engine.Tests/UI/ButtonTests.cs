@@ -94,6 +94,46 @@ public sealed class ButtonTests : UiTest
         Assert.Equal(clicked ? 1 : 0, clicks);
     }
 
+    [Theory]
+    [InlineData("listener hides its panel, shown again under the pointer", SelectionState.Highlighted)]
+    [InlineData("listener hides its panel, shown again after the pointer left", SelectionState.Normal)]
+    [InlineData("button disabled and enabled under the pointer", SelectionState.Highlighted)]
+    public void A_button_shown_again_takes_its_hover_from_where_the_pointer_is(string setup, SelectionState expected)
+    {
+        SceneObject panel = null!;
+        Button button = null!;
+        var clicks = 0;
+        Build(() =>
+        {
+            panel = Element("panel", NewCanvas().Transform, 0, 0, 400, 400);
+            button = MakeButton(panel.Transform);
+            button.OnClick.AddPersistentListener(() =>
+            {
+                clicks++;
+                if (setup.StartsWith("listener")) panel.SetActive(false);
+            });
+        });
+
+        Click(OnButton);
+        if (setup.StartsWith("button"))
+        {
+            button.Enabled = false;
+            Host.Step();
+            button.Enabled = true;
+        }
+        else
+        {
+            if (setup.EndsWith("left")) MoveTo(Away);
+            panel.SetActive(true);
+        }
+        Host.Step();
+
+        Assert.Equal(1, clicks);
+        Assert.Equal(expected, button.State);
+        Click(OnButton);
+        Assert.Equal(2, clicks);
+    }
+
     [Fact]
     public void The_target_graphic_is_tinted_by_hover_press_and_disabled_state()
     {

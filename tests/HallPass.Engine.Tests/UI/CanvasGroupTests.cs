@@ -11,6 +11,8 @@ public sealed class CanvasGroupTests : UiTest
     [InlineData(0.5f, 0.5f, true, true, 0.4f)]   // the inner group ignores the outer one
     [InlineData(0.5f, 0.25f, false, false, 0.4f)] // a disabled inner group counts for nothing
     [InlineData(0.25f, 1f, false, true, 0.2f)]
+    [InlineData(0f, 0.5f, false, true, 0f)]      // nothing drawn under an invisible group...
+    [InlineData(0f, 0.5f, true, true, 0.4f)]     // ...unless an inner group ignores it
     public void Alpha_multiplies_down_the_tree(float outer, float inner, bool ignoreParent, bool innerEnabled, float expected)
     {
         Image image = null!;
@@ -30,8 +32,7 @@ public sealed class CanvasGroupTests : UiTest
 
         var drawn = Ui.BuildDrawList().Find(image);
 
-        Assert.NotNull(drawn);
-        Assert.Equal(expected, drawn.Value.Color.A, 4);
+        Assert.Equal(expected, drawn?.Color.A ?? 0f, 4);
     }
 
     [Fact]

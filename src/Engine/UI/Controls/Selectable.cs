@@ -66,6 +66,9 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
         if (_target == null && GetComponent<Graphic>() is { } g) TargetGraphic = g;
     }
 
+    // Shown again under a resting pointer, it gets no enter event: take the hover from where the pointer is.
+    protected override void OnEnable() => _hovered = UiSystem.Current?.IsHovering(SceneObject) ?? false;
+
     protected override void OnDisable()
     {
         _hovered = false;
