@@ -1,4 +1,4 @@
-using HallPass.Engine;
+using HallPass.Engine.Tests.Support;
 
 namespace HallPass.Engine.Tests.Core;
 
@@ -8,21 +8,6 @@ public sealed class LifecycleOrderTests : IDisposable
     private readonly List<string> _calls = [];
 
     public void Dispose() => _host.Dispose();
-
-    private sealed class Probe : Component
-    {
-        public List<string> Calls = null!;
-        public string Id = "";
-        private void Add(string what) => Calls.Add($"{Id}.{what}");
-        protected override void OnCreate() => Add("create");
-        protected override void OnEnable() => Add("enable");
-        protected override void OnStart() => Add("start");
-        protected override void OnUpdate() => Add("update");
-        protected override void OnLateUpdate() => Add("late");
-        protected override void OnFixedUpdate() => Add("fixed");
-        protected override void OnDisable() => Add("disable");
-        protected override void OnDestroy() => Add("destroy");
-    }
 
     private Probe Make(SceneObject o, string id) => o.AddComponent<Probe>(p => { p.Calls = _calls; p.Id = id; });
 
