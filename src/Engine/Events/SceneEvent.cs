@@ -1,26 +1,26 @@
 namespace HallPass.Engine;
 
 /// <summary>
-/// A scene-configured event list. Persistent listeners come with the scene content and always stay; runtime
-/// listeners are added by code. Invocation runs persistent listeners, then runtime ones, each in the order added.
-/// <see cref="RemoveAllListeners"/> removes only the runtime ones. A listener that throws is logged and the rest
-/// still run.
+/// The listeners of a scene-configured event list. Persistent listeners come with the scene content and always stay;
+/// runtime listeners are added by code. Invocation runs persistent listeners, then runtime ones, each in the order
+/// added, over a copy, so listeners may change the lists while it runs. <see cref="RemoveAllListeners"/> removes only
+/// the runtime ones; <see cref="RemoveListener"/> takes out the latest registration.
 /// </summary>
-public class SceneEvent
+public abstract class SceneEventBase<TListener> where TListener : Delegate
 {
-    private readonly List<Action> _persistent = [];
-    private readonly List<Action> _runtime = [];
+    private readonly List<TListener> _persistent = [];
+    private readonly List<TListener> _runtime = [];
 
     public int PersistentCount => _persistent.Count;
 
     public int RuntimeCount => _runtime.Count;
 
     /// <summary>Content wiring: a listener that <see cref="RemoveAllListeners"/> keeps.</summary>
-    public void AddPersistentListener(Action listener) => _persistent.Add(listener);
+    public void AddPersistentListener(TListener listener) => _persistent.Add(listener);
 
-    public void AddListener(Action listener) => _runtime.Add(listener);
+    public void AddListener(TListener listener) => _runtime.Add(listener);
 
-    public void RemoveListener(Action listener)
+    public void RemoveListener(TListener listener)
     {
         var i = _runtime.LastIndexOf(listener);
         if (i >= 0) _runtime.RemoveAt(i);
@@ -28,18 +28,19 @@ public class SceneEvent
 
     public void RemoveAllListeners() => _runtime.Clear();
 
-    public void Invoke()
+    /// <summary>Calls every listener in order; one that throws is logged and the rest still run.</summary>
+    protected void InvokeEach(Action<TListener> call)
     {
         if (_persistent.Count == 0 && _runtime.Count == 0) return;
-        foreach (var l in _persistent.ToArray()) Call(l);
-        foreach (var l in _runtime.ToArray()) Call(l);
+        foreach (var l in _persistent.ToArray()) Call(call, l);
+        foreach (var l in _runtime.ToArray()) Call(call, l);
     }
 
-    private static void Call(Action l)
+    private static void Call(Action<TListener> call, TListener listener)
     {
         try
         {
-            l();
+            call(listener);
         }
         catch (Exception e)
         {
@@ -48,44 +49,16 @@ public class SceneEvent
     }
 }
 
-/// <summary>A scene-configured event list with one argument.</summary>
-public class SceneEvent<T>
+/// <summary>A scene-configured event list without arguments.</summary>
+public class SceneEvent : SceneEventBase<Action>
 {
-    private readonly List<Action<T>> _persistent = [];
-    private readonly List<Action<T>> _runtime = [];
+    private static readonly Action<Action> CallListener = static l => l();
 
-    public int PersistentCount => _persistent.Count;
+    public void Invoke() => InvokeEach(CallListener);
+}
 
-    public int RuntimeCount => _runtime.Count;
-
-    public void AddPersistentListener(Action<T> listener) => _persistent.Add(listener);
-
-    public void AddListener(Action<T> listener) => _runtime.Add(listener);
-
-    public void RemoveListener(Action<T> listener)
-    {
-        var i = _runtime.LastIndexOf(listener);
-        if (i >= 0) _runtime.RemoveAt(i);
-    }
-
-    public void RemoveAllListeners() => _runtime.Clear();
-
-    public void Invoke(T value)
-    {
-        if (_persistent.Count == 0 && _runtime.Count == 0) return;
-        foreach (var l in _persistent.ToArray()) Call(l, value);
-        foreach (var l in _runtime.ToArray()) Call(l, value);
-    }
-
-    private static void Call(Action<T> l, T value)
-    {
-        try
-        {
-            l(value);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
-        }
-    }
+/// <summary>A scene-configured event list with one argument.</summary>
+public class SceneEvent<T> : SceneEventBase<Action<T>>
+{
+    public void Invoke(T value) => InvokeEach(l => l(value));
 }
