@@ -1,4 +1,5 @@
 using System.Numerics;
+using HallPass.Engine.OnScreen;
 using HallPass.Engine.UI;
 
 namespace HallPass.Content.Gameplay;
@@ -9,9 +10,9 @@ internal static class HudSprites
     private const int Size = 64;
     private const int Samples = 4;
 
-    private static Sprite? _disc, _ring, _star, _eye;
+    private static Sprite? _ring, _star, _eye;
 
-    public static Sprite Disc => _disc ??= Draw("Disc", p => p.Length() <= 1f);
+    public static Sprite Disc => ControlSprites.Disc;
 
     public static Sprite Ring => _ring ??= Draw("Ring", p => p.Length() is <= 1f and >= 0.78f);
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using HallPass.Engine;
+using HallPass.Engine.OnScreen;
 using HallPass.Engine.UI;
 
 namespace HallPass.Content.Placeholder;
@@ -16,7 +17,7 @@ public static class PlaceholderHud
     public static void Build(Transform player)
     {
         var canvas = Canvas.Create("Placeholder HUD", sortOrder: 10).Transform;
-        var disc = new Sprite(Disc(128), name: "Disc");
+        var disc = ControlSprites.Disc;
 
         var panel = Panel("Counter panel", canvas, Anchor.TopLeft, new Vector2(20, -20), new Vector2(300, 110), "#1E2430CC");
         var counter = Label("Counter", panel, new Vector2(16, -12), new Vector2(270, 40), 28, bold: true);
@@ -121,20 +122,6 @@ public static class PlaceholderHud
         var o = new SceneObject(name, parent);
         RectTransform.Of(o).Place(anchor, position, size);
         return o;
-    }
-
-    /// <summary>A white disc with a soft edge, for round images.</summary>
-    private static Texture2D Disc(int size)
-    {
-        var t = new Texture2D(size, size, "Disc");
-        var r = size * 0.5f;
-        for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(r, r));
-            t.SetPixel(x, y, new Color(1, 1, 1, Math.Clamp(r - d, 0f, 1f)));
-        }
-        return t;
     }
 
     /// <summary>Keeps the counter, the clock and the radial timer current.</summary>
