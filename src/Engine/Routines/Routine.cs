@@ -54,7 +54,10 @@ public sealed class Routine : IPendingOperation
             while (!IsDone && _frames.Count > 0)
             {
                 var top = _frames.Peek();
-                if (!top.MoveNext())
+                var more = top.MoveNext();
+                // The step may have stopped this routine (itself, or through what it called): the stack is gone.
+                if (IsDone) return;
+                if (!more)
                 {
                     _frames.Pop();
                     continue;

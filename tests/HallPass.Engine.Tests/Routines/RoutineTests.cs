@@ -251,4 +251,67 @@ public sealed class RoutineTests : EngineTest
         Assert.Equal(3, counter.Updates);
         Assert.True(log.Contains(LogLevel.Error, "routine fault"));
     }
+
+    [Theory]
+    [InlineData("stops itself", false, "ends")]
+    [InlineData("stops itself", false, "yields")]
+    [InlineData("is stopped by what it calls", true, "ends")]
+    [InlineData("is stopped by what it calls", false, "ends")]
+    [InlineData("is stopped by what it calls", false, "yields")]
+    [InlineData("is stopped inside a nested routine", false, "ends")]
+    [InlineData("starts another and ends", true, "ends")]
+    [InlineData("starts another and ends", false, "ends")]
+    [InlineData("stops all and starts another", true, "ends")]
+    [InlineData("stops all and starts another", false, "yields")]
+    public void A_routine_that_changes_the_routines_from_inside_a_step_is_safe(string what, bool inFirstStep, string then)
+    {
+        using var log = Log.Capture();
+        Routine self = null!;
+        var after = new List<string>();
+        var other = new List<int>();
+        void Fail() => _owner.StopAllRoutines(); // what an activity's failure step does to its own sequence
+        IEnumerator Nested()
+        {
+            yield return null;
+            Fail();
+        }
+        IEnumerator Body()
+        {
+            if (!inFirstStep) yield return null;
+            switch (what)
+            {
+                case "stops itself":
+                    _owner.StopRoutine(self);
+                    break;
+                case "is stopped by what it calls":
+                    Fail();
+                    break;
+                case "is stopped inside a nested routine":
+                    yield return Nested();
+                    break;
+                case "starts another and ends":
+                    _owner.StartRoutine(Count(other));
+                    yield break;
+                case "stops all and starts another":
+                    _owner.StopAllRoutines();
+                    _owner.StartRoutine(Count(other));
+                    break;
+            }
+            after.Add("ran on after being stopped");
+            if (then == "ends") yield break;
+            yield return null;
+            after.Add("resumed after being stopped");
+        }
+
+        self = _owner.StartRoutine(Body());
+        Host.StepFrames(3);
+
+        Assert.Empty(log.Entries);
+        Assert.True(self.IsDone);
+        // C# runs the rest of a step after Stop, as an engine does; it never resumes.
+        Assert.DoesNotContain("resumed after being stopped", after);
+        var startsAnother = what.Contains("another", StringComparison.Ordinal);
+        Assert.Equal(startsAnother ? 1 : 0, Host.Loop.RunningRoutineCount);
+        if (startsAnother) Assert.True(other.Count >= 3, $"the started routine ran {other.Count} times");
+    }
 }
