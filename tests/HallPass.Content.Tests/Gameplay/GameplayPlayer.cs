@@ -8,6 +8,9 @@ namespace HallPass.Content.Tests.Gameplay;
 /// <summary>Plays the "Gameplay" scene headless on a fresh data folder, the way a player would: by clicking.</summary>
 public abstract class GameplayPlayer : IDisposable
 {
+    // Every error the game logs fails the play-through, unless the test declares it with Errors.Expect.
+    protected readonly LogWatch Errors = LogWatch.Start();
+
     protected GameplayPlayer() =>
         Host = HeadlessHost.CreateTemporary(seed: 7, firstScene: "Gameplay", registerContent: ContentRegistry.RegisterAll);
 
@@ -15,7 +18,12 @@ public abstract class GameplayPlayer : IDisposable
 
     protected static UIManager Ui => UIManager.Instance ?? throw new InvalidOperationException("no HUD");
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        Errors.Dispose();
+        Errors.ThrowIfUnexpected();
+    }
 
     /// <summary>Until the level's activity runs and the cover has faded away so clicks get through.</summary>
     protected void WaitForLevel(string activityName)

@@ -71,6 +71,7 @@ public sealed class OnDemandActivityTests : IDisposable
     public void A_reference_that_cannot_be_resolved_logs_the_error_once_and_starts_nothing()
     {
         using var log = Log.Capture();
+        _game.Errors.Expect("Failed to load material");
         Load("levels/missing");
 
         _game.RunFor(0.5f);

@@ -92,6 +92,7 @@ public sealed class DIZUderavevaTests : IDisposable
     public void A_failed_check_is_logged_once_and_events_still_go_out(DependencyStatus status)
     {
         using var log = Log.Capture();
+        _game.Errors.Expect("Could not resolve all analytics dependencies");
         Load(s => s.SimulatedDependencyStatus = status);
         Assert.True(_door.DependencyCheck!.Finishes(Patience));
         _game.Host.StepFrames(3);

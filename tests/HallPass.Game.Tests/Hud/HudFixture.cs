@@ -23,12 +23,17 @@ public abstract class HudFixture : IDisposable
 
     protected HeadlessHost Host { get; }
 
+    /// <summary>Every error logged fails the test on dispose, unless the test declares it here.</summary>
+    protected LogWatch Errors { get; } = LogWatch.Start();
+
     protected UIManager Ui { get; private set; } = null!;
 
     public void Dispose()
     {
         Util.isComingFromLevel = false;
         Host.Dispose();
+        Errors.Dispose();
+        Errors.ThrowIfUnexpected();
     }
 
     /// <summary>Loads the HUD scene and runs its start-up frame.</summary>

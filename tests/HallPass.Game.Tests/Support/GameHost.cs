@@ -12,6 +12,9 @@ public sealed class GameHost : IDisposable
 
     public HeadlessHost Host { get; }
 
+    /// <summary>Every error logged fails the test on dispose, unless the test declares it here.</summary>
+    public LogWatch Errors { get; } = LogWatch.Start();
+
     public string DataFolder => Application.DataPath!;
 
     public AnalyticsService Analytics => AnalyticsService.DefaultInstance;
@@ -35,5 +38,10 @@ public sealed class GameHost : IDisposable
 
     public bool RunUntil(Func<bool> condition, float timeoutSeconds) => Host.RunUntil(condition, timeoutSeconds);
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        Errors.Dispose();
+        Errors.ThrowIfUnexpected();
+    }
 }
