@@ -11,16 +11,35 @@ internal static class SchoolCorridor
     public const float Length = 40f;
     public const float WallHeight = 3.2f;
 
-    private static readonly Material Tiles = Mat("#C9C2B4", "Tiles");
-    private static readonly Material TileStripe = Mat("#8F8678", "TileStripe");
-    private static readonly Material Wall = Mat("#E8DFC8", "Wall");
-    private static readonly Material Skirting = Mat("#6B8FA8", "Skirting");
-    private static readonly Material Locker = Mat("#3E7CB1", "Locker");
-    private static readonly Material LockerDoor = Mat("#4F8FC4", "LockerDoor");
-    private static readonly Material Door = Mat("#8E6C4A", "Door");
-    private static readonly Material Frame = Mat("#5A4632", "DoorFrame");
-    private static readonly Material Board = Mat("#2F5D3A", "Board");
-    private static readonly Material Paper = Mat("#F4F1E8", "Paper");
+    // Materials are mutable and shared by every box that uses them, so each engine gets its own set.
+    private static readonly EngineLocal<Palette> Palettes = new();
+
+    private static Palette Colours => Palettes.Value ??= new Palette();
+
+    private static Material Tiles => Colours.Tiles;
+    private static Material TileStripe => Colours.TileStripe;
+    private static Material Wall => Colours.Wall;
+    private static Material Skirting => Colours.Skirting;
+    private static Material Locker => Colours.Locker;
+    private static Material LockerDoor => Colours.LockerDoor;
+    private static Material Door => Colours.Door;
+    private static Material Frame => Colours.Frame;
+    private static Material Board => Colours.Board;
+    private static Material Paper => Colours.Paper;
+
+    private sealed class Palette
+    {
+        public readonly Material Tiles = Mat("#C9C2B4", "Tiles");
+        public readonly Material TileStripe = Mat("#8F8678", "TileStripe");
+        public readonly Material Wall = Mat("#E8DFC8", "Wall");
+        public readonly Material Skirting = Mat("#6B8FA8", "Skirting");
+        public readonly Material Locker = Mat("#3E7CB1", "Locker");
+        public readonly Material LockerDoor = Mat("#4F8FC4", "LockerDoor");
+        public readonly Material Door = Mat("#8E6C4A", "Door");
+        public readonly Material Frame = Mat("#5A4632", "DoorFrame");
+        public readonly Material Board = Mat("#2F5D3A", "Board");
+        public readonly Material Paper = Mat("#F4F1E8", "Paper");
+    }
 
     /// <summary>The props the activities use.</summary>
     public sealed record Props(SceneObject Desk, SceneObject Board, SceneObject Bin);

@@ -1,39 +1,33 @@
 namespace HallPass.Engine;
 
-/// <summary>The ears of the game: one global volume and one global pause over every audio source.</summary>
+/// <summary>The ears of the game: one global volume and one global pause over every audio source of the running engine.</summary>
 public static class AudioListener
 {
-    private static float _volume = 1f;
-    private static bool _pause;
-
     /// <summary>Global volume, 0 (silent) to 1 (full).</summary>
     public static float Volume
     {
-        get => _volume;
+        get => EngineContext.Current?.Audio?.ListenerVolume ?? 1f;
         set
         {
+            var system = EngineContext.Require().Audio;
+            if (system == null) return;
             var v = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
-            if (v == _volume) return;
-            _volume = v;
-            AudioSystem.Current?.RefreshVolumes(null);
+            if (v == system.ListenerVolume) return;
+            system.ListenerVolume = v;
+            system.RefreshVolumes(null);
         }
     }
 
     /// <summary>Holds every voice where it is; they continue when it is cleared.</summary>
     public static bool Pause
     {
-        get => _pause;
+        get => EngineContext.Current?.Audio?.ListenerPaused ?? false;
         set
         {
-            if (value == _pause) return;
-            _pause = value;
-            AudioSystem.Current?.RefreshPause(null);
+            var system = EngineContext.Require().Audio;
+            if (system == null || value == system.ListenerPaused) return;
+            system.ListenerPaused = value;
+            system.RefreshPause(null);
         }
-    }
-
-    internal static void Reset()
-    {
-        _volume = 1f;
-        _pause = false;
     }
 }

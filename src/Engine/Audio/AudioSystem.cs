@@ -13,11 +13,13 @@ public sealed class AudioSystem : IEngineSystem
     public AudioSystem(IAudioBackend? backend = null)
     {
         _backend = backend ?? new HeadlessAudio();
-        Current = this;
-        AudioListener.Reset();
     }
 
-    internal static AudioSystem? Current { get; private set; }
+    internal static AudioSystem? Current => EngineContext.Current?.Audio;
+
+    internal float ListenerVolume { get; set; } = 1f;
+
+    internal bool ListenerPaused { get; set; }
 
     public IAudioBackend Backend => _backend;
 
@@ -65,12 +67,11 @@ public sealed class AudioSystem : IEngineSystem
         foreach (var v in _voices) _backend.Stop(v);
         _voices.Clear();
         _backend.Shutdown();
-        if (ReferenceEquals(Current, this)) Current = null;
     }
 
     internal AudioVoice Start(AudioSource source, AudioClip clip, bool oneShot, float volumeScale)
     {
-        var voice = new AudioVoice(source, clip, oneShot, volumeScale) { StartFrame = Time.FrameCount };
+        var voice = new AudioVoice(this, source, clip, oneShot, volumeScale) { StartFrame = Time.FrameCount };
         _voices.Add(voice);
         _backend.Start(voice);
         if (voice.Paused) _backend.SetPaused(voice, true);

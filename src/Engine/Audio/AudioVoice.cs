@@ -6,13 +6,16 @@ namespace HallPass.Engine;
 /// </summary>
 public sealed class AudioVoice
 {
-    internal AudioVoice(AudioSource source, AudioClip clip, bool oneShot, float volumeScale)
+    internal AudioVoice(AudioSystem system, AudioSource source, AudioClip clip, bool oneShot, float volumeScale)
     {
+        System = system;
         Source = source;
         Clip = clip;
         OneShot = oneShot;
         VolumeScale = volumeScale;
     }
+
+    internal AudioSystem System { get; }
 
     public AudioSource Source { get; }
 
@@ -27,7 +30,7 @@ public sealed class AudioVoice
     public float Position { get; internal set; }
 
     /// <summary>Paused by its source or by <see cref="AudioListener.Pause"/>.</summary>
-    public bool Paused => SourcePaused || AudioListener.Pause;
+    public bool Paused => SourcePaused || System.ListenerPaused;
 
     internal bool SourcePaused { get; set; }
 
@@ -35,7 +38,7 @@ public sealed class AudioVoice
     internal int StartFrame { get; init; }
 
     /// <summary>What the device should play it at: source volume × one-shot scale × global volume, 0 when muted.</summary>
-    public float Volume => Source.Mute ? 0f : Math.Clamp(Source.Volume * VolumeScale * AudioListener.Volume, 0f, 1f);
+    public float Volume => Source.Mute ? 0f : Math.Clamp(Source.Volume * VolumeScale * System.ListenerVolume, 0f, 1f);
 
     /// <summary>Repeats at its end (a source's own clip with <see cref="AudioSource.Loop"/> on).</summary>
     public bool Loops => !OneShot && Source.Loop;

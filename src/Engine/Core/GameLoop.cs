@@ -49,11 +49,8 @@ public sealed partial class GameLoop : IDisposable
             throw new InvalidOperationException("Another engine is running in this process; dispose it first.");
         Options = options;
         _current = this;
-        Time.Reset();
-        Layers.Reset();
-        Screen.Reset();
-        MainThread.Reset();
-        Rng.Seed(options.RandomSeed);
+        Context = new EngineContext(options);
+        Context.Enter();
         if (options.LogToConsole) AddOwnSink(new ConsoleLogSink());
         if (options.DataFolder != null) AddOwnSink(new FileLogSink(Path.Combine(options.DataFolder, "log.txt")));
         PrefsStore = new PrefsStore(options.DataFolder);
@@ -80,6 +77,9 @@ public sealed partial class GameLoop : IDisposable
         Current ?? throw new InvalidOperationException("No engine is running: create a host first.");
 
     public EngineOptions Options { get; }
+
+    /// <summary>What this engine owns behind the static facades (clock, main-thread queue, screen, ...).</summary>
+    public EngineContext Context { get; }
 
     internal PrefsStore PrefsStore { get; }
 
@@ -118,19 +118,20 @@ public sealed partial class GameLoop : IDisposable
     /// <summary>Runs the game part of one frame of <paramref name="realSeconds"/>; the host then renders and calls <see cref="EndFrame"/>.</summary>
     public void Frame(float realSeconds)
     {
-        Time.BeginFrame(realSeconds);
+        var clock = Context.Clock;
+        clock.BeginFrame(realSeconds);
         RunSystems(SystemFrameStart);
-        MainThread.Drain();
+        Context.Dispatcher.Drain();
         RunPendingStarts();
 
-        _fixedAccumulator += Time.DeltaTime;
-        var fixedDt = Time.FixedDeltaTime;
+        _fixedAccumulator += clock.DeltaTime;
+        var fixedDt = clock.FixedDeltaTime;
         var steps = 0;
         while (fixedDt > 0 && _fixedAccumulator >= fixedDt - 1e-7 && steps < MaxFixedStepsPerFrame)
         {
             _fixedAccumulator -= fixedDt;
             steps++;
-            Time.BeginFixedStep();
+            clock.BeginFixedStep();
             try
             {
                 _fixedUpdate.Run(CallFixedUpdate);
@@ -138,7 +139,7 @@ public sealed partial class GameLoop : IDisposable
             }
             finally
             {
-                Time.EndFixedStep();
+                clock.EndFixedStep();
             }
         }
         if (steps == MaxFixedStepsPerFrame) _fixedAccumulator = Math.Min(_fixedAccumulator, fixedDt);
@@ -190,6 +191,7 @@ public sealed partial class GameLoop : IDisposable
             (sink as IDisposable)?.Dispose();
         }
         _disposed = true;
+        Context.Leave();
         if (ReferenceEquals(_current, this)) _current = null;
     }
 

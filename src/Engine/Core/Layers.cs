@@ -1,30 +1,32 @@
 namespace HallPass.Engine;
 
-/// <summary>The 32 named layers of scene objects. Content names the free ones with <see cref="Define"/>.</summary>
+/// <summary>The 32 named layers of the running engine's objects. Content names the free ones with <see cref="Define"/>.</summary>
 public static class Layers
 {
     public const int Default = 0;
     public const int IgnoreRaycast = 2;
     public const int UI = 5;
 
-    private static readonly string?[] Names = new string?[32];
-
-    static Layers() => Reset();
-
-    internal static void Reset()
+    /// <summary>The names a new engine starts with.</summary>
+    internal static string?[] DefaultNames()
     {
-        Array.Clear(Names);
-        Names[0] = "Default";
-        Names[1] = "TransparentFX";
-        Names[2] = "Ignore Raycast";
-        Names[4] = "Water";
-        Names[5] = "UI";
+        var names = new string?[32];
+        names[0] = "Default";
+        names[1] = "TransparentFX";
+        names[2] = "Ignore Raycast";
+        names[4] = "Water";
+        names[5] = "UI";
+        return names;
     }
+
+    private static readonly string?[] IdleNames = DefaultNames();
+
+    private static string?[] Names => EngineContext.Current?.LayerNames ?? IdleNames;
 
     public static void Define(int layer, string name)
     {
         if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layer));
-        Names[layer] = name;
+        EngineContext.Require().LayerNames[layer] = name;
     }
 
     /// <summary>The layer with this name, or -1.</summary>

@@ -1,57 +1,22 @@
 namespace HallPass.Engine;
 
 /// <summary>
-/// The engine's seedable random source (xoshiro128**), the same sequence on every platform and runtime.
+/// The running engine's random sequence, seeded from the engine options, so a run repeats with the same seed.
 /// </summary>
 public static class Rng
 {
-    private static uint _s0, _s1, _s2, _s3;
+    private static RandomSource Source => EngineContext.Require().Random;
 
-    static Rng() => Seed(12345);
+    public static void Seed(int seed) => Source.Seed(seed);
 
-    public static void Seed(int seed)
-    {
-        var x = (ulong)(uint)seed;
-        _s0 = (uint)SplitMix(ref x);
-        _s1 = (uint)SplitMix(ref x);
-        _s2 = (uint)SplitMix(ref x);
-        _s3 = (uint)SplitMix(ref x);
-    }
-
-    public static uint NextUInt()
-    {
-        var result = RotL(_s1 * 5, 7) * 9;
-        var t = _s1 << 9;
-        _s2 ^= _s0;
-        _s3 ^= _s1;
-        _s1 ^= _s2;
-        _s0 ^= _s3;
-        _s2 ^= t;
-        _s3 = RotL(_s3, 11);
-        return result;
-    }
+    public static uint NextUInt() => Source.NextUInt();
 
     /// <summary>A float in [0, 1).</summary>
-    public static float Value => (NextUInt() >> 8) * (1f / 16777216f);
+    public static float Value => Source.Value;
 
     /// <summary>An integer in [min, maxExclusive); min when the range is empty.</summary>
-    public static int Range(int min, int maxExclusive)
-    {
-        if (maxExclusive <= min) return min;
-        var span = (ulong)((long)maxExclusive - min);
-        return (int)(min + (long)(((ulong)NextUInt() * span) >> 32));
-    }
+    public static int Range(int min, int maxExclusive) => Source.Range(min, maxExclusive);
 
     /// <summary>A float in [min, max).</summary>
-    public static float Range(float min, float max) => min + (max - min) * Value;
-
-    private static uint RotL(uint x, int k) => (x << k) | (x >> (32 - k));
-
-    private static ulong SplitMix(ref ulong x)
-    {
-        var z = x += 0x9E3779B97F4A7C15UL;
-        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
-        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
-        return z ^ (z >> 31);
-    }
+    public static float Range(float min, float max) => Source.Range(min, max);
 }

@@ -1,77 +1,58 @@
 namespace HallPass.Engine;
 
 /// <summary>
-/// The virtual clock. Hosts feed it frame lengths; nothing in the game reads the wall clock. Inside a physics
-/// step <see cref="DeltaTime"/> is the fixed step.
+/// The running engine's virtual clock. Hosts feed it frame lengths; nothing in the game reads the wall clock. Inside
+/// a physics step <see cref="DeltaTime"/> is the fixed step. With no engine running it reads as a clock at rest, and
+/// setting it is an error.
 /// </summary>
 public static class Time
 {
-    private static float _timeScale = 1f;
-    private static float _frameDelta;
+    private static Clock Read => EngineContext.Current?.Clock ?? Clock.Idle;
+
+    private static Clock Write => EngineContext.Require().Clock;
 
     /// <summary>Scaled seconds of this frame (the fixed step inside <c>OnFixedUpdate</c>).</summary>
-    public static float DeltaTime => InFixedStep ? FixedDeltaTime : _frameDelta;
+    public static float DeltaTime => Read.DeltaTime;
 
-    public static float UnscaledDeltaTime { get; private set; }
+    public static float UnscaledDeltaTime => Read.UnscaledDeltaTime;
 
     /// <summary>Multiplies game time; 0 holds scaled waits and physics steps.</summary>
     public static float TimeScale
     {
-        get => _timeScale;
-        set => _timeScale = float.IsFinite(value) && value > 0 ? value : 0f;
+        get => Read.TimeScale;
+        set => Write.TimeScale = value;
     }
 
-    public static float FixedDeltaTime { get; set; } = 0.02f;
+    public static float FixedDeltaTime
+    {
+        get => Read.FixedDeltaTime;
+        set => Write.FixedDeltaTime = value;
+    }
 
     /// <summary>The longest scaled frame the clock accepts; longer frames are cut to it.</summary>
-    public static float MaximumDeltaTime { get; set; } = 1f / 3f;
+    public static float MaximumDeltaTime
+    {
+        get => Read.MaximumDeltaTime;
+        set => Write.MaximumDeltaTime = value;
+    }
 
-    public static int FrameCount { get; private set; }
+    public static int FrameCount => Read.FrameCount;
 
     /// <summary>Scaled seconds since the engine started.</summary>
-    public static double SinceStart { get; private set; }
+    public static double SinceStart => Read.SinceStart;
 
     /// <summary>Real seconds since the engine started, whatever the time scale.</summary>
-    public static double RealtimeSinceStart { get; private set; }
+    public static double RealtimeSinceStart => Read.RealtimeSinceStart;
 
     /// <summary>Scaled time of the last physics step.</summary>
-    public static double FixedTime { get; private set; }
+    public static double FixedTime => Read.FixedTime;
 
     /// <summary>Frames per second the window host aims for; -1 lets it run at the display's pace.</summary>
-    public static int TargetFrameRate { get; set; } = -1;
-
-    public static bool InFixedStep { get; private set; }
-
-    internal static void Reset()
+    public static int TargetFrameRate
     {
-        _timeScale = 1f;
-        _frameDelta = 0;
-        UnscaledDeltaTime = 0;
-        FixedDeltaTime = 0.02f;
-        MaximumDeltaTime = 1f / 3f;
-        FrameCount = 0;
-        SinceStart = 0;
-        RealtimeSinceStart = 0;
-        FixedTime = 0;
-        TargetFrameRate = -1;
-        InFixedStep = false;
+        get => Read.TargetFrameRate;
+        set => Write.TargetFrameRate = value;
     }
 
-    internal static void BeginFrame(float realSeconds)
-    {
-        if (!float.IsFinite(realSeconds) || realSeconds < 0) realSeconds = 0;
-        UnscaledDeltaTime = realSeconds;
-        _frameDelta = MathF.Min(realSeconds, MaximumDeltaTime) * _timeScale;
-        SinceStart += _frameDelta;
-        RealtimeSinceStart += realSeconds;
-        FrameCount++;
-    }
-
-    internal static void BeginFixedStep()
-    {
-        InFixedStep = true;
-        FixedTime += FixedDeltaTime;
-    }
-
-    internal static void EndFixedStep() => InFixedStep = false;
+    public static bool InFixedStep => Read.InFixedStep;
 }

@@ -6,11 +6,12 @@ internal static class EngineSystems
     public static void AddDefaults(GameLoop loop)
     {
         // Each standard system adds itself here, in frame order.
-        loop.AddSystem(new InputSystem());
+        var context = loop.Context;
+        context.Input = loop.AddSystem(new InputSystem());
         loop.AddSystem(new UI.UiSystem());
         loop.AddSystem(new Assets.AssetSystem());
         loop.AddSystem(new RenderWorld());
-        loop.AddSystem(new AudioSystem());
-        loop.AddSystem(new Tweening.TweenSystem());
+        context.Audio = loop.AddSystem(new AudioSystem());
+        context.Tweens = loop.AddSystem(new Tweening.TweenSystem());
     }
 }

@@ -1,26 +1,29 @@
 namespace HallPass.Engine;
 
-/// <summary>Size of the drawing surface in pixels. The window host keeps it current; headless it stays at 1280×720 unless a test sets it.</summary>
+/// <summary>
+/// Size of the running engine's drawing surface in pixels. The window host keeps it current; headless it stays at
+/// 1280×720 unless a test sets it. A new engine starts from those defaults.
+/// </summary>
 public static class Screen
 {
-    public static int Width { get; private set; } = 1280;
+    private static ScreenState Read => EngineContext.Current?.Screen ?? ScreenState.Idle;
 
-    public static int Height { get; private set; } = 720;
+    public static int Width => Read.Width;
 
-    public static bool FullScreen { get; set; }
+    public static int Height => Read.Height;
+
+    public static bool FullScreen
+    {
+        get => Read.FullScreen;
+        set => EngineContext.Require().Screen.FullScreen = value;
+    }
 
     /// <summary>Pixels per inch the UI assumes; desktops report 96.</summary>
-    public static float Dpi { get; set; } = 96f;
-
-    public static void SetSize(int width, int height)
+    public static float Dpi
     {
-        Width = Math.Max(1, width);
-        Height = Math.Max(1, height);
+        get => Read.Dpi;
+        set => EngineContext.Require().Screen.Dpi = value;
     }
 
-    internal static void Reset()
-    {
-        SetSize(1280, 720);
-        FullScreen = false;
-    }
+    public static void SetSize(int width, int height) => EngineContext.Require().Screen.SetSize(width, height);
 }

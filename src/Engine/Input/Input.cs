@@ -10,7 +10,7 @@ namespace HallPass.Engine;
 /// </summary>
 public static class Input
 {
-    internal static InputSystem? System { get; set; }
+    internal static InputSystem? System => EngineContext.Current?.Input;
 
     /// <summary>Cursor position in window pixels, origin top-left.</summary>
     public static Vector2 MousePosition => System?.MousePosition ?? Vector2.Zero;

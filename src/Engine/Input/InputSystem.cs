@@ -34,7 +34,6 @@ public sealed class InputSystem : IEngineSystem
     public InputSystem(IInputBackend? backend = null)
     {
         _backend = backend ?? new HeadlessInput();
-        Input.System = this;
     }
 
     public IInputBackend Backend => _backend;
@@ -93,7 +92,6 @@ public sealed class InputSystem : IEngineSystem
     void IEngineSystem.Shutdown()
     {
         if (_cursorLocked) _backend.SetCursorCaptured(false);
-        if (ReferenceEquals(Input.System, this)) Input.System = null;
     }
 
     public bool GetKey(Key key) => _keys[(int)key];

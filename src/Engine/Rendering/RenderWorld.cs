@@ -11,11 +11,6 @@ public sealed class RenderWorld : IEngineSystem
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<Light> _lights = [];
 
-    public RenderWorld()
-    {
-        RenderSettings.Reset();
-    }
-
     /// <summary>The render world of the running engine, or null when none runs.</summary>
     public static RenderWorld? Current => GameLoop.Current?.GetSystem<RenderWorld>();
 

@@ -1,46 +1,25 @@
-using System.Collections.Concurrent;
-
 namespace HallPass.Engine;
 
 /// <summary>
-/// The one door from worker threads into game state: <see cref="Post"/> queues work from any thread, and the
-/// engine drains the queue once per frame on the main thread.
+/// The one door from worker threads into game state: <see cref="Post"/> queues work from any thread for the main
+/// thread of the engine the work belongs to. Work started by an engine (a task run from its main thread, and
+/// anything that task starts) carries that engine along, so a late post after it has shut down is dropped instead
+/// of running in the next engine.
 /// </summary>
 public static class MainThread
 {
-    private static readonly ConcurrentQueue<Action> Queue = new();
-    private static int _mainThreadId = Environment.CurrentManagedThreadId;
+    /// <summary>The dispatcher of the engine the calling code belongs to, or of the running engine; null if none.</summary>
+    public static MainThreadDispatcher? Dispatcher => EngineContext.Ambient?.Dispatcher;
 
-    public static bool IsMainThread => Environment.CurrentManagedThreadId == _mainThreadId;
+    /// <summary>Whether the caller runs on the main thread of the engine it belongs to (false with no engine).</summary>
+    public static bool IsMainThread => Dispatcher?.IsMainThread ?? false;
 
-    public static int Pending => Queue.Count;
+    public static int Pending => Dispatcher?.Pending ?? 0;
 
+    /// <summary>Queues <paramref name="action"/> for the next frame; dropped when its engine has shut down or none runs.</summary>
     public static void Post(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        Queue.Enqueue(action);
-    }
-
-    internal static void Reset()
-    {
-        _mainThreadId = Environment.CurrentManagedThreadId;
-        Queue.Clear();
-    }
-
-    /// <summary>Runs what was queued before this call; work posted while draining waits for the next frame.</summary>
-    internal static void Drain()
-    {
-        var n = Queue.Count;
-        for (var i = 0; i < n && Queue.TryDequeue(out var action); i++)
-        {
-            try
-            {
-                action();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
-        }
+        Dispatcher?.Post(action);
     }
 }

@@ -5,12 +5,7 @@ public sealed class TweenSystem : IEngineSystem
 {
     private readonly List<Tween> _tweens = [];
 
-    public TweenSystem()
-    {
-        Current = this;
-    }
-
-    internal static TweenSystem? Current { get; private set; }
+    internal static TweenSystem? Current => EngineContext.Current?.Tweens;
 
     /// <summary>Tweens not yet killed, in creation order.</summary>
     public IReadOnlyList<Tween> Tweens => _tweens;
@@ -46,6 +41,5 @@ public sealed class TweenSystem : IEngineSystem
     void IEngineSystem.Shutdown()
     {
         _tweens.Clear();
-        if (ReferenceEquals(Current, this)) Current = null;
     }
 }

@@ -6,8 +6,14 @@ namespace HallPass.Game;
 /// <summary>Per-level status of the two-mode level screen, its active level, and a flag carried to the menu.</summary>
 public static class Util
 {
-    /// <summary>Set when leaving a level for the main menu, which restarts its music and clears it. Memory only.</summary>
-    public static bool isComingFromLevel;
+    private static readonly EngineLocal<bool> ComingFromLevel = new();
+
+    /// <summary>Set when leaving a level for the main menu, which restarts its music and clears it. Memory only, one per engine run.</summary>
+    public static bool isComingFromLevel
+    {
+        get => ComingFromLevel.Value;
+        set => ComingFromLevel.Value = value;
+    }
 
     public static void SetLevelStatus(int index, int val, int mode)
     {

@@ -15,8 +15,7 @@ public sealed class AnalyticsService
     public const string CrashFileName = "crash.log";
 
     private static readonly object DefaultGate = new();
-    private static AnalyticsService? _default;
-    private static GameLoop? _defaultLoop;
+    private static readonly EngineLocal<AnalyticsService> Default = new();
 
     private readonly object _gate = new();
     private readonly List<AnalyticsEvent> _events = [];
@@ -28,20 +27,19 @@ public sealed class AnalyticsService
         Messaging = new PushMessaging(Write);
     }
 
-    /// <summary>The service of the running engine, writing into its data folder.</summary>
+    /// <summary>
+    /// The service of the engine the caller belongs to, writing into its data folder. With no engine, a service
+    /// that keeps nothing on disk.
+    /// </summary>
     public static AnalyticsService DefaultInstance
     {
         get
         {
+            var engine = EngineContext.Ambient;
+            if (engine == null) return new AnalyticsService(null);
             lock (DefaultGate)
             {
-                var loop = GameLoop.Current;
-                if (_default == null || !ReferenceEquals(_defaultLoop, loop))
-                {
-                    _default = new AnalyticsService(loop == null ? null : Application.DataPath);
-                    _defaultLoop = loop;
-                }
-                return _default;
+                return Default.Value ??= new AnalyticsService(engine.DataFolder);
             }
         }
     }

@@ -15,7 +15,6 @@ public abstract class HudFixture : IDisposable
 
     protected HudFixture()
     {
-        Util.isComingFromLevel = false;
         Host = HeadlessHost.CreateTemporary();
         SceneManager.Register(UIManager.GameplayScene, () => new SceneObject("GameplayMarker"));
         SceneManager.Register(UIManager.MainMenuScene, () => new SceneObject("MenuMarker"));
@@ -30,7 +29,6 @@ public abstract class HudFixture : IDisposable
 
     public void Dispose()
     {
-        Util.isComingFromLevel = false;
         Host.Dispose();
         Errors.Dispose();
         Errors.ThrowIfUnexpected();
