@@ -143,7 +143,7 @@ public sealed partial class GameLoop
     internal void DestroyImmediate(SceneObject o)
     {
         if (o.IsDestroyed) return;
-        foreach (var child in o.Transform.Children.ToArray()) DestroyImmediate(child.SceneObject);
+        o.Transform.DestroyChildren(_destroyImmediate ??= DestroyImmediate);
         foreach (var c in o.Components.ToArray()) DestroyComponent(c);
         o.IsDestroyed = true;
         if (o.Transform.Parent == null) o.Scene.RemoveRoot(o);
@@ -152,6 +152,7 @@ public sealed partial class GameLoop
     }
 
     private bool _registriesDirty;
+    private Action<SceneObject>? _destroyImmediate;
 
     private void DestroyComponent(Component c)
     {

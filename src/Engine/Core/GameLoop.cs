@@ -158,6 +158,10 @@ public sealed partial class GameLoop : IDisposable
         FlushDestroyed();
         Scenes.AdvanceLoads(this);
         CompactRegistries(); // a scene swap destroys the old scene's objects directly
+        _update.CompactIfNeeded();
+        _lateUpdate.CompactIfNeeded();
+        _fixedUpdate.CompactIfNeeded();
+        _appHooks.CompactIfNeeded();
         PrefsStore.SaveIfDirty();
     }
 

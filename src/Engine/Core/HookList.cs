@@ -3,8 +3,9 @@ namespace HallPass.Engine;
 internal enum HookKind { Update, LateUpdate, FixedUpdate, Any }
 
 /// <summary>
-/// Components that take one per-frame hook, in registration order. Removal leaves a hole that is closed after the
-/// current pass, so components may join and leave while the list runs; joiners run from the next pass.
+/// Components that take one per-frame hook, in registration order. Removal only leaves a hole (O(1)), closed in one
+/// sweep after the next pass or at the end of the frame, so components may join and leave while the list runs
+/// (joiners run from the next pass) and tearing down thousands costs no more than visiting them.
 /// </summary>
 internal sealed class HookList(HookKind kind)
 {
@@ -19,7 +20,12 @@ internal sealed class HookList(HookKind kind)
     {
         ref var slot = ref Slot(c);
         if (slot >= 0) return;
-        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        if (_count == _items.Length)
+        {
+            // Reuse the room the holes take before growing, unless a pass is walking the array.
+            if (_holes > _count / 2 && _iterating == 0) Compact();
+            else Array.Resize(ref _items, _items.Length * 2);
+        }
         _items[_count] = c;
         slot = _count++;
     }
@@ -31,7 +37,12 @@ internal sealed class HookList(HookKind kind)
         _items[slot] = null;
         slot = -1;
         _holes++;
-        if (_iterating == 0) Compact();
+    }
+
+    /// <summary>Closes the holes left by removals; the engine calls it at the end of each frame.</summary>
+    public void CompactIfNeeded()
+    {
+        if (_iterating == 0 && _holes > 0) Compact();
     }
 
     public void Run(Action<Component> call)

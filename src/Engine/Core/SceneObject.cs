@@ -51,6 +51,9 @@ public sealed class SceneObject
 
     internal bool PendingDestroy { get; set; }
 
+    /// <summary>Where this object sits among its scene's roots; -1 when it has a parent.</summary>
+    internal int RootSlot = -1;
+
     public IReadOnlyList<Component> Components => _components;
 
     public bool CompareTag(string tag) => Tag == tag;

@@ -180,8 +180,28 @@ public sealed class Transform
 
     internal void DetachFromParent()
     {
-        _parent?._children.Remove(this);
+        // A parent being destroyed drops its destroyed children in one sweep afterwards (see DropDestroyedChildren).
+        if (_parent is { _destroyingChildren: false }) _parent._children.Remove(this);
         _parent = null;
+    }
+
+    private bool _destroyingChildren;
+
+    /// <summary>Destroys every child through <paramref name="destroy"/>, then drops them from the list in one sweep.</summary>
+    internal void DestroyChildren(Action<SceneObject> destroy)
+    {
+        if (_children.Count == 0) return;
+        var children = _children.ToArray();
+        _destroyingChildren = true;
+        try
+        {
+            foreach (var child in children) destroy(child.SceneObject);
+        }
+        finally
+        {
+            _destroyingChildren = false;
+            _children.RemoveAll(static c => c.SceneObject.IsDestroyed);
+        }
     }
 
     public int GetSiblingIndex() =>
