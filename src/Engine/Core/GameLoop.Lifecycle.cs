@@ -6,6 +6,7 @@ public sealed partial class GameLoop
 
     internal void Register(Component c)
     {
+        _structureVersion++;
         c.CreationIndex = _nextCreationIndex++;
         _components.Add(c);
     }
@@ -38,6 +39,7 @@ public sealed partial class GameLoop
     /// <summary>The object became active in the hierarchy (or the component was added to an active one).</summary>
     internal void Activate(Component c)
     {
+        _structureVersion++;
         if (c.IsDestroyed || c.PendingCreate || !c.SceneObject.ActiveInHierarchy) return;
         if (!c.Created)
         {
@@ -50,12 +52,14 @@ public sealed partial class GameLoop
 
     internal void Deactivate(Component c)
     {
+        _structureVersion++;
         if (c.Running) Disable(c);
         else c.StopAllRoutines(); // started in OnCreate, before it first ran
     }
 
     internal void ComponentEnabledChanged(Component c)
     {
+        _structureVersion++;
         if (c.Enabled) Activate(c);
         else if (c.Running) Disable(c);
         else c.StopAllRoutines();
@@ -109,6 +113,7 @@ public sealed partial class GameLoop
     internal void QueueDestroy(SceneObject o)
     {
         if (o.IsDestroyed || o.PendingDestroy) return;
+        _structureVersion++;
         MarkPending(o);
         _destroyQueue.Add(o);
     }
@@ -116,6 +121,7 @@ public sealed partial class GameLoop
     internal void QueueDestroy(Component c)
     {
         if (c.IsDestroyed || c.PendingDestroy) return;
+        _structureVersion++;
         c.PendingDestroy = true;
         _destroyQueue.Add(c);
     }
@@ -157,6 +163,7 @@ public sealed partial class GameLoop
     private void DestroyComponent(Component c)
     {
         if (c.IsDestroyed) return;
+        _structureVersion++;
         c.PendingDestroy = true; // also when a scene unload destroys it directly
         if (c.Running) Disable(c);
         else c.StopAllRoutines();
@@ -172,6 +179,31 @@ public sealed partial class GameLoop
         _registriesDirty = false;
         _components.RemoveAll(static c => c.IsDestroyed);
         _objects.RemoveAll(static o => o.IsDestroyed);
+    }
+
+    // Bumped by anything that can change which component a look-up finds; cached answers hold while it stands.
+    private int _structureVersion = 1;
+    private readonly Dictionary<Type, (int Version, Component? Found)> _firstEnabled = [];
+
+    /// <summary>
+    /// The first component of type T, in creation order, that is enabled on an active object, even if its creation
+    /// hooks have not run yet. Allocation-free; the answer is cached until objects or components change.
+    /// </summary>
+    internal T? FindFirstEnabled<T>() where T : class
+    {
+        ref var entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_firstEnabled, typeof(T), out _);
+        if (entry.Version == _structureVersion) return entry.Found as T;
+        Component? found = null;
+        foreach (var c in _components)
+        {
+            if (c is T && !c.IsDestroyedOrPending && c.Enabled && c.SceneObject.ActiveInHierarchy)
+            {
+                found = c;
+                break;
+            }
+        }
+        entry = (_structureVersion, found);
+        return found as T;
     }
 
     internal T? FindFirst<T>() where T : class

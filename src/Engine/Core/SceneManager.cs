@@ -20,6 +20,13 @@ public static class SceneManager
     /// <summary>Loads a scene without holding activation back; it is active a few frames later.</summary>
     public static void LoadScene(string name) => Registry.LoadAsync(name);
 
+    /// <summary>
+    /// The first component of type T, in creation order, that is enabled on an active object, counting one whose
+    /// creation hooks have not run yet (a manager built earlier in the same scene). Allocation-free; a repeated
+    /// look-up costs O(1) until objects or components change.
+    /// </summary>
+    public static T? FindFirstEnabled<T>() where T : class => GameLoop.Require().FindFirstEnabled<T>();
+
     /// <summary>The first active, enabled component of type T, in creation order.</summary>
     public static T? FindFirst<T>() where T : class => GameLoop.Require().FindFirst<T>();
 

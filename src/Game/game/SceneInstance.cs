@@ -35,12 +35,7 @@ public static class SceneInstance<T> where T : Component
         field != null && !field.IsDestroyed && _loop != null && ReferenceEquals(_loop, GameLoop.Current);
 
     // Active in the hierarchy and enabled, even when its creation hooks have not run yet: a manager created before
-    // the GameManager in the same scene build must still find it.
-    private static T? FindFirstActive()
-    {
-        if (GameLoop.Current == null) return null;
-        foreach (var c in SceneManager.FindAll<T>(includeInactive: true))
-            if (c.Enabled && c.SceneObject.ActiveInHierarchy) return c;
-        return null;
-    }
+    // the GameManager in the same scene build must still find it. Cached by the engine, so an empty slot read every
+    // frame costs nothing.
+    private static T? FindFirstActive() => GameLoop.Current == null ? null : SceneManager.FindFirstEnabled<T>();
 }

@@ -193,4 +193,46 @@ public sealed class SceneManagerTests : EngineTest
         Assert.True(inScene.IsDestroyed && survivor.IsDestroyed);
         Assert.Equal(["Scene.disable", "Scene.destroy", "Kept.disable", "Kept.destroy"], _calls);
     }
+
+    [Fact]
+    public void The_first_enabled_look_up_follows_every_change_even_when_asked_again_in_between()
+    {
+        Marker? Ask() => SceneManager.FindFirstEnabled<Marker>();
+        var level = new SceneObject("Level");
+        Assert.Null(Ask());
+        Assert.Null(Ask());
+
+        var a = new SceneObject("A", level.Transform).AddComponent<Marker>();
+        var b = new SceneObject("B").AddComponent<Marker>();
+        Assert.Same(a, Ask());
+
+        a.Enabled = false;
+        Assert.Same(b, Ask());
+        a.Enabled = true;
+        Assert.Same(a, Ask());
+
+        level.SetActive(false);
+        Assert.Same(b, Ask());
+        level.SetActive(true);
+        Assert.Same(a, Ask());
+
+        a.SceneObject.Destroy(); // marked now, gone at the end of the frame: skipped at once
+        Assert.Same(b, Ask());
+        Host.Step();
+        Assert.Same(b, Ask());
+
+        b.Destroy();
+        Assert.Null(Ask());
+        Host.Step();
+        Assert.Null(Ask());
+
+        Marker? built = null;
+        Marker? seenDuringBuild = null;
+        Host.Loop.BuildBatch(() =>
+        {
+            built = new SceneObject("Built").AddComponent<Marker>();
+            seenDuringBuild = Ask(); // before its creation hooks
+        });
+        Assert.Same(built, seenDuringBuild);
+    }
 }
