@@ -1,37 +1,45 @@
 using System.Diagnostics;
 using System.Globalization;
 using HallPass.Engine;
+using HallPass.Engine.UI;
 
 namespace HallPass.Bench;
 
-/// <summary>Runs frames of <see cref="FrameScene"/> headless and prints time and allocation per frame.</summary>
+/// <summary>Runs frames of a scene headless and prints time and allocation per frame.</summary>
 internal static class FrameProfiler
 {
-    public static void Run(int frames)
+    /// <param name="scene">"gameplay" for the game's scene, anything else for the synthetic <see cref="FrameScene"/>.</param>
+    public static void Run(int frames, string scene)
     {
-        using var host = FrameScene.Create();
+        var gameplay = scene == "gameplay";
+        using var host = gameplay ? GameplayBenchScene.Create() : FrameScene.Create();
         var loop = host.Loop;
-        // A first pass of the same length lets the JIT settle on optimised code; only the second is reported.
-        Measure(loop, frames);
-        var (elapsed, bytes, collections) = Measure(loop, frames);
+        var ui = loop.GetSystem<UiSystem>()!;
+        Action frame = gameplay
+            ? () => GameplayBenchScene.Frame(loop, ui)
+            : () =>
+            {
+                loop.Frame(FrameScene.FrameSeconds);
+                loop.EndFrame();
+            };
+        // A first pass of the same length lets the JIT settle on optimised code (and fills the UI's text caches);
+        // only the second is reported.
+        Measure(frame, frames);
+        var (elapsed, bytes, collections) = Measure(frame, frames);
 
         var c = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Format(c, "{0} frames of {1} objects ({2} with an update), after a warm-up pass",
-            frames, loop.Objects.Count, loop.UpdateHookCount));
-        Console.WriteLine(string.Format(c, "{0:F4} ms/frame, {1:F1} bytes/frame ({2} bytes in all), {3} gen-0 collections",
+        Console.WriteLine(string.Format(c, "{0}: {1} frames of {2} objects ({3} with an update), after a warm-up pass",
+            gameplay ? "Gameplay" : "synthetic scene", frames, loop.Objects.Count, loop.UpdateHookCount));
+        Console.WriteLine(string.Format(c, "{0:F4} ms/frame, {1:F2} bytes/frame ({2} bytes in all), {3} gen-0 collections",
             elapsed.TotalMilliseconds / frames, (double)bytes / frames, bytes, collections));
     }
 
-    private static (TimeSpan elapsed, long bytes, int collections) Measure(GameLoop loop, int frames)
+    private static (TimeSpan elapsed, long bytes, int collections) Measure(Action frame, int frames)
     {
         var gen0 = GC.CollectionCount(0);
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
-        for (var i = 0; i < frames; i++)
-        {
-            loop.Frame(FrameScene.FrameSeconds);
-            loop.EndFrame();
-        }
+        for (var i = 0; i < frames; i++) frame();
         var elapsed = Stopwatch.GetElapsedTime(start);
         return (elapsed, GC.GetAllocatedBytesForCurrentThread() - bytesBefore, GC.CollectionCount(0) - gen0);
     }

@@ -2,11 +2,12 @@ using System.Globalization;
 using BenchmarkDotNet.Running;
 using HallPass.Bench;
 
-// --profile [frames]: a quick headless frame profile; --churn: a quick timing of scene teardown;
-// anything else goes to BenchmarkDotNet.
+// --profile [frames] [gameplay]: a quick headless frame profile of the synthetic scene or the game's "Gameplay";
+// --churn: a quick timing of scene teardown at growing sizes; anything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "--profile")
 {
-    FrameProfiler.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 100_000);
+    var frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 100_000;
+    FrameProfiler.Run(frames, args.Length > 2 ? args[2] : "synthetic");
     return;
 }
 
