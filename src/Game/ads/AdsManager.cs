@@ -11,13 +11,14 @@ public class AdsManager : Component
 
     protected override void OnCreate() => SceneInstance<AdsManager>.Claim(ref _Instance, this);
 
-    // The networks and the placement policy plug in behind these calls.
-    public void ShowAds() => Log.Warning("AdsManager.ShowAds: no ad network is connected");
+    // The networks and the placement policy plug in behind these calls. Virtual so that tests can record the
+    // requests the game makes without reading log lines.
+    public virtual void ShowAds() => Log.Warning("AdsManager.ShowAds: no ad network is connected");
 
-    public void ShowRewardedAds() => Log.Warning("AdsManager.ShowRewardedAds: no ad network is connected");
+    public virtual void ShowRewardedAds() => Log.Warning("AdsManager.ShowRewardedAds: no ad network is connected");
 
-    public void ShowRewardedAds(Action rewardedAction) =>
+    public virtual void ShowRewardedAds(Action rewardedAction) =>
         Log.Warning("AdsManager.ShowRewardedAds(callback): no ad network is connected");
 
-    public void RateUs() => Log.Warning("AdsManager.RateUs: no store page is connected");
+    public virtual void RateUs() => Log.Warning("AdsManager.RateUs: no store page is connected");
 }

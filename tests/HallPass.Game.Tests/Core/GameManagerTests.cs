@@ -147,11 +147,12 @@ public sealed class GameManagerTests : IDisposable
     public void With_the_facades_present_the_calls_reach_them()
     {
         GameManager gm = null!;
+        RecordingAds ads = null!;
         _game.Load(() =>
         {
             gm = AddGameManager();
             var services = new SceneObject("Services");
-            services.AddComponent<AdsManager>();
+            ads = services.AddComponent<RecordingAds>();
             services.AddComponent<DIZUderaveva>();
         });
         using var log = Log.Capture();
@@ -159,11 +160,12 @@ public sealed class GameManagerTests : IDisposable
         gm.GoogleAnalytic("2x Reward By Watching Ad");
         gm.ShowAdds();
         gm.RewardedAds();
+        gm.RateUs();
+        gm.Rateing();
 
         Assert.Contains("x_Reward_By_Watching_Ad", _game.EventNames);
-        Assert.True(log.Contains(LogLevel.Warning, "AdsManager.ShowAds"));
-        Assert.True(log.Contains(LogLevel.Warning, "AdsManager.ShowRewardedAds"));
-        Assert.False(log.Contains("Analytic Error"));
+        Assert.Equal(["interstitial", "rewarded", "rate us", "rate us"], ads.Requests);
+        Assert.DoesNotContain(log.Entries, e => e.Level != LogLevel.Info);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HallPass.Engine;
 using HallPass.Engine.UI;
+using HallPass.Game.Tests.Support;
 
 namespace HallPass.Game.Tests.Hud;
 
@@ -27,6 +28,9 @@ public abstract class HudFixture : IDisposable
 
     protected UIManager Ui { get; private set; } = null!;
 
+    /// <summary>What the HUD asked of the ads facade.</summary>
+    protected RecordingAds Ads { get; private set; } = null!;
+
     public void Dispose()
     {
         Host.Dispose();
@@ -42,6 +46,7 @@ public abstract class HudFixture : IDisposable
             var managers = new SceneObject("GameManager");
             managers.AddComponent<GameManager>();
             managers.AddComponent<DIZUderaveva>();
+            Ads = managers.AddComponent<RecordingAds>();
             managers.AddComponent<EconmonyManager>();
 
             var canvas = Canvas.Create("HUD");

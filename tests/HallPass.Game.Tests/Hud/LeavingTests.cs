@@ -11,17 +11,16 @@ public sealed class LeavingTests : HudFixture
         string marker, bool flagged)
     {
         LoadHud();
-        using var log = Log.Capture();
 
         Ui.LoadScene(scene);
 
         Assert.Equal(flagged, Util.isComingFromLevel);
         Assert.True(Ui.Loading!.ActiveSelf);
         Host.RunFor(2.9f);
-        Assert.False(log.Contains("ShowAdds"));
+        Assert.Empty(Ads.Requests);
         Host.RunFor(0.2f);
-        // The interstitial is asked for halfway; with no ads facade the wrapper logs and the load goes on.
-        Assert.True(log.Contains(LogLevel.Warning, "ShowAdds"));
+        // The interstitial is asked for halfway, then the load goes on.
+        Assert.Equal(["interstitial"], Ads.Requests);
         Host.RunFor(2.7f);
         Assert.Equal(HudScene, SceneManager.ActiveScene.Name);
         Assert.True(Host.RunUntil(() => SceneManager.Find(marker) != null, 1f), $"{scene} did not load");

@@ -27,8 +27,8 @@ public sealed class OutcomeTests : HudFixture
         Assert.Equal(((2 * reward).ToString(), (2 * rewardStars).ToString()), (Ui.RewardCoinsTxt.Content, Ui.RewardStarsTxt.Content));
         Assert.Equal((coins + 2 * reward, stars + 2 * rewardStars), (Economy.m_Coins, Economy.m_Stars));
         Assert.Equal(((coins + 2 * reward).ToString(), (stars + 2 * rewardStars).ToString()), (Ui.m_CoinsTxt!.Content, Ui.m_StarTxt!.Content));
-        // The ad is asked for (there is no ads facade, which the wrapper catches) and the event is sent.
-        Assert.True(log.Contains("ShowingRewardedVideo"));
+        // The rewarded ad is asked for and the event is sent.
+        Assert.Contains("rewarded", Ads.Requests);
         Assert.True(log.Contains(LogLevel.Info, "x_Reward_By_Watching_Ad"));
         Assert.True(Ui.MissionCompletePanel.ActiveSelf);
     }

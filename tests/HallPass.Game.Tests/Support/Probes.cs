@@ -49,3 +49,17 @@ public sealed class StartupProbe : Component
 
     public void Init() => Calls.Add(Name);
 }
+
+/// <summary>An ads facade that records what the game asked for, in order, and shows nothing.</summary>
+public sealed class RecordingAds : AdsManager
+{
+    public readonly List<string> Requests = [];
+
+    public override void ShowAds() => Requests.Add("interstitial");
+
+    public override void ShowRewardedAds() => Requests.Add("rewarded");
+
+    public override void ShowRewardedAds(Action rewardedAction) => Requests.Add("rewarded with callback");
+
+    public override void RateUs() => Requests.Add("rate us");
+}
