@@ -9,8 +9,11 @@ internal static class EngineSystems
         loop.AddSystem(new InputSystem());
         loop.AddSystem(new UI.UiSystem());
         loop.AddSystem(new Assets.AssetSystem());
+        loop.AddSystem(new Assets.ResourceSystem());
         loop.AddSystem(new RenderWorld());
         loop.AddSystem(new AudioSystem());
         loop.AddSystem(new Tweening.TweenSystem());
+        loop.AddSystem(new DeviceSystem(loop.Options));
+        loop.AddSystem(new Web.WebSystem(loop.Options));
     }
 }

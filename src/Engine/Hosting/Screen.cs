@@ -9,8 +9,18 @@ public static class Screen
 
     public static bool FullScreen { get; set; }
 
-    /// <summary>Pixels per inch the UI assumes; desktops report 96.</summary>
+    /// <summary>Dots per inch of the display: the window host reads the monitor's; headless it is 96.</summary>
     public static float Dpi { get; set; } = 96f;
+
+    /// <summary>
+    /// Whether the screen may dim and sleep: <see cref="Engine.SleepTimeout.NeverSleep"/> keeps it on. Kept per engine;
+    /// a desktop window does nothing with it.
+    /// </summary>
+    public static int SleepTimeout
+    {
+        get => DeviceSystem.Require().SleepTimeout;
+        set => DeviceSystem.Require().SleepTimeout = value;
+    }
 
     public static void SetSize(int width, int height)
     {
@@ -22,5 +32,6 @@ public static class Screen
     {
         SetSize(1280, 720);
         FullScreen = false;
+        Dpi = 96f;
     }
 }
