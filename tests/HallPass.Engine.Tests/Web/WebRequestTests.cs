@@ -36,9 +36,11 @@ public sealed class WebRequestTests : EngineTest
             resumedInFrame = Time.FrameCount;
         }
         new SceneObject("Loader").AddComponent<Marker>().StartRoutine(Download());
+        Assert.Equal(1, WebSystem.Require().InFlightCount);
 
         Deliver(request!);
 
+        Assert.Equal(0, WebSystem.Require().InFlightCount);
         Assert.Equal(Time.FrameCount, resumedInFrame);
         Assert.True(completedOnMain);
         Assert.Equal(WebRequestResult.Success, request!.Result);
