@@ -55,6 +55,7 @@ public static class Program
         {
             ui = new RaylibUiRenderer();
             h.Overlays.Add(ui.Draw);
+            HallPass.Engine.Assets.Resources.AddUnloader(ui.UnloadUnused);
         };
         host.Stopping += _ => ui?.Dispose();
         try

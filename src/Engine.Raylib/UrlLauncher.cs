@@ -5,19 +5,18 @@ namespace HallPass.Engine.Raylib;
 
 /// <summary>
 /// Opens web links in the desktop's browser with <c>xdg-open</c>. The link goes as one argument, never through a
-/// shell, and only http and https links are opened: anything else (files, scripts, other programs' schemes) is
-/// refused with a warning.
+/// shell, and only links <see cref="LinkPolicy"/> lets through are opened (http and https, no white space or shell
+/// metacharacters): anything else (files, scripts, other programs' schemes) is refused with a warning.
 /// </summary>
 public static class UrlLauncher
 {
     /// <summary>The process start for <paramref name="url"/>, or null when the link is refused.</summary>
     public static ProcessStartInfo? CreateStartInfo(string url)
     {
-        if (!Uri.TryCreate(url?.Trim(), UriKind.Absolute, out var uri)) return null;
-        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) return null;
-        if (string.IsNullOrEmpty(uri.Host)) return null;
+        // Store links were turned into web pages by Application.OpenURL already; here only web links pass.
+        if (!LinkPolicy.TryNormalize(url, storePagePrefix: null, out var link, out _)) return null;
         var info = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
-        info.ArgumentList.Add(uri.AbsoluteUri);
+        info.ArgumentList.Add(link);
         return info;
     }
 
@@ -28,7 +27,8 @@ public static class UrlLauncher
         var info = CreateStartInfo(url);
         if (info == null)
         {
-            Log.Warning($"Not opening \"{url}\": only http and https links are opened.");
+            LinkPolicy.TryNormalize(url, null, out _, out var reason);
+            Log.Warning($"Not opening \"{LinkPolicy.Printable(url)}\": {reason}; only http and https links are opened.");
             return false;
         }
         try
@@ -37,7 +37,7 @@ public static class UrlLauncher
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
         {
-            Log.Warning($"Could not open \"{url}\" with xdg-open: {e.Message}");
+            Log.Warning($"Could not open \"{info.ArgumentList[0]}\" with xdg-open: {e.Message}");
             return false;
         }
     }

@@ -95,6 +95,8 @@ public sealed class WindowHost
                 : Path.Combine(_engineOptions.AssetsFolder, _options.FontPath);
             Font = TtfFont.Load(fontPath);
             renderer = new SceneRenderer();
+            Engine.Assets.Resources.AddUnloader(renderer.UnloadUnused);
+            Screen.Dpi = MonitorDpi();
             Started?.Invoke(this);
             exitCode = RunFrames(renderer);
         }
@@ -175,6 +177,16 @@ public sealed class WindowHost
         var box = Font!.Measure(text, size);
         DrawRectangle(8, 8, (int)box.X + 16, (int)box.Y + 8, new Raylib_cs.Color(0, 0, 0, 160));
         Font.Draw(text, new System.Numerics.Vector2(16, 12), size, Raylib_cs.Color.White);
+    }
+
+    /// <summary>The monitor's dots per inch from its size in pixels and millimetres; 96 when it reports no sane size (Xvfb, some drivers).</summary>
+    private static float MonitorDpi()
+    {
+        var monitor = GetCurrentMonitor();
+        var millimetres = GetMonitorPhysicalWidth(monitor);
+        if (millimetres <= 0) return 96f;
+        var dpi = GetMonitorWidth(monitor) / (millimetres / 25.4f);
+        return dpi is >= 50f and <= 600f ? dpi : 96f;
     }
 
     private void ApplyTargetFrameRate()

@@ -33,6 +33,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public int UploadedMeshes => _meshes.UploadedMeshCount;
 
+    /// <summary>Gives back the GPU copies of meshes the game no longer holds (after a garbage collection).</summary>
+    public void UnloadUnused() => _meshes.Sweep();
+
     public void Render(RenderWorld world)
     {
         DrawCalls = 0;

@@ -64,6 +64,9 @@ public sealed class RaylibUiRenderer : IDisposable
         _textures.EndFrame();
     }
 
+    /// <summary>Lets go of the GPU copies of pictures the last frame did not draw (for <c>Resources.UnloadUnusedAssets</c>).</summary>
+    public void UnloadUnused() => _textures.UnloadUnused();
+
     private static void DrawTriangles(Texture2D tex, List<HallPass.Engine.UI.UiVertex> vertices, int start, int count, RlColor color)
     {
         Rlgl.CheckRenderBatchLimit(count);

@@ -43,10 +43,17 @@ internal sealed class UiTextureCache : IDisposable
     public void EndFrame()
     {
         _frame++;
-        if (_frame % 120 != 0) return;
+        if (_frame % 120 == 0) UnloadOlderThan(FramesBeforeUnload);
+    }
+
+    /// <summary>Unloads every texture the last frame did not draw; it uploads again when next drawn.</summary>
+    public void UnloadUnused() => UnloadOlderThan(1);
+
+    private void UnloadOlderThan(long frames)
+    {
         _stale.Clear();
         foreach (var (t, e) in _entries)
-            if (_frame - e.LastUsed > FramesBeforeUnload) _stale.Add(t);
+            if (_frame - e.LastUsed > frames) _stale.Add(t);
         foreach (var t in _stale)
         {
             UnloadTexture(_entries[t].Gpu);

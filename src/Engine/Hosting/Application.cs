@@ -1,15 +1,43 @@
 namespace HallPass.Engine;
 
-/// <summary>Application-wide facts and requests: data folder, focus, quit, opening links.</summary>
+/// <summary>
+/// Application-wide facts and requests: product name and version, data and assets folders, focus, quit, frame rate,
+/// internet reachability, and opening links in the system browser or the store.
+/// </summary>
 public static class Application
 {
+    /// <summary>The persistent data folder (prefs, log, caches); null when the engine keeps everything in memory.</summary>
     public static string? DataPath => GameLoop.Require().Options.DataFolder;
 
     public static string AssetsPath => GameLoop.Require().Options.AssetsFolder;
 
+    public static string ProductName => GameLoop.Require().Options.ProductName;
+
+    public static string Version => GameLoop.Require().Options.Version;
+
     public static bool IsFocused => GameLoop.Require().IsFocused;
 
     public static bool QuitRequested => GameLoop.Require().QuitRequested;
+
+    /// <summary>Frames per second the window host aims for; -1 lets it run at the display's pace (same as <see cref="Time.TargetFrameRate"/>).</summary>
+    public static int TargetFrameRate
+    {
+        get => Time.TargetFrameRate;
+        set => Time.TargetFrameRate = value;
+    }
+
+    /// <summary>
+    /// How the device reaches the internet. On a desktop: local network while any non-loopback interface is up,
+    /// not reachable otherwise; never carrier data. The machine is looked at about once a second.
+    /// </summary>
+    public static NetworkReachability InternetReachability => DeviceSystem.Require().InternetReachability;
+
+    /// <summary>The store's app-details address a package id is appended to (a product setting).</summary>
+    public static string StorePagePrefix
+    {
+        get => DeviceSystem.Require().StorePagePrefix;
+        set => DeviceSystem.Require().StorePagePrefix = value ?? "";
+    }
 
     /// <summary>Where <see cref="OpenURL"/> sends links; hosts set it (the window host opens the browser).</summary>
     public static Action<string>? UrlOpener
@@ -18,15 +46,35 @@ public static class Application
         set => GameLoop.Require().UrlOpener = value;
     }
 
-    /// <summary>Every link asked for, in order (the headless host's record).</summary>
+    /// <summary>Every link handed to the opener, in order, as it was handed (the headless host's record).</summary>
     public static IReadOnlyList<string> OpenedUrls => GameLoop.Require().OpenedUrls;
 
+    /// <summary>
+    /// Opens an http or https link in the system browser; a store link (<c>market://details?id=…</c>) opens the
+    /// store page of its package. Anything else is refused with a warning (see <see cref="LinkPolicy"/>).
+    /// </summary>
     public static void OpenURL(string url)
     {
         var loop = GameLoop.Require();
-        loop.OpenedUrls.Add(url);
-        Log.Info($"Open URL: {url}");
-        loop.UrlOpener?.Invoke(url);
+        if (!LinkPolicy.TryNormalize(url, DeviceSystem.Require().StorePagePrefix, out var link, out var reason))
+        {
+            Log.Warning($"Not opening \"{LinkPolicy.Printable(url)}\": {reason}; only http and https links and store links are opened.");
+            return;
+        }
+        loop.OpenedUrls.Add(link);
+        Log.Info($"Open URL: {link}");
+        loop.UrlOpener?.Invoke(link);
+    }
+
+    /// <summary>Opens the store page of <paramref name="packageId"/>: <see cref="StorePagePrefix"/> followed by the id.</summary>
+    public static void OpenStorePage(string packageId)
+    {
+        if (!LinkPolicy.IsPackageId(packageId))
+        {
+            Log.Warning($"Not opening the store page of \"{LinkPolicy.Printable(packageId)}\": not a package id.");
+            return;
+        }
+        OpenURL(DeviceSystem.Require().StorePagePrefix + packageId);
     }
 
     /// <summary>Asks the host to stop after this frame.</summary>

@@ -19,6 +19,19 @@ public sealed record EngineOptions
     /// <summary>Folder of shipped assets (fonts, configuration); defaults to "assets" beside the program.</summary>
     public string AssetsFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
 
+    /// <summary>The machine facts the engine reports; null reads the real machine (the headless host puts in fixed ones).</summary>
+    public DeviceFacts? Device { get; init; }
+
+    public string ProductName { get; init; } = "HallPass";
+
+    /// <summary>The app's version string, as the remote configuration compares it.</summary>
+    public string Version { get; init; } = "1.0.0";
+
+    /// <summary>The store's app-details address a package id is appended to; the product settings may replace it.</summary>
+    public string StorePagePrefix { get; init; } = DefaultStorePagePrefix;
+
+    public const string DefaultStorePagePrefix = "https://play.google.com/store/apps/details?id=";
+
     /// <summary>The user's data folder: $XDG_DATA_HOME/HallPass or ~/.local/share/HallPass.</summary>
     public static string DefaultDataFolder()
     {

@@ -10,8 +10,11 @@ internal static class EngineSystems
         context.Input = loop.AddSystem(new InputSystem());
         loop.AddSystem(new UI.UiSystem());
         loop.AddSystem(new Assets.AssetSystem());
+        loop.AddSystem(new Assets.ResourceSystem());
         loop.AddSystem(new RenderWorld());
         context.Audio = loop.AddSystem(new AudioSystem());
         context.Tweens = loop.AddSystem(new Tweening.TweenSystem());
+        loop.AddSystem(new DeviceSystem(loop.Options));
+        loop.AddSystem(new Web.WebSystem(loop.Options));
     }
 }

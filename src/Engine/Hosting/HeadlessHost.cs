@@ -8,9 +8,10 @@ public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultFrame = 1f / 60f;
 
+    /// <summary>An engine over <paramref name="options"/>; without device facts it reports the fixed <see cref="DeviceFacts.Headless"/> ones.</summary>
     public HeadlessHost(EngineOptions options)
     {
-        Loop = new GameLoop(options);
+        Loop = new GameLoop(options.Device == null ? options with { Device = DeviceFacts.Headless() } : options);
     }
 
     /// <summary>A host over a fresh temporary data folder, deleted on dispose unless <paramref name="keepData"/>.</summary>
@@ -41,6 +42,10 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>What the game played: every start, loop, pause, volume change and stop of a sound.</summary>
     public HeadlessAudio Audio => Loop.GetSystem<AudioSystem>()?.Backend as HeadlessAudio
         ?? throw new InvalidOperationException("The audio system is not using the headless backend.");
+
+    /// <summary>The device facts this engine reports (memory, model, network interfaces); change them in place.</summary>
+    public DeviceFacts Device => Loop.GetSystem<DeviceSystem>()?.Facts
+        ?? throw new InvalidOperationException("The engine has no device system.");
 
     /// <summary>Runs one frame of <paramref name="seconds"/>.</summary>
     public void Step(float seconds = DefaultFrame)

@@ -18,11 +18,21 @@ public static class Screen
         set => EngineContext.Require().Screen.FullScreen = value;
     }
 
-    /// <summary>Pixels per inch the UI assumes; desktops report 96.</summary>
+    /// <summary>Dots per inch of the display: the window host reads the monitor's; headless it is 96.</summary>
     public static float Dpi
     {
         get => Read.Dpi;
         set => EngineContext.Require().Screen.Dpi = value;
+    }
+
+    /// <summary>
+    /// Whether the screen may dim and sleep: <see cref="Engine.SleepTimeout.NeverSleep"/> keeps it on. Kept per engine;
+    /// a desktop window does nothing with it.
+    /// </summary>
+    public static int SleepTimeout
+    {
+        get => DeviceSystem.Require().SleepTimeout;
+        set => DeviceSystem.Require().SleepTimeout = value;
     }
 
     public static void SetSize(int width, int height) => EngineContext.Require().Screen.SetSize(width, height);

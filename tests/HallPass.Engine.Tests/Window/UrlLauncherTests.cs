@@ -13,7 +13,7 @@ public sealed class UrlLauncherTests : IDisposable
     [InlineData("https://play.example.com/store/apps/details?id=com.example.game", "https://play.example.com/store/apps/details?id=com.example.game")]
     [InlineData("http://example.com", "http://example.com/")]
     [InlineData("  HTTPS://Example.com/privacy  ", "https://example.com/privacy")]
-    [InlineData("https://example.com/a b;rm -rf ~", "https://example.com/a%20b;rm%20-rf%20~")]
+    [InlineData("https://example.com/search?q=hall&page=2", "https://example.com/search?q=hall&page=2")]
     public void Web_links_go_to_xdg_open_as_one_argument_without_a_shell(string url, string passed)
     {
         ProcessStartInfo? started = null;
@@ -41,6 +41,8 @@ public sealed class UrlLauncherTests : IDisposable
     [InlineData("--help")]
     [InlineData("")]
     [InlineData("https://")]
+    [InlineData("https://example.com/a b;rm -rf ~")]
+    [InlineData("https://example.com/$(reboot)")]
     public void Other_links_are_refused_with_a_warning_and_start_nothing(string url)
     {
         using var cap = Log.Capture();

@@ -1,0 +1,113 @@
+using HallPass.Engine.Tests.Support;
+
+namespace HallPass.Engine.Tests.Device;
+
+public sealed class LinkOpeningTests : EngineTest
+{
+    private readonly List<string> _handed = [];
+
+    public LinkOpeningTests() => Application.UrlOpener = _handed.Add;
+
+    [Theory]
+    [InlineData("https://example.com/privacy", "https://example.com/privacy")]
+    [InlineData("  HTTP://Example.com  ", "http://example.com/")]
+    [InlineData("https://play.google.com/store/apps/details?id=com.example.game&hl=en", "https://play.google.com/store/apps/details?id=com.example.game&hl=en")]
+    [InlineData("market://details?id=com.example.game", "https://play.google.com/store/apps/details?id=com.example.game")]
+    public void Web_and_store_links_are_handed_to_the_opener(string url, string handed)
+    {
+        Application.OpenURL(url);
+
+        Assert.Equal([handed], _handed);
+        Assert.Equal([handed], Application.OpenedUrls);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("FILE:///home/player/.ssh/id_rsa")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("JavaScript:alert(document.cookie)")]
+    [InlineData("javascript://example.com/%0Aalert%281%29")]
+    [InlineData("data:text/plain,hello")]
+    [InlineData("intent://scan/#Intent;scheme=zxing;end")]
+    [InlineData("mailto:someone@example.com")]
+    [InlineData("/usr/bin/xterm")]
+    [InlineData("--help")]
+    [InlineData("")]
+    [InlineData("https://")]
+    [InlineData("https://example.com/;rm -rf ~")]
+    [InlineData("https://example.com/a;reboot")]
+    [InlineData("https://example.com/`reboot`")]
+    [InlineData("https://example.com/$(reboot)")]
+    [InlineData("https://example.com/x|sh")]
+    [InlineData("https://example.com/x&&reboot")]
+    [InlineData("https://example.com/x>~/.bashrc")]
+    [InlineData("https://example.com/\"quoted\"")]
+    [InlineData("https://example.com/it's")]
+    [InlineData("https://example.com/a\\b")]
+    [InlineData("https://example.com/\nreboot")]
+    [InlineData("https://example.com/a\tb")]
+    [InlineData("market://details?id=../../etc")]
+    [InlineData("market://details?id=")]
+    [InlineData("market://details")]
+    public void Files_scripts_other_schemes_and_shell_metacharacters_are_refused(string url)
+    {
+        using var log = Log.Capture();
+
+        Application.OpenURL(url);
+
+        Assert.Empty(_handed);
+        Assert.Empty(Application.OpenedUrls);
+        Assert.True(log.Contains(LogLevel.Warning, "Not opening"));
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains('\n'));
+    }
+
+    [Fact]
+    public void A_store_page_is_the_store_prefix_setting_followed_by_the_package_id()
+    {
+        Application.OpenStorePage("com.example.game");
+        Application.StorePagePrefix = "https://store.example.com/app?id=";
+        Application.OpenStorePage("com.example.other_game2");
+        Application.OpenURL("market://details?id=org.example.third");
+
+        Assert.Equal([
+            "https://play.google.com/store/apps/details?id=com.example.game",
+            "https://store.example.com/app?id=com.example.other_game2",
+            "https://store.example.com/app?id=org.example.third",
+        ], _handed);
+    }
+
+    [Theory]
+    [InlineData("com.example.game", true)]
+    [InlineData("default", true)]
+    [InlineData("com.example.game_2", true)]
+    [InlineData("", false)]
+    [InlineData("com..example", false)]
+    [InlineData(".com.example", false)]
+    [InlineData("com.example.", false)]
+    [InlineData("com.2example", false)]
+    [InlineData("com.example;reboot", false)]
+    [InlineData("com.example&x=1", false)]
+    [InlineData("../../etc/passwd", false)]
+    public void A_package_id_is_letters_digits_and_underscores_in_dotted_parts(string id, bool valid)
+    {
+        using var log = Log.Capture();
+
+        Application.OpenStorePage(id);
+
+        Assert.Equal(valid, LinkPolicy.IsPackageId(id));
+        Assert.Equal(valid ? 1 : 0, _handed.Count);
+        Assert.Equal(!valid, log.Contains(LogLevel.Warning, "Not opening"));
+    }
+
+    [Fact]
+    public void A_store_prefix_that_is_not_a_web_link_opens_nothing()
+    {
+        using var log = Log.Capture();
+        Application.StorePagePrefix = "file:///tmp/store?id=";
+
+        Application.OpenStorePage("com.example.game");
+
+        Assert.Empty(_handed);
+        Assert.True(log.Contains(LogLevel.Warning, "not a web link"));
+    }
+}
