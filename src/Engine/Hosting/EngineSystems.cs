@@ -11,6 +11,8 @@ internal static class EngineSystems
         loop.AddSystem(new Assets.AssetSystem());
         loop.AddSystem(new RenderWorld());
         loop.AddSystem(new AudioSystem());
+        // Timelines before animation (an animator track sets its state first) and before tweens.
+        loop.AddSystem(new Timeline.TimelineSystem());
         loop.AddSystem(new Tweening.TweenSystem());
     }
 }
