@@ -9,7 +9,8 @@ public sealed partial class Director
         if (graph == null || State != DirectorState.Playing) return;
 
         double t;
-        var seeked = _jumped;
+        // Starting part-way counts as a jump: nothing played up to this time.
+        var seeked = _jumped || (_firstFrame && _time > 0);
         if (_firstFrame || _jumped)
         {
             // The first frame shows the start time itself, and a jump lands where it was set.
@@ -40,11 +41,12 @@ public sealed partial class Director
                 EvaluateAt(graph, t % duration, delta, seeked);
                 break;
             case DirectorWrapMode.None:
-                EvaluateAt(graph, duration, delta, seeked);
+                EvaluateAt(graph, duration, Math.Max(0, duration - _time), seeked);
                 if (_graph == graph && !graph.Interrupted) Stop();
                 break;
             default:
-                EvaluateAt(graph, duration, delta, seeked);
+                // Held on the last frame: time no longer moves.
+                EvaluateAt(graph, duration, Math.Max(0, duration - _time), seeked);
                 break;
         }
     }

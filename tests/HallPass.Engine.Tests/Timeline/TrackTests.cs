@@ -159,6 +159,11 @@ public sealed class TrackTests : TimelineTest
         Host.Step(Frame);
         d.Stop();
         Assert.False(speaker.IsPlaying);
+
+        d.Time = 3; // a play starting where a clip starts still sounds it
+        d.Play();
+        Host.Step(Frame);
+        Assert.True(speaker.IsPlaying);
     }
 
     [Fact]

@@ -3,7 +3,7 @@ namespace HallPass.Engine.Timeline;
 /// <summary>
 /// Plays sounds through a bound <see cref="AudioSource"/>: each clip's sound starts when playback enters the clip
 /// and stops when it leaves it or the timeline stops; pausing the director pauses it. Sounds cannot start part-way
-/// through, so a clip that a jump lands inside stays silent.
+/// through, so a clip that a jump (or a play starting part-way) lands inside stays silent.
 /// </summary>
 public sealed class AudioTrack(string name) : TrackAsset<AudioTrackClip>(name)
 {
@@ -45,7 +45,8 @@ internal sealed class AudioClipPlayer(AudioTrackClip asset) : PlayableBehaviour
             // The time moved while paused: the held sound belongs to another moment.
             Release(_source!);
         }
-        if (info.Seeked || info.Binding is not AudioSource source) return;
+        // A jump (or a play starting part-way) into the clip's middle: the sound cannot start there.
+        if ((info.Seeked && playable.Time > 1e-6) || info.Binding is not AudioSource source) return;
         _source = source;
         _sourceClip = source.Clip;
         _sourceLoop = source.Loop;
