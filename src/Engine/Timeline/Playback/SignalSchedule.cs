@@ -12,6 +12,7 @@ internal sealed class SignalSchedule
     private readonly bool[] _fired;
     private readonly bool[] _firedThisPlay;
     private bool _goneLogged;
+    private int _cursor; // every marker before it has fired
 
     public SignalSchedule(List<(SignalEmitter Marker, SignalReceiver Receiver)> entries)
     {
@@ -36,13 +37,18 @@ internal sealed class SignalSchedule
     public void Begin(double time)
     {
         for (var i = 0; i < _markers.Length; i++) _fired[i] = _markers[i].Time < time && !_markers[i].Retroactive;
+        _cursor = 0;
+        SkipFired();
     }
 
     /// <summary>Arms again the markers after <paramref name="time"/> (the time was set back).</summary>
     public void RearmAfter(double time)
     {
-        for (var i = 0; i < _markers.Length; i++)
-            if (_markers[i].Time > time) _fired[i] = false;
+        for (var i = _markers.Length - 1; i >= 0 && _markers[i].Time > time; i--)
+        {
+            _fired[i] = false;
+            _cursor = Math.Min(_cursor, i);
+        }
     }
 
     /// <summary>
@@ -51,7 +57,7 @@ internal sealed class SignalSchedule
     /// </summary>
     public void FireUpTo(double time, DirectorGraph graph)
     {
-        for (var i = 0; i < _markers.Length; i++)
+        for (var i = _cursor; i < _markers.Length; i++)
         {
             var m = _markers[i];
             if (m.Time > time) break;
@@ -67,7 +73,13 @@ internal sealed class SignalSchedule
                 continue;
             }
             receiver.Notify(m.Signal);
-            if (graph.Interrupted) return;
+            if (graph.Interrupted) break;
         }
+        SkipFired();
+    }
+
+    private void SkipFired()
+    {
+        while (_cursor < _fired.Length && _fired[_cursor]) _cursor++;
     }
 }
