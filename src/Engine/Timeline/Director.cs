@@ -56,8 +56,8 @@ public sealed partial class Director : Component
         }
     }
 
-    /// <summary>The timeline's length; 0 without one.</summary>
-    public double Duration => _asset?.Duration ?? 0;
+    /// <summary>The timeline's length (as it was when this play began); 0 without one.</summary>
+    public double Duration => _graph?.Duration ?? _asset?.Duration ?? 0;
 
     public DirectorState State { get; private set; }
 

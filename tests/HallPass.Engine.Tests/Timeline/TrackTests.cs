@@ -160,7 +160,13 @@ public sealed class TrackTests : TimelineTest
         d.Stop();
         Assert.False(speaker.IsPlaying);
 
-        d.Time = 3; // a play starting where a clip starts still sounds it
+        d.Time = 3.5; // a play starting inside a clip leaves it silent too...
+        d.Play();
+        Host.Step(Frame);
+        Assert.False(speaker.IsPlaying);
+
+        d.Stop();
+        d.Time = 3; // ...but one starting where a clip starts sounds it
         d.Play();
         Host.Step(Frame);
         Assert.True(speaker.IsPlaying);
