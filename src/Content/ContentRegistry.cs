@@ -1,5 +1,6 @@
 using HallPass.Content.Gameplay;
 using HallPass.Content.Placeholder;
+using HallPass.Content.TimelineDemo;
 
 namespace HallPass.Content;
 
@@ -14,5 +15,6 @@ public static class ContentRegistry
         PlaceholderScene.Register();
         OrientationCheckScene.Register();
         GameplayScene.Register();
+        TimelineDemoScene.Register();
     }
 }

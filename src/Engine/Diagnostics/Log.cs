@@ -43,10 +43,13 @@ public static class Log
         lock (Gate) _sinks = _sinks.Where(s => !ReferenceEquals(s, sink)).ToArray();
     }
 
-    /// <summary>Collects every line written until disposed.</summary>
+    /// <summary>
+    /// Collects every line written until disposed by code of the engine running now (its main thread and the work
+    /// it started); a late line from a worker of an earlier engine is not this engine's and is left out.
+    /// </summary>
     public static LogCapture Capture()
     {
-        var capture = new LogCapture();
+        var capture = new LogCapture(EngineContext.Current);
         AddSink(capture);
         return capture;
     }
@@ -55,6 +58,9 @@ public static class Log
 public sealed class LogCapture : ILogSink, IDisposable
 {
     private readonly List<LogEntry> _entries = [];
+    private readonly EngineContext? _engine;
+
+    internal LogCapture(EngineContext? engine) => _engine = engine;
 
     public IReadOnlyList<LogEntry> Entries
     {
@@ -68,6 +74,7 @@ public sealed class LogCapture : ILogSink, IDisposable
 
     void ILogSink.Write(in LogEntry entry)
     {
+        if (_engine != null && !ReferenceEquals(EngineContext.Ambient, _engine)) return;
         lock (_entries) _entries.Add(entry);
     }
 

@@ -8,16 +8,18 @@ public sealed class LogWatch : ILogSink, IDisposable
 {
     private readonly List<string> _expected = [];
     private readonly List<LogEntry> _errors = [];
+    private readonly EngineContext? _engine;
     private bool _attached;
 
-    private LogWatch()
-    {
-    }
+    private LogWatch(EngineContext? engine) => _engine = engine;
 
-    /// <summary>Starts watching the log.</summary>
+    /// <summary>
+    /// Starts watching the log. Started while an engine runs, it watches only that engine's code (its main thread
+    /// and the work it started); started before any engine, it watches everything.
+    /// </summary>
     public static LogWatch Start()
     {
-        var watch = new LogWatch { _attached = true };
+        var watch = new LogWatch(EngineContext.Current) { _attached = true };
         Log.AddSink(watch);
         return watch;
     }
@@ -50,6 +52,7 @@ public sealed class LogWatch : ILogSink, IDisposable
     void ILogSink.Write(in LogEntry entry)
     {
         if (entry.Level != LogLevel.Error) return;
+        if (_engine != null && !ReferenceEquals(EngineContext.Ambient, _engine)) return;
         lock (_errors) _errors.Add(entry);
     }
 

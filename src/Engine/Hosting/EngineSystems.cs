@@ -13,6 +13,8 @@ internal static class EngineSystems
         loop.AddSystem(new Assets.ResourceSystem());
         loop.AddSystem(new RenderWorld());
         context.Audio = loop.AddSystem(new AudioSystem());
+        // Timelines before animation (an animator track sets its state first) and before tweens.
+        loop.AddSystem(new Timeline.TimelineSystem());
         context.Tweens = loop.AddSystem(new Tweening.TweenSystem());
         loop.AddSystem(new DeviceSystem(loop.Options));
         loop.AddSystem(new Web.WebSystem(loop.Options));

@@ -22,8 +22,8 @@ public sealed class DeterminismTests
 
     private static (string Hash, string Analytics) PlayAndHash(int seed)
     {
-        using var errors = LogWatch.Start();
         using var host = HeadlessHost.CreateTemporary(seed: seed, firstScene: "Gameplay", registerContent: ContentRegistry.RegisterAll);
+        using var errors = LogWatch.Start();
         var input = host.Input;
         for (var frame = 0; frame < 3600; frame++)
         {

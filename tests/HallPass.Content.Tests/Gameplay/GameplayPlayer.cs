@@ -8,11 +8,14 @@ namespace HallPass.Content.Tests.Gameplay;
 /// <summary>Plays the "Gameplay" scene headless on a fresh data folder, the way a player would: by clicking.</summary>
 public abstract class GameplayPlayer : IDisposable
 {
-    // Every error the game logs fails the play-through, unless the test declares it with Errors.Expect.
-    protected readonly LogWatch Errors = LogWatch.Start();
-
-    protected GameplayPlayer() =>
+    protected GameplayPlayer()
+    {
         Host = HeadlessHost.CreateTemporary(seed: 7, firstScene: "Gameplay", registerContent: ContentRegistry.RegisterAll);
+        Errors = LogWatch.Start();
+    }
+
+    /// <summary>Every error the game logs fails the play-through, unless the test declares it here.</summary>
+    protected LogWatch Errors { get; }
 
     protected HeadlessHost Host { get; }
 

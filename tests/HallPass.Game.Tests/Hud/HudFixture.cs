@@ -17,6 +17,7 @@ public abstract class HudFixture : IDisposable
     protected HudFixture()
     {
         Host = HeadlessHost.CreateTemporary();
+        Errors = LogWatch.Start();
         SceneManager.Register(UIManager.GameplayScene, () => new SceneObject("GameplayMarker"));
         SceneManager.Register(UIManager.MainMenuScene, () => new SceneObject("MenuMarker"));
     }
@@ -24,7 +25,7 @@ public abstract class HudFixture : IDisposable
     protected HeadlessHost Host { get; }
 
     /// <summary>Every error logged fails the test on dispose, unless the test declares it here.</summary>
-    protected LogWatch Errors { get; } = LogWatch.Start();
+    protected LogWatch Errors { get; }
 
     protected UIManager Ui { get; private set; } = null!;
 

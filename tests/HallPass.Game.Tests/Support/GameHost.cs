@@ -8,12 +8,16 @@ public sealed class GameHost : IDisposable
 {
     private int _scenes;
 
-    public GameHost(int seed = 1) => Host = HeadlessHost.CreateTemporary(seed);
+    public GameHost(int seed = 1)
+    {
+        Host = HeadlessHost.CreateTemporary(seed);
+        Errors = LogWatch.Start();
+    }
 
     public HeadlessHost Host { get; }
 
     /// <summary>Every error logged fails the test on dispose, unless the test declares it here.</summary>
-    public LogWatch Errors { get; } = LogWatch.Start();
+    public LogWatch Errors { get; }
 
     public string DataFolder => Application.DataPath!;
 
