@@ -46,6 +46,7 @@ public static class Program
             Frames = arguments.Frames,
             ScreenshotPath = arguments.ScreenshotPath,
             FixedFrameTime = arguments.FrameTime,
+            Uncapped = arguments.Uncapped,
         };
         var host = new WindowHost(engine, window);
         RaylibInput.Attach(host);

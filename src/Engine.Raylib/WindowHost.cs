@@ -10,8 +10,8 @@ namespace HallPass.Engine.Raylib;
 /// Runs the engine in a desktop window: real frame times into <see cref="GameLoop.Frame"/>, the 3D pass of every
 /// camera, then the screen-space <see cref="Overlays"/>, then <see cref="GameLoop.EndFrame"/>. It keeps
 /// <see cref="Screen"/> current, toggles full screen (F11, Alt+Enter), saves screenshots (F12), shows frame
-/// statistics (F3), honours
-/// <see cref="Time.TargetFrameRate"/>, reports focus changes and stops when the window closes or the game quits.
+/// statistics (F3), paces frames to the display or <see cref="Time.TargetFrameRate"/> (<see cref="FramePacing"/>),
+/// reports focus changes and stops when the window closes or the game quits.
 /// </summary>
 public sealed class WindowHost
 {
@@ -23,7 +23,8 @@ public sealed class WindowHost
     private readonly List<Action> _failedOverlays = [];
     private bool _focusSeen;
     private bool _showStats;
-    private int _appliedTargetFps = int.MinValue;
+    private int _appliedFrameCap = -1;
+    private int _refreshRate;
 
     public WindowHost(EngineOptions engineOptions, WindowOptions? options = null)
     {
@@ -73,7 +74,7 @@ public sealed class WindowHost
         if (Current != null) throw new InvalidOperationException("A window host is already running.");
 
         var flags = ConfigFlags.ResizableWindow;
-        if (_options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (_options.VSync && !_options.Uncapped) flags |= ConfigFlags.VSyncHint;
         if (_options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
         SetTraceLogLevel(TraceLogLevel.Warning);
@@ -120,7 +121,7 @@ public sealed class WindowHost
         var exitCode = 0;
         while (!WindowShouldClose())
         {
-            ApplyTargetFrameRate();
+            ApplyFramePacing();
             HandleFullScreenKeys();
             Screen.SetSize(GetScreenWidth(), GetScreenHeight());
             ReportFocus(loop);
@@ -177,12 +178,15 @@ public sealed class WindowHost
         Font.Draw(text, new System.Numerics.Vector2(16, 12), size, Raylib_cs.Color.White);
     }
 
-    private void ApplyTargetFrameRate()
+    private void ApplyFramePacing()
     {
-        var target = Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 0;
-        if (target == _appliedTargetFps) return;
-        _appliedTargetFps = target;
-        SetTargetFPS(target);
+        // The window may move to another monitor; asking once a second is plenty.
+        if (FrameCount % 60 == 0 && !_options.Uncapped) _refreshRate = GetMonitorRefreshRate(GetCurrentMonitor());
+        var cap = FramePacing.Cap(_options.Uncapped, Time.TargetFrameRate, _refreshRate);
+        if (cap == _appliedFrameCap) return;
+        _appliedFrameCap = cap;
+        // Raylib sleeps out the rest of each frame in EndDrawing (busy-waiting only its last few per cent).
+        SetTargetFPS(cap);
     }
 
     private static void HandleFullScreenKeys()
