@@ -52,6 +52,7 @@ public static class Program
             ScreenshotPath = arguments.ScreenshotPath,
             FixedFrameTime = arguments.FrameTime,
             Uncapped = arguments.Uncapped,
+            ShowStats = arguments.Stats,
         };
         var host = new WindowHost(engine, window);
         RaylibInput.Attach(host);

@@ -18,6 +18,7 @@ public sealed record HostArguments
           --screenshot FILE   save the last frame as a PNG (runs 300 frames unless --frames is given)
           --frame-time S      feed every frame S seconds of game time instead of the measured time
           --seed N            seed of the random numbers
+          --stats             show the frame statistics (F3) from the start
           --uncapped          no vsync and no frame cap (for benchmarks; default: the display's rate)
           --help              show this text
         """;
@@ -39,6 +40,8 @@ public sealed record HostArguments
     public int? Seed { get; init; }
 
     public bool Uncapped { get; init; }
+
+    public bool Stats { get; init; }
 
     public bool Help { get; init; }
 
@@ -67,6 +70,7 @@ public sealed record HostArguments
                 "--frame-time" => result with { FrameTime = Seconds(flag, Value()) },
                 "--seed" => result with { Seed = Int(flag, Value(), int.MinValue, int.MaxValue) },
                 "--uncapped" => result with { Uncapped = true },
+                "--stats" => result with { Stats = true },
                 "--help" or "-h" => result with { Help = true },
                 _ => throw new ArgumentException($"Unknown option {flag}."),
             };

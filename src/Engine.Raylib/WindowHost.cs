@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using HallPass.Engine.Raylib.Rendering;
 using HallPass.Engine.Raylib.Text;
+using HallPass.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -30,6 +31,7 @@ public sealed class WindowHost
     {
         _engineOptions = engineOptions;
         _options = options ?? new WindowOptions();
+        _showStats = _options.ShowStats;
     }
 
     /// <summary>The host whose window is open, if any.</summary>
@@ -116,6 +118,7 @@ public sealed class WindowHost
     {
         var loop = Loop!;
         var world = loop.GetSystem<RenderWorld>() ?? throw new InvalidOperationException("The engine has no render world.");
+        var ui = loop.GetSystem<UiSystem>();
         var last = Stopwatch.GetTimestamp();
         var frameTime = 1f / 60f;
         var exitCode = 0;
@@ -136,7 +139,9 @@ public sealed class WindowHost
             renderer.Render(world);
             DrawOverlays();
             if (Input.GetKeyDown(Key.F3)) _showStats = !_showStats;
-            if (_showStats) DrawStats(renderer, frameTime);
+            var statsHeight = _showStats ? DrawStats(renderer, frameTime) : 0f;
+            // The HUD's safe area makes room for the bar from the next frame on.
+            if (ui != null) ui.ScreenInsets = new UiInsets(0, statsHeight, 0, 0);
             // The engine's key state also counts taps shorter than a frame.
             var screenshotKey = Input.GetKeyDown(Key.F12);
             if (screenshotKey) ScreenCapture.Save(ScreenCapture.NextPath(ScreenshotFolder));
@@ -169,13 +174,15 @@ public sealed class WindowHost
         }
     }
 
-    private void DrawStats(SceneRenderer renderer, float frameTime)
+    /// <summary>Draws the statistics as a bar across the top of the window; returns its height in pixels.</summary>
+    private float DrawStats(SceneRenderer renderer, float frameTime)
     {
         var text = $"{GetFPS()} fps  {frameTime * 1000f:F1} ms  {renderer.DrawCalls} meshes drawn  {renderer.UploadedMeshes} uploaded  {Screen.Width}×{Screen.Height}";
-        var size = 20f;
-        var box = Font!.Measure(text, size);
-        DrawRectangle(8, 8, (int)box.X + 16, (int)box.Y + 8, new Raylib_cs.Color(0, 0, 0, 160));
-        Font.Draw(text, new System.Numerics.Vector2(16, 12), size, Raylib_cs.Color.White);
+        const float size = 20f;
+        var height = MathF.Ceiling(Font!.Measure(text, size).Y) + 8;
+        DrawRectangle(0, 0, GetScreenWidth(), (int)height, new Raylib_cs.Color(0, 0, 0, 170));
+        Font.Draw(text, new System.Numerics.Vector2(12, 4), size, Raylib_cs.Color.White);
+        return height;
     }
 
     private void ApplyFramePacing()

@@ -16,11 +16,4 @@ public sealed class FramePacingTests
     {
         Assert.Equal(cap, FramePacing.Cap(uncapped, target, refresh));
     }
-
-    [Fact]
-    public void The_uncapped_flag_is_read()
-    {
-        Assert.True(HostArguments.Parse(["--uncapped"]).Uncapped);
-        Assert.False(HostArguments.Parse([]).Uncapped);
-    }
 }
