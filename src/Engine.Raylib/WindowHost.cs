@@ -178,8 +178,11 @@ public sealed class WindowHost
     private float DrawStats(SceneRenderer renderer, float frameTime)
     {
         var text = $"{GetFPS()} fps  {frameTime * 1000f:F1} ms  {renderer.DrawCalls} meshes drawn  {renderer.UploadedMeshes} uploaded  {Screen.Width}×{Screen.Height}";
-        const float size = 20f;
-        var height = MathF.Ceiling(Font!.Measure(text, size).Y) + 8;
+        // One line at 20 px, smaller in a narrow window so that it still fits.
+        var size = 20f;
+        var width = Font!.Measure(text, size).X;
+        if (width > GetScreenWidth() - 24) size = MathF.Max(10f, size * (GetScreenWidth() - 24) / width);
+        var height = MathF.Ceiling(Font.Measure(text, size).Y) + 8;
         DrawRectangle(0, 0, GetScreenWidth(), (int)height, new Raylib_cs.Color(0, 0, 0, 170));
         Font.Draw(text, new System.Numerics.Vector2(12, 4), size, Raylib_cs.Color.White);
         return height;
