@@ -25,6 +25,11 @@ public static class Program
             Console.WriteLine(HostArguments.Usage);
             return 0;
         }
+        if (arguments.Scene != null && !ContentRegistry.SceneNames.Contains(arguments.Scene))
+        {
+            Console.Error.WriteLine($"Unknown scene \"{arguments.Scene}\". Scenes: {string.Join(", ", ContentRegistry.SceneNames)}.");
+            return 2;
+        }
         var problem = WindowHost.DisplayProblem();
         if (problem != null)
         {
@@ -46,6 +51,8 @@ public static class Program
             Frames = arguments.Frames,
             ScreenshotPath = arguments.ScreenshotPath,
             FixedFrameTime = arguments.FrameTime,
+            Uncapped = arguments.Uncapped,
+            ShowStats = arguments.Stats,
         };
         var host = new WindowHost(engine, window);
         RaylibInput.Attach(host);

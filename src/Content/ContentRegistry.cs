@@ -10,11 +10,19 @@ public static class ContentRegistry
     /// <summary>The scene the app opens with.</summary>
     public const string FirstScene = GameplayScene.Name;
 
+    private static readonly (string Name, Action Register)[] Scenes =
+    [
+        (PlaceholderScene.Name, PlaceholderScene.Register),
+        (OrientationCheckScene.Name, OrientationCheckScene.Register),
+        (GameplayScene.Name, GameplayScene.Register),
+        (TimelineDemoScene.Name, TimelineDemoScene.Register),
+    ];
+
+    /// <summary>The names <see cref="RegisterAll"/> registers, known before any engine runs (the command line checks them).</summary>
+    public static IReadOnlyList<string> SceneNames { get; } = Array.ConvertAll(Scenes, s => s.Name);
+
     public static void RegisterAll()
     {
-        PlaceholderScene.Register();
-        OrientationCheckScene.Register();
-        GameplayScene.Register();
-        TimelineDemoScene.Register();
+        foreach (var (_, register) in Scenes) register();
     }
 }

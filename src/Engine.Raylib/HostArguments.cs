@@ -18,6 +18,8 @@ public sealed record HostArguments
           --screenshot FILE   save the last frame as a PNG (runs 300 frames unless --frames is given)
           --frame-time S      feed every frame S seconds of game time instead of the measured time
           --seed N            seed of the random numbers
+          --stats             show the frame statistics (F3) from the start
+          --uncapped          no vsync and no frame cap (for benchmarks; default: the display's rate)
           --help              show this text
         """;
 
@@ -36,6 +38,10 @@ public sealed record HostArguments
     public float? FrameTime { get; init; }
 
     public int? Seed { get; init; }
+
+    public bool Uncapped { get; init; }
+
+    public bool Stats { get; init; }
 
     public bool Help { get; init; }
 
@@ -63,6 +69,8 @@ public sealed record HostArguments
                 "--screenshot" => result with { ScreenshotPath = Path.GetFullPath(Value()) },
                 "--frame-time" => result with { FrameTime = Seconds(flag, Value()) },
                 "--seed" => result with { Seed = Int(flag, Value(), int.MinValue, int.MaxValue) },
+                "--uncapped" => result with { Uncapped = true },
+                "--stats" => result with { Stats = true },
                 "--help" or "-h" => result with { Help = true },
                 _ => throw new ArgumentException($"Unknown option {flag}."),
             };

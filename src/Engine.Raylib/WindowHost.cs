@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using HallPass.Engine.Raylib.Rendering;
 using HallPass.Engine.Raylib.Text;
+using HallPass.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -10,8 +11,8 @@ namespace HallPass.Engine.Raylib;
 /// Runs the engine in a desktop window: real frame times into <see cref="GameLoop.Frame"/>, the 3D pass of every
 /// camera, then the screen-space <see cref="Overlays"/>, then <see cref="GameLoop.EndFrame"/>. It keeps
 /// <see cref="Screen"/> current, toggles full screen (F11, Alt+Enter), saves screenshots (F12), shows frame
-/// statistics (F3), honours
-/// <see cref="Time.TargetFrameRate"/>, reports focus changes and stops when the window closes or the game quits.
+/// statistics (F3), paces frames to the display or <see cref="Time.TargetFrameRate"/> (<see cref="FramePacing"/>),
+/// reports focus changes and stops when the window closes or the game quits.
 /// </summary>
 public sealed class WindowHost
 {
@@ -23,12 +24,14 @@ public sealed class WindowHost
     private readonly List<Action> _failedOverlays = [];
     private bool _focusSeen;
     private bool _showStats;
-    private int _appliedTargetFps = int.MinValue;
+    private int _appliedFrameCap = -1;
+    private int _refreshRate;
 
     public WindowHost(EngineOptions engineOptions, WindowOptions? options = null)
     {
         _engineOptions = engineOptions;
         _options = options ?? new WindowOptions();
+        _showStats = _options.ShowStats;
     }
 
     /// <summary>The host whose window is open, if any.</summary>
@@ -73,7 +76,7 @@ public sealed class WindowHost
         if (Current != null) throw new InvalidOperationException("A window host is already running.");
 
         var flags = ConfigFlags.ResizableWindow;
-        if (_options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (_options.VSync && !_options.Uncapped) flags |= ConfigFlags.VSyncHint;
         if (_options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
         SetTraceLogLevel(TraceLogLevel.Warning);
@@ -117,12 +120,13 @@ public sealed class WindowHost
     {
         var loop = Loop!;
         var world = loop.GetSystem<RenderWorld>() ?? throw new InvalidOperationException("The engine has no render world.");
+        var ui = loop.GetSystem<UiSystem>();
         var last = Stopwatch.GetTimestamp();
         var frameTime = 1f / 60f;
         var exitCode = 0;
         while (!WindowShouldClose())
         {
-            ApplyTargetFrameRate();
+            ApplyFramePacing();
             HandleFullScreenKeys();
             Screen.SetSize(GetScreenWidth(), GetScreenHeight());
             ReportFocus(loop);
@@ -137,7 +141,9 @@ public sealed class WindowHost
             renderer.Render(world);
             DrawOverlays();
             if (Input.GetKeyDown(Key.F3)) _showStats = !_showStats;
-            if (_showStats) DrawStats(renderer, frameTime);
+            var statsHeight = _showStats ? DrawStats(renderer, frameTime) : 0f;
+            // The HUD's safe area makes room for the bar from the next frame on.
+            if (ui != null) ui.ScreenInsets = new UiInsets(0, statsHeight, 0, 0);
             // The engine's key state also counts taps shorter than a frame.
             var screenshotKey = Input.GetKeyDown(Key.F12);
             if (screenshotKey) ScreenCapture.Save(ScreenCapture.NextPath(ScreenshotFolder));
@@ -170,13 +176,18 @@ public sealed class WindowHost
         }
     }
 
-    private void DrawStats(SceneRenderer renderer, float frameTime)
+    /// <summary>Draws the statistics as a bar across the top of the window; returns its height in pixels.</summary>
+    private float DrawStats(SceneRenderer renderer, float frameTime)
     {
         var text = $"{GetFPS()} fps  {frameTime * 1000f:F1} ms  {renderer.DrawCalls} meshes drawn  {renderer.UploadedMeshes} uploaded  {Screen.Width}×{Screen.Height}";
+        // One line at 20 px, smaller in a narrow window so that it still fits.
         var size = 20f;
-        var box = Font!.Measure(text, size);
-        DrawRectangle(8, 8, (int)box.X + 16, (int)box.Y + 8, new Raylib_cs.Color(0, 0, 0, 160));
-        Font.Draw(text, new System.Numerics.Vector2(16, 12), size, Raylib_cs.Color.White);
+        var width = Font!.Measure(text, size).X;
+        if (width > GetScreenWidth() - 24) size = MathF.Max(10f, size * (GetScreenWidth() - 24) / width);
+        var height = MathF.Ceiling(Font.Measure(text, size).Y) + 8;
+        DrawRectangle(0, 0, GetScreenWidth(), (int)height, new Raylib_cs.Color(0, 0, 0, 170));
+        Font.Draw(text, new System.Numerics.Vector2(12, 4), size, Raylib_cs.Color.White);
+        return height;
     }
 
     /// <summary>The monitor's dots per inch from its size in pixels and millimetres; 96 when it reports no sane size (Xvfb, some drivers).</summary>
@@ -189,12 +200,15 @@ public sealed class WindowHost
         return dpi is >= 50f and <= 600f ? dpi : 96f;
     }
 
-    private void ApplyTargetFrameRate()
+    private void ApplyFramePacing()
     {
-        var target = Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 0;
-        if (target == _appliedTargetFps) return;
-        _appliedTargetFps = target;
-        SetTargetFPS(target);
+        // The window may move to another monitor; asking once a second is plenty.
+        if (FrameCount % 60 == 0 && !_options.Uncapped) _refreshRate = GetMonitorRefreshRate(GetCurrentMonitor());
+        var cap = FramePacing.Cap(_options.Uncapped, Time.TargetFrameRate, _refreshRate);
+        if (cap == _appliedFrameCap) return;
+        _appliedFrameCap = cap;
+        // Raylib sleeps out the rest of each frame in EndDrawing (busy-waiting only its last few per cent).
+        SetTargetFPS(cap);
     }
 
     private static void HandleFullScreenKeys()

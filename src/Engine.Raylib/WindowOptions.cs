@@ -20,6 +20,12 @@ public sealed record WindowOptions
 
     public bool VSync { get; init; } = true;
 
+    /// <summary>Show the frame statistics bar (F3) from the first frame.</summary>
+    public bool ShowStats { get; init; }
+
+    /// <summary>No vsync and no frame cap: frames as fast as the machine draws them, for benchmarks.</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>4× multisampling of the window's picture.</summary>
     public bool Msaa { get; init; } = true;
 

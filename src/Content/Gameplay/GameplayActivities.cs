@@ -26,8 +26,8 @@ internal static class GameplayActivities
 
     private static SceneObject WhoopeeCushion(Context c)
     {
-        var (root, activity, canvas) = Shell(c, Level0Name);
-        var prank = MissionButton(c, canvas, "DoThePrank", "Do the prank");
+        var (root, activity, canvas, safe) = Shell(c, Level0Name);
+        var prank = MissionButton(c, safe, "DoThePrank", "Do the prank");
         prank.OnClick.AddPersistentListener(() => prank.SceneObject.SetActive(false));
         prank.OnClick.AddPersistentListener(() => GameManager.Instance?.PlaySound());
         prank.OnClick.AddPersistentListener(activity.ActivityComplete);
@@ -45,9 +45,9 @@ internal static class GameplayActivities
 
     private static SceneObject ChalkSwap(Context c)
     {
-        var (root, activity, canvas) = Shell(c, Level1Name);
+        var (root, activity, canvas, safe) = Shell(c, Level1Name);
 
-        var clock = HudKit.Box("TimerChip", canvas.Transform, HudKit.Chip, Anchor.TopRight, new Vector2(-24, -88),
+        var clock = HudKit.Box("TimerChip", safe, HudKit.Chip, Anchor.TopRight, new Vector2(-24, -88),
             new Vector2(150, 52));
         var clockText = HudKit.Label("TimerText", clock.Transform, "", 32, HudKit.Ink, Anchor.Center, Vector2.Zero,
             new Vector2(150, 52), bold: true);
@@ -58,8 +58,8 @@ internal static class GameplayActivities
         });
         countdown.OnTimerEnd.AddPersistentListener(activity.ActivityFailed);
 
-        var grab = MissionButton(c, canvas, "GrabChalk", "Grab the fake chalk");
-        var swap = MissionButton(c, canvas, "SwapChalk", "Swap the chalk");
+        var grab = MissionButton(c, safe, "GrabChalk", "Grab the fake chalk");
+        var swap = MissionButton(c, safe, "SwapChalk", "Swap the chalk");
         grab.OnClick.AddPersistentListener(() =>
         {
             grab.SceneObject.SetActive(false);
@@ -83,22 +83,25 @@ internal static class GameplayActivities
         return root;
     }
 
-    // An activity root with its own canvas, under the HUD's, holding the mission's buttons and a skip button.
-    private static (SceneObject Root, Activity Activity, Canvas Canvas) Shell(Context c, string name)
+    // An activity root with its own canvas, under the HUD's, holding the mission's buttons and a skip button in the
+    // same safe area as the HUD's controls.
+    private static (SceneObject Root, Activity Activity, Canvas Canvas, Transform Safe) Shell(Context c, string name)
     {
         var root = new SceneObject(name, c.Root);
         var activity = root.AddComponent<Activity>();
-        var canvas = Canvas.Create(name + " UI", sortOrder: -1, parent: root.Transform);
-        HudKit.Button("Skip", canvas.Transform, "Skip", HudKit.Muted, Anchor.TopRight, new Vector2(-156, -20),
+        var canvas = HudKit.Canvas(name + " UI", sortOrder: -1, parent: root.Transform);
+        var safe = HudKit.SafeRoot(canvas.Transform);
+        HudKit.Button("Skip", safe, "Skip", HudKit.Muted, Anchor.TopRight, new Vector2(-156, -20),
                 new Vector2(110, 56), 22)
             .Clicks(c.Ui).OnClick.AddPersistentListener(() => ActivityManager.Instance?.SkipLevel());
-        return (root, activity, canvas);
+        return (root, activity, canvas, safe);
     }
 
-    private static Button MissionButton(Context c, Canvas canvas, string name, string caption)
+    private static Button MissionButton(Context c, Transform safe, string name, string caption)
     {
-        var button = HudKit.Button(name, canvas.Transform, caption, HudKit.Go, Anchor.Bottom, new Vector2(0, 64),
-            new Vector2(380, 84), 32).Clicks(c.Ui);
+        // Between the joystick and the right-hand cluster at the narrowest layout.
+        var button = HudKit.Button(name, safe, caption, HudKit.Go, Anchor.Bottom, new Vector2(0, 64),
+            new Vector2(360, 84), 28).Clicks(c.Ui);
         button.SceneObject.SetActive(false);
         return button;
     }

@@ -13,23 +13,24 @@ namespace HallPass.Content.Gameplay;
 internal static class GameplayHud
 {
     public const string CanvasName = "HUD";
-    private static readonly Vector2 ChipSize = new(190, 56);
+    private static readonly Vector2 ChipSize = new(170, 56);
 
     /// <summary>Builds the HUD canvas with its <see cref="UIManager"/> (created first, so it starts in manager order).</summary>
     public static UIManager Build()
     {
-        var canvas = Canvas.Create(CanvasName, sortOrder: 0);
+        var canvas = HudKit.Canvas(CanvasName, sortOrder: 0);
         var root = canvas.Transform;
+        var safe = HudKit.SafeRoot(root);
         var ui = canvas.SceneObject.AddComponent<UIManager>();
         canvas.SceneObject.AddComponent<AudioSource>(a => a.PlayOnAwake = false);
         ui.ButtonSound = GameplaySounds.Click;
 
-        Counters(ui, root);
-        Detection(ui, root);
-        ui.timerText = HudKit.Label("HudTimer", root, "", 34, HudKit.Ink, Anchor.TopRight, new Vector2(-24, -150),
+        Counters(ui, safe);
+        Detection(ui, safe);
+        ui.timerText = HudKit.Label("HudTimer", safe, "", 34, HudKit.Ink, Anchor.TopRight, new Vector2(-24, -150),
             new Vector2(150, 44), bold: true);
-        Controls(ui, root);
-        HudPanels.Build(ui, root);
+        Controls(ui, safe);
+        HudPanels.Build(ui, root, safe);
         return ui;
     }
 
@@ -55,12 +56,17 @@ internal static class GameplayHud
             new Vector2(ChipSize.X - 72, ChipSize.Y), TextAnchor.MiddleLeft, bold: true);
 
         var delta = HudKit.Label(name + "UpdateTxt", root, "", 28, HudKit.Ink, Anchor.TopLeft,
-            at + new Vector2(ChipSize.X + 12, 0), new Vector2(130, ChipSize.Y), TextAnchor.MiddleLeft, bold: true);
+            at + new Vector2(ChipSize.X + 10, 0), new Vector2(110, ChipSize.Y), TextAnchor.MiddleLeft, bold: true);
         // A change pops up and fades out; both animations share the id the economy restarts.
-        delta.SceneObject.AddComponent<CanvasGroup>(g =>
+        var group = delta.SceneObject.AddComponent<CanvasGroup>(g =>
         {
             g.Alpha = 0f;
             g.BlocksRaycasts = false;
+        });
+        delta.SceneObject.AddComponent<HideZeroChange>(h =>
+        {
+            h.Change = delta;
+            h.Group = group;
         });
         delta.SceneObject.AddComponent<TweenAnimation>(t =>
         {
@@ -107,17 +113,18 @@ internal static class GameplayHud
         var t = controls.Transform;
 
         // Stand-ins for the touch controls until the player's input exists: they look the part and click.
-        var pad = HudKit.Box("Joystick", t, new Color(1, 1, 1, 0.35f), Anchor.BottomLeft, new Vector2(60, 50), new Vector2(200, 200));
+        var pad = HudKit.Box("Joystick", t, new Color(1, 1, 1, 0.35f), Anchor.BottomLeft, new Vector2(48, 48), new Vector2(200, 200));
         pad.Sprite = HudSprites.Ring;
         var knob = HudKit.Box("Knob", pad.Transform, new Color(1, 1, 1, 0.55f), Anchor.Center, Vector2.Zero, new Vector2(90, 90));
         knob.Sprite = HudSprites.Disc;
         knob.RaycastTarget = false;
 
-        RoundButton("Jump", t, new Vector2(-60, 60), 120, HudKit.Calm).Clicks(ui);
-        RoundButton("Run", t, new Vector2(-200, 40), 96, HudKit.Muted).Clicks(ui);
+        // The right-hand cluster stays within 290 units of the edge, leaving the middle to the mission buttons.
+        RoundButton("Jump", t, new Vector2(-48, 56), 120, HudKit.Calm).Clicks(ui);
+        RoundButton("Run", t, new Vector2(-188, 36), 96, HudKit.Muted).Clicks(ui);
 
         // The ghost ability's button; the ability itself fills in its count, fill and timer when it exists.
-        var ghost = RoundButton("Ghost", t, new Vector2(-70, 210), 100, HudKit.Reward);
+        var ghost = RoundButton("Ghost", t, new Vector2(-58, 204), 100, HudKit.Reward);
         var count = HudKit.Box("CountBadge", ghost.Transform, HudKit.Gold, Anchor.TopRight, new Vector2(6, 6), new Vector2(36, 36));
         count.Sprite = HudSprites.Disc;
         count.RaycastTarget = false;

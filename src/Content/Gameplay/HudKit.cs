@@ -22,6 +22,32 @@ internal static class HudKit
     public static readonly Color Reward = new(0.62f, 0.36f, 0.9f);
     public static readonly Color SafeGreen = new(0f, 1f, 0f, 1f);
 
+    /// <summary>
+    /// What every HUD layout must fit: 4:3 at 720 units high. The HUD's canvases expand from it, so the layout stays
+    /// whole from portrait to 21:9 and the spare room goes to the longer side; 1280×720 draws at one pixel a unit.
+    /// </summary>
+    public static readonly Vector2 LayoutSize = new(960, 720);
+
+    /// <summary>A root canvas of the HUD, scaled so that <see cref="LayoutSize"/> always fits the window.</summary>
+    public static Canvas Canvas(string name, int sortOrder, Transform? parent = null)
+    {
+        var canvas = Engine.UI.Canvas.Create(name, sortOrder, parent);
+        canvas.ScaleMode = CanvasScaleMode.Expand;
+        canvas.ReferenceResolution = LayoutSize;
+        return canvas;
+    }
+
+    /// <summary>
+    /// The full-screen element that the HUD's controls sit in, kept clear of what the host draws along the window's
+    /// edges (the F3 statistics bar). Backdrops and covers stay outside it, on the canvas itself.
+    /// </summary>
+    public static Transform SafeRoot(Transform canvas)
+    {
+        var rt = FullScreen("SafeArea", canvas);
+        rt.SceneObject.AddComponent<SafeArea>();
+        return rt.Transform;
+    }
+
     /// <summary>A bare UI element placed at <paramref name="anchor"/> (its pivot too).</summary>
     public static RectTransform Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {

@@ -6,12 +6,15 @@ using HallPass.Game;
 
 namespace HallPass.Content.Gameplay;
 
-/// <summary>The HUD's panels, in draw order: hint, purchase offers, the outcome panels and the loading screen on top.</summary>
+/// <summary>
+/// The HUD's panels, in draw order: hint, purchase offers, the outcome panels and the loading screen on top. The
+/// hint's button and banner sit in the safe area with the other controls; the modal panels cover the whole window.
+/// </summary>
 internal static class HudPanels
 {
-    public static void Build(UIManager ui, Transform root)
+    public static void Build(UIManager ui, Transform root, Transform safe)
     {
-        Hint(ui, root);
+        Hint(ui, root, safe);
         NotEnough(ui, root);
         AbilityPurchase(ui, root);
         SaveMe(ui, root);
@@ -20,16 +23,17 @@ internal static class HudPanels
         Loading(ui, root);
     }
 
-    private static void Hint(UIManager ui, Transform root)
+    private static void Hint(UIManager ui, Transform root, Transform safe)
     {
-        var button = HudKit.Button("HintButton", root, "Hint", HudKit.Calm, Anchor.TopRight, new Vector2(-24, -20),
+        var button = HudKit.Button("HintButton", safe, "Hint", HudKit.Calm, Anchor.TopRight, new Vector2(-24, -20),
             new Vector2(120, 56)).Clicks(ui);
         button.SceneObject.SetActive(false);
         ui.HintButton = button;
 
-        var banner = HudKit.Box("HintPanel", root, HudKit.PanelFill, Anchor.Top, new Vector2(0, -116), new Vector2(640, 84));
-        ui.HintText = HudKit.Label("HintText", banner.Transform, "", 24, HudKit.Ink, Anchor.Left, new Vector2(20, 0),
-            new Vector2(500, 76), TextAnchor.MiddleLeft);
+        // Below the counters and clear of the timers on the right, even at the narrowest layout.
+        var banner = HudKit.Box("HintPanel", safe, HudKit.PanelFill, Anchor.Top, new Vector2(0, -156), new Vector2(580, 84));
+        ui.HintText = HudKit.Label("HintText", banner.Transform, "", 22, HudKit.Ink, Anchor.Left, new Vector2(20, 0),
+            new Vector2(440, 76), TextAnchor.MiddleLeft);
         var ok = HudKit.Button("HintClose", banner.Transform, "OK", HudKit.Go, Anchor.Right, new Vector2(-12, 0),
             new Vector2(88, 56), 22).Clicks(ui);
         ok.OnClick.AddPersistentListener(() => banner.SceneObject.SetActive(false));

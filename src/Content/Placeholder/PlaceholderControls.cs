@@ -14,7 +14,7 @@ public static class PlaceholderControls
 {
     public static void Build(Transform player)
     {
-        var canvas = Canvas.Create("Controls Canvas", sortOrder: 5).Transform;
+        var canvas = Canvas.Create("Controls Canvas", sortOrder: 5).Expanding().Transform;
         OnScreenJoystick.Create(canvas, Anchor.BottomLeft, new Vector2(40, 40), 220);
         var jump = OnScreenButton.Create(canvas, "Jump", Anchor.BottomRight, new Vector2(-40, 130), 140);
         var label = new SceneObject("Label", jump.Transform);

@@ -16,7 +16,7 @@ public static class PlaceholderHud
 
     public static void Build(Transform player)
     {
-        var canvas = Canvas.Create("Placeholder HUD", sortOrder: 10).Transform;
+        var canvas = Canvas.Create("Placeholder HUD", sortOrder: 10).Expanding().Transform;
         var disc = ControlSprites.Disc;
 
         var panel = Panel("Counter panel", canvas, Anchor.TopLeft, new Vector2(20, -20), new Vector2(300, 110), "#1E2430CC");

@@ -65,7 +65,7 @@ public static class PlaceholderScene
 
     private static void BuildCaption()
     {
-        var canvas = Canvas.Create("Caption Canvas");
+        var canvas = Canvas.Create("Caption Canvas").Expanding();
         var caption = new SceneObject("Caption", canvas.Transform);
         RectTransform.Of(caption).Place(Anchor.Top, new Vector2(0f, -24f), new Vector2(800f, 80f));
         caption.AddComponent<Text>(t =>

@@ -4,7 +4,8 @@ namespace HallPass.Engine.UI;
 
 /// <summary>
 /// The root of a UI tree, covering the whole window. It scales from <see cref="ReferenceResolution"/> units to window
-/// pixels, matching width (0), height (1) or a log-blend of both (<see cref="MatchWidthOrHeight"/>). Canvases draw in
+/// pixels, matching width (0), height (1) or a log-blend of both (<see cref="MatchWidthOrHeight"/>), or, in
+/// <see cref="CanvasScaleMode.Expand"/>, so that the reference fits whole (<see cref="ScaleMode"/>). Canvases draw in
 /// <see cref="SortOrder"/> (higher on top) and the higher one gets the pointer first; equal orders go by when they
 /// were enabled. A canvas under another canvas is just part of that one's tree.
 /// </summary>
@@ -19,8 +20,12 @@ public sealed class Canvas : Component
 
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.MatchWidthOrHeight;
+
     /// <summary>Window pixels per reference unit, for the current window size.</summary>
-    public float ScaleFactor => ComputeScale(Screen.Width, Screen.Height, ReferenceResolution, MatchWidthOrHeight);
+    public float ScaleFactor => ScaleMode == CanvasScaleMode.Expand
+        ? ComputeExpandScale(Screen.Width, Screen.Height, ReferenceResolution)
+        : ComputeScale(Screen.Width, Screen.Height, ReferenceResolution, MatchWidthOrHeight);
 
     public RectTransform RectTransform => _rect ??= RectTransform.Of(SceneObject);
 
@@ -60,6 +65,9 @@ public sealed class Canvas : Component
         var lh = MathF.Log2(h / MathF.Max(1, reference.Y));
         return MathF.Pow(2, lw + (lh - lw) * Math.Clamp(match, 0f, 1f));
     }
+
+    internal static float ComputeExpandScale(float w, float h, Vector2 reference) =>
+        MathF.Min(w / MathF.Max(1, reference.X), h / MathF.Max(1, reference.Y));
 
     internal UiSpace RootSpace() => UiSpace.ForCanvas(RectTransform, ScaleFactor, Screen.Width, Screen.Height);
 

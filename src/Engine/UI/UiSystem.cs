@@ -19,6 +19,12 @@ public sealed partial class UiSystem : IEngineSystem
     /// <summary>The UI system of the running loop, if any.</summary>
     public static UiSystem? Current => GameLoop.Current?.GetSystem<UiSystem>();
 
+    /// <summary>
+    /// Strips along the window's edges that the host covers with its own drawing (the frame statistics); elements
+    /// under a <see cref="SafeArea"/> keep out of them. None by default.
+    /// </summary>
+    public UiInsets ScreenInsets { get; set; }
+
     /// <summary>The canvases enabled now, in drawing order (lowest sort order first).</summary>
     public IReadOnlyList<Canvas> Canvases => SortedCanvases();
 

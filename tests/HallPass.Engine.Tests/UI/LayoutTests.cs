@@ -32,6 +32,25 @@ public sealed class LayoutTests : UiTest
     }
 
     [Theory]
+    [InlineData(960, 720, 1f)]
+    [InlineData(1280, 720, 1f)] // wider: the height limits
+    [InlineData(2560, 1080, 1.5f)]
+    [InlineData(480, 720, 0.5f)] // portrait: the width limits, the spare height goes to the canvas
+    [InlineData(1024, 768, 1.06667f)]
+    public void An_expanding_canvas_always_holds_its_whole_reference(int w, int h, float expected)
+    {
+        Canvas canvas = null!;
+        Build(() => canvas = Canvas.Create("C"));
+        canvas.ScaleMode = CanvasScaleMode.Expand;
+        canvas.ReferenceResolution = new Vector2(960, 720);
+        Screen.SetSize(w, h);
+
+        Assert.Equal(expected, canvas.ScaleFactor, 4);
+        Assert.True(canvas.Size.X >= 960 - Eps && canvas.Size.Y >= 720 - Eps, $"canvas {canvas.Size} is smaller than its reference");
+        Assert.True(MathF.Abs(canvas.Size.X - 960) < Eps || MathF.Abs(canvas.Size.Y - 720) < Eps, "neither side matches the reference");
+    }
+
+    [Theory]
     [InlineData(1280, 720, 1f)]
     [InlineData(1920, 1080, 1.5f)]
     public void Anchored_stretched_nested_and_scaled_rects_follow_the_window(int w, int h, float s)

@@ -30,6 +30,16 @@ public sealed class HostArgumentsTests
     }
 
     [Theory]
+    [InlineData(new string[0], false, false)]
+    [InlineData(new[] { "--uncapped" }, true, false)]
+    [InlineData(new[] { "--stats", "--uncapped" }, true, true)]
+    public void Switches_are_off_unless_given(string[] args, bool uncapped, bool stats)
+    {
+        var a = HostArguments.Parse(args);
+        Assert.Equal((uncapped, stats), (a.Uncapped, a.Stats));
+    }
+
+    [Theory]
     [InlineData(new[] { "--screenshot", "x.png" }, 300)]
     [InlineData(new[] { "--screenshot", "x.png", "--frames", "5" }, 5)]
     [InlineData(new[] { "--frames", "5", "--screenshot", "x.png" }, 5)]

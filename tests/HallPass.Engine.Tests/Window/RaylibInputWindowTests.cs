@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using HallPass.Engine.Raylib;
-using Xunit.Abstractions;
 using Rl = Raylib_cs.Raylib;
 
 namespace HallPass.Engine.Tests.Window;
@@ -10,13 +9,13 @@ namespace HallPass.Engine.Tests.Window;
 /// so a press and its release land inside one event poll exactly as a fast click does. Needs a display.
 /// </summary>
 [Trait("Category", "Window")]
-public sealed class RaylibInputWindowTests(HiddenWindowFixture window, ITestOutputHelper output) : IClassFixture<HiddenWindowFixture>
+public sealed class RaylibInputWindowTests(HiddenWindowFixture window) : IClassFixture<HiddenWindowFixture>
 {
     private const int GlfwRelease = 0, GlfwPress = 1, GlfwKeySpace = 32, SpaceScancode = 65;
 
     // Frames are separated by spaces; in each, 'p' presses and 'r' releases, '-' does nothing.
     // Expected, a letter a frame: 'D' went down, 'H' held, 'U' went up, '.' up.
-    [Theory]
+    [SkippableTheory]
     [InlineData("mouse", "pr - -", "DU.")]
     [InlineData("mouse", "p - r -", "DHU.")]
     [InlineData("mouse", "p rp r -", "DUDU")]
@@ -27,7 +26,7 @@ public sealed class RaylibInputWindowTests(HiddenWindowFixture window, ITestOutp
     [InlineData("key", "prpr - -", "DU.")]
     public void Presses_inside_one_event_poll_reach_the_engine_once(string device, string script, string expected)
     {
-        if (!HasWindow()) return;
+        RequireWindow();
         var seen = "";
         WithInput(input =>
         {
@@ -45,10 +44,10 @@ public sealed class RaylibInputWindowTests(HiddenWindowFixture window, ITestOutp
         Assert.Equal(expected, seen);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Polling_a_window_allocates_nothing_once_warm()
     {
-        if (!HasWindow()) return;
+        RequireWindow();
         long allocated = -1;
         WithInput(input =>
         {
@@ -116,10 +115,9 @@ public sealed class RaylibInputWindowTests(HiddenWindowFixture window, ITestOutp
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void KeyEvent(nint window, int key, int scancode, int action, int mods);
 
-    private bool HasWindow()
+    private void RequireWindow()
     {
-        if (window.IsOpen) return true;
-        output.WriteLine("Skipped: no display (DISPLAY is not set). Run under xvfb-run to include this test.");
-        return false;
+        Skip.If(AppProcess.NoDisplay != null, AppProcess.NoDisplay);
+        Assert.True(window.IsOpen, "there is a display, but the hidden test window could not be opened");
     }
 }

@@ -1,23 +1,21 @@
-using System.Diagnostics;
 using StbImageSharp;
 using Xunit.Abstractions;
 
 namespace HallPass.Engine.Tests.Window;
 
 /// <summary>
-/// Starts the real app in a window, lets it run, and reads back the last frame it saved. Runs only where there is a
-/// display (CI runs it under xvfb-run); elsewhere it says so and passes.
+/// Starts the real app in a window, lets it run, and reads back the last frame it saved. Needs a display (CI runs it
+/// under xvfb-run); without one each test reports itself skipped.
 /// </summary>
 [Trait("Category", "Window")]
 public sealed class WindowSmokeTests(ITestOutputHelper output)
 {
     private const int Width = 1280, Height = 720;
 
-    [Fact]
+    [SkippableFact]
     public void The_placeholder_scene_renders_sky_floor_and_player()
     {
         var image = RunApp("Placeholder");
-        if (image == null) return;
 
         var colours = new HashSet<int>();
         var counts = new Dictionary<int, int>();
@@ -37,11 +35,10 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
             "no orange player in the middle of the frame");
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_world_is_shown_with_x_to_the_right_and_y_up()
     {
         var image = RunApp("OrientationCheck");
-        if (image == null) return;
 
         var red = Centroid(image, p => p.R > 120 && p.R > 2 * p.G && p.R > 2 * p.B);
         var green = Centroid(image, p => p.G > 120 && p.G > 2 * p.R && p.G > 2 * p.B);
@@ -51,39 +48,36 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         Assert.InRange(blue.X, Width * 0.4f, Width * 0.6f);
     }
 
-    private ImageResult? RunApp(string scene)
+    [SkippableFact]
+    public void The_gameplay_scene_shows_the_corridor_under_its_hud_once_the_cover_has_faded()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            output.WriteLine("Skipped: no display (DISPLAY is not set). Run under xvfb-run to include this test.");
-            return null;
-        }
-        var app = LocateApp();
+        var image = RunApp("Gameplay");
+
+        // Five seconds in, the black cover is gone: the corridor's lit floor fills the lower middle.
+        Assert.True(CountWhere(image, Width / 3, Height / 2, Width * 2 / 3, Height - 1, p => p.R > 150 && p.G > 140 && p.B > 110) > 5000,
+            "no lit corridor floor: the cover is still on, or the corridor is not drawn");
+        // The HUD: the gold coin at the top left, the green detection eye at the top middle, the green mission button
+        // at the bottom middle.
+        Assert.True(CountWhere(image, 0, 0, Width / 4, Height / 5, p => p.R > 220 && p.G > 170 && p.B < 90) > 300, "no coin counter");
+        Assert.True(CountWhere(image, Width / 3, 0, Width * 2 / 3, Height / 6, p => p.G > 200 && p.R < 60 && p.B < 60) > 300,
+            "no detection eye");
+        Assert.True(CountWhere(image, Width / 3, Height * 3 / 4, Width * 2 / 3, Height, p => p.G > 150 && p.R < 90 && p.B < 120 && p.B > 60) > 5000,
+            "no mission button");
+    }
+
+    private ImageResult RunApp(string scene)
+    {
+        Skip.If(AppProcess.NoDisplay != null, AppProcess.NoDisplay);
         var work = Path.Combine(Path.GetTempPath(), "hallpass-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(work);
         try
         {
             var shot = Path.Combine(work, "frame.png");
-            var info = new ProcessStartInfo("dotnet")
-            {
-                UseShellExecute = false,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            foreach (var a in new[] { app, "--scene", scene, "--frames", "300", "--frame-time", "0.0166667",
-                         "--screenshot", shot, "--data", Path.Combine(work, "data"), "--width", $"{Width}", "--height", $"{Height}" })
-                info.ArgumentList.Add(a);
-            using var process = Process.Start(info)!;
-            var stdout = process.StandardOutput.ReadToEndAsync();
-            var stderr = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
-            {
-                process.Kill(entireProcessTree: true);
-                Assert.Fail("The app did not finish 300 frames within 120 s.");
-            }
-            output.WriteLine(stdout.Result);
-            output.WriteLine(stderr.Result);
-            Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {stderr.Result}");
+            var run = AppProcess.Run(["--scene", scene, "--frames", "300", "--frame-time", "0.0166667", "--screenshot", shot,
+                "--data", Path.Combine(work, "data"), "--width", $"{Width}", "--height", $"{Height}"], TimeSpan.FromSeconds(120));
+            output.WriteLine(run.Stdout);
+            output.WriteLine(run.Stderr);
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Stderr}");
             Assert.True(File.Exists(shot), "no screenshot was written");
             var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
             Assert.Equal((Width, Height), (image.Width, image.Height));
@@ -100,24 +94,6 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
                 // A leftover temp folder is harmless.
             }
         }
-    }
-
-    /// <summary>The built app of the same configuration as these tests, building it first if it is not there.</summary>
-    private string LocateApp()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "HallPass.sln"))) dir = dir.Parent;
-        Assert.True(dir != null, "repository root not found above " + AppContext.BaseDirectory);
-        var configuration = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
-        var project = Path.Combine(dir.FullName, "src", "App");
-        var app = Path.Combine(project, "bin", configuration, "net10.0", "HallPass.dll");
-        if (File.Exists(app)) return app;
-        output.WriteLine($"Building {project} ({configuration}) first.");
-        var build = new ProcessStartInfo("dotnet") { UseShellExecute = false };
-        foreach (var a in new[] { "build", project, "-c", configuration, "-v", "quiet", "-nologo" }) build.ArgumentList.Add(a);
-        using var p = Process.Start(build)!;
-        Assert.True(p.WaitForExit(TimeSpan.FromMinutes(4)) && p.ExitCode == 0, "building the app failed");
-        return app;
     }
 
     private static (byte R, byte G, byte B) Pixel(ImageResult image, int x, int y)
