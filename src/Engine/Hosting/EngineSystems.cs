@@ -10,6 +10,7 @@ internal static class EngineSystems
         loop.AddSystem(new UI.UiSystem());
         loop.AddSystem(new Assets.AssetSystem());
         loop.AddSystem(new RenderWorld());
+        loop.AddSystem(new PhysicsWorld(loop.Options));
         loop.AddSystem(new AudioSystem());
         loop.AddSystem(new Tweening.TweenSystem());
     }
