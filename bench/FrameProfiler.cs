@@ -7,9 +7,9 @@ namespace HallPass.Bench;
 /// <summary>Runs frames of <see cref="FrameScene"/> headless and prints time and allocation per frame.</summary>
 internal static class FrameProfiler
 {
-    public static void Run(int frames)
+    public static void Run(int frames, Func<HeadlessHost>? create = null)
     {
-        using var host = FrameScene.Create();
+        using var host = (create ?? (() => FrameScene.Create()))();
         var loop = host.Loop;
         // A first pass of the same length lets the JIT settle on optimised code; only the second is reported.
         Measure(loop, frames);

@@ -4,9 +4,9 @@ namespace HallPass.Engine;
 
 /// <summary>
 /// Queries and settings of the running engine's physics (<see cref="PhysicsWorld"/>). Layer masks are bit sets of
-/// <see cref="SceneObject.Layer"/>s (<see cref="LayerMask"/> converts). Queries see colliders as they are now: ones
-/// added or changed this frame are included. Hits come nearest first; the non-allocating forms and the list forms
-/// allocate nothing once their lists have grown.
+/// <see cref="SceneObject.Layer"/>s (<see cref="LayerMask"/> converts). Queries see bodies where the last physics
+/// step left them (or <see cref="SyncTransforms"/> put them); colliders added, enabled or resized since are included.
+/// Hits come nearest first; the non-allocating forms and the list forms allocate nothing once their lists have grown.
 /// </summary>
 public static class Physics
 {
@@ -30,6 +30,12 @@ public static class Physics
         get => World.QueriesHitTriggers;
         set => World.QueriesHitTriggers = value;
     }
+
+    /// <summary>
+    /// Brings bodies to transforms that code moved since the last physics step, so that queries see them now
+    /// (otherwise that happens at the start of the next step).
+    /// </summary>
+    public static void SyncTransforms() => World.SyncTransforms();
 
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>

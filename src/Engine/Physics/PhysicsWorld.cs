@@ -75,6 +75,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         CheckLayer(layerB);
         SetBit(ref _ignoredLayers[layerA], layerB, ignore);
         SetBit(ref _ignoredLayers[layerB], layerA, ignore);
+        foreach (var rb in _bodies) Refilter(rb.Link);
     }
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB)
@@ -92,10 +93,19 @@ public sealed partial class PhysicsWorld : IEngineSystem
         EnsureId(b);
         if (ignore) _ignoredPairs.Add(PairKey(a, b));
         else _ignoredPairs.Remove(PairKey(a, b));
+        Refilter(a.Link);
+        Refilter(b.Link);
     }
 
     public bool GetIgnoreCollision(Collider a, Collider b) =>
         a.Id != 0 && b.Id != 0 && _ignoredPairs.Contains(PairKey(a, b));
+
+    /// <summary>Moves bodies to transforms moved since the last step now, instead of at the next step.</summary>
+    public void SyncTransforms()
+    {
+        Flush();
+        SyncMovedTransforms();
+    }
 
     void IEngineSystem.FixedStep() => Step(Time.FixedDeltaTime);
 
@@ -122,6 +132,14 @@ public sealed partial class PhysicsWorld : IEngineSystem
         if (ReferenceEquals(a.Link, b.Link)) return false;
         if ((_ignoredLayers[a.Layer] & (1u << b.Layer)) != 0) return false;
         return _ignoredPairs.Count == 0 || !_ignoredPairs.Contains(PairKey(a, b));
+    }
+
+    // Resting bodies sleep and keep their contacts: wake them and drop the contacts, so the new rule applies.
+    private static void Refilter(BodyLink? link)
+    {
+        if (link == null || link.IsStatic) return;
+        link.Body.ClearContactCache();
+        link.Body.SetActivationState(true);
     }
 
     internal static Collider? ColliderOf(IDynamicTreeProxy proxy) =>

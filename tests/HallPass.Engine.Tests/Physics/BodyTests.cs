@@ -241,3 +241,62 @@ public sealed class BodyTests : PhysicsTest
         return $"{hash.ToHashCode():X8} {bodies[^1].Position}";
     }
 }
+
+public sealed class BodyMembershipTests : PhysicsTest
+{
+    [Fact]
+    public void Ignoring_a_pair_that_already_rests_on_each_other_lets_it_fall_through_from_the_next_step()
+    {
+        var floor = Floor();
+        var box = Box("box", new Vector3(0, 0.5f, 0), Vector3.One);
+        Body(box);
+        Seconds(1.5f);
+        Assert.Equal(0.5f, box.Transform.Position.Y, 1);
+
+        Engine.Physics.IgnoreCollision(box.GetComponent<Collider>()!, floor.GetComponent<Collider>()!);
+        Seconds(0.5f);
+
+        Assert.True(box.Transform.Position.Y < -0.3f, $"box at {box.Transform.Position}");
+        Assert.True(Engine.Physics.GetIgnoreCollision(floor.GetComponent<Collider>()!, box.GetComponent<Collider>()!));
+    }
+
+    [Fact]
+    public void A_body_added_after_its_collider_takes_it_and_a_disabled_body_leaves_it_static_where_it_is()
+    {
+        var o = Box("crate", new Vector3(0, 3, 0), Vector3.One);
+        Assert.Null(o.GetComponent<Collider>()!.AttachedRigidBody);
+        var rb = Body(o);
+        Seconds(0.5f);
+        Assert.Same(rb, o.GetComponent<Collider>()!.AttachedRigidBody);
+        Assert.True(o.Transform.Position.Y < 2f, "it falls as a body");
+
+        rb.Enabled = false;
+        var y = o.Transform.Position.Y;
+        Seconds(0.5f);
+        Assert.Null(o.GetComponent<Collider>()!.AttachedRigidBody);
+        Assert.Equal(y, o.Transform.Position.Y);
+        Assert.True(Engine.Physics.Raycast(new Vector3(0, y, -5), Vector3.UnitZ, out var hit));
+        Assert.Equal("crate", hit.Collider.Name);
+    }
+
+    [Fact]
+    public void A_child_collider_moved_within_its_body_and_a_transform_synced_by_hand_are_found_where_they_are()
+    {
+        var player = new SceneObject("player");
+        Body(player, b => b.UseGravity = false);
+        var chest = Box("chest", new Vector3(0, 0, 5), Vector3.One, parent: player.Transform);
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Equal(4.5f, hit.Distance, 3);
+
+        chest.Transform.LocalPosition = new Vector3(0, 0, 8);
+        Steps(1);
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Equal(7.5f, hit.Distance, 3);
+
+        player.Transform.Position = new Vector3(0, 0, -2);
+        Assert.Equal(7.5f, Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit) ? hit.Distance : 0, 3);
+        Engine.Physics.SyncTransforms();
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Equal(5.5f, hit.Distance, 3);
+    }
+}
