@@ -4,7 +4,7 @@ using HallPass.Game;
 
 namespace HallPass.Content.Gameplay;
 
-/// <summary>Capsule stand-ins for the player and the teacher, and the arrows that point from the player.</summary>
+/// <summary>Capsule stand-ins for the player and the teacher with their bodies, and the arrows that point from the player.</summary>
 internal static class GameplayCharacters
 {
     public sealed record Cast(SceneObject Player, SceneObject Teacher, Transform DetectionBox, ObjectiveIndicator Indicator);
@@ -13,11 +13,13 @@ internal static class GameplayCharacters
     {
         var player = Capsule("Player", "#F08A24", new Vector3(0f, 1f, 0f), 0f);
         player.Tag = Tags.Player;
+        CharacterBody.Add(player, height: 2f, radius: 0.5f, center: Vector3.Zero);
         // The volume by which the teacher perceives the player.
         var detection = new SceneObject("PlayerDetectionBox", player.Transform);
 
         var teacher = Capsule("Teacher", "#7A4FA0", new Vector3(-0.6f, 1.05f, 26f), 180f);
         teacher.Transform.LocalScale = new Vector3(1.05f, 1.05f, 1.05f);
+        CharacterBody.Add(teacher, height: 2f, radius: 0.5f, center: Vector3.Zero);
 
         // The arrows float flat over the player's head, where the camera behind can see them; the indicator turns them.
         var indicators = new SceneObject("Indicators", player.Transform);

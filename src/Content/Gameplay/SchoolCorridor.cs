@@ -4,7 +4,10 @@ using HallPass.Engine.UI;
 
 namespace HallPass.Content.Gameplay;
 
-/// <summary>The level's set: a school corridor of boxes with lockers and classroom doors, camera and light.</summary>
+/// <summary>
+/// The level's set: a school corridor of boxes with lockers and classroom doors, camera and light. Everything solid
+/// has a static box collider; trims, stripes and notices are only drawn.
+/// </summary>
 internal static class SchoolCorridor
 {
     public const float HalfWidth = 3.2f;
@@ -49,44 +52,51 @@ internal static class SchoolCorridor
         var set = new SceneObject("School");
         var t = set.Transform;
 
-        Box("Floor", t, Tiles, new Vector3(0, -0.1f, Length / 2 - 4), new Vector3(HalfWidth * 2, 0.2f, Length));
+        Solid("Floor", t, Tiles, new Vector3(0, -0.1f, Length / 2 - 4), new Vector3(HalfWidth * 2, 0.2f, Length));
         for (var z = -2f; z < Length - 4; z += 4f)
             Box("FloorStripe", t, TileStripe, new Vector3(0, 0.005f, z), new Vector3(HalfWidth * 2, 0.01f, 0.25f));
 
         foreach (var side in new[] { -1f, 1f })
         {
             var x = side * (HalfWidth + 0.15f);
-            Box(side < 0 ? "WallLeft" : "WallRight", t, Wall, new Vector3(x, WallHeight / 2, Length / 2 - 4),
+            Solid(side < 0 ? "WallLeft" : "WallRight", t, Wall, new Vector3(x, WallHeight / 2, Length / 2 - 4),
                 new Vector3(0.3f, WallHeight, Length));
             Box("Skirting", t, Skirting, new Vector3(x - side * 0.16f, 0.12f, Length / 2 - 4), new Vector3(0.04f, 0.24f, Length));
         }
-        Box("EndWall", t, Wall, new Vector3(0, WallHeight / 2, Length - 4), new Vector3(HalfWidth * 2 + 0.6f, WallHeight, 0.3f));
+        Solid("EndWall", t, Wall, new Vector3(0, WallHeight / 2, Length - 4), new Vector3(HalfWidth * 2 + 0.6f, WallHeight, 0.3f));
+        // The corridor's open end is behind the camera: an unseen wall keeps everyone on the floor.
+        var back = new SceneObject("BackWall", t);
+        back.Transform.LocalPosition = new Vector3(0, WallHeight / 2, -4.15f);
+        back.Transform.LocalScale = new Vector3(HalfWidth * 2 + 0.6f, WallHeight, 0.3f);
+        back.AddComponent<BoxCollider>();
 
         // Lockers down the left wall, classroom doors on the right.
         for (var z = 1f; z < 28f; z += 0.9f)
         {
-            var body = Box("Locker", t, Locker, new Vector3(-HalfWidth + 0.3f, 1f, z), new Vector3(0.6f, 2f, 0.85f));
+            var body = Solid("Locker", t, Locker, new Vector3(-HalfWidth + 0.3f, 1f, z), new Vector3(0.6f, 2f, 0.85f));
             Box("LockerDoor", body.Transform, LockerDoor, new Vector3(0.51f, 0.05f, 0), new Vector3(0.02f, 0.85f, 0.85f));
         }
         foreach (var z in new[] { 4f, 14f, 24f })
         {
-            Box("DoorFrame", t, Frame, new Vector3(HalfWidth - 0.02f, 1.15f, z), new Vector3(0.08f, 2.3f, 1.5f));
-            Box("ClassroomDoor", t, Door, new Vector3(HalfWidth - 0.07f, 1.1f, z), new Vector3(0.06f, 2.1f, 1.3f));
+            Solid("DoorFrame", t, Frame, new Vector3(HalfWidth - 0.02f, 1.15f, z), new Vector3(0.08f, 2.3f, 1.5f));
+            Solid("ClassroomDoor", t, Door, new Vector3(HalfWidth - 0.07f, 1.1f, z), new Vector3(0.06f, 2.1f, 1.3f));
         }
 
-        var board = Box("NoticeBoard", t, Board, new Vector3(0, 1.7f, Length - 4.2f), new Vector3(2.6f, 1.2f, 0.06f));
+        var board = Solid("NoticeBoard", t, Board, new Vector3(0, 1.7f, Length - 4.2f), new Vector3(2.6f, 1.2f, 0.06f));
         for (var i = 0; i < 4; i++)
             Box("Notice", board.Transform, Paper, new Vector3(-0.33f + i * 0.22f, (i % 2) * 0.15f - 0.05f, -0.6f),
                 new Vector3(0.14f, 0.45f, 0.2f));
 
-        var desk = Box("TeacherDesk", t, Door, new Vector3(1.2f, 0.4f, 30f), new Vector3(1.8f, 0.8f, 0.9f));
+        var desk = Solid("TeacherDesk", t, Door, new Vector3(1.2f, 0.4f, 30f), new Vector3(1.8f, 0.8f, 0.9f));
         var apple = Primitives.Create(PrimitiveType.Sphere, "Apple", desk.Transform, Mat("#D9363E", "Apple"));
         apple.Transform.LocalPosition = new Vector3(0.2f, 0.75f, 0);
         apple.Transform.LocalScale = new Vector3(0.12f, 0.25f, 0.25f);
+        apple.AddComponent<SphereCollider>();
 
         var bin = Primitives.Create(PrimitiveType.Cylinder, "Bin", t, Mat("#5C6B73", "Bin"));
         bin.Transform.Position = new Vector3(-2.2f, 0.4f, 33f);
         bin.Transform.LocalScale = new Vector3(0.5f, 0.4f, 0.5f);
+        bin.AddComponent<BoxCollider>(c => c.Size = new Vector3(1f, 2f, 1f)); // the cylinder mesh is 2 high
 
         Camera();
         Light();
@@ -119,6 +129,14 @@ internal static class SchoolCorridor
         var o = Primitives.Create(PrimitiveType.Box, name, parent, material);
         o.Transform.LocalPosition = position;
         o.Transform.LocalScale = size;
+        return o;
+    }
+
+    /// <summary>A box that is drawn and collides.</summary>
+    public static SceneObject Solid(string name, Transform parent, Material material, Vector3 position, Vector3 size)
+    {
+        var o = Box(name, parent, material, position, size);
+        o.AddComponent<BoxCollider>();
         return o;
     }
 

@@ -28,6 +28,13 @@ public static class PlaceholderScene
 
         var floor = Primitives.Create(PrimitiveType.Plane, "Floor", material: new Material(Color.FromHex("#9DB08A"), "Grass"));
         floor.Transform.LocalScale = new Vector3(3f, 1f, 3f);
+        // The plane is 10 × 10 and has no thickness: a thin slab just under it.
+        floor.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(10f, 0.2f, 10f);
+            c.Center = new Vector3(0f, -0.1f, 0f);
+        });
+        YardWalls(15f);
 
         Crate("Red crate", new Vector3(-3f, 0.5f, 2f), Vector3.One, "#D9534F", 15f);
         Crate("Blue crate", new Vector3(2.5f, 0.75f, 3f), new Vector3(1.5f), "#3E7CB1", -20f);
@@ -36,9 +43,11 @@ public static class PlaceholderScene
         var ball = Primitives.Create(PrimitiveType.Sphere, "Ball", material: new Material(Color.FromHex("#E86A92"), "Ball"));
         ball.Transform.Position = new Vector3(-2f, 0.4f, -1f);
         ball.Transform.LocalScale = new Vector3(0.8f);
+        ball.AddComponent<SphereCollider>();
         var post = Primitives.Create(PrimitiveType.Cylinder, "Post", material: new Material(Color.FromHex("#B8B8C0"), "Metal"));
         post.Transform.Position = new Vector3(4.5f, 1f, 0f);
         post.Transform.LocalScale = new Vector3(0.4f, 1f, 0.4f);
+        post.AddComponent<CapsuleCollider>(); // the cylinder's 2 × 1 in local units; rounded ends are close enough
         var spinner = Crate("Spinning crate", new Vector3(0f, 2.5f, 6f), new Vector3(1.2f), "#7BC67B", 0f);
         spinner.AddComponent<Spinner>(s => s.DegreesPerSecond = new Vector3(0f, 45f, 20f));
 
@@ -60,7 +69,22 @@ public static class PlaceholderScene
         o.Transform.Position = position;
         o.Transform.Rotation = Mathx.Euler(0f, yaw, 0f);
         o.Transform.LocalScale = size;
+        o.AddComponent<BoxCollider>();
         return o;
+    }
+
+    // Unseen walls along the floor's edges, so nothing walks or rolls off the yard.
+    private static void YardWalls(float half)
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            var wall = new SceneObject("YardWall");
+            var alongX = i < 2;
+            var side = i % 2 == 0 ? -1f : 1f;
+            wall.Transform.Position = alongX ? new Vector3(0f, 1f, side * (half + 0.25f)) : new Vector3(side * (half + 0.25f), 1f, 0f);
+            wall.Transform.LocalScale = alongX ? new Vector3(half * 2 + 1f, 2f, 0.5f) : new Vector3(0.5f, 2f, half * 2 + 1f);
+            wall.AddComponent<BoxCollider>();
+        }
     }
 
     private static void BuildCaption()

@@ -11,6 +11,9 @@ namespace HallPass.Engine;
 /// <item><c>OnStart</c> once, before its first update, after every object of its scene was created;</item>
 /// <item><c>OnFixedUpdate</c> each physics step, <c>OnUpdate</c> each frame, routines, <c>OnLateUpdate</c> after all
 /// updates;</item>
+/// <item><c>OnTriggerEnter</c>/<c>OnTriggerStay</c>/<c>OnTriggerExit</c> after each physics step, while a trigger
+/// collider of this object (or of the body it belongs to) overlaps another collider, or this object's collider is
+/// inside a trigger;</item>
 /// <item><c>OnDisable</c> when disabled, deactivated or destroyed (its routines stop), <c>OnDestroy</c> last.</item>
 /// </list>
 /// Per-frame hooks are called only on types that override them, so idle components cost nothing per frame.
@@ -67,6 +70,15 @@ public abstract class Component
     protected virtual void OnApplicationFocus(bool focused) { }
     protected virtual void OnApplicationQuit() { }
 
+    /// <summary>The physics step in which <paramref name="other"/> began to overlap a trigger of this pair.</summary>
+    protected virtual void OnTriggerEnter(Collider other) { }
+
+    /// <summary>Each later physics step while the overlap lasts.</summary>
+    protected virtual void OnTriggerStay(Collider other) { }
+
+    /// <summary>The overlap ended: they moved apart, or one of the colliders was disabled, deactivated or destroyed.</summary>
+    protected virtual void OnTriggerExit(Collider other) { }
+
     internal void CallCreate() => OnCreate();
     internal void CallEnable() => OnEnable();
     internal void CallStart() => OnStart();
@@ -77,6 +89,9 @@ public abstract class Component
     internal void CallDestroy() => OnDestroy();
     internal void CallFocus(bool focused) => OnApplicationFocus(focused);
     internal void CallQuit() => OnApplicationQuit();
+    internal void CallTriggerEnter(Collider other) => OnTriggerEnter(other);
+    internal void CallTriggerStay(Collider other) => OnTriggerStay(other);
+    internal void CallTriggerExit(Collider other) => OnTriggerExit(other);
 
     /// <summary>Starts a stepped routine; its first step runs before this returns.</summary>
     public Routine StartRoutine(IEnumerator routine) => GameLoop.Require().Routines.Start(this, routine);

@@ -3,7 +3,7 @@ using System.Reflection;
 
 namespace HallPass.Engine;
 
-/// <summary>Which per-frame hooks a component type overrides, found once per type.</summary>
+/// <summary>Which per-frame and trigger hooks a component type overrides, found once per type.</summary>
 internal sealed class ComponentTypeInfo
 {
     private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> Cache = new();
@@ -13,6 +13,9 @@ internal sealed class ComponentTypeInfo
     public readonly bool HasFixedUpdate;
     public readonly bool HasFocus;
     public readonly bool HasQuit;
+    public readonly bool HasTriggerEnter;
+    public readonly bool HasTriggerStay;
+    public readonly bool HasTriggerExit;
 
     private ComponentTypeInfo(Type t)
     {
@@ -21,6 +24,9 @@ internal sealed class ComponentTypeInfo
         HasFixedUpdate = Overrides(t, "OnFixedUpdate");
         HasFocus = Overrides(t, "OnApplicationFocus");
         HasQuit = Overrides(t, "OnApplicationQuit");
+        HasTriggerEnter = Overrides(t, "OnTriggerEnter");
+        HasTriggerStay = Overrides(t, "OnTriggerStay");
+        HasTriggerExit = Overrides(t, "OnTriggerExit");
     }
 
     public static ComponentTypeInfo Of(Type t) => Cache.GetOrAdd(t, static t => new ComponentTypeInfo(t));

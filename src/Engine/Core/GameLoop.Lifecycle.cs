@@ -4,6 +4,9 @@ public sealed partial class GameLoop
 {
     internal void RegisterObject(SceneObject o) => _objects.Add(o);
 
+    /// <summary>True while a scene is being torn down whole (a scene swap or shutdown): overlaps end without events.</summary>
+    internal bool UnloadingScene { get; set; }
+
     internal void Register(Component c)
     {
         _structureVersion++;

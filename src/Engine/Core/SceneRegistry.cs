@@ -58,16 +58,32 @@ internal sealed class SceneRegistry
 
     public void DestroyAll(GameLoop loop)
     {
-        foreach (var scene in new[] { Active, Persistent })
+        loop.UnloadingScene = true;
+        try
         {
-            foreach (var root in scene.RootObjects.ToArray()) loop.DestroyImmediate(root);
+            foreach (var scene in new[] { Active, Persistent })
+            {
+                foreach (var root in scene.RootObjects.ToArray()) loop.DestroyImmediate(root);
+            }
+        }
+        finally
+        {
+            loop.UnloadingScene = false;
         }
     }
 
     private void Activate(GameLoop loop, string name)
     {
         var old = Active;
-        foreach (var root in old.RootObjects.ToArray()) loop.DestroyImmediate(root);
+        loop.UnloadingScene = true;
+        try
+        {
+            foreach (var root in old.RootObjects.ToArray()) loop.DestroyImmediate(root);
+        }
+        finally
+        {
+            loop.UnloadingScene = false;
+        }
         old.IsLoaded = false;
         var scene = new Scene(name);
         Active = scene;

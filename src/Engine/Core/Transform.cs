@@ -16,6 +16,9 @@ public sealed class Transform
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _dirty = true;
 
+    // Set by every change of this transform or an ancestor; physics clears it once its body matches again.
+    private bool _changedForPhysics = true;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -242,8 +245,22 @@ public sealed class Transform
         return false;
     }
 
+    /// <summary>
+    /// True once if this transform (or an ancestor) changed since the last call; physics uses it to move bodies that
+    /// someone else moved. The world matrix is brought up to date in the same call: a dirty transform then always
+    /// has flagged descendants, which lets <see cref="MarkDirty"/> stop at a dirty one.
+    /// </summary>
+    internal bool ConsumeChangeForPhysics()
+    {
+        if (!_changedForPhysics) return false;
+        _ = LocalToWorldMatrix;
+        _changedForPhysics = false;
+        return true;
+    }
+
     private void MarkDirty()
     {
+        _changedForPhysics = true;
         if (_dirty) return;
         _dirty = true;
         foreach (var c in _children) c.MarkDirty();

@@ -16,6 +16,12 @@ public sealed record EngineOptions
     /// <summary>Registers the content's scenes before the first frame.</summary>
     public Action? RegisterContent { get; init; }
 
+    /// <summary>
+    /// Solve contacts in a repeatable order, so the same inputs give the same bodies on every run (slower). Tests
+    /// always use it; the game runs the faster regular solver, single-threaded.
+    /// </summary>
+    public bool DeterministicPhysics { get; init; }
+
     /// <summary>Folder of shipped assets (fonts, configuration); defaults to "assets" beside the program.</summary>
     public string AssetsFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
 

@@ -12,6 +12,7 @@ internal static class EngineSystems
         loop.AddSystem(new Assets.AssetSystem());
         loop.AddSystem(new Assets.ResourceSystem());
         loop.AddSystem(new RenderWorld());
+        loop.AddSystem(new PhysicsWorld(loop.Options));
         context.Audio = loop.AddSystem(new AudioSystem());
         // Timelines before animation (an animator track sets its state first) and before tweens.
         loop.AddSystem(new Timeline.TimelineSystem());

@@ -26,6 +26,7 @@ public sealed class HeadlessHost : IDisposable
             FirstScene = firstScene,
             RegisterContent = registerContent,
             LogToConsole = false,
+            DeterministicPhysics = true,
         });
         host._deleteFolder = keepData ? null : folder;
         return host;

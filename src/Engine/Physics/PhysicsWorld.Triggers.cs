@@ -1,0 +1,201 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace HallPass.Engine;
+
+public sealed partial class PhysicsWorld
+{
+    private enum TriggerKind : byte { Enter, Stay, Exit }
+
+    // An overlap of a trigger (A) with another collider (B), seen in the step Seen.
+    private struct TriggerPair(Collider a, Collider b, long key, long seen)
+    {
+        public readonly Collider A = a;
+        public readonly Collider B = b;
+        public readonly long Key = key;
+        public long Seen = seen;
+    }
+
+    // Who hears of it: the colliders' objects and, when a collider sits below its body's object, that object too.
+    private readonly record struct TriggerEvent(TriggerKind Kind, Collider A, SceneObject? OwnerA, Collider B, SceneObject? OwnerB);
+
+    private static readonly PairOrder ByPair = new();
+
+    private readonly List<Collider> _triggers = [];
+    private readonly List<TriggerPair> _pairs = [];
+    private readonly Dictionary<long, int> _pairIndex = [];
+    private readonly List<TriggerEvent> _events = [];
+    private readonly List<TriggerEvent> _ongoing = [];
+    private readonly List<IDynamicTreeProxy> _candidates = [];
+    private bool _dispatching;
+
+    /// <summary>Overlaps of trigger colliders now, diffed with the last step: exits first, then enters and stays.</summary>
+    private void UpdateTriggers()
+    {
+        if (_triggers.Count == 0 && _pairs.Count == 0) return;
+        var stamp = StepCount;
+        _ongoing.Clear();
+        for (var i = 0; i < _triggers.Count; i++)
+        {
+            var trigger = _triggers[i];
+            var box = trigger.Shape!.WorldBoundingBox;
+            _candidates.Clear();
+            var sink = new ProxySink(_candidates);
+            _world.DynamicTree.Query(ref sink, box);
+            for (var k = 0; k < _candidates.Count; k++)
+            {
+                var other = ColliderOf(_candidates[k]);
+                if (other == null || ReferenceEquals(other, trigger)) continue;
+                // Nothing moves between two static colliders, so they never report.
+                if (trigger.Link!.IsStatic && other.Link!.IsStatic) continue;
+                if (!MayCollide(trigger, other) || !Overlaps(trigger, other)) continue;
+                var key = PairKey(trigger, other);
+                if (_pairIndex.TryGetValue(key, out var index))
+                {
+                    var pair = _pairs[index];
+                    if (pair.Seen == stamp) continue; // two triggers find each other twice
+                    pair.Seen = stamp;
+                    _pairs[index] = pair;
+                    _ongoing.Add(Event(TriggerKind.Stay, pair.A, pair.B));
+                }
+                else
+                {
+                    _pairIndex[key] = _pairs.Count;
+                    _pairs.Add(new TriggerPair(trigger, other, key, stamp));
+                    _ongoing.Add(Event(TriggerKind.Enter, trigger, other));
+                }
+            }
+        }
+        var exits = _events.Count;
+        RemovePairs(null, stamp);
+        // In the order the colliders entered the world, whatever order the tree gave them in.
+        _events.Sort(exits, _events.Count - exits, ByPair);
+        _ongoing.Sort(ByPair);
+        _events.AddRange(_ongoing);
+        _ongoing.Clear();
+        Dispatch();
+    }
+
+    /// <summary>A collider left the world: its overlaps end now.</summary>
+    private void EndPairs(Collider c)
+    {
+        if (_pairs.Count == 0) return;
+        var silent = GameLoop.Current is { UnloadingScene: true };
+        RemovePairs(c, -1, silent);
+        Dispatch();
+    }
+
+    // Removes the pairs of collider c (or, with c null, those not seen in step stamp), queueing their exits.
+    private void RemovePairs(Collider? c, long stamp, bool silent = false)
+    {
+        var write = 0;
+        for (var read = 0; read < _pairs.Count; read++)
+        {
+            var pair = _pairs[read];
+            var ends = c == null ? pair.Seen != stamp : ReferenceEquals(pair.A, c) || ReferenceEquals(pair.B, c);
+            if (ends)
+            {
+                _pairIndex.Remove(pair.Key);
+                if (!silent) _events.Add(Event(TriggerKind.Exit, pair.A, pair.B));
+                continue;
+            }
+            if (write != read)
+            {
+                _pairs[write] = pair;
+                _pairIndex[pair.Key] = write;
+            }
+            write++;
+        }
+        _pairs.RemoveRange(write, _pairs.Count - write);
+    }
+
+    private static TriggerEvent Event(TriggerKind kind, Collider a, Collider b) => new(kind, a, OwnerObject(a), b, OwnerObject(b));
+
+    private static SceneObject? OwnerObject(Collider c) =>
+        c.Link?.Owner is { } rb && !ReferenceEquals(rb.SceneObject, c.SceneObject) ? rb.SceneObject : null;
+
+    private bool Overlaps(Collider a, Collider b)
+    {
+        var shapeA = a.Shape!;
+        var shapeB = b.Shape!;
+        var bodyA = a.Link!.Body;
+        var bodyB = b.Link!.Body;
+        var orientationA = bodyA.Orientation;
+        var orientationB = bodyB.Orientation;
+        var positionA = bodyA.Position;
+        var positionB = bodyB.Position;
+        return NarrowPhase.Overlap(shapeA, shapeB, orientationA, orientationB, positionA, positionB);
+    }
+
+    // Callbacks may disable colliders, which queues more exits; they are delivered in the same pass.
+    private void Dispatch()
+    {
+        if (_dispatching || _events.Count == 0) return;
+        _dispatching = true;
+        try
+        {
+            for (var i = 0; i < _events.Count; i++)
+            {
+                var e = _events[i];
+                // An enter or stay whose collider went away in an earlier callback is followed by its exit instead.
+                if (e.Kind != TriggerKind.Exit && (e.A.World != this || e.B.World != this)) continue;
+                Send(e.A.SceneObject, e.Kind, e.B);
+                if (e.OwnerA != null) Send(e.OwnerA, e.Kind, e.B);
+                Send(e.B.SceneObject, e.Kind, e.A);
+                if (e.OwnerB != null) Send(e.OwnerB, e.Kind, e.A);
+            }
+        }
+        finally
+        {
+            _events.Clear();
+            _dispatching = false;
+        }
+    }
+
+    // Only to running components of active objects whose type overrides the hook.
+    private static void Send(SceneObject target, TriggerKind kind, Collider other)
+    {
+        if (target.IsDestroyed || !target.ActiveInHierarchy) return;
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            var info = c.TypeInfo;
+            var wants = kind switch
+            {
+                TriggerKind.Enter => info.HasTriggerEnter,
+                TriggerKind.Stay => info.HasTriggerStay,
+                _ => info.HasTriggerExit,
+            };
+            if (!wants || !c.IsActiveAndEnabled || !target.ActiveInHierarchy) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case TriggerKind.Enter: c.CallTriggerEnter(other); break;
+                    case TriggerKind.Stay: c.CallTriggerStay(other); break;
+                    default: c.CallTriggerExit(other); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
+    }
+
+    private sealed class PairOrder : IComparer<TriggerEvent>
+    {
+        public int Compare(TriggerEvent x, TriggerEvent y)
+        {
+            var a = x.A.Id.CompareTo(y.A.Id);
+            return a != 0 ? a : x.B.Id.CompareTo(y.B.Id);
+        }
+    }
+
+    private readonly struct ProxySink(List<IDynamicTreeProxy> into) : Jitter2.DataStructures.ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy item) => into.Add(item);
+    }
+}

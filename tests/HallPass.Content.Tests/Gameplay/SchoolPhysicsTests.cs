@@ -1,0 +1,52 @@
+using System.Numerics;
+using HallPass.Engine;
+using HallPass.Game;
+
+namespace HallPass.Content.Tests.Gameplay;
+
+public sealed class SchoolPhysicsTests : IDisposable
+{
+    private readonly LogCapture _log = Log.Capture();
+    private readonly HeadlessHost _host =
+        HeadlessHost.CreateTemporary(seed: 7, firstScene: "Gameplay", registerContent: ContentRegistry.RegisterAll);
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _log.Dispose();
+    }
+
+    private static SceneObject Player => GameManager.Instance!.Player!;
+
+    private static SceneObject Teacher => GameManager.Instance!.Teacher!;
+
+    [Fact]
+    public void The_characters_stand_on_the_corridor_floor_and_a_locker_row_blocks_the_line_to_the_teacher()
+    {
+        Assert.True(_host.RunUntil(() => GameManager.Instance?.Player != null, 2f), "the gameplay scene did not load");
+        _host.RunFor(3f);
+
+        foreach (var (character, halfHeight) in new[] { (Player, 1f), (Teacher, 1.05f) })
+        {
+            var body = character.GetComponent<RigidBody>()!;
+            Assert.InRange(character.Transform.Position.Y - halfHeight, -0.02f, 0.005f); // feet on the floor at y = 0
+            Assert.True(body.Velocity.Length() < 0.01f, $"{character.Name} still moves at {body.Velocity}");
+            Assert.Equal(0f, Vector3.Cross(character.Transform.Up, Vector3.UnitY).Length(), 3); // upright
+        }
+
+        // Down the open corridor the ray reaches the teacher's capsule (it starts inside the player's own).
+        Assert.True(Physics.Raycast(Player.Transform.Position, Teacher.Transform.Position - Player.Transform.Position, out var hit));
+        Assert.Equal("Teacher", hit.Collider.Name);
+        Assert.Same(Teacher.GetComponent<RigidBody>(), hit.RigidBody);
+
+        // Beside the lockers at the start of their row, the first locker stands in the way.
+        Player.GetComponent<RigidBody>()!.Position = new Vector3(-2.65f, 1f, 0f);
+        _host.RunFor(0.5f);
+        Assert.True(Physics.Raycast(Player.Transform.Position, Teacher.Transform.Position - Player.Transform.Position, out hit));
+        Assert.Equal("Locker", hit.Collider.Name);
+        Assert.True(hit.Distance < 1f, $"hit at {hit.Distance}");
+        Assert.InRange(Player.Transform.Position.X, -2.72f, -2.6f); // held off the wall by its radius
+
+        Assert.DoesNotContain(_log.Entries, e => e.Level == LogLevel.Error);
+    }
+}
