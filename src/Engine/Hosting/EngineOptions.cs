@@ -19,6 +19,9 @@ public sealed record EngineOptions
     /// <summary>Folder of shipped assets (fonts, configuration); defaults to "assets" beside the program.</summary>
     public string AssetsFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
 
+    /// <summary>The product settings file; null reads <c>settings.json</c> in <see cref="AssetsFolder"/>.</summary>
+    public string? SettingsPath { get; init; }
+
     /// <summary>The user's data folder: $XDG_DATA_HOME/HallPass or ~/.local/share/HallPass.</summary>
     public static string DefaultDataFolder()
     {

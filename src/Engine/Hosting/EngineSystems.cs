@@ -7,6 +7,7 @@ internal static class EngineSystems
     {
         // Each standard system adds itself here, in frame order.
         loop.AddSystem(new InputSystem());
+        loop.AddSystem(new Overlay.OverlaySystem()); // takes the pointer over its layers before the UI routes it
         loop.AddSystem(new UI.UiSystem());
         loop.AddSystem(new Assets.AssetSystem());
         loop.AddSystem(new RenderWorld());
