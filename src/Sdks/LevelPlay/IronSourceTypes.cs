@@ -2,13 +2,17 @@ using System.Globalization;
 
 namespace HallPass.Sdks.LevelPlay;
 
-/// <summary>A banner size: the standard ones, the smart one (adaptive when asked), or a custom width × height in units.</summary>
+/// <summary>
+/// A banner size: the standard ones, the smart one (adaptive when asked), or a custom width × height in units. Each
+/// read of a standard size is a new object, so switching one to adaptive never changes it for other code (or the next
+/// engine): take it, set it, pass it.
+/// </summary>
 public sealed class IronSourceBannerSize
 {
-    public static readonly IronSourceBannerSize BANNER = new("BANNER", 320, 50);
-    public static readonly IronSourceBannerSize LARGE = new("LARGE", 320, 90);
-    public static readonly IronSourceBannerSize RECTANGLE = new("RECTANGLE", 300, 250);
-    public static readonly IronSourceBannerSize SMART = new("SMART", 0, 0);
+    public static IronSourceBannerSize BANNER => new("BANNER", 320, 50);
+    public static IronSourceBannerSize LARGE => new("LARGE", 320, 90);
+    public static IronSourceBannerSize RECTANGLE => new("RECTANGLE", 300, 250);
+    public static IronSourceBannerSize SMART => new("SMART", 0, 0);
 
     private bool _adaptive;
 

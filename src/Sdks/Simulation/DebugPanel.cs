@@ -101,7 +101,7 @@ internal sealed class DebugPanel
             y += 27 * s;
         }
         y += 12 * s;
-        float[] columns = [0, 230, 450, 610, 720];
+        float[] columns = [0, 230, 450, 610, 790];
         string[] heads = ["Format", "Ad unit", "State", "Requests / fills", "Shown / clicks"];
         for (var i = 0; i < heads.Length; i++)
             layer.Text(heads[i], new UiRect(x + columns[i] * s, y, 200 * s, 24 * s), 17 * s, Faint, TextAnchor.MiddleLeft, bold: true);
