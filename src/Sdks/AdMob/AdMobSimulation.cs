@@ -95,8 +95,11 @@ public sealed class AdMobSimulation : SimulatedNetwork
         var focused = GameLoop.Current?.IsFocused ?? true;
         if (focused == _focused) return;
         _focused = focused;
-        var state = focused ? AppState.Foreground : AppState.Background;
+        Notify(focused ? AppState.Foreground : AppState.Background);
+    }
+
+    // Its own method: a closure in OnFrame would be allocated on every frame, not only on a change.
+    private void Notify(AppState state) =>
         // App-state notifications come from the SDK's own thread, whatever the ad-event setting.
         Deliver(() => AppStateChanged.Raise(h => h(state)));
-    }
 }
