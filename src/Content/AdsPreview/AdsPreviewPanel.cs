@@ -5,10 +5,13 @@ using HallPass.Engine.UI;
 
 namespace HallPass.Content.AdsPreview;
 
-/// <summary>The preview's buttons, one column per SDK, with the status line and the callback log under them.</summary>
+/// <summary>
+/// The preview's buttons, one column per SDK, with the status line and the callback log; it starts below where a
+/// full-width banner sits, so the banners do not hide it.
+/// </summary>
 internal static class AdsPreviewPanel
 {
-    private const float ColumnWidth = 150f, RowHeight = 40f, Gap = 8f, RowGap = 6f, Left = 640f, Top = 110f;
+    private const float ColumnWidth = 150f, RowHeight = 38f, Gap = 8f, RowGap = 6f, Left = 640f, Top = 160f;
 
     private static readonly Color Panel = new(0.08f, 0.1f, 0.17f, 0.82f);
 

@@ -368,7 +368,10 @@ public sealed class MaxSimulation : SimulatedNetwork
         {
             var info = sim.ViewOf(view.Format, unit)?.Info ?? sim.InfoOf(view.Format, unit);
             var e = sim.EventsOf(view.Format);
+            // The advertiser's page covers the view while it is open and closes when the player comes back.
             sim.Deliver(() => e.Clicked.Raise(h => h(unit, info)));
+            sim.Deliver(() => e.Expanded.Raise(h => h(unit, info)));
+            sim.Deliver(() => e.Collapsed.Raise(h => h(unit, info)));
         }
     }
 }

@@ -186,4 +186,20 @@ public sealed class AdMobFullScreenTests : SdkTest
         Assert.Equal([true, false, false, false], Heard.Select(h => h.OnMain));
         Assert.Equal(["SIMULATOR"], MobileAds.GetRequestConfiguration().TestDeviceIds);
     }
+
+    [Fact]
+    public void The_ad_inspector_lists_the_formats_and_reports_its_close()
+    {
+        Load(AdFormat.Interstitial);
+        MobileAds.OpenAdInspector(error => Hear("inspector closed " + (error == null ? "cleanly" : error.GetMessage())));
+        Pass();
+        var panel = Layer("AdMob debugger")!;
+        Assert.NotNull(panel.FindText("AdMob ad inspector"));
+        Assert.NotNull(panel.FindText("Rewarded interstitial"));
+        Assert.NotNull(panel.FindText("loaded"));
+        Assert.True(Overlays.ModalOpen);
+        Click("debugger-close");
+        Assert.Equal("inspector closed cleanly", Names[^1]);
+        Assert.False(Overlays.ModalOpen);
+    }
 }

@@ -157,6 +157,22 @@ public sealed class MaxTests : SdkTest
     }
 
     [Fact]
+    public void A_click_on_an_mrec_reports_click_expand_and_collapse_and_opens_the_link()
+    {
+        Listen();
+        MaxSdkCallbacks.MRec.OnAdClickedEvent += (_, _) => Hear("mrec clicked");
+        MaxSdkCallbacks.MRec.OnAdExpandedEvent += (_, _) => Hear("mrec expanded");
+        MaxSdkCallbacks.MRec.OnAdCollapsedEvent += (_, _) => Hear("mrec collapsed");
+        Start();
+        MaxSdk.CreateMRec("mrec", MaxSdkBase.AdViewPosition.CenterLeft);
+        MaxSdk.ShowMRec("mrec");
+        Pass(1.5f);
+        Click("view");
+        Assert.Equal(["mrec clicked", "mrec expanded", "mrec collapsed"], Names[^3..]);
+        Assert.Equal(["https://www.applovin.com/max/"], Application.OpenedUrls);
+    }
+
+    [Fact]
     public void A_banner_without_a_unit_fails_to_load()
     {
         Listen();
