@@ -17,4 +17,11 @@ if (args.Length > 0 && args[0] == "--churn")
     return;
 }
 
+// --profile-ads [frames]: the same with an AdMob banner on screen, then with a rewarded ad counting down.
+if (args.Length > 0 && args[0] == "--profile-ads")
+{
+    AdFrameProfiler.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20_000);
+    return;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(FrameBenchmark).Assembly).Run(args);

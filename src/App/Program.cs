@@ -1,6 +1,7 @@
 using HallPass.Content;
 using HallPass.Engine;
 using HallPass.Engine.Raylib;
+using HallPass.Engine.Raylib.Overlay;
 using HallPass.Engine.Raylib.UI;
 
 namespace HallPass.App;
@@ -65,6 +66,7 @@ public static class Program
             HallPass.Engine.Assets.Resources.AddUnloader(ui.UnloadUnused);
         };
         host.Stopping += _ => ui?.Dispose();
+        RaylibOverlayRenderer.Attach(host); // after the UI renderer: ads and system dialogs draw over the game's UI
         try
         {
             return host.Run();

@@ -1,3 +1,4 @@
+using HallPass.Content.AdsPreview;
 using HallPass.Content.Gameplay;
 using HallPass.Content.Placeholder;
 using HallPass.Content.TimelineDemo;
@@ -16,6 +17,7 @@ public static class ContentRegistry
         (OrientationCheckScene.Name, OrientationCheckScene.Register),
         (GameplayScene.Name, GameplayScene.Register),
         (TimelineDemoScene.Name, TimelineDemoScene.Register),
+        (AdsPreviewScene.Name, AdsPreviewScene.Register),
     ];
 
     /// <summary>The names <see cref="RegisterAll"/> registers, known before any engine runs (the command line checks them).</summary>

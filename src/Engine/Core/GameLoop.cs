@@ -36,7 +36,10 @@ public sealed partial class GameLoop : IDisposable
     private readonly HookList _lateUpdate = new(HookKind.LateUpdate);
     private readonly HookList _fixedUpdate = new(HookKind.FixedUpdate);
     private readonly HookList _appHooks = new(HookKind.Any);
-    private readonly List<IEngineSystem> _systems = [];
+    // Copy-on-write: services added lazily (from any thread, or from inside a system's own hook) never disturb a
+    // pass over the systems that is under way; they take part from the next pass.
+    private readonly object _systemsGate = new();
+    private IEngineSystem[] _systems = [];
     private readonly List<ILogSink> _ownSinks = [];
     private long _nextCreationIndex;
     private int _batchDepth;
@@ -104,7 +107,7 @@ public sealed partial class GameLoop : IDisposable
 
     public T AddSystem<T>(T system) where T : IEngineSystem
     {
-        _systems.Add(system);
+        lock (_systemsGate) _systems = [.. _systems, system];
         return system;
     }
 
@@ -113,6 +116,22 @@ public sealed partial class GameLoop : IDisposable
         foreach (var s in _systems)
             if (s is T t) return t;
         return null;
+    }
+
+    /// <summary>
+    /// The system of type <typeparamref name="T"/>, created with <paramref name="create"/> and added if there is none
+    /// yet. Safe from any thread: exactly one is ever added. For services that join the engine on first use.
+    /// </summary>
+    public T GetOrAddSystem<T>(Func<T> create) where T : class, IEngineSystem
+    {
+        if (GetSystem<T>() is { } existing) return existing;
+        lock (_systemsGate)
+        {
+            if (GetSystem<T>() is { } raced) return raced;
+            var system = create();
+            _systems = [.. _systems, system];
+            return system;
+        }
     }
 
     /// <summary>Runs the game part of one frame of <paramref name="realSeconds"/>; the host then renders and calls <see cref="EndFrame"/>.</summary>

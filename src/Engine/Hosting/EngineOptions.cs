@@ -38,6 +38,9 @@ public sealed record EngineOptions
 
     public const string DefaultStorePagePrefix = "https://play.google.com/store/apps/details?id=";
 
+    /// <summary>The product settings file; null reads <c>settings.json</c> in <see cref="AssetsFolder"/>.</summary>
+    public string? SettingsPath { get; init; }
+
     /// <summary>The user's data folder: $XDG_DATA_HOME/HallPass or ~/.local/share/HallPass.</summary>
     public static string DefaultDataFolder()
     {

@@ -8,6 +8,7 @@ internal static class EngineSystems
         // Each standard system adds itself here, in frame order.
         var context = loop.Context;
         context.Input = loop.AddSystem(new InputSystem());
+        loop.AddSystem(new Overlay.OverlaySystem()); // takes the pointer over its layers before the UI routes it
         loop.AddSystem(new UI.UiSystem());
         loop.AddSystem(new Assets.AssetSystem());
         loop.AddSystem(new Assets.ResourceSystem());

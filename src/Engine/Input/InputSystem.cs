@@ -30,6 +30,8 @@ public sealed class InputSystem : IEngineSystem
     private readonly HashSet<string> _virtualNames = new(StringComparer.Ordinal);
     private IInputBackend _backend;
     private bool _cursorLocked;
+    private Vector2 _mouseDelta;
+    private float _mouseScroll;
 
     public InputSystem(IInputBackend? backend = null)
     {
@@ -42,9 +44,26 @@ public sealed class InputSystem : IEngineSystem
 
     public Vector2 MousePosition { get; private set; }
 
-    public Vector2 MouseDelta { get; private set; }
+    public Vector2 MouseDelta
+    {
+        get => GameBlocked || PointerTaken ? Vector2.Zero : _mouseDelta;
+        private set => _mouseDelta = value;
+    }
 
-    public float MouseScroll { get; private set; }
+    public float MouseScroll
+    {
+        get => GameBlocked || PointerTaken ? 0f : _mouseScroll;
+        private set => _mouseScroll = value;
+    }
+
+    /// <summary>
+    /// True while a modal overlay (a full-screen ad, a consent dialog) is open: every query of the game reads neutral,
+    /// except the function keys, which belong to the window.
+    /// </summary>
+    public bool GameBlocked { get; private set; }
+
+    /// <summary>True while the pointer is over an overlay or pressing one: the game sees no mouse buttons and the UI no pointer.</summary>
+    public bool PointerTaken { get; private set; }
 
     public bool CursorLocked
     {
@@ -86,7 +105,7 @@ public sealed class InputSystem : IEngineSystem
         foreach (var axis in Map.Axes)
             _smoothed[axis.Name] = Smooth(_smoothed.GetValueOrDefault(axis.Name), KeyTarget(axis), axis, dt);
 
-        if (_cursorLocked && GetKeyDown(Key.Escape)) CursorLocked = false;
+        if (_cursorLocked && RawKeyDown(Key.Escape)) CursorLocked = false;
     }
 
     void IEngineSystem.Shutdown()
@@ -94,28 +113,29 @@ public sealed class InputSystem : IEngineSystem
         if (_cursorLocked) _backend.SetCursorCaptured(false);
     }
 
-    public bool GetKey(Key key) => _keys[(int)key];
+    public bool GetKey(Key key) => KeyOpen(key) && _keys[(int)key];
 
-    public bool GetKeyDown(Key key) => _keys[(int)key] && !_keysBefore[(int)key];
+    public bool GetKeyDown(Key key) => KeyOpen(key) && RawKeyDown(key);
 
-    public bool GetKeyUp(Key key) => !_keys[(int)key] && _keysBefore[(int)key];
+    public bool GetKeyUp(Key key) => KeyOpen(key) && !_keys[(int)key] && _keysBefore[(int)key];
 
-    public bool GetMouseButton(int b) => (uint)b < MouseButtonCount && _mouse[b];
+    public bool GetMouseButton(int b) => PointerOpen && RawMouseButton(b);
 
-    public bool GetMouseButtonDown(int b) => (uint)b < MouseButtonCount && _mouse[b] && !_mouseBefore[b];
+    public bool GetMouseButtonDown(int b) => PointerOpen && RawMouseButtonDown(b);
 
-    public bool GetMouseButtonUp(int b) => (uint)b < MouseButtonCount && !_mouse[b] && _mouseBefore[b];
+    public bool GetMouseButtonUp(int b) => PointerOpen && RawMouseButtonUp(b);
 
-    public bool GetGamepadButton(GamepadButton b) => _pad[(int)b];
+    public bool GetGamepadButton(GamepadButton b) => !GameBlocked && _pad[(int)b];
 
-    public bool GetGamepadButtonDown(GamepadButton b) => _pad[(int)b] && !_padBefore[(int)b];
+    public bool GetGamepadButtonDown(GamepadButton b) => !GameBlocked && _pad[(int)b] && !_padBefore[(int)b];
 
-    public bool AnyKey => Array.IndexOf(_keys, true) >= 0 || Array.IndexOf(_mouse, true) >= 0 || Array.IndexOf(_pad, true) >= 0;
+    public bool AnyKey => !GameBlocked && (Array.IndexOf(_keys, true) >= 0 || Array.IndexOf(_mouse, true) >= 0 || Array.IndexOf(_pad, true) >= 0);
 
     public bool AnyKeyDown
     {
         get
         {
+            if (GameBlocked) return false;
             for (var i = 0; i < _keys.Length; i++) if (_keys[i] && !_keysBefore[i]) return true;
             for (var i = 0; i < _mouse.Length; i++) if (_mouse[i] && !_mouseBefore[i]) return true;
             for (var i = 0; i < _pad.Length; i++) if (_pad[i] && !_padBefore[i]) return true;
@@ -125,6 +145,7 @@ public sealed class InputSystem : IEngineSystem
 
     public float Axis(string name, bool raw)
     {
+        if (GameBlocked) return 0f;
         var binding = Map.FindAxis(name);
         var virtualValue = VirtualAxis(name);
         if (binding == null && !_virtualNames.Contains(name)) WarnUnknown(name, "axis");
@@ -137,11 +158,32 @@ public sealed class InputSystem : IEngineSystem
         return Larger(value, virtualValue);
     }
 
-    public bool GetButton(string name) => PhysicalButton(name, now: true) || _virtualButtons.Contains(name);
+    public bool GetButton(string name) => !GameBlocked && (PhysicalButton(name, now: true) || _virtualButtons.Contains(name));
 
     public bool GetButtonDown(string name) => GetButton(name) && !ButtonBefore(name);
 
-    public bool GetButtonUp(string name) => !GetButton(name) && ButtonBefore(name);
+    public bool GetButtonUp(string name) => !GameBlocked && !GetButton(name) && ButtonBefore(name);
+
+    // The device state itself, for the overlay system, which must see the pointer the game is denied.
+    internal bool RawKeyDown(Key key) => _keys[(int)key] && !_keysBefore[(int)key];
+
+    internal bool RawMouseButton(int b) => (uint)b < MouseButtonCount && _mouse[b];
+
+    internal bool RawMouseButtonDown(int b) => (uint)b < MouseButtonCount && _mouse[b] && !_mouseBefore[b];
+
+    internal bool RawMouseButtonUp(int b) => (uint)b < MouseButtonCount && !_mouse[b] && _mouseBefore[b];
+
+    /// <summary>Set by the overlay system at the start of each frame, after the devices were read.</summary>
+    internal void SetOverlayGate(bool gameBlocked, bool pointerTaken)
+    {
+        GameBlocked = gameBlocked;
+        PointerTaken = pointerTaken;
+    }
+
+    private bool PointerOpen => !GameBlocked && !PointerTaken;
+
+    // Function keys are the window's (full screen, screenshots, statistics), never the game's.
+    private bool KeyOpen(Key key) => !GameBlocked || key is >= Key.F1 and <= Key.F12;
 
     internal void SetVirtualAxis(string name, float value)
     {

@@ -29,7 +29,9 @@ public sealed partial class UiSystem
         e.Used = false;
         _hasPosition = true;
 
-        var hit = Raycast(pos)?.SceneObject;
+        // An overlay over the game (an ad, a dialog) has the pointer: the UI under it sees none.
+        var taken = Input.System is { } input && (input.GameBlocked || input.PointerTaken);
+        var hit = taken ? null : Raycast(pos)?.SceneObject;
         e.PointerEnter = hit;
         UpdateHover(hit, e);
 

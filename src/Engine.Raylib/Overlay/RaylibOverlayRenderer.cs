@@ -1,0 +1,96 @@
+using System.Numerics;
+using HallPass.Engine.Overlay;
+using HallPass.Engine.Raylib.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineColor = HallPass.Engine.UI.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace HallPass.Engine.Raylib.Overlay;
+
+/// <summary>
+/// Draws the engine's overlay layers (ads, system dialogs, debugging panels) in window pixels, over everything the
+/// game draws. <see cref="Attach"/> it after the UI renderer, so that it is drawn after the game's UI.
+/// </summary>
+public sealed class RaylibOverlayRenderer : IDisposable
+{
+    private readonly UiTextureCache _textures = new();
+    private readonly UiFonts _fonts = new();
+
+    /// <summary>Commands drawn last frame.</summary>
+    public int LastCommandCount { get; private set; }
+
+    /// <summary>Draws the overlays of <paramref name="host"/>'s engine after its other overlays (add it after the UI renderer).</summary>
+    public static void Attach(WindowHost host)
+    {
+        RaylibOverlayRenderer? renderer = null;
+        host.Started += h =>
+        {
+            renderer = new RaylibOverlayRenderer();
+            h.Overlays.Add(renderer.Draw);
+        };
+        host.Stopping += _ => renderer?.Dispose();
+    }
+
+    public void Draw()
+    {
+        var system = OverlaySystem.Current;
+        if (system == null) return;
+        var count = 0;
+        Rlgl.DisableBackfaceCulling();
+        foreach (var layer in system.Layers)
+        {
+            if (!layer.Visible) continue;
+            foreach (var c in layer.Commands)
+            {
+                DrawCommand(c);
+                count++;
+            }
+        }
+        Rlgl.EnableBackfaceCulling();
+        _textures.EndFrame();
+        LastCommandCount = count;
+    }
+
+    private void DrawCommand(in OverlayCommand c)
+    {
+        var color = ToRl(c.Color);
+        var r = new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height);
+        switch (c.Kind)
+        {
+            case OverlayCommandKind.Rect:
+                DrawRectangleRec(r, color);
+                break;
+            case OverlayCommandKind.RoundedRect:
+                var shorter = MathF.Min(r.Width, r.Height);
+                if (shorter <= 0f) break;
+                DrawRectangleRounded(r, Math.Clamp(2f * c.Radius / shorter, 0f, 1f), 12, color);
+                break;
+            case OverlayCommandKind.Circle:
+                DrawCircleV(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f), c.Radius, color);
+                break;
+            case OverlayCommandKind.Line:
+                DrawLineEx(c.From, c.To, MathF.Max(1f, c.Radius), color);
+                break;
+            case OverlayCommandKind.Texture when c.Texture != null:
+                var tex = _textures.Get(c.Texture);
+                DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), r, Vector2.Zero, 0f, color);
+                break;
+            case OverlayCommandKind.Text when !string.IsNullOrEmpty(c.Text):
+                DrawTextEx(_fonts.Get(c.Bold), c.Text, new Vector2(MathF.Round(r.X), MathF.Round(r.Y)), c.FontSize, 0f, color);
+                break;
+        }
+    }
+
+    private static RlColor ToRl(EngineColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RlColor(r, g, b, a);
+    }
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _fonts.Dispose();
+    }
+}

@@ -1,0 +1,186 @@
+using System.Numerics;
+
+namespace HallPass.Engine.Overlay;
+
+/// <summary>
+/// Layers drawn over the game and outside its UI, by services that draw on their own as a phone's system would: ads,
+/// native popups, consent dialogs, debugging panels. The window host draws them after the game's UI, lowest
+/// <see cref="OverlayLayer.Order"/> first.
+/// <para>Each frame, right after the devices are read and before the UI routes the pointer, it routes the mouse to
+/// the layers: the top-most visible layer under the pointer takes it, a press and release on one of its buttons runs
+/// that button's action, and while the pointer is over a layer (or pressing one) the game sees no mouse buttons and
+/// the UI no pointer. While a modal layer is visible the game's input reads neutral altogether and a captured cursor
+/// is let go (it is captured again when the last modal layer closes). Escape runs the top modal layer's back action.</para>
+/// Main thread only.
+/// </summary>
+public sealed class OverlaySystem : IEngineSystem
+{
+    private static readonly Comparison<OverlayLayer> ByOrder = static (a, b) =>
+        a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Creation.CompareTo(b.Creation);
+
+    private readonly List<OverlayLayer> _layers = [];
+    private bool _dirty;
+    private long _creation;
+    private OverlayLayer? _pressLayer;
+    private string? _pressId;
+    private bool _ownsPress;
+    private bool _cursorReleased;
+
+    /// <summary>The overlay system of the running engine, if any.</summary>
+    public static OverlaySystem? Current => GameLoop.Current?.GetSystem<OverlaySystem>();
+
+    /// <summary>Every layer, lowest first (the drawing order).</summary>
+    public IReadOnlyList<OverlayLayer> Layers
+    {
+        get
+        {
+            SortIfNeeded();
+            return _layers;
+        }
+    }
+
+    /// <summary>Whether a modal layer is visible (as of the last frame start, or now if asked after a change).</summary>
+    public bool ModalOpen
+    {
+        get
+        {
+            foreach (var l in _layers)
+                if (l.Modal && l.Visible) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Window pixels per overlay unit: 1 at 1280×720, growing and shrinking with the window like a canvas.</summary>
+    public static float UnitScale => MathF.Max(0.25f, MathF.Min(Screen.Width / 1280f, Screen.Height / 720f));
+
+    /// <summary>The layer and button the pointer is over, as routed at the start of this frame.</summary>
+    public OverlayLayer? HoveredLayer { get; private set; }
+
+    public string? HoveredButton { get; private set; }
+
+    public OverlayLayer CreateLayer(string name, int order, bool modal = false)
+    {
+        var layer = new OverlayLayer(this, name, order, modal, _creation++);
+        _layers.Add(layer);
+        _dirty = true;
+        return layer;
+    }
+
+    public void RemoveLayer(OverlayLayer layer)
+    {
+        if (layer.IsRemoved) return;
+        layer.IsRemoved = true;
+        _layers.Remove(layer);
+        if (ReferenceEquals(_pressLayer, layer)) _pressLayer = null;
+    }
+
+    /// <summary>Whether the pointer is over <paramref name="layer"/>'s button <paramref name="id"/> (for hover looks).</summary>
+    public bool IsHovered(OverlayLayer layer, string id) => ReferenceEquals(HoveredLayer, layer) && HoveredButton == id;
+
+    /// <summary>The top-most visible layer that takes the pointer at <paramref name="point"/>, and its button there.</summary>
+    public (OverlayLayer? Layer, OverlayButton? Button) HitTest(Vector2 point)
+    {
+        SortIfNeeded();
+        for (var i = _layers.Count - 1; i >= 0; i--)
+        {
+            var layer = _layers[i];
+            if (!layer.Visible || !layer.Takes(point)) continue;
+            return (layer, layer.ButtonAt(point));
+        }
+        return (null, null);
+    }
+
+    /// <summary>The button with <paramref name="id"/> on the top-most visible layer that has one.</summary>
+    public (OverlayLayer Layer, OverlayButton Button)? FindButton(string id)
+    {
+        SortIfNeeded();
+        for (var i = _layers.Count - 1; i >= 0; i--)
+            if (_layers[i].Visible && _layers[i].FindButton(id) is { } b) return (_layers[i], b);
+        return null;
+    }
+
+    void IEngineSystem.FrameStart()
+    {
+        var input = GameLoop.Current?.GetSystem<InputSystem>();
+        if (input == null) return;
+        SortIfNeeded();
+        var modal = ModalOpen;
+        HandleCursor(input, modal);
+
+        var pos = input.MousePosition;
+        // A captured cursor is hidden and pinned: it points at nothing.
+        var (layer, button) = input.CursorLocked ? (null, null) : HitTest(pos);
+        HoveredLayer = layer;
+        HoveredButton = button?.Id;
+
+        var released = false;
+        if (input.RawMouseButtonDown(0) && layer != null)
+        {
+            _ownsPress = true;
+            _pressLayer = layer;
+            _pressId = button?.Id;
+        }
+        else if (_ownsPress && !input.RawMouseButton(0))
+        {
+            released = true;
+            _ownsPress = false;
+            var click = ReferenceEquals(layer, _pressLayer) && _pressId != null && button?.Id == _pressId;
+            _pressLayer = null;
+            _pressId = null;
+            if (click) Run(button!.Value.OnClick);
+        }
+
+        if (modal && input.RawKeyDown(Key.Escape) && TopModal() is { OnBack: { } back }) Run(back);
+
+        // The release frame of an overlay press stays the overlay's, so the game never sees half a click.
+        input.SetOverlayGate(modal || ModalOpen, layer != null || _ownsPress || released);
+    }
+
+    void IEngineSystem.Shutdown()
+    {
+        foreach (var l in _layers) l.IsRemoved = true;
+        _layers.Clear();
+    }
+
+    internal void LayersChanged() => _dirty = true;
+
+    private OverlayLayer? TopModal()
+    {
+        for (var i = _layers.Count - 1; i >= 0; i--)
+            if (_layers[i].Visible && _layers[i].Modal) return _layers[i];
+        return null;
+    }
+
+    private void HandleCursor(InputSystem input, bool modal)
+    {
+        if (modal && input.CursorLocked)
+        {
+            input.CursorLocked = false;
+            _cursorReleased = true;
+        }
+        else if (!modal && _cursorReleased)
+        {
+            _cursorReleased = false;
+            input.CursorLocked = true;
+        }
+    }
+
+    private void SortIfNeeded()
+    {
+        if (!_dirty) return;
+        _dirty = false;
+        _layers.Sort(ByOrder);
+    }
+
+    private static void Run(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+    }
+}

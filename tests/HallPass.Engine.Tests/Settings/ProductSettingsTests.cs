@@ -1,0 +1,142 @@
+using System.Text;
+
+namespace HallPass.Engine.Tests.Settings;
+
+public sealed class ProductSettingsTests
+{
+    private const string Key = "AbCdEf_0123456789abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ_0123456789ab";
+    private static readonly string Assets = Path.Combine(Path.GetTempPath(), "hallpass-assets");
+
+    private static ProductSettings Parse(string json) => ProductSettings.Parse(Encoding.UTF8.GetBytes(json), Assets, "test settings");
+
+    [Fact]
+    public void The_shipped_file_reads_without_a_warning_and_names_every_address()
+    {
+        using var log = Log.Capture();
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        var s = ProductSettings.Load(Path.Combine(assets, ProductSettings.FileName), assets);
+
+        Assert.True(s.FromFile);
+        Assert.DoesNotContain(log.Entries, e => e.Level != LogLevel.Info);
+        Assert.StartsWith("file:///", s.AdsConfigurationUrl);
+        Assert.EndsWith("/assets/ads/remote-config.json", s.AdsConfigurationUrl);
+        Assert.StartsWith("https://", s.GeolocationUrl);
+        Assert.StartsWith("file:///", s.CatalogueUrl);
+        Assert.StartsWith("https://", s.StorePagePrefix);
+        Assert.StartsWith("https://", s.PrivacyPolicyUrl);
+        Assert.Equal(86, s.SdkKey("MaxSdkKey").Length);
+        Assert.False(s.SdkKey("LevelPlayAppKey").IsEmpty);
+        Assert.True(s.Section("AdSimulation").Exists);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{ \"GeolocationUrl\": \"https://x\", ")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("\"just text\"")]
+    [InlineData("{ \"SdkKeys\": { \"MaxSdkKey\": \"" + Key + "\" } } trailing")]
+    [InlineData("{\"a\":[[[[[[[[[[[[[[[[[[[[[[[[1]]]]]]]]]]]]]]]]]]]]]]]}")]
+    public void A_damaged_file_gives_the_defaults_and_one_error_that_quotes_nothing_of_it(string json)
+    {
+        using var log = Log.Capture();
+        var s = Parse(json);
+
+        Assert.False(s.FromFile);
+        Assert.Equal(ProductSettings.DefaultGeolocationUrl, s.GeolocationUrl);
+        Assert.True(s.SdkKey("MaxSdkKey").IsEmpty);
+        var errors = log.Entries.Where(e => e.Level == LogLevel.Error).ToList();
+        Assert.Single(errors);
+        Assert.DoesNotContain(Key, errors[0].Message);
+        Assert.DoesNotContain("just text", errors[0].Message);
+    }
+
+    [Fact]
+    public void A_missing_file_gives_the_defaults_and_one_error()
+    {
+        using var log = Log.Capture();
+        var s = ProductSettings.Load(Path.Combine(Assets, "nowhere", "settings.json"), Assets);
+        Assert.False(s.FromFile);
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("is missing"));
+        Assert.Equal(ProductSettings.DefaultStorePagePrefix, s.StorePagePrefix);
+    }
+
+    [Fact]
+    public void Members_of_the_wrong_type_fall_back_with_a_warning_that_names_the_member_not_the_value()
+    {
+        using var log = Log.Capture();
+        var s = Parse("""
+            { "GeolocationUrl": 42, "SdkKeys": { "MaxSdkKey": ["AbCdEf_secret"] },
+              "AdSimulation": { "Defaults": { "FillRate": "high", "LoadLatencyMin": 0.25, "RewardSeconds": 1e400 } } }
+            """);
+
+        Assert.Equal(ProductSettings.DefaultGeolocationUrl, s.GeolocationUrl);
+        Assert.True(s.SdkKey("MaxSdkKey").IsEmpty);
+        var defaults = s.Section("AdSimulation").Section("Defaults");
+        Assert.Equal(1.0, defaults.Number("FillRate", 1.0));
+        Assert.Equal(0.25, defaults.Number("LoadLatencyMin", 0.5));
+        Assert.Equal(0.5, defaults.Number("Missing", 0.5));
+        Assert.Contains(log.Entries, e => e.Message.Contains("\"GeolocationUrl\""));
+        Assert.Contains(log.Entries, e => e.Message.Contains("\"AdSimulation.Defaults.FillRate\""));
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains("AbCdEf_secret") || e.Message.Contains("high"));
+    }
+
+    [Fact]
+    public void A_number_beyond_double_range_falls_back_to_the_default()
+    {
+        using var log = Log.Capture();
+        var s = Parse("""{ "AdSimulation": { "Defaults": { "RewardSeconds": 1e400 } } }""");
+        Assert.Equal(15.0, s.Section("AdSimulation").Section("Defaults").Number("RewardSeconds", 15.0));
+    }
+
+    [Theory]
+    [InlineData("file://{assets}/ads/remote-config.json", "ads/remote-config.json")]
+    [InlineData("file://{assets}promo/catalogue.json", "promo/catalogue.json")]
+    public void File_addresses_in_the_assets_expand_to_absolute_file_addresses(string value, string relative)
+    {
+        var s = Parse($$"""{ "AdsConfigurationUrl": "{{value}}" }""");
+        Assert.Equal(new Uri(Path.Combine(Assets, relative)).AbsoluteUri, s.AdsConfigurationUrl);
+    }
+
+    [Theory]
+    [InlineData("https://config.example/ads.json")]
+    [InlineData("file:///etc/hallpass/ads.json")]
+    public void Other_addresses_are_kept_as_they_are(string value)
+    {
+        var s = Parse($$"""{ "AdsConfigurationUrl": "{{value}}" }""");
+        Assert.Equal(value, s.AdsConfigurationUrl);
+    }
+
+    [Fact]
+    public void A_secret_prints_only_its_length()
+    {
+        var secret = new Secret(Key);
+        Assert.DoesNotContain(Key, secret.ToString());
+        Assert.DoesNotContain(Key, $"{secret}");
+        Assert.Equal(Key, secret.Reveal());
+        Assert.True(secret.AppearsIn("xx" + Key));
+    }
+
+    [Fact]
+    public void Each_engine_reads_its_own_settings_file_once()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "hallpass-settings-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, "settings.json");
+        try
+        {
+            File.WriteAllText(path, """{ "PrivacyPolicyUrl": "https://first.example/privacy" }""");
+            using (var host = new HeadlessHost(new EngineOptions { DataFolder = null, SettingsPath = path, LogToConsole = false }))
+            {
+                Assert.Equal("https://first.example/privacy", ProductSettings.Current.PrivacyPolicyUrl);
+                File.WriteAllText(path, """{ "PrivacyPolicyUrl": "https://second.example/privacy" }""");
+                Assert.Equal("https://first.example/privacy", ProductSettings.Current.PrivacyPolicyUrl);
+            }
+            using (var host = new HeadlessHost(new EngineOptions { DataFolder = null, SettingsPath = path, LogToConsole = false }))
+                Assert.Equal("https://second.example/privacy", ProductSettings.Current.PrivacyPolicyUrl);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
