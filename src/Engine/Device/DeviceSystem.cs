@@ -27,7 +27,6 @@ public sealed class DeviceSystem : IEngineSystem, IThreadPoolWorkItem
     public DeviceSystem(EngineOptions options)
     {
         Facts = (options.Device ?? DeviceFacts.FromMachine()).Clone();
-        StorePagePrefix = options.StorePagePrefix;
         // The first frame already knows whether the machine is online.
         if (Facts.NetworkLinks == null) _polled = (int)NetworkLink.Reachability(LinkReader());
     }
@@ -76,8 +75,14 @@ public sealed class DeviceSystem : IEngineSystem, IThreadPoolWorkItem
     /// <summary><see cref="SleepTimeout.NeverSleep"/>, <see cref="SleepTimeout.SystemSetting"/> or seconds.</summary>
     public int SleepTimeout { get; set; } = global::HallPass.Engine.SleepTimeout.SystemSetting;
 
-    /// <summary>The store's app-details address that a package id is appended to.</summary>
-    public string StorePagePrefix { get; set; }
+    private string? _storePagePrefix;
+
+    /// <summary>The store's app-details address that a package id is appended to; the product settings' until set.</summary>
+    public string StorePagePrefix
+    {
+        get => _storePagePrefix ??= ProductSettings.Current.StorePagePrefix;
+        set => _storePagePrefix = value;
+    }
 
     public void FrameStart()
     {

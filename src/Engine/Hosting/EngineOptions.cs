@@ -33,10 +33,6 @@ public sealed record EngineOptions
     /// <summary>The app's version string, as the remote configuration compares it.</summary>
     public string Version { get; init; } = "1.0.0";
 
-    /// <summary>The store's app-details address a package id is appended to; the product settings may replace it.</summary>
-    public string StorePagePrefix { get; init; } = DefaultStorePagePrefix;
-
-    public const string DefaultStorePagePrefix = "https://play.google.com/store/apps/details?id=";
 
     /// <summary>The product settings file; null reads <c>settings.json</c> in <see cref="AssetsFolder"/>.</summary>
     public string? SettingsPath { get; init; }

@@ -62,6 +62,6 @@ public sealed class QualitySettingsTests : EngineTest
         using var next = HeadlessHost.CreateTemporary();
 
         Assert.Equal((2, 1f, -1), (QualitySettings.Level, QualitySettings.RenderScale, Application.TargetFrameRate));
-        Assert.Equal(EngineOptions.DefaultStorePagePrefix, Application.StorePagePrefix);
+        Assert.Equal(ProductSettings.Current.StorePagePrefix, Application.StorePagePrefix);
     }
 }

@@ -1,7 +1,8 @@
-using HallPass.Sdks.Simulation;
+using HallPass.Engine;
 
 namespace HallPass.Game.Tests.Sdks.Simulation;
 
+/// <summary>What an ad click may open: the links ad creatives carry, through the engine's link policy.</summary>
 public sealed class AdLinksTests
 {
     private const string Prefix = "https://play.google.com/store/apps/details?id=";
@@ -22,5 +23,5 @@ public sealed class AdLinksTests
     [InlineData("", null)]
     [InlineData(null, null)]
     public void Only_web_and_store_links_resolve(string? link, string? expected) =>
-        Assert.Equal(expected, AdLinks.Resolve(link, Prefix));
+        Assert.Equal(expected, LinkPolicy.TryNormalize(link, Prefix, out var opened, out _) ? opened : null);
 }
