@@ -10,7 +10,6 @@ namespace HallPass.Content.Gameplay;
 public static class GameplayScene
 {
     public const string Name = UIManager.GameplayScene;
-    public const string AnalyticsObject = "Analytics";
 
     public static void Register() => SceneManager.Register(Name, Build);
 
@@ -19,7 +18,7 @@ public static class GameplayScene
     // last, so the HUD it reports to is ready.
     private static void Build()
     {
-        EnsureAnalytics();
+        AppServices.Ensure();
         var props = SchoolCorridor.Build();
         var cast = GameplayCharacters.Build();
 
@@ -44,15 +43,6 @@ public static class GameplayScene
         activityManager.ActivitiesContainer = activities;
         activityManager.Activity = GameplayActivities.Build(new GameplayActivities.Context(activities.Transform, ui,
             cast.Indicator, props));
-    }
-
-    // The analytics door counts app starts, so it lives once per run beside the scenes, not once per level load.
-    private static void EnsureAnalytics()
-    {
-        if (SceneManager.FindAll<DIZUderaveva>(includeInactive: true).Count > 0) return;
-        var analytics = new SceneObject(AnalyticsObject);
-        analytics.AddComponent<DIZUderaveva>();
-        analytics.DontDestroyOnLoad();
     }
 
     // A black cover over everything, revealing the level once it has loaded.
