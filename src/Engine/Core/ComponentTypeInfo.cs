@@ -13,6 +13,8 @@ internal sealed class ComponentTypeInfo
     public readonly bool HasFixedUpdate;
     public readonly bool HasFocus;
     public readonly bool HasQuit;
+    public readonly bool HasAnimatorMove;
+    public readonly bool HasAnimationEvent;
 
     private ComponentTypeInfo(Type t)
     {
@@ -21,6 +23,8 @@ internal sealed class ComponentTypeInfo
         HasFixedUpdate = Overrides(t, "OnFixedUpdate");
         HasFocus = Overrides(t, "OnApplicationFocus");
         HasQuit = Overrides(t, "OnApplicationQuit");
+        HasAnimatorMove = Overrides(t, "OnAnimatorMove");
+        HasAnimationEvent = Overrides(t, "OnAnimationEvent");
     }
 
     public static ComponentTypeInfo Of(Type t) => Cache.GetOrAdd(t, static t => new ComponentTypeInfo(t));

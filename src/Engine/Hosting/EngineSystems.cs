@@ -12,5 +12,6 @@ internal static class EngineSystems
         loop.AddSystem(new RenderWorld());
         loop.AddSystem(new AudioSystem());
         loop.AddSystem(new Tweening.TweenSystem());
+        loop.AddSystem(new AnimationSystem()); // after tweens: both run after routines, animation poses last
     }
 }
