@@ -4,12 +4,16 @@ using HallPass.Engine;
 
 namespace HallPass.Bench;
 
-/// <summary>Runs frames of <see cref="FrameScene"/> headless and prints time and allocation per frame.</summary>
+/// <summary>
+/// Runs frames headless and prints time and allocation per frame: of <see cref="FrameScene"/>, or of a scene of
+/// <see cref="CharacterAnimationBenchmark"/> ("Characters", "Gameplay").
+/// </summary>
 internal static class FrameProfiler
 {
-    public static void Run(int frames)
+    public static void Run(int frames, string? scene = null)
     {
-        using var host = FrameScene.Create();
+        using var host = scene == null ? FrameScene.Create() : CharacterAnimationBenchmark.Create(scene);
+        if (scene != null) host.StepFrames(FrameScene.WarmUpFrames, FrameScene.FrameSeconds);
         var loop = host.Loop;
         // A first pass of the same length lets the JIT settle on optimised code; only the second is reported.
         Measure(loop, frames);

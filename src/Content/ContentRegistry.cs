@@ -1,3 +1,4 @@
+using HallPass.Content.Characters;
 using HallPass.Content.Gameplay;
 using HallPass.Content.Placeholder;
 
@@ -14,5 +15,6 @@ public static class ContentRegistry
         PlaceholderScene.Register();
         OrientationCheckScene.Register();
         GameplayScene.Register();
+        CharacterViewerScene.Register();
     }
 }

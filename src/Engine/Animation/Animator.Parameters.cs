@@ -232,8 +232,9 @@ public sealed partial class Animator : IBlendParameters
 
     private void ConsumeTriggers(AnimatorStateTransition t)
     {
-        foreach (var c in t.Conditions)
-            if (_parameterIndex.TryGetValue(c.ParameterHash, out var i) &&
+        var conditions = t.Conditions;
+        for (var k = 0; k < conditions.Count; k++)
+            if (conditions[k] is var c && _parameterIndex.TryGetValue(c.ParameterHash, out var i) &&
                 _parameters[i].Type == AnimatorControllerParameterType.Trigger)
                 _values[i].Bool = false;
     }

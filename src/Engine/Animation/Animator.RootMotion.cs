@@ -36,16 +36,17 @@ public sealed partial class Animator
         {
             from = Math.Clamp(from, 0f, len);
             to = Math.Clamp(to, 0f, len);
-            foreach (var e in events)
-                if ((e.Time > from || (p.Fresh && e.Time >= from)) && e.Time <= to) Send(e);
+            for (var k = 0; k < events.Count; k++)
+                if (events[k] is var e && (e.Time > from || (p.Fresh && e.Time >= from)) && e.Time <= to) Send(e);
             return;
         }
         var first = (int)MathF.Floor(from / len);
         var last = (int)MathF.Floor(to / len);
         for (var cycle = first; cycle <= last; cycle++)
         {
-            foreach (var e in events)
+            for (var k = 0; k < events.Count; k++)
             {
+                var e = events[k];
                 var at = cycle * len + e.Time;
                 if ((at > from || (p.Fresh && at >= from)) && at <= to) Send(e);
             }

@@ -248,16 +248,21 @@ public sealed partial class Animator
     {
         var machine = layer.Layer.StateMachine;
         ref var cur = ref layer.Current;
-        foreach (var t in machine.AnyStateTransitions)
+        // By index: a foreach over the read-only list would allocate its enumerator every update.
+        var any = machine.AnyStateTransitions;
+        for (var i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             var dest = layer.Find(t.DestinationState.NameHash);
             if (dest == null || (!t.CanTransitionToSelf && dest == cur.State)) continue;
             if (!Passes(t, cur)) continue;
             Take(layer, t, dest);
             return;
         }
-        foreach (var t in cur.State!.State.Transitions)
+        var own = cur.State!.State.Transitions;
+        for (var i = 0; i < own.Count; i++)
         {
+            var t = own[i];
             if (!Passes(t, cur)) continue;
             var dest = layer.Find(t.DestinationState.NameHash);
             if (dest == null) continue;

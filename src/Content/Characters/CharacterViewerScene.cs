@@ -1,0 +1,54 @@
+using System.Numerics;
+using HallPass.Engine;
+using HallPass.Engine.UI;
+
+namespace HallPass.Content.Characters;
+
+/// <summary>
+/// "CharacterViewer": the player and the teacher side by side on a floor, for checking their looks. Both stand for
+/// the first seconds; then the player walks and runs on the spot on the locomotion blend while the teacher's head
+/// follows the player and the faces change expression.
+/// </summary>
+public static class CharacterViewerScene
+{
+    public const string Name = "CharacterViewer";
+
+    public static void Register() => SceneManager.Register(Name, Build);
+
+    private static void Build()
+    {
+        var floor = Primitives.Create(PrimitiveType.Box, "Floor", material: new Material(Color.FromHex("#C9C2B4"), "Floor"));
+        floor.Transform.LocalScale = new Vector3(16f, 0.2f, 16f);
+        floor.Transform.Position = new Vector3(0f, -0.1f, 0f);
+        var back = Primitives.Create(PrimitiveType.Box, "Backdrop", material: new Material(Color.FromHex("#E8DFC8"), "Wall"));
+        back.Transform.LocalScale = new Vector3(16f, 5f, 0.2f);
+        back.Transform.Position = new Vector3(0f, 2f, 2.5f);
+
+        var player = Humanoid.Player("Player");
+        player.Root.Transform.Position = new Vector3(-0.55f, 0f, 0f);
+        player.Root.Transform.Rotation = Mathx.Euler(0f, 200f, 0f);
+        var teacher = Humanoid.Teacher("Teacher");
+        teacher.Root.Transform.Position = new Vector3(0.6f, 0f, 0.1f);
+        teacher.Root.Transform.Rotation = Mathx.Euler(0f, 165f, 0f);
+
+        var camera = new SceneObject("Main Camera") { Tag = Tags.MainCamera };
+        camera.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 40f;
+            c.BackgroundColor = Color.FromHex("#2A2F3A");
+        });
+        camera.Transform.Position = new Vector3(-0.75f, 1.35f, -3.2f);
+        camera.Transform.LookAt(new Vector3(0.05f, 0.88f, 0f));
+
+        var sun = new SceneObject("Sun");
+        sun.AddComponent<Light>(l => l.Intensity = 0.9f);
+        sun.Transform.Rotation = Mathx.Euler(50f, 30f, 0f);
+        RenderSettings.AmbientLight = new Color(0.5f, 0.5f, 0.56f);
+
+        new SceneObject("Director").AddComponent<ViewerDirector>(d =>
+        {
+            d.Player = player;
+            d.Teacher = teacher;
+        });
+    }
+}
