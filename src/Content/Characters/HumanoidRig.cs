@@ -158,7 +158,8 @@ internal static class HumanoidRig
     private static PartMesh Forearm(CharacterLook look)
     {
         var r = look.Rig;
-        var m = new PartMesh().Segment(new Vector3(0, 0.015f, 0), r.LowerArm + 0.01f, r.ArmWidth * 0.9f, r.ArmWidth * 0.9f, look.Top);
+        var m = new PartMesh().Segment(new Vector3(0, 0.015f, 0), r.LowerArm + 0.01f, r.ArmWidth * 0.9f, r.ArmWidth * 0.9f, look.Top)
+            .Sphere(Vector3.Zero, new Vector3(r.ArmWidth * 0.96f), look.Top); // the elbow, so a bent arm stays whole
         var cuff = look.Student ? look.TopTrim : look.Shirt;
         m.Cylinder(new Vector3(0, -r.LowerArm + 0.022f, 0), r.ArmWidth * 0.98f, 0.04f, r.ArmWidth * 0.98f, cuff);
         return m;
@@ -167,7 +168,8 @@ internal static class HumanoidRig
     private static PartMesh Shin(CharacterLook look)
     {
         var r = look.Rig;
-        var m = new PartMesh().Segment(new Vector3(0, 0.02f, 0), r.LowerLeg + 0.02f, r.LegWidth * 0.88f, r.LegWidth * 0.9f, look.Bottom);
+        var m = new PartMesh().Segment(new Vector3(0, 0.02f, 0), r.LowerLeg + 0.02f, r.LegWidth * 0.88f, r.LegWidth * 0.9f, look.Bottom)
+            .Sphere(Vector3.Zero, new Vector3(r.LegWidth * 0.96f), look.Bottom); // the knee
         if (look.Student)
             m.Cylinder(new Vector3(0, -r.LowerLeg + 0.035f, 0), r.LegWidth * 0.95f, 0.045f, r.LegWidth * 0.97f, look.Bottom * 0.8f);
         return m;

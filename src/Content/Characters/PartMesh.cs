@@ -23,15 +23,43 @@ internal sealed class PartMesh
         Shape(PrimitiveType.Box, centre, size, color, rotation);
 
     /// <summary>A capsule <paramref name="length"/> long along y (round ends included), <paramref name="width"/> by <paramref name="depth"/> across.</summary>
-    public PartMesh Capsule(Vector3 centre, float width, float length, float depth, Color color, Quaternion? rotation = null) =>
-        Shape(PrimitiveType.Capsule, centre, new Vector3(width, length / 2f, depth), color, rotation);
+    public PartMesh Capsule(Vector3 centre, float width, float length, float depth, Color color, Quaternion? rotation = null)
+    {
+        // Eight sides and two rings a cap: rounded enough to read as a limb, few enough to stay low-poly and cheap.
+        var straight = MathF.Max(0f, length / width - 1f);
+        return Round(centre, new Vector3(width, width, depth), rotation, color, RoundProfile.Capsule(straight));
+    }
 
     public PartMesh Sphere(Vector3 centre, Vector3 size, Color color, Quaternion? rotation = null) =>
-        Shape(PrimitiveType.Sphere, centre, size, color, rotation);
+        Round(centre, size, rotation, color, RoundProfile.Sphere);
 
     /// <summary>A cylinder <paramref name="length"/> long along y.</summary>
     public PartMesh Cylinder(Vector3 centre, float width, float length, float depth, Color color, Quaternion? rotation = null) =>
-        Shape(PrimitiveType.Cylinder, centre, new Vector3(width, length / 2f, depth), color, rotation);
+        Round(centre, new Vector3(width, length, depth), rotation, color, RoundProfile.Cylinder);
+
+    private PartMesh Round(Vector3 centre, Vector3 scale, Quaternion? rotation, Color color, (float Y, float R)[] profile)
+    {
+        const int sides = 8;
+        var m = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation ?? Quaternion.Identity) *
+                Matrix4x4.CreateTranslation(centre);
+        Vector3 Point(int ring, int side)
+        {
+            var (y, r) = profile[ring];
+            var a = MathF.Tau * (side + 0.5f) / sides;
+            return Vector3.Transform(new Vector3(MathF.Cos(a) * r, y, MathF.Sin(a) * r), m);
+        }
+        var middle = Vector3.Transform(Vector3.Zero, m);
+        for (var ring = 0; ring + 1 < profile.Length; ring++)
+        for (var side = 0; side < sides; side++)
+        {
+            Vector3 a = Point(ring, side), b = Point(ring, side + 1), c = Point(ring + 1, side + 1), d = Point(ring + 1, side);
+            var facing = (a + b + c + d) / 4f - middle;
+            if (profile[ring].R < 1e-5f) Triangle(a, c, d, facing, color);
+            else if (profile[ring + 1].R < 1e-5f) Triangle(a, b, c, facing, color);
+            else Quad(a, b, c, d, facing, color);
+        }
+        return this;
+    }
 
     /// <summary>A limb part hanging from a joint: a capsule from <paramref name="top"/> down <paramref name="length"/>.</summary>
     public PartMesh Segment(Vector3 top, float length, float width, float depth, Color color) =>
@@ -56,11 +84,34 @@ internal sealed class PartMesh
         return this;
     }
 
+    private void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 facing, Color color)
+    {
+        var start = _vertices.Count;
+        var normal = Vector3.Cross(b - a, c - a);
+        if (Vector3.Dot(normal, facing) < 0)
+        {
+            (b, c) = (c, b);
+            normal = -normal;
+        }
+        normal = Vector3.Normalize(normal);
+        foreach (var v in (ReadOnlySpan<Vector3>)[a, b, c])
+        {
+            _vertices.Add(v);
+            _normals.Add(normal);
+            _colors.Add(color);
+        }
+        _indices.AddRange([start, start + 1, start + 2]);
+    }
+
     /// <summary>A flat four-cornered face seen from the side <paramref name="facing"/> points to; returns its first vertex.</summary>
     public int Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 facing, Color color)
     {
         var start = _vertices.Count;
-        var normal = Vector3.Normalize(facing);
+        // The facet's own normal, turned to the side asked for.
+        var normal = Vector3.Cross(c - a, d - b);
+        if (normal.LengthSquared() < 1e-16f) normal = facing;
+        if (Vector3.Dot(normal, facing) < 0) normal = -normal;
+        normal = Vector3.Normalize(normal);
         foreach (var v in (ReadOnlySpan<Vector3>)[a, b, c, d])
         {
             _vertices.Add(v);

@@ -4,12 +4,15 @@ namespace HallPass.Content.Characters;
 
 /// <summary>
 /// Runs the character viewer: a few seconds of standing, then the player's "Forward" rises through walk to run and
-/// back while the teacher looks at the player's head; the faces blink and change expression.
+/// back while the teacher looks at the player's head and, for a while, reaches for a cup with its left hand and grips
+/// it; the faces blink and change expression.
 /// </summary>
 internal sealed class ViewerDirector : Component
 {
     public Humanoid? Player;
     public Humanoid? Teacher;
+    public Transform? Grip;
+    public Transform? GripPose;
 
     private float _time;
     private float _blink;
@@ -32,6 +35,17 @@ internal sealed class ViewerDirector : Component
         var head = Player.Animator.GetBoneTransform(HumanBodyBones.Head);
         Teacher.LookAt.Target = head;
         Teacher.LookAt.SetLookAtWeight(Mathx.MoveTowards(Teacher.LookAt.IKPositionWeight, t > 1f ? 1f : 0f, dt));
+
+        // Reach out a second after the player sets off, hold the cup for five seconds, let go.
+        var hand = Teacher.Body.LeftHandEffector;
+        hand.Target = Grip;
+        var reaching = t > 1f && t % 14f is > 1f and < 6f;
+        hand.PositionWeight = Mathx.MoveTowards(hand.PositionWeight, reaching ? 1f : 0f, 1.5f * dt);
+        hand.RotationWeight = hand.PositionWeight;
+        var poser = Teacher.LeftHandPoser;
+        poser.PoseRoot = GripPose;
+        poser.Weight = hand.PositionWeight;
+        poser.Enabled = hand.PositionWeight > 0.05f;
 
         // A blink every few seconds, and a smile from the player, a frown from the teacher while it watches.
         _blink = (_blink + dt) % 3.7f;
