@@ -19,13 +19,15 @@ internal static class HumanoidControllers
     /// <summary>One-shot states that play through and return to locomotion.</summary>
     public static readonly string[] PlayerOneShots = ["VanishGreet", "VanishBack", "Wave", "Cheer", "Dance"];
 
-    public static readonly string[] TeacherOneShots = ["Detect", "DetectFromBack", "TargetLost", "Shocked", "Angry", "Laugh"];
+    public static readonly string[] TeacherOneShots = ["Detect", "DetectFromBack", "TargetLost", "Shocked", "Angry", "Laugh", "Catch"];
 
     public static AnimatorController Player(CharacterClips clips)
     {
         var c = Locomotion("PlayerController", clips);
         AddActions(c, clips, PlayerActions);
         AddOneShots(c, clips, PlayerOneShots);
+        // Held until something else is asked for: a cutscene or the save-me panel decides what comes next.
+        c.BaseLayer.StateMachine.AddState("Caught", clips["Caught"]);
         return c;
     }
 

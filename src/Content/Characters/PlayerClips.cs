@@ -64,6 +64,10 @@ internal static class PlayerClips
         var crouched = kit.Planted(stand.Clone().Spine(20f).ArmL(-20f, 30f, -arms - 20f, -100f).ArmR(-20f, -30f, arms + 20f, -100f)
             .LegL(-40f, 65f, -25f).LegR(-40f, 65f, -25f).Grip(1f, 1f));
         yield return kit.Keys("VanishBack", 1.2f, false, (0f, crouched), (0.45f, spread), (0.8f, spread), (1.2f, stand));
+        // Caught red-handed: hands up, shoulders hunched, eyes down; held until something else plays.
+        yield return kit.Hold("Caught", stand.Clone().Spine(6f).Chest(4f).Neck(8f).Head(14f)
+            .ArmL(-20f, 10f, -arms - 70f, -95f).ArmR(-20f, -10f, arms + 70f, -95f)
+            .LegL(-4f, 8f, -4f, -3f).LegR(-4f, 8f, -4f, 3f).Grip(0f, 0f), 2.4f);
         yield return Wave(kit, "Wave", stand, arms, 1.8f);
         yield return kit.Keys("Cheer", 1.4f, false,
             (0f, stand),

@@ -4,7 +4,7 @@ namespace HallPass.Content.Characters;
 
 /// <summary>
 /// The teacher's noticing, searching and reaction states ("Detect", "DetectFromBack", "TargetLost", "Shocked",
-/// "Angry", "Laugh") and its idle actions ("LooksAround", "Sleeping", "SleepingOnBed", "Sitting").
+/// "Angry", "Laugh"), its grab ("Catch") and its idle actions ("LooksAround", "Sleeping", "SleepingOnBed", "Sitting").
 /// </summary>
 internal static class TeacherClips
 {
@@ -68,6 +68,12 @@ internal static class TeacherClips
             .ArmL(-30f, 0f, -arms - 4f, -50f).ArmR(-30f, 0f, arms + 4f, -50f)
             .LegL(-88f, 86f, 2f, -4f).LegR(-88f, 86f, 2f, 4f).Grip(0.3f, 0.3f), seat);
         yield return kit.Hold("Sitting", sitting);
+
+        // A lunge with both hands out to grab the player.
+        var grab = kit.Planted(stand.Clone().Spine(18f).Chest(8f).Head(-14f)
+            .ArmL(-95f, 12f, -arms + 2f, -12f).ArmR(-95f, -12f, arms - 2f, -12f)
+            .LegL(-38f, 40f, -2f).LegR(12f, 8f, -20f).Grip(0.7f, 0.7f));
+        yield return kit.Keys("Catch", 1.3f, false, (0f, stand), (0.3f, grab), (0.55f, grab.Clone().Grip(1f, 1f)), (1.3f, stand));
         yield return kit.Hold("Sleeping", kit.Seated(sitting.Clone().Spine(28f).Chest(14f).Neck(10f).Head(22f, 0f, 10f)
             .ArmL(-75f, 35f, -arms - 8f, -100f).ArmR(-75f, -35f, arms + 8f, -100f).Grip(0.2f, 0.2f), seat), 4f);
 

@@ -32,6 +32,8 @@ public sealed class ControllerTests : CharacterTest
     [InlineData("Player", "Jump")]
     [InlineData("Player", "VanishGreet")]
     [InlineData("Player", "VanishBack")]
+    [InlineData("Player", "Caught")]
+    [InlineData("Teacher", "Catch")]
     [InlineData("Teacher", "Grounded")]
     [InlineData("Teacher", "Detect")]
     [InlineData("Teacher", "DetectFromBack")]
@@ -44,7 +46,7 @@ public sealed class ControllerTests : CharacterTest
         Host.Step(Frame);
         h.Animator.CrossFade(state, 0.1f);
         Assert.True(Host.RunUntil(() => h.Animator.GetCurrentAnimatorStateInfo(0).IsName(state), 1f), $"{state} never played");
-        if (state is "Jump" or "Sitting") return;
+        if (state is "Jump" or "Sitting" or "Caught") return;
         Assert.True(Host.RunUntil(() => h.Animator.GetCurrentAnimatorStateInfo(0).IsName("Grounded"), 8f), $"{state} never ended");
         Assert.DoesNotContain(log.Entries, e => e.Level != LogLevel.Info);
     }
