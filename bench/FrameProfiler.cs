@@ -8,11 +8,14 @@ namespace HallPass.Bench;
 /// <summary>Runs frames of a scene headless and prints time and allocation per frame.</summary>
 internal static class FrameProfiler
 {
-    /// <param name="scene">"gameplay" for the game's scene, anything else for the synthetic <see cref="FrameScene"/>.</param>
+    /// <param name="scene">"gameplay" for the game's scene, "characters" for the two animated characters alone,
+    /// anything else for the synthetic <see cref="FrameScene"/>.</param>
     public static void Run(int frames, string scene)
     {
         var gameplay = scene == "gameplay";
-        using var host = gameplay ? GameplayBenchScene.Create() : FrameScene.Create();
+        using var host = gameplay ? GameplayBenchScene.Create()
+            : scene == "characters" ? CharacterAnimationBenchmark.Create("Characters")
+            : FrameScene.Create();
         var loop = host.Loop;
         var ui = loop.GetSystem<UiSystem>()!;
         Action frame = gameplay

@@ -39,6 +39,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Render(RenderWorld world)
     {
         DrawCalls = 0;
+        world.PrepareForDrawing();
         world.GetCamerasInDrawOrder(_cameras);
         if (_cameras.Count == 0) ClearBackground(RlColor.Black);
         foreach (var camera in _cameras) RenderCamera(world, camera);

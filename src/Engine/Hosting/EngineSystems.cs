@@ -13,11 +13,13 @@ internal static class EngineSystems
         loop.AddSystem(new Assets.AssetSystem());
         loop.AddSystem(new Assets.ResourceSystem());
         loop.AddSystem(new RenderWorld());
-        loop.AddSystem(new PhysicsWorld(loop.Options));
+        var physics = loop.AddSystem(new PhysicsWorld(loop.Options));
         context.Audio = loop.AddSystem(new AudioSystem());
         // Timelines before animation (an animator track sets its state first) and before tweens.
         loop.AddSystem(new Timeline.TimelineSystem());
         context.Tweens = loop.AddSystem(new Tweening.TweenSystem());
+        // After tweens: both run after routines, animation poses last; grounders find the ground through physics.
+        loop.AddSystem(new AnimationSystem { GroundCaster = new PhysicsGroundCaster(physics) });
         loop.AddSystem(new DeviceSystem(loop.Options));
         loop.AddSystem(new Web.WebSystem(loop.Options));
     }

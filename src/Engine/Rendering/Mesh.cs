@@ -10,7 +10,7 @@ namespace HallPass.Engine;
 /// <para>A renderer uploads a mesh once and again only after <see cref="Version"/> changes; any number of vertices
 /// is allowed (the backend splits big meshes).</para>
 /// </summary>
-public sealed class Mesh
+public sealed partial class Mesh
 {
     private static readonly Dictionary<PrimitiveType, Mesh> PrimitiveCache = [];
     private static readonly Lock PrimitiveLock = new();
@@ -89,6 +89,7 @@ public sealed class Mesh
         Colors = colors;
         Normals = normals.Length == vertices.Length ? normals : new Vector3[vertices.Length];
         if (normals.Length != vertices.Length) ComputeNormals();
+        ClearBlendShapes();
         ComputeBounds();
         Version++;
     }
@@ -115,6 +116,18 @@ public sealed class Mesh
         }
         for (var i = 0; i < n.Length; i++)
             n[i] = n[i].LengthSquared() > 1e-20f ? Vector3.Normalize(n[i]) : Vector3.UnitY;
+    }
+
+    /// <summary>
+    /// After the contents of <see cref="Vertices"/> were changed in place: bounds again, normals again if asked (smooth
+    /// per vertex; a flat-shaded mesh whose facets have their own vertices stays flat), and a new version.
+    /// </summary>
+    public void MarkVerticesChanged(bool recalculateNormals)
+    {
+        if (Primitive != null) throw new InvalidOperationException("Built-in meshes cannot be changed.");
+        if (recalculateNormals) ComputeNormals();
+        ComputeBounds();
+        Version++;
     }
 
     private void ComputeBounds()

@@ -1,7 +1,8 @@
 namespace HallPass.Engine;
 
-/// <summary>Draws a <see cref="Mesh"/> with a <see cref="Material"/> at its transform, while enabled and active.</summary>
-public sealed class MeshRenderer : Component
+/// <summary>Draws a <see cref="Mesh"/> with a <see cref="Material"/> at its transform, while enabled and active.
+/// <see cref="SkinnedMeshRenderer"/> adds blend shapes.</summary>
+public class MeshRenderer : Component
 {
     internal int WorldSlot = -1;
 

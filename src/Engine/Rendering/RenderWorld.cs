@@ -10,6 +10,7 @@ public sealed class RenderWorld : IEngineSystem
     private readonly List<Camera> _cameras = [];
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<Light> _lights = [];
+    private readonly List<SkinnedMeshRenderer> _morphQueue = [];
 
     /// <summary>The render world of the running engine, or null when none runs.</summary>
     public static RenderWorld? Current => GameLoop.Current?.GetSystem<RenderWorld>();
@@ -44,6 +45,25 @@ public sealed class RenderWorld : IEngineSystem
         into.AddRange(_cameras);
         // List.Sort is not stable; creation order breaks ties.
         into.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.CreationIndex.CompareTo(b.CreationIndex));
+    }
+
+    /// <summary>Brings deformed meshes up to date (blend shapes whose weights changed); the renderer calls it before drawing a frame.</summary>
+    public void PrepareForDrawing()
+    {
+        for (var i = 0; i < _morphQueue.Count; i++)
+        {
+            var r = _morphQueue[i];
+            r.QueuedForMorph = false;
+            if (!r.IsDestroyed) r.ApplyBlendShapes();
+        }
+        _morphQueue.Clear();
+    }
+
+    internal void QueueMorph(SkinnedMeshRenderer r)
+    {
+        if (r.QueuedForMorph) return;
+        r.QueuedForMorph = true;
+        _morphQueue.Add(r);
     }
 
     internal void Add(Camera c) => InsertByCreation(_cameras, c);
