@@ -35,14 +35,14 @@ public static class GameplayScene
         managers.AddComponent<SaveManager>();
         managers.AddComponent<EconmonyManager>();
 
-        var ui = GameplayHud.Build();
+        var hud = GameplayHud.Build();
         BuildFader();
 
         var activities = new SceneObject("Activities");
         var activityManager = activities.AddComponent<ActivityManager>();
         activityManager.ActivitiesContainer = activities;
-        activityManager.Activity = GameplayActivities.Build(new GameplayActivities.Context(activities.Transform, ui,
-            cast.Indicator, props));
+        activityManager.Activity = GameplayActivities.Build(new GameplayActivities.Context(activities.Transform, hud.Ui,
+            hud.Action, cast.Indicator, props));
     }
 
     // A black cover over everything, revealing the level once it has loaded.

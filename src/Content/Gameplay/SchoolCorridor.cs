@@ -45,7 +45,7 @@ internal static class SchoolCorridor
     }
 
     /// <summary>The props the activities use.</summary>
-    public sealed record Props(SceneObject Desk, SceneObject Board, SceneObject Bin);
+    public sealed record Props(SceneObject Desk, SceneObject Chair, SceneObject Board, SceneObject ChalkLedge, SceneObject Bin);
 
     public static Props Build()
     {
@@ -86,12 +86,15 @@ internal static class SchoolCorridor
         for (var i = 0; i < 4; i++)
             Box("Notice", board.Transform, Paper, new Vector3(-0.33f + i * 0.22f, (i % 2) * 0.15f - 0.05f, -0.6f),
                 new Vector3(0.14f, 0.45f, 0.2f));
+        // The chalk sits on a ledge under the board.
+        var ledge = Box("ChalkLedge", t, Frame, new Vector3(0, 1.06f, Length - 4.26f), new Vector3(2.2f, 0.04f, 0.12f));
 
         var desk = Solid("TeacherDesk", t, Door, new Vector3(1.2f, 0.4f, 30f), new Vector3(1.8f, 0.8f, 0.9f));
         var apple = Primitives.Create(PrimitiveType.Sphere, "Apple", desk.Transform, Mat("#D9363E", "Apple"));
         apple.Transform.LocalPosition = new Vector3(0.2f, 0.75f, 0);
         apple.Transform.LocalScale = new Vector3(0.12f, 0.25f, 0.25f);
         apple.AddComponent<SphereCollider>();
+        var chair = Chair(t, new Vector3(1.2f, 0f, 31.05f));
 
         var bin = Primitives.Create(PrimitiveType.Cylinder, "Bin", t, Mat("#5C6B73", "Bin"));
         bin.Transform.Position = new Vector3(-2.2f, 0.4f, 33f);
@@ -100,7 +103,20 @@ internal static class SchoolCorridor
 
         Camera();
         Light();
-        return new Props(desk, board, bin);
+        return new Props(desk, chair, board, ledge, bin);
+    }
+
+    // The teacher's chair behind the desk, facing down the corridor; the seat's top is at 0.5.
+    private static SceneObject Chair(Transform parent, Vector3 at)
+    {
+        var chair = new SceneObject("TeacherChair", parent);
+        chair.Transform.LocalPosition = at;
+        var t = chair.Transform;
+        Solid("Seat", t, Frame, new Vector3(0, 0.46f, 0), new Vector3(0.62f, 0.08f, 0.62f));
+        Solid("Back", t, Frame, new Vector3(0, 0.86f, 0.28f), new Vector3(0.62f, 0.72f, 0.06f));
+        foreach (var (x, z) in new[] { (-0.26f, -0.26f), (0.26f, -0.26f), (-0.26f, 0.26f), (0.26f, 0.26f) })
+            Box("Leg", t, Frame, new Vector3(x, 0.21f, z), new Vector3(0.05f, 0.42f, 0.05f));
+        return chair;
     }
 
     private static void Camera()
