@@ -30,6 +30,8 @@ internal static class GameplayActivities
         var prank = MissionButton(c, canvas, "DoThePrank", "Do the prank");
         prank.OnClick.AddPersistentListener(() => prank.SceneObject.SetActive(false));
         prank.OnClick.AddPersistentListener(() => GameManager.Instance?.PlaySound());
+        // The prank's moment: a flash of blur as the cushion goes off.
+        prank.OnClick.AddPersistentListener(() => RadialBlur.Instance?.Blur());
         prank.OnClick.AddPersistentListener(activity.ActivityComplete);
 
         activity.OnInit.AddPersistentListener(() =>
@@ -68,6 +70,7 @@ internal static class GameplayActivities
             swap.SceneObject.SetActive(true);
         });
         swap.OnClick.AddPersistentListener(() => swap.SceneObject.SetActive(false));
+        swap.OnClick.AddPersistentListener(() => RadialBlur.Instance?.Blur());
         swap.OnClick.AddPersistentListener(activity.ActivityComplete);
 
         activity.OnInit.AddPersistentListener(() =>

@@ -18,6 +18,8 @@ internal static class GameplayCharacters
 
         var teacher = Capsule("Teacher", "#7A4FA0", new Vector3(-0.6f, 1.05f, 26f), 180f);
         teacher.Transform.LocalScale = new Vector3(1.05f, 1.05f, 1.05f);
+        player.AddComponent<BlobShadow>(s => (s.PivotHeight, s.Radius) = (1f, 0.8f));
+        teacher.AddComponent<BlobShadow>(s => (s.PivotHeight, s.Radius) = (1.05f, 0.85f));
 
         // The arrows float flat over the player's head, where the camera behind can see them; the indicator turns them.
         var indicators = new SceneObject("Indicators", player.Transform);

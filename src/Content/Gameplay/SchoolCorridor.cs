@@ -69,6 +69,8 @@ internal static class SchoolCorridor
         bin.Transform.Position = new Vector3(-2.2f, 0.4f, 33f);
         bin.Transform.LocalScale = new Vector3(0.5f, 0.4f, 0.5f);
 
+        // The set never moves: merged per material and chunk, it draws in a few dozen calls.
+        StaticBatching.MarkStatic(set);
         Camera();
         Light();
         return new Props(desk, board, bin);
@@ -85,14 +87,16 @@ internal static class SchoolCorridor
         // Over the player's shoulder and under the wall tops, so the corridor frames the view.
         camera.Transform.Position = new Vector3(0f, 3.7f, -5.4f);
         camera.Transform.LookAt(new Vector3(0f, 0.4f, 6f));
+        GameplayEffects.AddTo(camera);
     }
 
     private static void Light()
     {
         var sun = new SceneObject("Sun");
-        sun.AddComponent<Light>(l => l.Intensity = 0.9f);
+        // Softer than full sun: the pale floor tiles face it and would wash out to white.
+        sun.AddComponent<Light>(l => l.Intensity = 0.75f);
         sun.Transform.Rotation = Mathx.Euler(55f, -30f, 0f);
-        RenderSettings.AmbientLight = new Color(0.5f, 0.5f, 0.56f);
+        RenderSettings.AmbientLight = new Color(0.46f, 0.47f, 0.54f);
     }
 
     public static SceneObject Box(string name, Transform parent, Material material, Vector3 position, Vector3 size)

@@ -4,7 +4,10 @@ using UiTexture = HallPass.Engine.UI.Texture2D;
 
 namespace HallPass.Engine.Raylib.UI;
 
-/// <summary>GPU copies of UI textures, uploaded on first use and again when their pixels change; unused ones are let go.</summary>
+/// <summary>
+/// GPU copies of engine textures (the UI's and the materials'), uploaded on first use and again when their pixels
+/// change; unused ones are let go. Filtering and wrapping follow the texture's settings.
+/// </summary>
 internal sealed class UiTextureCache : IDisposable
 {
     private const int FramesBeforeUnload = 600;
@@ -14,6 +17,7 @@ internal sealed class UiTextureCache : IDisposable
         public Texture2D Gpu;
         public int Version;
         public bool Bilinear;
+        public HallPass.Engine.UI.TextureWrapMode Wrap;
         public long LastUsed;
     }
 
@@ -28,6 +32,7 @@ internal sealed class UiTextureCache : IDisposable
             e = new Entry { Gpu = Upload(t), Version = t.Version };
             _entries[t] = e;
             SetFilter(e, t.Bilinear);
+            SetWrap(e, t.WrapMode);
         }
         else if (e.Version != t.Version)
         {
@@ -35,6 +40,7 @@ internal sealed class UiTextureCache : IDisposable
             e.Version = t.Version;
         }
         if (e.Bilinear != t.Bilinear) SetFilter(e, t.Bilinear);
+        if (e.Wrap != t.WrapMode) SetWrap(e, t.WrapMode);
         e.LastUsed = _frame;
         return e.Gpu;
     }
@@ -74,6 +80,12 @@ internal sealed class UiTextureCache : IDisposable
             };
             return LoadTextureFromImage(img);
         }
+    }
+
+    private static void SetWrap(Entry e, HallPass.Engine.UI.TextureWrapMode wrap)
+    {
+        SetTextureWrap(e.Gpu, wrap == HallPass.Engine.UI.TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
+        e.Wrap = wrap;
     }
 
     private static void SetFilter(Entry e, bool bilinear)

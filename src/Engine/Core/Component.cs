@@ -13,6 +13,8 @@ namespace HallPass.Engine;
 /// updates;</item>
 /// <item><c>OnDisable</c> when disabled, deactivated or destroyed (its routines stop), <c>OnDestroy</c> last.</item>
 /// </list>
+/// On a camera's object, <c>OnRenderImage</c> runs after that camera has rendered, once per frame, to put the picture
+/// through full-screen passes (screen effects).
 /// Per-frame hooks are called only on types that override them, so idle components cost nothing per frame.
 /// Destruction is deferred to the end of the frame; afterwards <see cref="IsDestroyed"/> is true.
 /// </summary>
@@ -67,6 +69,9 @@ public abstract class Component
     protected virtual void OnApplicationFocus(bool focused) { }
     protected virtual void OnApplicationQuit() { }
 
+    /// <summary>After the camera on this object has rendered: <see cref="RenderImage.Blit"/> applies screen effects.</summary>
+    protected virtual void OnRenderImage(RenderImage image) { }
+
     internal void CallCreate() => OnCreate();
     internal void CallEnable() => OnEnable();
     internal void CallStart() => OnStart();
@@ -77,6 +82,7 @@ public abstract class Component
     internal void CallDestroy() => OnDestroy();
     internal void CallFocus(bool focused) => OnApplicationFocus(focused);
     internal void CallQuit() => OnApplicationQuit();
+    internal void CallRenderImage(RenderImage image) => OnRenderImage(image);
 
     /// <summary>Starts a stepped routine; its first step runs before this returns.</summary>
     public Routine StartRoutine(IEnumerator routine) => GameLoop.Require().Routines.Start(this, routine);

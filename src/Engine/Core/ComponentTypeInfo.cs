@@ -13,6 +13,7 @@ internal sealed class ComponentTypeInfo
     public readonly bool HasFixedUpdate;
     public readonly bool HasFocus;
     public readonly bool HasQuit;
+    public readonly bool HasRenderImage;
 
     private ComponentTypeInfo(Type t)
     {
@@ -21,6 +22,7 @@ internal sealed class ComponentTypeInfo
         HasFixedUpdate = Overrides(t, "OnFixedUpdate");
         HasFocus = Overrides(t, "OnApplicationFocus");
         HasQuit = Overrides(t, "OnApplicationQuit");
+        HasRenderImage = Overrides(t, "OnRenderImage");
     }
 
     public static ComponentTypeInfo Of(Type t) => Cache.GetOrAdd(t, static t => new ComponentTypeInfo(t));

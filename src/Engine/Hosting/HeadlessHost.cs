@@ -42,10 +42,11 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessAudio Audio => Loop.GetSystem<AudioSystem>()?.Backend as HeadlessAudio
         ?? throw new InvalidOperationException("The audio system is not using the headless backend.");
 
-    /// <summary>Runs one frame of <paramref name="seconds"/>.</summary>
+    /// <summary>Runs one frame of <paramref name="seconds"/>, with a rendering pass that runs the cameras' after-render hooks.</summary>
     public void Step(float seconds = DefaultFrame)
     {
         Loop.Frame(seconds);
+        Loop.GetSystem<RenderWorld>()?.RenderHeadless();
         Loop.EndFrame();
     }
 

@@ -10,5 +10,15 @@ public static class RenderSettings
     /// <summary>Light that reaches every surface whatever its facing; the directional light adds to it.</summary>
     public static Color AmbientLight { get; set; } = DefaultAmbient;
 
+    /// <summary>
+    /// The render pipeline's render scale: the 3D picture's size relative to the window, 0.1 to 2 (1 by default).
+    /// Lower is cheaper; the picture is stretched to the window and the UI stays sharp. Kept by the running engine.
+    /// </summary>
+    public static float RenderScale
+    {
+        get => RenderWorld.Current?.RenderScale ?? 1f;
+        set => RenderWorld.Require().RenderScale = value;
+    }
+
     internal static void Reset() => AmbientLight = DefaultAmbient;
 }
