@@ -47,7 +47,9 @@ public static class Program
             ScreenshotPath = arguments.ScreenshotPath,
             FixedFrameTime = arguments.FrameTime,
         };
+        if (arguments.Bench is { } benchFrames) window = WindowBenchmark.Options(window, benchFrames);
         var host = new WindowHost(engine, window);
+        if (arguments.Bench is { } measured) WindowBenchmark.Attach(host, measured);
         RaylibInput.Attach(host);
         RaylibAudio.Attach(host);
         RaylibUiRenderer? ui = null;

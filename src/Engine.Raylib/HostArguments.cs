@@ -18,6 +18,7 @@ public sealed record HostArguments
           --screenshot FILE   save the last frame as a PNG (runs 300 frames unless --frames is given)
           --frame-time S      feed every frame S seconds of game time instead of the measured time
           --seed N            seed of the random numbers
+          --bench N           measure N frames uncapped after a warm-up and print frame times, draw calls, allocations
           --help              show this text
         """;
 
@@ -36,6 +37,9 @@ public sealed record HostArguments
     public float? FrameTime { get; init; }
 
     public int? Seed { get; init; }
+
+    /// <summary>Frames to measure with <see cref="WindowBenchmark"/>, or null for a normal run.</summary>
+    public int? Bench { get; init; }
 
     public bool Help { get; init; }
 
@@ -63,6 +67,7 @@ public sealed record HostArguments
                 "--screenshot" => result with { ScreenshotPath = Path.GetFullPath(Value()) },
                 "--frame-time" => result with { FrameTime = Seconds(flag, Value()) },
                 "--seed" => result with { Seed = Int(flag, Value(), int.MinValue, int.MaxValue) },
+                "--bench" => result with { Bench = Int(flag, Value(), 1, 1_000_000) },
                 "--help" or "-h" => result with { Help = true },
                 _ => throw new ArgumentException($"Unknown option {flag}."),
             };

@@ -31,13 +31,17 @@ internal sealed class ScreenPasses : IDisposable
     {
         var program = GetProgram(material.Shader!)!;
         BeginShaderMode(program.Shader);
-        foreach (var (name, value) in material.Floats)
+        var floats = material.Floats;
+        for (var i = 0; i < floats.Count; i++)
         {
+            var (name, value) = floats[i];
             var loc = program.Location(name);
             if (loc >= 0) SetShaderValue(program.Shader, loc, value, ShaderUniformDataType.Float);
         }
-        foreach (var (name, texture) in material.Textures)
+        var textures = material.Textures;
+        for (var i = 0; i < textures.Count; i++)
         {
+            var (name, texture) = textures[i];
             var loc = program.Location(name);
             if (loc < 0) continue;
             // Unassigned samplers read white, the neutral texture.

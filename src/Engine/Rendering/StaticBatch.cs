@@ -13,7 +13,7 @@ public sealed class StaticBatch
         Material = material;
         Layer = layer;
         Mesh = mesh;
-        Members = members;
+        MemberArray = members;
     }
 
     public Material Material { get; }
@@ -23,7 +23,9 @@ public sealed class StaticBatch
     /// <summary>The members' triangles with their transforms applied: world space, drawn with no transform of its own.</summary>
     public Mesh Mesh { get; }
 
-    public IReadOnlyList<MeshRenderer> Members { get; }
+    public IReadOnlyList<MeshRenderer> Members => MemberArray;
+
+    internal MeshRenderer[] MemberArray { get; }
 
     public Vector3 BoundsCenter => Mesh.BoundsCenter;
 

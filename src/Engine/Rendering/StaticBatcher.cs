@@ -33,9 +33,12 @@ internal sealed class StaticBatcher
     private bool MeshesEdited()
     {
         var k = 0;
-        foreach (var batch in _batches)
-            foreach (var member in batch.Members)
-                if (member.Mesh == null || member.Mesh.Version != _meshVersions[k++]) return true;
+        for (var b = 0; b < _batches.Count; b++)
+        {
+            var members = _batches[b].MemberArray;
+            for (var i = 0; i < members.Length; i++)
+                if (members[i].Mesh is not { } mesh || mesh.Version != _meshVersions[k++]) return true;
+        }
         return false;
     }
 
