@@ -39,7 +39,10 @@ public static class PlaceholderScene
         var post = Primitives.Create(PrimitiveType.Cylinder, "Post", material: new Material(Color.FromHex("#B8B8C0"), "Metal"));
         post.Transform.Position = new Vector3(4.5f, 1f, 0f);
         post.Transform.LocalScale = new Vector3(0.4f, 1f, 0.4f);
+        // The yard's furniture never moves: merged per material, it draws in a handful of calls.
+        foreach (var still in new[] { floor, ball, post }) StaticBatching.MarkStatic(still);
         var spinner = Crate("Spinning crate", new Vector3(0f, 2.5f, 6f), new Vector3(1.2f), "#7BC67B", 0f);
+        spinner.GetComponent<MeshRenderer>()!.IsStatic = false;
         spinner.AddComponent<Spinner>(s => s.DegreesPerSecond = new Vector3(0f, 45f, 20f));
 
         var player = Primitives.Create(PrimitiveType.Capsule, "Player", material: new Material(Color.FromHex("#F08A24"), "Player"));
@@ -48,6 +51,8 @@ public static class PlaceholderScene
         var visor = Primitives.Create(PrimitiveType.Box, "Visor", player.Transform, new Material(Color.FromHex("#2B2B38"), "Visor"));
         visor.Transform.LocalPosition = new Vector3(0f, 0.5f, 0.42f);
         visor.Transform.LocalScale = new Vector3(0.6f, 0.2f, 0.2f);
+        player.AddComponent<BlobShadow>(s => (s.PivotHeight, s.Radius) = (1f, 0.8f));
+        PlaceholderEffects.Build();
 
         BuildCaption();
         PlaceholderHud.Build(player.Transform);
@@ -57,6 +62,7 @@ public static class PlaceholderScene
     private static SceneObject Crate(string name, Vector3 position, Vector3 size, string hex, float yaw)
     {
         var o = Primitives.Create(PrimitiveType.Box, name, material: new Material(Color.FromHex(hex), name));
+        o.GetComponent<MeshRenderer>()!.IsStatic = true;
         o.Transform.Position = position;
         o.Transform.Rotation = Mathx.Euler(0f, yaw, 0f);
         o.Transform.LocalScale = size;
