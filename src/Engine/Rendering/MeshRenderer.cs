@@ -11,8 +11,8 @@ public sealed class MeshRenderer : Component
 {
     internal int WorldSlot = -1;
 
-    /// <summary>The merged batch this renderer is drawn in, or null when it draws on its own.</summary>
-    internal StaticBatch? Batch;
+    /// <summary>The merged batch this renderer is drawn in, or null when it draws on its own (set when batches are merged).</summary>
+    public StaticBatch? Batch { get; internal set; }
 
     private Mesh? _mesh;
     private Material _material = new();
