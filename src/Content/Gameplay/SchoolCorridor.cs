@@ -30,7 +30,8 @@ internal static class SchoolCorridor
         var set = new SceneObject("School");
         var t = set.Transform;
 
-        Box("Floor", t, Tiles, new Vector3(0, -0.1f, Length / 2 - 4), new Vector3(HalfWidth * 2, 0.2f, Length));
+        Box("Floor", t, Tiles, new Vector3(0, -0.1f, Length / 2 - 4), new Vector3(HalfWidth * 2, 0.2f, Length))
+            .GetComponent<MeshRenderer>()!.Material = CorridorFloor.Tiled(Tiles, new Vector2(HalfWidth * 2, Length));
         for (var z = -2f; z < Length - 4; z += 4f)
             Box("FloorStripe", t, TileStripe, new Vector3(0, 0.005f, z), new Vector3(HalfWidth * 2, 0.01f, 0.25f));
 

@@ -13,10 +13,9 @@ using Shader = Raylib_cs.Shader;
 /// <summary>
 /// Draws the render world: every enabled camera in depth order, each with its clear, its culling mask and its view
 /// volume: opaque meshes and merged static batches, blob shadows, lines, blended meshes back to front, particles.
-/// <para>At a render scale of 1 the cameras draw to the (multisampled) window; after a camera with screen effects its
-/// picture is resolved into an off-screen one, the passes run (ping-pong between two pictures) and the last writes
-/// back to the window. At any other scale the cameras draw into an off-screen picture of the scaled size, which the
-/// frame's last pass (or a plain copy) stretches over the window.</para>
+/// <para>When the render scale is not 1 or a camera has screen effects, the cameras draw into an off-screen picture of
+/// the scaled size; after each camera its full-screen passes run (ping-pong between two pictures), and the result is
+/// stretched over the window through edge smoothing. Otherwise the cameras draw to the (multisampled) window.</para>
 /// </summary>
 internal sealed partial class SceneRenderer : IDisposable
 {
@@ -27,6 +26,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly UiTextureCache _textures = new();
     private readonly FrameTargets _targets = new();
     private readonly ScreenPasses _passes;
+    private readonly EdgeSmoothing _smoothing = new();
     private readonly List<Camera> _cameras = [];
     private readonly List<Material> _cameraPasses = [];
     private RlMaterial _material;
@@ -55,8 +55,10 @@ internal sealed partial class SceneRenderer : IDisposable
         if (_cameras.Count == 0) ClearBackground(RlColor.Black);
 
         var scale = world.RenderScale;
-        if (MathF.Abs(scale - 1f) > 1e-3f) RenderOffScreen(world, scale);
-        else RenderToWindow(world);
+        var offScreen = MathF.Abs(scale - 1f) > 1e-3f;
+        foreach (var c in _cameras) offScreen |= HasScreenEffects(c);
+        if (offScreen) RenderOffScreen(world, scale);
+        else foreach (var camera in _cameras) RenderCamera(world, camera);
 
         DrawCalls = _drawCalls;
         world.ReportFrame(new RenderStats(_drawCalls, _triangles, _culled, _batchesDrawn, _postPasses));
@@ -68,84 +70,41 @@ internal sealed partial class SceneRenderer : IDisposable
         }
     }
 
-    // At full scale the cameras draw to the window itself, multisampled; a camera with screen effects then has the
-    // window's picture resolved into an off-screen one, and its last pass writes the result back.
-    private void RenderToWindow(RenderWorld world)
-    {
-        var width = GetRenderWidth();
-        var height = GetRenderHeight();
-        for (var ci = 0; ci < _cameras.Count; ci++)
-        {
-            var camera = _cameras[ci];
-            RenderCamera(world, camera);
-            if (!HasScreenEffects(camera)) continue;
-            world.CollectPostProcess(camera, width, height, _cameraPasses);
-            var runnable = CountRunnable();
-            if (runnable == 0) continue;
-            _targets.Ensure(width, height);
-            NativeBlit.WindowInto(_targets.Current.Id, width, height);
-            RunPasses(runnable, true, new Rectangle(0, 0, Screen.Width, Screen.Height), width, height);
-        }
-    }
-
-    private int CountRunnable()
-    {
-        var runnable = 0;
-        foreach (var m in _cameraPasses)
-            if (_passes.CanRun(m)) runnable++;
-        return runnable;
-    }
-
-    /// <summary>
-    /// The collected passes, ping-ponging between the targets; with <paramref name="lastToWindow"/> the last one draws
-    /// into <paramref name="window"/> instead.
-    /// </summary>
-    private void RunPasses(int runnable, bool lastToWindow, Rectangle window, int width, int height)
+    /// <summary>The collected passes, ping-ponging between the targets.</summary>
+    private void RunPasses(int width, int height)
     {
         foreach (var m in _cameraPasses)
         {
             if (!_passes.CanRun(m)) continue;
-            if (--runnable == 0 && lastToWindow)
-            {
-                _passes.Run(m, _targets.Current.Texture, window);
-            }
-            else
-            {
-                BeginTextureMode(_targets.Other);
-                _passes.Run(m, _targets.Current.Texture, new Rectangle(0, 0, width, height));
-                EndTextureMode();
-                _targets.Swap();
-            }
+            BeginTextureMode(_targets.Other);
+            _passes.Run(m, _targets.Current.Texture, new Rectangle(0, 0, width, height));
+            EndTextureMode();
+            _targets.Swap();
             _postPasses++;
             _drawCalls++;
         }
     }
 
-    // Below or above full scale everything draws into an off-screen picture of the scaled size (not multisampled),
-    // stretched to the window at the end; the frame's very last pass writes to the window itself, saving a copy.
+    // Everything draws into an off-screen picture of the scaled size, each camera's passes run after it, and the
+    // result goes to the window, through edge smoothing unless that is off (off-screen pictures are not multisampled).
     private void RenderOffScreen(RenderWorld world, float scale)
     {
         var width = Math.Max(1, (int)MathF.Round(Screen.Width * scale));
         var height = Math.Max(1, (int)MathF.Round(Screen.Height * scale));
         _targets.Ensure(width, height);
-        var window = new Rectangle(0, 0, Screen.Width, Screen.Height);
-        var onScreen = false;
-        for (var ci = 0; ci < _cameras.Count; ci++)
+        foreach (var camera in _cameras)
         {
-            var camera = _cameras[ci];
             BeginTextureMode(_targets.Current);
             RenderCamera(world, camera);
             EndTextureMode();
             if (!HasScreenEffects(camera)) continue;
             world.CollectPostProcess(camera, width, height, _cameraPasses);
-            var runnable = CountRunnable();
-            if (runnable == 0) continue;
-            onScreen = ci == _cameras.Count - 1;
-            RunPasses(runnable, onScreen, window, width, height);
+            RunPasses(width, height);
         }
-        if (onScreen) return;
+        var window = new Rectangle(0, 0, Screen.Width, Screen.Height);
         var picture = _targets.Current.Texture;
-        DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height), window, Vector2.Zero, 0f, RlColor.White);
+        if (world.SmoothEdges) _smoothing.Copy(picture, window);
+        else DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height), window, Vector2.Zero, 0f, RlColor.White);
         _drawCalls++;
     }
 
@@ -222,6 +181,7 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _passes.Dispose();
+        _smoothing.Dispose();
         _targets.Dispose();
         _textures.Dispose();
         // Hand the material its default shader and texture back so unloading it leaves ours to their owners.

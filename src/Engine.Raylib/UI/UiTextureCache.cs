@@ -31,12 +31,14 @@ internal sealed class UiTextureCache : IDisposable
         {
             e = new Entry { Gpu = Upload(t), Version = t.Version };
             _entries[t] = e;
+            if (t.Mipmaps) GenTextureMipmaps(ref e.Gpu);
             SetFilter(e, t.Bilinear);
             SetWrap(e, t.WrapMode);
         }
         else if (e.Version != t.Version)
         {
             fixed (byte* p = t.Pixels) UpdateTexture(e.Gpu, p);
+            if (e.Gpu.Mipmaps > 1) GenTextureMipmaps(ref e.Gpu);
             e.Version = t.Version;
         }
         if (e.Bilinear != t.Bilinear) SetFilter(e, t.Bilinear);
@@ -90,7 +92,8 @@ internal sealed class UiTextureCache : IDisposable
 
     private static void SetFilter(Entry e, bool bilinear)
     {
-        SetTextureFilter(e.Gpu, bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
+        var filter = !bilinear ? TextureFilter.Point : e.Gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear;
+        SetTextureFilter(e.Gpu, filter);
         e.Bilinear = bilinear;
     }
 }

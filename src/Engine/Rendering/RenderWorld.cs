@@ -61,6 +61,12 @@ public sealed class RenderWorld : IEngineSystem
         set => _renderScale = float.IsFinite(value) ? Math.Clamp(value, MinRenderScale, MaxRenderScale) : 1f;
     }
 
+    /// <summary>
+    /// Smooth the edges of a picture rendered off-screen (with screen effects or a render scale other than 1), which
+    /// the window's multisampling does not reach. On by default; a cheap frame on a slow GPU may turn it off.
+    /// </summary>
+    public bool SmoothEdges { get; set; } = true;
+
     /// <summary>Where blob shadows find the ground: a flat floor at height 0 until the physics layer sets its ray cast here.</summary>
     public IGroundProbe GroundProbe { get; set; } = new FlatGroundProbe();
 
