@@ -229,6 +229,44 @@ public sealed class RendererWindowTests(HiddenWindowFixture window) : IClassFixt
     }
 
     [SkippableFact]
+    public void A_line_moved_every_frame_is_rewritten_in_place_and_drawn_where_it_now_is()
+    {
+        Skip.IfNot(window.IsOpen, "No display (DISPLAY is not set): run under xvfb-run to include the renderer's window tests.");
+        var centroids = new List<Vector2>();
+        var uploads = new List<int>();
+        window.Run(() =>
+        {
+            using var host = HeadlessHost.CreateTemporary();
+            Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            LookDown(Color.Black);
+            var line = new SceneObject("Beam").AddComponent<LineRenderer>(l =>
+            {
+                l.Material = new Material(Color.Red) { Unlit = true };
+                l.StartWidth = l.EndWidth = 0.5f;
+                l.PositionCount = 2;
+            });
+            using var renderer = new SceneRenderer();
+            foreach (var x in new[] { -3f, 0f, 3f })
+            {
+                line.SetPositions([new(x, 0f, -2f), new(x, 0f, 2f)]);
+                host.Step();
+                Rl.BeginDrawing();
+                renderer.Render(RenderWorld.Current!);
+                Rlgl.DrawRenderBatchActive();
+                var image = Rl.LoadImageFromScreen();
+                Rl.EndDrawing();
+                centroids.Add(new Frame(ReadPixels(image), image.Width, default).Centroid(c => c.R > 200 && c.G < 60));
+                Rl.UnloadImage(image);
+                uploads.Add(renderer.UploadedMeshes);
+            }
+        });
+
+        Assert.True(centroids[0].X < Width / 2 - 40 && MathF.Abs(centroids[1].X - Width / 2) < 3 && centroids[2].X > Width / 2 + 40,
+            string.Join(" ", centroids));
+        Assert.Equal(uploads[0], uploads[2]);
+    }
+
+    [SkippableFact]
     public void A_screen_shader_that_does_not_compile_is_reported_once_and_its_pass_skipped()
     {
         using var log = Log.Capture();
