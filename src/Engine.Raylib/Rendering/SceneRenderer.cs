@@ -57,7 +57,7 @@ internal sealed partial class SceneRenderer : IDisposable
         var scale = world.RenderScale;
         var offScreen = MathF.Abs(scale - 1f) > 1e-3f;
         foreach (var c in _cameras) offScreen |= HasScreenEffects(c);
-        if (offScreen) RenderOffScreen(world, scale);
+        if (offScreen && _cameras.Count > 0) RenderOffScreen(world, scale);
         else foreach (var camera in _cameras) RenderCamera(world, camera);
 
         DrawCalls = _drawCalls;
@@ -70,37 +70,53 @@ internal sealed partial class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>The collected passes, ping-ponging between the targets.</summary>
-    private void RunPasses(int width, int height)
+    /// <summary>
+    /// The collected passes, ping-ponging between the targets; with <paramref name="lastToWindow"/> the last one draws
+    /// over the window instead. Returns whether it did.
+    /// </summary>
+    private bool RunPasses(int width, int height, bool lastToWindow)
     {
+        var remaining = 0;
+        foreach (var m in _cameraPasses)
+            if (_passes.CanRun(m)) remaining++;
         foreach (var m in _cameraPasses)
         {
             if (!_passes.CanRun(m)) continue;
+            _postPasses++;
+            _drawCalls++;
+            if (--remaining == 0 && lastToWindow)
+            {
+                _passes.Run(m, _targets.Current.Texture, new Rectangle(0, 0, Screen.Width, Screen.Height));
+                return true;
+            }
             BeginTextureMode(_targets.Other);
             _passes.Run(m, _targets.Current.Texture, new Rectangle(0, 0, width, height));
             EndTextureMode();
             _targets.Swap();
-            _postPasses++;
-            _drawCalls++;
         }
+        return false;
     }
 
-    // Everything draws into an off-screen picture of the scaled size, each camera's passes run after it, and the
-    // result goes to the window, through edge smoothing unless that is off (off-screen pictures are not multisampled).
+    // Everything draws into an off-screen picture of the scaled size and each camera's passes run after it. The
+    // result reaches the window through edge smoothing (off-screen pictures are not multisampled) or, with smoothing
+    // off, straight from the frame's last pass, which saves a full-screen copy.
     private void RenderOffScreen(RenderWorld world, float scale)
     {
         var width = Math.Max(1, (int)MathF.Round(Screen.Width * scale));
         var height = Math.Max(1, (int)MathF.Round(Screen.Height * scale));
         _targets.Ensure(width, height);
-        foreach (var camera in _cameras)
+        var onWindow = false;
+        for (var ci = 0; ci < _cameras.Count; ci++)
         {
+            var camera = _cameras[ci];
             BeginTextureMode(_targets.Current);
             RenderCamera(world, camera);
             EndTextureMode();
             if (!HasScreenEffects(camera)) continue;
             world.CollectPostProcess(camera, width, height, _cameraPasses);
-            RunPasses(width, height);
+            onWindow = RunPasses(width, height, lastToWindow: !world.SmoothEdges && ci == _cameras.Count - 1);
         }
+        if (onWindow) return;
         var window = new Rectangle(0, 0, Screen.Width, Screen.Height);
         var picture = _targets.Current.Texture;
         if (world.SmoothEdges) _smoothing.Copy(picture, window);

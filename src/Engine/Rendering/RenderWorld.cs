@@ -63,9 +63,10 @@ public sealed class RenderWorld : IEngineSystem
 
     /// <summary>
     /// Smooth the edges of a picture rendered off-screen (with screen effects or a render scale other than 1), which
-    /// the window's multisampling does not reach. On by default; a cheap frame on a slow GPU may turn it off.
+    /// the window's multisampling does not reach. Off by default: on a software renderer it costs about a third of
+    /// the frame; a quality setting for real GPUs can turn it on.
     /// </summary>
-    public bool SmoothEdges { get; set; } = true;
+    public bool SmoothEdges { get; set; }
 
     /// <summary>Where blob shadows find the ground: a flat floor at height 0 until the physics layer sets its ray cast here.</summary>
     public IGroundProbe GroundProbe { get; set; } = new FlatGroundProbe();

@@ -102,21 +102,24 @@ public sealed class RendererWindowTests(HiddenWindowFixture window) : IClassFixt
         using var log = Log.Capture();
         var inverted = ColorLut.Create(c => new Color(1f - c.R, 1f - c.G, 1f - c.B), 16);
 
-        Frame Graded(float contribution) => Render(() =>
+        Frame Graded(float contribution, bool smooth = false) => Render(() =>
         {
             var camera = LookDown(new Color(1f, 0f, 0f));
             var grade = new Material(Shader.Find(Shader.ColorGradingLut)!);
             grade.SetTexture("_LUT", inverted);
             grade.SetFloat("_Contribution", contribution);
             camera.PostProcessMaterials.Add(grade);
-        });
+        }, world => world.SmoothEdges = smooth);
 
         var full = Graded(1f);
         var half = Graded(0.5f);
+        var smoothed = Graded(1f, smooth: true);
 
         Assert.True(Near(full.At(Width / 2, Height / 2), 0, 255, 255), $"inverted red should be cyan, got {full.At(Width / 2, Height / 2)}");
         Assert.True(Near(half.At(10, 10), 128, 128, 128), $"half graded red should be grey, got {half.At(10, 10)}");
+        Assert.True(Near(smoothed.At(Width / 2, Height / 2), 0, 255, 255), $"edge smoothing changed a flat picture: {smoothed.At(Width / 2, Height / 2)}");
         Assert.Equal(1, full.Stats.PostPasses);
+        Assert.Equal(full.Stats.DrawCalls + 1, smoothed.Stats.DrawCalls); // the smoothing copy
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
     }
 
