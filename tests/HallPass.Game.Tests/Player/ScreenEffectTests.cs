@@ -56,16 +56,20 @@ public sealed class ScreenEffectTests : IDisposable
     [Fact]
     public void The_default_strength_is_gone_within_a_twentieth_of_a_second_of_rendering_and_stays_at_zero()
     {
-        var blur = LoadBlur(); // loading renders a few frames already
+        LoadBlur();
+        var blur = _camera.SceneObject.AddComponent<RadialBlur>(b => b.blurMaterial = new Material(Shader.Find(Shader.RadialBlur)!));
+        Assert.Equal(0.1f, blur.blurAMount);
 
-        _game.Host.StepFrames(3, Frame);
-        Assert.Equal(0f, blur.blurAMount);
+        _game.Host.StepFrames(2, Frame);
+        Assert.Equal(0.1f - 4f / 60f, blur.blurAMount, 5);
+        _game.Host.Step(Frame);
+        Assert.Equal(0f, blur.blurAMount, 5);
 
         _game.RunFor(1f);
         Assert.Equal(0f, blur.blurAMount);
         Assert.Equal(0f, blur.blurMaterial!.GetFloat("_EffectAmount"));
         Assert.Equal(6f, blur.blurMaterial.GetFloat("_Samples"));
-        Assert.Empty(PassesNow()); // a blur of nothing is not drawn
+        Assert.Empty(PassesNow()); // neither blur is drawn at strength 0
     }
 
     [Theory]
