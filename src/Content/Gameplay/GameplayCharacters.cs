@@ -18,6 +18,13 @@ internal static class GameplayCharacters
 
         var teacher = Capsule("Teacher", "#7A4FA0", new Vector3(-0.6f, 1.05f, 26f), 180f);
         teacher.Transform.LocalScale = new Vector3(1.05f, 1.05f, 1.05f);
+        // The agent plans and steers; the teacher's own mover will walk the body by the agent's velocity.
+        teacher.AddComponent<NavAgent>(a =>
+        {
+            a.UpdatePosition = false;
+            a.UpdateRotation = false;
+            a.BaseOffset = 1.05f;
+        });
 
         // The arrows float flat over the player's head, where the camera behind can see them; the indicator turns them.
         var indicators = new SceneObject("Indicators", player.Transform);

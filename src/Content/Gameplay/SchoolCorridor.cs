@@ -88,6 +88,9 @@ internal static class SchoolCorridor
         bin.Transform.Position = new Vector3(-2.2f, 0.4f, 33f);
         bin.Transform.LocalScale = new Vector3(0.5f, 0.4f, 0.5f);
 
+        // Agents walk the corridor's floor round the lockers, the desk and the bin, baked once the scene is built.
+        set.AddComponent<NavMeshSurface>();
+
         Camera();
         Light();
         return new Props(desk, board, bin);

@@ -13,5 +13,6 @@ internal static class EngineSystems
         loop.AddSystem(new RenderWorld());
         context.Audio = loop.AddSystem(new AudioSystem());
         context.Tweens = loop.AddSystem(new Tweening.TweenSystem());
+        loop.AddSystem(new NavMeshSystem());
     }
 }
