@@ -32,7 +32,9 @@ public sealed partial class NavAgent
         else if (HasPath) Advance();
 
         _desiredVelocity = Desired();
-        _velocity = Mathx.MoveTowards(_velocity, _desiredVelocity, MathF.Max(0f, Acceleration) * dt);
+        var before = _velocity;
+        var change = MathF.Max(0f, Acceleration) * dt;
+        _velocity = Mathx.MoveTowards(before, _desiredVelocity, change);
 
         var moved = _position;
         if (dt > 0 && _velocity.LengthSquared() > 0 && !Arrived())
@@ -56,7 +58,8 @@ public sealed partial class NavAgent
             }
         }
         _nextPosition = moved;
-        if (Arrived()) _velocity = Mathx.MoveTowards(_velocity, Vector3.Zero, MathF.Max(0f, Acceleration) * dt);
+        // Arriving in this step brakes from where the step began, so the change stays within the acceleration.
+        if (Arrived()) _velocity = Mathx.MoveTowards(before, Vector3.Zero, change);
         if (UpdateRotation) Turn(dt);
     }
 
@@ -122,6 +125,8 @@ public sealed partial class NavAgent
             return;
         }
         _remaining = Measure();
+        // Within a millimetre of the stopping point is there: the arrival test compares exactly.
+        if (_corner >= count - 1 && _remaining - StoppingDistance <= ArriveSlack) _remaining = MathF.Min(_remaining, MathF.Max(0f, StoppingDistance));
     }
 
     private float Measure()

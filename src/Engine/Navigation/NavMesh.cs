@@ -47,8 +47,10 @@ public static class NavMesh
         var system = NavMeshSystem.Current;
         if (system == null) return false;
         var found = false;
-        foreach (var mesh in system.Meshes)
+        var meshes = system.Meshes;
+        for (var i = 0; i < meshes.Count; i++)
         {
+            var mesh = meshes[i];
             if (!system.Query.Nearest(mesh, sourcePosition, maxDistance, areaMask, out var cell, out var point, out var d) ||
                 d >= hit.Distance) continue;
             hit = new NavMeshHit { Position = point, Distance = d, Hit = true, Mask = 1 << mesh.Area[cell] };

@@ -27,12 +27,19 @@ public readonly record struct NavMeshBuildSettings
     /// <summary>Side of a grid cell, metres: smaller is finer and slower to bake and search.</summary>
     public float CellSize { get; init; } = 0.2f;
 
+    /// <summary>
+    /// Walkable pieces smaller than this, square metres, are dropped: the scraps left on a desk top or a shelf once
+    /// the radius is taken off, which no agent can reach.
+    /// </summary>
+    public float MinRegionArea { get; init; } = 2f;
+
     internal void Validate()
     {
         if (!(CellSize >= 0.02f)) throw new ArgumentOutOfRangeException(nameof(CellSize), CellSize, "A cell is at least 2 cm.");
         if (!(AgentRadius >= 0f)) throw new ArgumentOutOfRangeException(nameof(AgentRadius), AgentRadius, "The radius cannot be negative.");
         if (!(AgentHeight > 0f)) throw new ArgumentOutOfRangeException(nameof(AgentHeight), AgentHeight, "The height must be positive.");
         if (!(AgentClimb >= 0f)) throw new ArgumentOutOfRangeException(nameof(AgentClimb), AgentClimb, "The climb cannot be negative.");
+        if (!(MinRegionArea >= 0f)) throw new ArgumentOutOfRangeException(nameof(MinRegionArea), MinRegionArea, "The area cannot be negative.");
         if (!(MaxSlope is >= 0f and < 90f)) throw new ArgumentOutOfRangeException(nameof(MaxSlope), MaxSlope, "The slope is in [0, 90) degrees.");
     }
 }

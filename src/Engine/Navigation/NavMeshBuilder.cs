@@ -233,6 +233,7 @@ internal static class NavMeshBuilder
         }
 
         var keep = Erode(links, n, settings);
+        DropScraps(links, keep, settings);
         return Pack(field.Width, field.Depth, start, heights, areas, links, keep, settings, originX, originZ);
     }
 
@@ -270,6 +271,38 @@ internal static class NavMeshBuilder
         }
         for (var i = 0; i < n; i++) keep[i] = dist[i] >= settings.AgentRadius - 1e-4f;
         return keep;
+    }
+
+    /// <summary>Drops connected pieces of kept cells smaller than the minimum region area.</summary>
+    private static void DropScraps(int[] links, bool[] keep, NavMeshBuildSettings settings)
+    {
+        var n = keep.Length;
+        var minCells = settings.MinRegionArea / (settings.CellSize * settings.CellSize);
+        if (minCells <= 1) return;
+        var seen = new bool[n];
+        var piece = new List<int>();
+        var stack = new Stack<int>();
+        for (var seed = 0; seed < n; seed++)
+        {
+            if (!keep[seed] || seen[seed]) continue;
+            piece.Clear();
+            seen[seed] = true;
+            stack.Push(seed);
+            while (stack.Count > 0)
+            {
+                var c = stack.Pop();
+                piece.Add(c);
+                for (var d = 0; d < 4; d++)
+                {
+                    var nb = links[c * 4 + d];
+                    if (nb < 0 || !keep[nb] || seen[nb]) continue;
+                    seen[nb] = true;
+                    stack.Push(nb);
+                }
+            }
+            if (piece.Count < minCells)
+                foreach (var c in piece) keep[c] = false;
+        }
     }
 
     private static void Relax(float[] dist, int i, int from, float step)

@@ -33,6 +33,7 @@ internal sealed class NavMeshData
         CellZ = cellZ;
         Component = new int[height.Length];
         BuildComponents();
+        NavMeshRegions.Build(this);
     }
 
     public NavMeshBuildSettings Settings { get; }
@@ -75,6 +76,25 @@ internal sealed class NavMeshData
     public int[] ComponentCells { get; private set; } = [];
 
     public int CellCount => Height.Length;
+
+    /// <summary>The rectangle of linked cells each cell belongs to (see <see cref="NavMeshRegions"/>).</summary>
+    public int[] Region { get; private set; } = [];
+
+    public int RegionCount { get; private set; }
+
+    /// <summary>Per region: its low-x, low-z cell, and its size in cells along X and Z.</summary>
+    public int[] RegionOrigin { get; private set; } = [];
+
+    public int[] RegionWidth { get; private set; } = [];
+
+    public int[] RegionDepth { get; private set; } = [];
+
+    public byte[] RegionArea { get; private set; } = [];
+
+    /// <summary>Portals out of region r are Portals[PortalStart[r] .. PortalStart[r + 1] − 1].</summary>
+    public int[] PortalStart { get; private set; } = [];
+
+    public NavMeshPortal[] Portals { get; private set; } = [];
 
     /// <summary>Milliseconds the bake took.</summary>
     public double BuildMilliseconds { get; internal set; }
@@ -124,6 +144,19 @@ internal sealed class NavMeshData
         var near = h + (hx - h) * wx;
         var far = hz + (hxz - hz) * wx;
         return near + (far - near) * wz;
+    }
+
+    internal void SetRegions(int[] region, int count, int[] origin, int[] width, int[] depth, byte[] area, int[] portalStart,
+        NavMeshPortal[] portals)
+    {
+        Region = region;
+        RegionCount = count;
+        RegionOrigin = origin;
+        RegionWidth = width;
+        RegionDepth = depth;
+        RegionArea = area;
+        PortalStart = portalStart;
+        Portals = portals;
     }
 
     private void BuildComponents()

@@ -4,17 +4,20 @@ namespace HallPass.Engine;
 
 internal sealed partial class NavMeshQuery
 {
-    private int[] _cells = new int[256];
-    private int[] _turnCells = new int[64];
-    private Vector3[] _turnPoints = new Vector3[64];
+    private int[] _chain = new int[64];
+    private Vector2[] _left = new Vector2[64];
+    private Vector2[] _right = new Vector2[64];
+    private int[] _leftCell = new int[64];
+    private int[] _rightCell = new int[64];
 
-    /// <summary>How far off the mesh a path's end may be and still count as on it: the radius band obstacles grow by, and a cell.</summary>
+    /// <summary>How far off the mesh a path's end may be and still count as on it: the radius band obstacles grow by, and two cells.</summary>
     public static float SnapRadius(NavMeshData mesh) => mesh.Settings.AgentRadius + 2 * mesh.CellSize;
 
     /// <summary>
     /// A path from <paramref name="startCell"/>'s point <paramref name="start"/> toward <paramref name="target"/>:
     /// complete when the target stands on the same connected floor, otherwise partial, ending at the reachable point
-    /// nearest to the target. Written into <paramref name="path"/> as corners pulled tight by line of sight.
+    /// nearest to the target. Straight when the target is in plain sight; otherwise A* over the regions and a funnel
+    /// through their portals.
     /// </summary>
     public void FindPath(NavMeshData mesh, int startCell, Vector3 start, Vector3 target, int areaMask, NavMeshPath path)
     {
@@ -39,26 +42,134 @@ internal sealed partial class NavMeshQuery
             return;
         }
 
-        var reached = Search(mesh, startCell, goalCell, areaMask);
-        if (reached != goalCell)
+        var startRegion = mesh.Region[startCell];
+        var goalRegion = mesh.Region[goalCell];
+        var reached = SearchRegions(mesh, startRegion, Flat(start), goalRegion, Flat(goal), areaMask);
+        if (reached != goalRegion)
         {
+            // The area mask cut the way: end in the reached region, at its point nearest the target.
             complete = false;
-            goalCell = reached;
-            goal = NearestPointOfCell(mesh, reached, target);
+            goalCell = NearestInRegion(mesh, reached, target, out goal);
         }
-        var count = TracePath(reached, ref _cells);
-        PullCorners(mesh, _cells, count, start, goal, areaMask, path);
+        Funnel(mesh, reached, startCell, start, goalCell, goal, path);
         path.Status = complete ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    /// <summary>
+    /// The string-pulling funnel: walks the portals from the start, keeping the narrowest wedge that sees through
+    /// them all; where one side crosses the other, that side's end is a corner and the wedge starts again from it.
+    /// </summary>
+    private void Funnel(NavMeshData mesh, int goalRegion, int startCell, Vector3 start, int goalCell, Vector3 goal, NavMeshPath path)
+    {
+        // The portal chain, start to goal, with the start and the goal as portals of no width at either end.
+        var links = 0;
+        for (var r = goalRegion; _viaPortal[r] >= 0; r = mesh.Portals[_viaPortal[r]].From) links++;
+        var count = links + 2;
+        if (_left.Length < count) GrowPortals(count);
+        var k = links;
+        for (var r = goalRegion; _viaPortal[r] >= 0; r = mesh.Portals[_viaPortal[r]].From)
+        {
+            ref readonly var p = ref mesh.Portals[_viaPortal[r]];
+            _left[k] = p.Left;
+            _right[k] = p.Right;
+            _leftCell[k] = p.LeftCell;
+            _rightCell[k] = p.RightCell;
+            k--;
+        }
+        _left[0] = _right[0] = Flat(start);
+        _leftCell[0] = _rightCell[0] = startCell;
+        _left[count - 1] = _right[count - 1] = Flat(goal);
+        _leftCell[count - 1] = _rightCell[count - 1] = goalCell;
+
+        path.Add(start, startCell);
+        var apex = _left[0];
+        var left = _left[0];
+        var right = _right[0];
+        int apexIndex = 0, leftIndex = 0, rightIndex = 0;
+        for (var i = 1; i < count; i++)
+        {
+            var l = _left[i];
+            var rt = _right[i];
+            // Tighten the right side, or turn at the left corner when the right crosses over it.
+            if (NavMeshRegions.Cross(right - apex, rt - apex) >= 0)
+            {
+                if (apex == right || NavMeshRegions.Cross(left - apex, rt - apex) < 0)
+                {
+                    right = rt;
+                    rightIndex = i;
+                }
+                else
+                {
+                    AddCorner(mesh, path, left, _leftCell[leftIndex]);
+                    apex = right = left;
+                    apexIndex = rightIndex = leftIndex;
+                    i = apexIndex;
+                    continue;
+                }
+            }
+            // The same on the left.
+            if (NavMeshRegions.Cross(left - apex, l - apex) <= 0)
+            {
+                if (apex == left || NavMeshRegions.Cross(right - apex, l - apex) > 0)
+                {
+                    left = l;
+                    leftIndex = i;
+                }
+                else
+                {
+                    AddCorner(mesh, path, right, _rightCell[rightIndex]);
+                    apex = left = right;
+                    apexIndex = leftIndex = rightIndex;
+                    i = apexIndex;
+                }
+            }
+        }
+        if (path.CornerCount == 1 || path[path.CornerCount - 1] != goal) path.Add(goal, goalCell);
+    }
+
+    private static void AddCorner(NavMeshData mesh, NavMeshPath path, Vector2 p, int cell)
+    {
+        var corner = new Vector3(p.X, mesh.HeightAt(cell, p.X, p.Y), p.Y);
+        if (path[path.CornerCount - 1] != corner) path.Add(corner, cell);
+    }
+
+    private void GrowPortals(int count)
+    {
+        var n = Math.Max(count, _left.Length * 2);
+        Array.Resize(ref _left, n);
+        Array.Resize(ref _right, n);
+        Array.Resize(ref _leftCell, n);
+        Array.Resize(ref _rightCell, n);
     }
 
     /// <summary>The cell of component <paramref name="component"/> nearest to <paramref name="target"/>, and that nearest point.</summary>
     private static int NearestInComponent(NavMeshData mesh, int component, Vector3 target, int areaMask, out Vector3 point)
     {
+        var cells = mesh.ComponentCells;
+        return NearestOf(mesh, cells, mesh.ComponentStart[component], mesh.ComponentStart[component + 1], target, areaMask, out point);
+    }
+
+    private static int NearestInRegion(NavMeshData mesh, int region, Vector3 target, out Vector3 point)
+    {
+        // A region is a rectangle: clamp the target into it, then take the cell there.
+        var origin = mesh.RegionOrigin[region];
+        var x = Math.Clamp(mesh.ColumnX(target.X), mesh.CellX[origin], mesh.CellX[origin] + mesh.RegionWidth[region] - 1);
+        var z = Math.Clamp(mesh.ColumnZ(target.Z), mesh.CellZ[origin], mesh.CellZ[origin] + mesh.RegionDepth[region] - 1);
+        var cell = origin;
+        for (var i = mesh.CellX[origin]; i < x; i++) cell = mesh.Links[cell * 4];
+        for (var i = mesh.CellZ[origin]; i < z; i++) cell = mesh.Links[cell * 4 + 1];
+        point = NearestPointOfCell(mesh, cell, target);
+        return cell;
+    }
+
+    private static int NearestOf(NavMeshData mesh, int[] cells, int from, int to, Vector3 target, int areaMask, out Vector3 point)
+    {
         var best = -1;
         var bestD = float.MaxValue;
         point = target;
-        var cells = mesh.ComponentCells;
-        for (var i = mesh.ComponentStart[component]; i < mesh.ComponentStart[component + 1]; i++)
+        for (var i = from; i < to; i++)
         {
             var c = cells[i];
             if (((1 << mesh.Area[c]) & areaMask) == 0) continue;
@@ -78,53 +189,5 @@ internal sealed partial class NavMeshQuery
     {
         SquareDistance(mesh, cell, target.X, target.Z, out var x, out var z);
         return new Vector3(x, mesh.HeightAt(cell, x, z), z);
-    }
-
-    /// <summary>
-    /// String pulling: the cell path's turning points (where its step direction changes), then, from each corner
-    /// kept, every turning point that the next one is visible past is dropped.
-    /// </summary>
-    private void PullCorners(NavMeshData mesh, int[] cells, int count, Vector3 start, Vector3 end, int areaMask, NavMeshPath path)
-    {
-        var turns = 0;
-        AddTurn(ref turns, cells[0], start);
-        for (var i = 1; i < count - 1; i++)
-        {
-            var a = cells[i - 1];
-            var b = cells[i];
-            var c = cells[i + 1];
-            var sameX = mesh.CellX[b] - mesh.CellX[a] == mesh.CellX[c] - mesh.CellX[b];
-            var sameZ = mesh.CellZ[b] - mesh.CellZ[a] == mesh.CellZ[c] - mesh.CellZ[b];
-            if (!sameX || !sameZ) AddTurn(ref turns, b, mesh.CellCenter(b));
-        }
-        AddTurn(ref turns, cells[count - 1], end);
-
-        path.Add(start, cells[0]);
-        var anchor = 0;
-        var i2 = 1;
-        while (i2 < turns - 1)
-        {
-            if (LineOfSight(mesh, _turnCells[anchor], _turnPoints[anchor], _turnCells[i2 + 1], _turnPoints[i2 + 1], areaMask))
-            {
-                i2++;
-                continue;
-            }
-            path.Add(_turnPoints[i2], _turnCells[i2]);
-            anchor = i2;
-            i2++;
-        }
-        path.Add(end, cells[count - 1]);
-    }
-
-    private void AddTurn(ref int turns, int cell, Vector3 point)
-    {
-        if (turns == _turnCells.Length)
-        {
-            Array.Resize(ref _turnCells, turns * 2);
-            Array.Resize(ref _turnPoints, turns * 2);
-        }
-        _turnCells[turns] = cell;
-        _turnPoints[turns] = point;
-        turns++;
     }
 }

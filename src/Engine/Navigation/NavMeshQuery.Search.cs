@@ -1,31 +1,30 @@
+using System.Numerics;
+
 namespace HallPass.Engine;
 
 internal sealed partial class NavMeshQuery
 {
-    private static readonly float Sqrt2 = MathF.Sqrt(2f);
-
-    // A slightly heavier heuristic breaks the many equal-cost ties of a grid toward the goal (within 0.1 % of the best).
-    private const float TieBreak = 1.001f;
-
     private float[] _g = [];
     private float[] _f = [];
-    private int[] _parent = [];
+    private Vector2[] _entry = [];
+    private int[] _viaPortal = [];
     private int[] _stamp = [];
     private int[] _heapIndex = [];
     private int[] _heap = [];
     private int _heapCount;
     private int _generation;
 
-    /// <summary>Node expansions of the last search (for tests and benchmarks).</summary>
+    /// <summary>Regions expanded by the last search (for tests and benchmarks).</summary>
     public int LastExpanded { get; private set; }
 
-    private void EnsureCapacity(int cells)
+    private void EnsureCapacity(int regions)
     {
-        if (_g.Length >= cells) return;
-        var n = Math.Max(cells, _g.Length * 2);
+        if (_g.Length >= regions) return;
+        var n = Math.Max(regions, _g.Length * 2);
         _g = new float[n];
         _f = new float[n];
-        _parent = new int[n];
+        _entry = new Vector2[n];
+        _viaPortal = new int[n];
         _stamp = new int[n];
         _heapIndex = new int[n];
         _heap = new int[n];
@@ -33,107 +32,88 @@ internal sealed partial class NavMeshQuery
     }
 
     /// <summary>
-    /// 8-way A* from <paramref name="start"/> to <paramref name="goal"/> with the octile distance as heuristic; a
-    /// diagonal step needs both cells beside it. Returns the goal, or when the goal cannot be reached the reached cell
-    /// nearest to it. Parents are left in the node arrays for <see cref="TracePath"/>.
+    /// A* over the regions from <paramref name="start"/> in its region to <paramref name="goal"/> in its region: a
+    /// region is reached at the point of its portal nearest to where the search came from, costs are straight-line
+    /// distances between those points and the heuristic is the straight line to the goal. Returns the goal region,
+    /// or when it cannot be reached the reached region nearest to the goal; <see cref="_viaPortal"/> then leads back.
     /// </summary>
-    private int Search(NavMeshData mesh, int start, int goal, int areaMask)
+    private int SearchRegions(NavMeshData mesh, int startRegion, Vector2 start, int goalRegion, Vector2 goal, int areaMask)
     {
-        EnsureCapacity(mesh.CellCount);
+        EnsureCapacity(mesh.RegionCount);
         if (++_generation == int.MaxValue)
         {
             Array.Clear(_stamp);
             _generation = 1;
         }
         var generation = _generation;
-        var links = mesh.Links;
-        var areas = mesh.Area;
-        var cellX = mesh.CellX;
-        var cellZ = mesh.CellZ;
-        var cs = mesh.CellSize;
-        var diagonal = cs * Sqrt2;
-        var gx = cellX[goal];
-        var gz = cellZ[goal];
+        var portals = mesh.Portals;
+        var portalStart = mesh.PortalStart;
+        var areas = mesh.RegionArea;
 
         _heapCount = 0;
-        _stamp[start] = generation;
-        _g[start] = 0;
-        _parent[start] = -1;
-        var bestCell = start;
-        var bestH = Heuristic(cellX[start], cellZ[start], gx, gz, cs);
-        _f[start] = bestH * TieBreak;
-        Push(start);
+        _stamp[startRegion] = generation;
+        _g[startRegion] = 0;
+        _entry[startRegion] = start;
+        _viaPortal[startRegion] = -1;
+        _f[startRegion] = Vector2.Distance(start, goal);
+        Push(startRegion);
+        var best = startRegion;
+        var bestH = _f[startRegion];
         var expanded = 0;
 
         while (_heapCount > 0)
         {
-            var c = Pop();
+            var r = Pop();
             expanded++;
-            if (c == goal)
+            if (r == goalRegion)
             {
-                bestCell = c;
+                best = r;
                 break;
             }
-            var h = _f[c] - _g[c];
+            var at = _entry[r];
+            var h = Vector2.Distance(at, goal);
             if (h < bestH)
             {
                 bestH = h;
-                bestCell = c;
+                best = r;
             }
-            var gc = _g[c];
-            var b = c * 4;
-            for (var d = 0; d < 4; d++)
+            var g = _g[r];
+            for (var i = portalStart[r]; i < portalStart[r + 1]; i++)
             {
-                var n = links[b + d];
-                if (n < 0 || ((1 << areas[n]) & areaMask) == 0) continue;
-                Relax(n, c, gc + cs, generation, cellX, cellZ, gx, gz, cs);
-                var n2 = links[b + ((d + 1) & 3)];
-                if (n2 < 0 || ((1 << areas[n2]) & areaMask) == 0) continue;
-                var diag = links[n * 4 + ((d + 1) & 3)];
-                if (diag < 0 || diag != links[n2 * 4 + d] || ((1 << areas[diag]) & areaMask) == 0) continue;
-                Relax(diag, c, gc + diagonal, generation, cellX, cellZ, gx, gz, cs);
+                ref readonly var p = ref portals[i];
+                var n = p.To;
+                if (((1 << areas[n]) & areaMask) == 0) continue;
+                var entry = ClosestOnSegment(p.Left, p.Right, at);
+                var ng = g + Vector2.Distance(at, entry);
+                var nh = Vector2.Distance(entry, goal);
+                if (n == goalRegion)
+                {
+                    ng += nh;
+                    nh = 0;
+                }
+                if (_stamp[n] == generation && ng >= _g[n]) continue;
+                var open = _stamp[n] == generation && _heapIndex[n] >= 0;
+                _stamp[n] = generation;
+                _g[n] = ng;
+                _f[n] = ng + nh;
+                _entry[n] = entry;
+                _viaPortal[n] = i;
+                // Entry points depend on the way in, so a cheaper way into a closed region opens it again.
+                if (open) SiftUp(_heapIndex[n]);
+                else Push(n);
             }
         }
         LastExpanded = expanded;
-        return bestCell;
+        return best;
     }
 
-    private void Relax(int n, int from, float g, int generation, int[] cellX, int[] cellZ, int gx, int gz, float cs)
+    private static Vector2 ClosestOnSegment(Vector2 a, Vector2 b, Vector2 p)
     {
-        if (_stamp[n] == generation)
-        {
-            // Closed nodes stay closed: the heuristic is consistent.
-            if (_heapIndex[n] < 0 || g >= _g[n]) return;
-            _f[n] += g - _g[n];
-            _g[n] = g;
-            _parent[n] = from;
-            SiftUp(_heapIndex[n]);
-            return;
-        }
-        _stamp[n] = generation;
-        _g[n] = g;
-        _f[n] = g + Heuristic(cellX[n], cellZ[n], gx, gz, cs) * TieBreak;
-        _parent[n] = from;
-        Push(n);
-    }
-
-    private static float Heuristic(int x, int z, int gx, int gz, float cs)
-    {
-        var dx = Math.Abs(x - gx);
-        var dz = Math.Abs(z - gz);
-        var lo = Math.Min(dx, dz);
-        return (dx + dz - 2 * lo + Sqrt2 * lo) * cs;
-    }
-
-    /// <summary>The cells from the search's start to <paramref name="end"/>, written into <paramref name="into"/>; returns the count.</summary>
-    private int TracePath(int end, ref int[] into)
-    {
-        var count = 0;
-        for (var c = end; c >= 0; c = _parent[c]) count++;
-        if (into.Length < count) into = new int[Math.Max(count, into.Length * 2)];
-        var i = count;
-        for (var c = end; c >= 0; c = _parent[c]) into[--i] = c;
-        return count;
+        var ab = b - a;
+        var len2 = ab.LengthSquared();
+        if (len2 <= 0) return a;
+        var t = Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f);
+        return a + ab * t;
     }
 
     private void Push(int n)

@@ -113,9 +113,7 @@ internal sealed partial class NavMeshQuery
             if (Walk(mesh, cell, x, z, tx, tz, areaMask, out var end, out var t, out var blocked))
             {
                 cell = end;
-                x = tx;
-                z = tz;
-                break;
+                return new Vector3(tx, mesh.HeightAt(cell, tx, tz), tz);
             }
             cell = end;
             // Stop just short of the edge, then keep only the motion along it.
