@@ -16,6 +16,9 @@ public class NavigationBenchmark
     private List<NavMeshBuildSource> _sources = [];
     private NavMeshBuildSettings _settings;
     private int _next;
+    private NavAgent _teacher = null!;
+    private HallPass.Engine.UI.UiSystem _ui = null!;
+    private int _frame;
 
     [GlobalSetup]
     public void Setup()
@@ -25,6 +28,8 @@ public class NavigationBenchmark
         var surface = NavigationBenchScene.Surface();
         _settings = surface.Settings;
         NavMeshSystem.Current!.CollectSources(surface.SceneObject, _sources);
+        _teacher = SceneManager.FindAll<NavAgent>()[0];
+        _ui = _host.Loop.GetSystem<HallPass.Engine.UI.UiSystem>()!;
     }
 
     [GlobalCleanup]
@@ -45,6 +50,19 @@ public class NavigationBenchmark
         var (from, to) = _queries[_next];
         _next = (_next + 1) & 255;
         return NavMesh.CalculatePath(from, to, NavMesh.AllAreas, _path);
+    }
+
+    /// <summary>
+    /// A whole Gameplay frame with the teacher chasing: a new destination every frame (a target weaving up and down
+    /// the corridor), planned and steered, and the body walked by the agent's velocity as the teacher's mover will.
+    /// </summary>
+    [Benchmark]
+    public void ChaseFrame()
+    {
+        var t = ++_frame * GameplayBenchScene.FrameSeconds;
+        _teacher.SetDestination(new System.Numerics.Vector3(1.5f * MathF.Sin(t * 0.7f), 1f, 17f + 15f * MathF.Sin(t * 0.23f)));
+        GameplayBenchScene.Frame(_host.Loop, _ui);
+        _teacher.Transform.Position += _teacher.Velocity * GameplayBenchScene.FrameSeconds;
     }
 
     /// <summary>The corridor's bake from its collected boxes.</summary>

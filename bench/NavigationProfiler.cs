@@ -56,7 +56,7 @@ internal static class NavigationProfiler
             var start = Stopwatch.GetTimestamp();
             for (var i = 0; i < 10000; i++) NavMesh.CalculatePath(from, to, NavMesh.AllAreas, path);
             var us = Stopwatch.GetElapsedTime(start).TotalMicroseconds / 10000;
-            Console.WriteLine(string.Format(c, "{0}: {1:F2} µs, {2} corners, {3}, {4} cells expanded", name, us, path.CornerCount,
+            Console.WriteLine(string.Format(c, "{0}: {1:F2} µs, {2} corners, {3}, {4} regions expanded", name, us, path.CornerCount,
                 path.Status, NavMeshSystem.Current!.Query.LastExpanded));
         }
 

@@ -1,6 +1,7 @@
 using HallPass.Content;
 using HallPass.Engine;
 using HallPass.Engine.Raylib;
+using HallPass.Engine.Raylib.Debug;
 using HallPass.Engine.Raylib.UI;
 
 namespace HallPass.App;
@@ -50,6 +51,7 @@ public static class Program
         var host = new WindowHost(engine, window);
         RaylibInput.Attach(host);
         RaylibAudio.Attach(host);
+        NavMeshDebugView.Attach(host);
         RaylibUiRenderer? ui = null;
         host.Started += h =>
         {

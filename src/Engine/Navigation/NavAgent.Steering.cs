@@ -12,6 +12,9 @@ public sealed partial class NavAgent
 
     private bool _replanning;
 
+    // The navmesh the path's cells belong to: a path is followed only on the mesh it was planned on.
+    private NavMeshData? _pathMesh;
+
     /// <summary>One navigation step: follow the body or the navmesh change, plan, steer, move, turn.</summary>
     internal void Step(float dt)
     {
@@ -28,7 +31,7 @@ public sealed partial class NavAgent
         }
 
         // A new destination is planned here; a rebaked mesh or a body that lost sight of its corner plans again in place.
-        if (_pending || (meshChanged && _hasDestination)) Plan();
+        if (_pending || (_hasDestination && (meshChanged || !ReferenceEquals(_pathMesh, _mesh)))) Plan();
         else if (HasPath) Advance();
 
         _desiredVelocity = Desired();
@@ -88,6 +91,7 @@ public sealed partial class NavAgent
             return;
         }
         NavMeshSystem.Require().Query.FindPath(_mesh!, _cell, _position, _destination, AreaMask, _path);
+        _pathMesh = _mesh;
         _corner = Math.Min(1, _path.CornerCount - 1);
         Advance();
     }

@@ -65,7 +65,7 @@ public sealed partial class NavAgent : Component
     /// <summary>Stopped: the desired velocity is zero and the agent brakes, keeping its path.</summary>
     public bool IsStopped { get; set; }
 
-    /// <summary>Where the agent is heading, as last set (not snapped onto the mesh).</summary>
+    /// <summary>Where the agent is heading, as last set (not snapped onto the mesh); without one, where it stands.</summary>
     public Vector3 Destination
     {
         get => _hasDestination ? _destination : _position;
@@ -188,6 +188,9 @@ public sealed partial class NavAgent : Component
     internal NavMeshPath CurrentPath => _path;
 
     internal int CurrentCorner => _corner;
+
+    /// <summary>The radius the agent's navmesh was baked for (for the debug view).</summary>
+    internal float MeshRadius => _mesh?.Settings.AgentRadius ?? 0.5f;
 
     protected override void OnEnable()
     {

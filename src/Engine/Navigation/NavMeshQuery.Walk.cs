@@ -93,9 +93,18 @@ internal sealed partial class NavMeshQuery
         return true;
     }
 
-    /// <summary>Whether the straight line from a point of cell a to a point of cell b runs over the mesh and ends in b.</summary>
-    public static bool LineOfSight(NavMeshData mesh, int a, Vector3 pa, int b, Vector3 pb, int areaMask) =>
-        Walk(mesh, a, pa.X, pa.Z, pb.X, pb.Z, areaMask, out var end, out _, out _) && end == b;
+    /// <summary>
+    /// Whether the straight line from a point of cell a to a point of cell b runs over the mesh and ends in b. A point
+    /// on the border between b and a neighbour it links to may be reached from either side.
+    /// </summary>
+    public static bool LineOfSight(NavMeshData mesh, int a, Vector3 pa, int b, Vector3 pb, int areaMask)
+    {
+        if (!Walk(mesh, a, pa.X, pa.Z, pb.X, pb.Z, areaMask, out var end, out _, out _)) return false;
+        if (end == b) return true;
+        for (var d = 0; d < 4; d++)
+            if (mesh.Links[end * 4 + d] == b) return true;
+        return false;
+    }
 
     /// <summary>
     /// Moves from <paramref name="p"/> in <paramref name="cell"/> toward <paramref name="target"/> over the mesh:
