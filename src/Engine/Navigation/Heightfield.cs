@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace HallPass.Engine;
 
 /// <summary>
@@ -44,6 +46,7 @@ internal sealed class Heightfield
     public byte Area(int span) => _area[span];
 
     /// <summary>Adds solid from <paramref name="bottom"/> to <paramref name="top"/> in column (x, z).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(int x, int z, float bottom, float top, bool walkable, byte area)
     {
         var column = z * Width + x;

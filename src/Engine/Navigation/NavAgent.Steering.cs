@@ -103,16 +103,18 @@ public sealed partial class NavAgent
         while (_corner < count - 1)
         {
             var c = _path[_corner];
-            var across = new Vector2(c.X - _position.X, c.Z - _position.Z);
-            if (across.LengthSquared() <= CornerReach * CornerReach)
+            var across = new Vector2(c.X - _position.X, c.Z - _position.Z).LengthSquared();
+            if (across < 1e-6f)
             {
                 _corner++;
                 continue;
             }
-            // Past the corner (beyond the line through it across the way in) with the next one in sight.
+            // Reached (near enough) or passed (beyond the line through it across the way in), and the next corner
+            // is in sight from here: corners close together on either side of a border must not be cut.
             var inbound = c - _path[_corner - 1];
             var beyond = (_position.X - c.X) * inbound.X + (_position.Z - c.Z) * inbound.Z >= 0;
-            if (beyond && NavMeshQuery.LineOfSight(_mesh!, _cell, _position, _path.CellOf(_corner + 1), _path[_corner + 1], AreaMask))
+            if ((across <= CornerReach * CornerReach || beyond) &&
+                NavMeshQuery.LineOfSight(_mesh!, _cell, _position, _path.CellOf(_corner + 1), _path[_corner + 1], AreaMask))
             {
                 _corner++;
                 continue;

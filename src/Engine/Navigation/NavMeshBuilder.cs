@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace HallPass.Engine;
 
@@ -11,6 +12,9 @@ namespace HallPass.Engine;
 /// </summary>
 internal static class NavMeshBuilder
 {
+    // The heavy passes run once per bake, mostly at scene build: they are compiled optimised at once
+    // (AggressiveOptimization) rather than first run as unoptimised code.
+
     // Faces within a millimetre of a cell border do not spill into the next column.
     private const float Edge = 1e-3f;
 
@@ -64,6 +68,7 @@ internal static class NavMeshBuilder
         return (centre - extent, centre + extent);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Rasterize(Heightfield field, in NavMeshBuildSource source, float originX, float originZ, float cs,
         float cosMaxSlope)
     {
@@ -181,6 +186,7 @@ internal static class NavMeshBuilder
     }
 
     /// <summary>Floors with head room become cells; cells are linked, eroded by the radius and packed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static NavMeshData Compact(Heightfield field, NavMeshBuildSettings settings, float originX, float originZ)
     {
         var columns = field.Width * field.Depth;
@@ -241,6 +247,7 @@ internal static class NavMeshBuilder
     /// Distance of each cell's centre from the nearest wall or drop (a border cell's centre is half a cell from
     /// it), by a two-pass chamfer transform over the links; cells nearer than the radius are dropped.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool[] Erode(int[] links, int n, NavMeshBuildSettings settings)
     {
         var keep = new bool[n];
@@ -274,6 +281,7 @@ internal static class NavMeshBuilder
     }
 
     /// <summary>Drops connected pieces of kept cells smaller than the minimum region area.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void DropScraps(int[] links, bool[] keep, NavMeshBuildSettings settings)
     {
         var n = keep.Length;
@@ -319,6 +327,7 @@ internal static class NavMeshBuilder
         return viaA >= 0 && viaA == links[b * 4 + d] ? viaA : -1;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static NavMeshData Pack(int width, int depth, int[] start, List<float> heights, List<byte> areas, int[] links,
         bool[] keep, NavMeshBuildSettings settings, float originX, float originZ)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace HallPass.Engine;
 
@@ -159,6 +160,7 @@ internal sealed class NavMeshData
         Portals = portals;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void BuildComponents()
     {
         var n = CellCount;

@@ -9,6 +9,12 @@ internal sealed partial class NavMeshQuery
     private Vector2[] _right = new Vector2[64];
     private int[] _leftCell = new int[64];
     private int[] _rightCell = new int[64];
+    private int[] _portalFrom = new int[64];
+    private int[] _portalTo = new int[64];
+    private Vector3[] _cornerPoint = new Vector3[64];
+    private int[] _cornerCell = new int[64];
+    private int[] _cornerPortal = new int[64];
+    private int _corners;
 
     /// <summary>How far off the mesh a path's end may be and still count as on it: the radius band obstacles grow by, and two cells.</summary>
     public static float SnapRadius(NavMeshData mesh) => mesh.Settings.AgentRadius + 2 * mesh.CellSize;
@@ -51,7 +57,7 @@ internal sealed partial class NavMeshQuery
             complete = false;
             goalCell = NearestInRegion(mesh, reached, target, out goal);
         }
-        Funnel(mesh, reached, startCell, start, goalCell, goal, path);
+        Funnel(mesh, reached, startCell, start, goalCell, goal, areaMask, path);
         path.Status = complete ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
     }
 
@@ -61,7 +67,8 @@ internal sealed partial class NavMeshQuery
     /// The string-pulling funnel: walks the portals from the start, keeping the narrowest wedge that sees through
     /// them all; where one side crosses the other, that side's end is a corner and the wedge starts again from it.
     /// </summary>
-    private void Funnel(NavMeshData mesh, int goalRegion, int startCell, Vector3 start, int goalCell, Vector3 goal, NavMeshPath path)
+    private void Funnel(NavMeshData mesh, int goalRegion, int startCell, Vector3 start, int goalCell, Vector3 goal, int areaMask,
+        NavMeshPath path)
     {
         // The portal chain, start to goal, with the start and the goal as portals of no width at either end.
         var links = 0;
@@ -76,6 +83,8 @@ internal sealed partial class NavMeshQuery
             _right[k] = p.Right;
             _leftCell[k] = p.LeftCell;
             _rightCell[k] = p.RightCell;
+            _portalFrom[k] = p.From;
+            _portalTo[k] = p.To;
             k--;
         }
         _left[0] = _right[0] = Flat(start);
@@ -83,7 +92,8 @@ internal sealed partial class NavMeshQuery
         _left[count - 1] = _right[count - 1] = Flat(goal);
         _leftCell[count - 1] = _rightCell[count - 1] = goalCell;
 
-        path.Add(start, startCell);
+        _corners = 0;
+        AddCorner(mesh, Flat(start), startCell, 0, start);
         var apex = _left[0];
         var left = _left[0];
         var right = _right[0];
@@ -102,7 +112,7 @@ internal sealed partial class NavMeshQuery
                 }
                 else
                 {
-                    AddCorner(mesh, path, left, _leftCell[leftIndex]);
+                    AddCorner(mesh, left, _leftCell[leftIndex], leftIndex);
                     apex = right = left;
                     apexIndex = rightIndex = leftIndex;
                     i = apexIndex;
@@ -119,20 +129,90 @@ internal sealed partial class NavMeshQuery
                 }
                 else
                 {
-                    AddCorner(mesh, path, right, _rightCell[rightIndex]);
+                    AddCorner(mesh, right, _rightCell[rightIndex], rightIndex);
                     apex = left = right;
                     apexIndex = leftIndex = rightIndex;
                     i = apexIndex;
                 }
             }
         }
-        if (path.CornerCount == 1 || path[path.CornerCount - 1] != goal) path.Add(goal, goalCell);
+        if (_corners == 1 || _cornerPoint[_corners - 1] != goal) AddCorner(mesh, Flat(goal), goalCell, count - 1, goal);
+        Emit(mesh, path, areaMask);
     }
 
-    private static void AddCorner(NavMeshData mesh, NavMeshPath path, Vector2 p, int cell)
+    private void AddCorner(NavMeshData mesh, Vector2 p, int cell, int portal, Vector3? exact = null)
     {
-        var corner = new Vector3(p.X, mesh.HeightAt(cell, p.X, p.Y), p.Y);
-        if (path[path.CornerCount - 1] != corner) path.Add(corner, cell);
+        var corner = exact ?? new Vector3(p.X, mesh.HeightAt(cell, p.X, p.Y), p.Y);
+        if (_corners > 0 && _cornerPoint[_corners - 1] == corner) return;
+        if (_corners == _cornerPoint.Length)
+        {
+            Array.Resize(ref _cornerPoint, _corners * 2);
+            Array.Resize(ref _cornerCell, _corners * 2);
+            Array.Resize(ref _cornerPortal, _corners * 2);
+        }
+        _cornerPoint[_corners] = corner;
+        _cornerCell[_corners] = cell;
+        _cornerPortal[_corners] = portal;
+        _corners++;
+    }
+
+    /// <summary>
+    /// Writes the funnel's corners into the path, checking each leg against the cells. A leg that runs almost along
+    /// a border between regions can graze a closed cell beside it; it is then led across each portal it spans where
+    /// it meets it, by a point on either side of the border, so that every piece lies inside one rectangle or steps
+    /// straight across a portal, and holds.
+    /// </summary>
+    private void Emit(NavMeshData mesh, NavMeshPath path, int areaMask)
+    {
+        path.Add(_cornerPoint[0], _cornerCell[0]);
+        for (var k = 1; k < _corners; k++)
+        {
+            var a = _cornerPoint[k - 1];
+            var b = _cornerPoint[k];
+            if (!LineOfSight(mesh, _cornerCell[k - 1], a, _cornerCell[k], b, areaMask))
+            {
+                for (var j = Math.Max(_cornerPortal[k - 1], 1); j < _cornerPortal[k]; j++)
+                {
+                    var across = _left[j] - _right[j];
+                    var outward = Vector2.Normalize(new Vector2(across.Y, -across.X));
+                    var near = Crossing(_left[j], _right[j], Flat(a), Flat(b));
+                    AddOnRegion(mesh, path, near, _portalFrom[j]);
+                    AddOnRegion(mesh, path, near + outward * 2e-4f, _portalTo[j]);
+                }
+            }
+            path.Add(b, _cornerCell[k]);
+        }
+    }
+
+    private static void AddOnRegion(NavMeshData mesh, NavMeshPath path, Vector2 q, int region)
+    {
+        var cell = CellInRegion(mesh, q, region);
+        if (cell < 0) return;
+        var p = new Vector3(q.X, mesh.HeightAt(cell, q.X, q.Y), q.Y);
+        if (path[path.CornerCount - 1] != p) path.Add(p, cell);
+    }
+
+    /// <summary>Where the line a–b crosses the portal l–r, kept on the portal; its nearest point to a if they are parallel.</summary>
+    private static Vector2 Crossing(Vector2 l, Vector2 r, Vector2 a, Vector2 b)
+    {
+        var portal = r - l;
+        var leg = b - a;
+        var denominator = NavMeshRegions.Cross(leg, portal);
+        if (MathF.Abs(denominator) < 1e-12f) return ClosestOnSegment(l, r, a);
+        var t = NavMeshRegions.Cross(leg, a - l) / denominator;
+        return l + portal * Math.Clamp(t, 0f, 1f);
+    }
+
+    /// <summary>The cell of region r in the column under q, or −1.</summary>
+    private static int CellInRegion(NavMeshData mesh, Vector2 q, int region)
+    {
+        var x = mesh.ColumnX(q.X);
+        var z = mesh.ColumnZ(q.Y);
+        if (!mesh.InGrid(x, z)) return -1;
+        var column = z * mesh.Width + x;
+        for (var c = mesh.ColumnStart[column]; c < mesh.ColumnStart[column + 1]; c++)
+            if (mesh.Region[c] == region) return c;
+        return -1;
     }
 
     private void GrowPortals(int count)
@@ -142,6 +222,8 @@ internal sealed partial class NavMeshQuery
         Array.Resize(ref _right, n);
         Array.Resize(ref _leftCell, n);
         Array.Resize(ref _rightCell, n);
+        Array.Resize(ref _portalFrom, n);
+        Array.Resize(ref _portalTo, n);
     }
 
     /// <summary>The cell of component <paramref name="component"/> nearest to <paramref name="target"/>, and that nearest point.</summary>

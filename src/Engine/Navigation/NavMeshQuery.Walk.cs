@@ -42,7 +42,7 @@ internal sealed partial class NavMeshQuery
             if (MathF.Abs(tMaxX - tMaxZ) < 1e-6f)
             {
                 t = tMaxX;
-                if (t > 1f) break;
+                if (t >= 1f - 1e-6f) break; // the line ends on this border: arrived
                 var a = links[cell * 4 + dirX];
                 var b = links[cell * 4 + dirZ];
                 next = a >= 0 && b >= 0 && links[a * 4 + dirZ] == links[b * 4 + dirX] ? links[a * 4 + dirZ] : -1;
@@ -60,7 +60,7 @@ internal sealed partial class NavMeshQuery
             else if (tMaxX < tMaxZ)
             {
                 t = tMaxX;
-                if (t > 1f) break;
+                if (t >= 1f - 1e-6f) break; // the line ends on this border: arrived
                 next = links[cell * 4 + dirX];
                 if (next < 0 || !Allowed(mesh, next, areaMask))
                 {
@@ -74,7 +74,7 @@ internal sealed partial class NavMeshQuery
             else
             {
                 t = tMaxZ;
-                if (t > 1f) break;
+                if (t >= 1f - 1e-6f) break; // the line ends on this border: arrived
                 next = links[cell * 4 + dirZ];
                 if (next < 0 || !Allowed(mesh, next, areaMask))
                 {
@@ -95,14 +95,15 @@ internal sealed partial class NavMeshQuery
 
     /// <summary>
     /// Whether the straight line from a point of cell a to a point of cell b runs over the mesh and ends in b. A point
-    /// on the border between b and a neighbour it links to may be reached from either side.
+    /// on a border or corner that b shares with a cell it links to (straight or diagonally) may be reached from
+    /// either side.
     /// </summary>
     public static bool LineOfSight(NavMeshData mesh, int a, Vector3 pa, int b, Vector3 pb, int areaMask)
     {
         if (!Walk(mesh, a, pa.X, pa.Z, pb.X, pb.Z, areaMask, out var end, out _, out _)) return false;
         if (end == b) return true;
         for (var d = 0; d < 4; d++)
-            if (mesh.Links[end * 4 + d] == b) return true;
+            if (mesh.Links[end * 4 + d] == b || mesh.Diagonal(end, d) == b) return true;
         return false;
     }
 

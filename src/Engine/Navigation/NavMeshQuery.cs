@@ -11,7 +11,7 @@ internal sealed partial class NavMeshQuery
 {
     /// <summary>
     /// Locates a point the way an agent stands: the cell under it whose floor is at most the agent's height below it
-    /// (or a little above it) counts as right there; otherwise the nearest cell within <paramref name="radius"/>
+    /// (or up to a step above it) counts as right there; otherwise the nearest cell within <paramref name="radius"/>
     /// across, weighing how far the point is outside that standing band.
     /// </summary>
     public bool Locate(NavMeshData mesh, Vector3 p, float radius, int areaMask, out int cell, out Vector3 point, out float score)
@@ -24,6 +24,8 @@ internal sealed partial class NavMeshQuery
         var cx = mesh.ColumnX(p.X);
         var cz = mesh.ColumnZ(p.Z);
         var band = mesh.Settings.AgentHeight;
+        // Heights blend between cells, so a point may sit up to a step below the floor it stands on.
+        var climb = mesh.Settings.AgentClimb;
         var rings = (int)MathF.Ceiling(radius / cs) + 1;
         if (!RingsReachGrid(mesh, cx, cz, rings)) return false;
         for (var r = 0; r <= rings; r++)
@@ -41,7 +43,7 @@ internal sealed partial class NavMeshQuery
                     var dh2 = SquareDistance(mesh, c, p.X, p.Z, out var qx, out var qz);
                     if (dh2 > radius * radius) continue;
                     var floor = mesh.Height[c];
-                    var dv = p.Y >= floor ? MathF.Max(0f, p.Y - floor - band) : floor - p.Y;
+                    var dv = p.Y >= floor - climb ? MathF.Max(0f, p.Y - floor - band) : floor - climb - p.Y;
                     if (dv > band) continue;
                     var s = dh2 + dv * dv;
                     if (s >= score) continue;
@@ -102,8 +104,10 @@ internal sealed partial class NavMeshQuery
         var cs = mesh.CellSize;
         var minX = mesh.OriginX + mesh.CellX[cell] * cs;
         var minZ = mesh.OriginZ + mesh.CellZ[cell] * cs;
-        qx = Math.Clamp(x, minX, minX + cs);
-        qz = Math.Clamp(z, minZ, minZ + cs);
+        // A point outside is brought a hair inside the square, off the border with the next (closed) cell.
+        var inset = cs * 1e-3f;
+        qx = x < minX ? minX + inset : x > minX + cs ? minX + cs - inset : x;
+        qz = z < minZ ? minZ + inset : z > minZ + cs ? minZ + cs - inset : z;
         return (qx - x) * (qx - x) + (qz - z) * (qz - z);
     }
 

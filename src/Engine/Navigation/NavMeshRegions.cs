@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace HallPass.Engine;
 
@@ -10,6 +11,7 @@ namespace HallPass.Engine;
 /// </summary>
 internal static class NavMeshRegions
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Build(NavMeshData mesh)
     {
         var n = mesh.CellCount;
@@ -90,6 +92,7 @@ internal static class NavMeshRegions
         return cell;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddSide(NavMeshData mesh, int[] region, int r, int first, int along, int length, int outward,
         List<NavMeshPortal> into)
     {

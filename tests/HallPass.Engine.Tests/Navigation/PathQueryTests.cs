@@ -164,6 +164,76 @@ public sealed class PathQueryTests : NavTest
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [MemberData(nameof(ManySeeds))]
+    public void Every_leg_of_every_path_through_a_cluttered_yard_runs_over_the_mesh(int seed)
+    {
+        var random = ClutteredYard(seed);
+        var paths = 0;
+
+        for (var q = 0; q < 300; q++)
+        {
+            var from = V(-9.5f + (float)random.NextDouble() * 19, 0, -9.5f + (float)random.NextDouble() * 19);
+            var to = V(-9.5f + (float)random.NextDouble() * 19, 0, -9.5f + (float)random.NextDouble() * 19);
+            if (!NavMesh.CalculatePath(from, to, NavMesh.AllAreas, Path)) continue;
+            paths++;
+            Assert.True(Path.CornerCount >= 2);
+            var corners = Path.Corners.ToArray();
+            for (var i = 1; i < corners.Length; i++)
+                Assert.False(NavMesh.Raycast(corners[i - 1], corners[i], out var hit, NavMesh.AllAreas),
+                    $"query {q} from {from} to {to}: leg {i} of {corners.Length - 1} ({corners[i - 1]} to {corners[i]}) is blocked at {hit.Position}");
+            if (Path.Status == NavMeshPathStatus.PathComplete) Assert.True(Flat(corners[^1], to) < 0.5f + 2 * Cell);
+        }
+
+        Assert.True(paths > 200, $"only {paths} of 300 starts were on the mesh");
+    }
+
+    /// <summary>The yard strewn with 40 crates of random size, height and turn, baked; the random source goes on for the queries.</summary>
+    private Random ClutteredYard(int seed)
+    {
+        Yard();
+        var random = new Random(seed);
+        for (var i = 0; i < 40; i++)
+        {
+            var size = V(0.3f + (float)random.NextDouble() * 2.5f, 1 + (float)random.NextDouble(), 0.3f + (float)random.NextDouble() * 2.5f);
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * MathF.PI);
+            Box("Crate", V(-9 + (float)random.NextDouble() * 18, size.Y / 2, -9 + (float)random.NextDouble() * 18), size, turn);
+        }
+        Bake();
+        return random;
+    }
+
+    [Theory]
+    [MemberData(nameof(ManySeeds))]
+    public void Agents_sent_across_a_cluttered_yard_stay_on_the_mesh_and_come_to_rest_at_their_paths_ends(int seed)
+    {
+        var random = ClutteredYard(seed);
+        var agents = new List<NavAgent>();
+        while (agents.Count < 8)
+        {
+            var at = V(-9.5f + (float)random.NextDouble() * 19, 0, -9.5f + (float)random.NextDouble() * 19);
+            if (!NavMesh.SamplePosition(at, out var hit, 0.01f, NavMesh.AllAreas) || hit.Position.Y > 0.1f) continue;
+            var agent = Agent(hit.Position);
+            agent.SetDestination(V(-9.5f + (float)random.NextDouble() * 19, 0, -9.5f + (float)random.NextDouble() * 19));
+            agents.Add(agent);
+        }
+
+        var done = Host.RunUntil(() =>
+        {
+            foreach (var a in agents)
+                Assert.True(NavMesh.SamplePosition(a.Transform.Position, out _, 0.01f, NavMesh.AllAreas), $"{a.Transform.Position} is off the mesh");
+            return agents.TrueForAll(a => !a.PathPending && a.Velocity == Vector3.Zero && a.RemainingDistance <= a.StoppingDistance);
+        }, 40f);
+
+        Assert.True(done, string.Join("; ", agents.Where(a => a.Velocity != Vector3.Zero || a.RemainingDistance > 0)
+            .Select(a => $"{a.Transform.Position} {a.RemainingDistance} m short of {a.Destination}")));
+    }
+
+    public static IEnumerable<object[]> ManySeeds() => Enumerable.Range(4, 17).Select(i => new object[] { i });
+
     /// <summary>A ramp 3 m wide whose top runs from <paramref name="bottom"/> to <paramref name="top"/> along X.</summary>
     private void Ramp(Vector3 bottom, Vector3 top, float width)
     {
