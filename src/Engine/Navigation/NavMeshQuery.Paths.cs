@@ -4,7 +4,6 @@ namespace HallPass.Engine;
 
 internal sealed partial class NavMeshQuery
 {
-    private int[] _chain = new int[64];
     private Vector2[] _left = new Vector2[64];
     private Vector2[] _right = new Vector2[64];
     private int[] _leftCell = new int[64];

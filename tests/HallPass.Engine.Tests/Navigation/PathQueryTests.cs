@@ -143,6 +143,26 @@ public sealed class PathQueryTests : NavTest
         Assert.Equal(expected, Path.Status);
     }
 
+    [Theory]
+    [InlineData(10f, NavMeshPathStatus.PathPartial)] // the band crosses the whole yard
+    [InlineData(6f, NavMeshPathStatus.PathComplete)]  // a gap past x = 6 lets the path round it
+    public void An_area_left_out_of_the_mask_is_walked_round_or_ends_the_path(float bandEnd, NavMeshPathStatus expected)
+    {
+        Yard();
+        var band = Box("Mud", V((bandEnd - 10) / 2, 0.005f, 1), V(bandEnd + 10, 0.01f, 2)); // z from 0 to 2
+        band.AddComponent<NavMeshModifier>(m => (m.OverrideArea, m.Area) = (true, 3));
+        Bake();
+        var mask = NavMesh.AllAreas & ~(1 << 3);
+
+        Assert.True(NavMesh.CalculatePath(V(0, 0, -5), V(0, 0, 5), mask, Path));
+
+        Assert.Equal(expected, Path.Status);
+        Assert.All(Along(Path), p => Assert.False(p.X < bandEnd && p.Z is > 0.01f and < 1.99f, $"{p} is in the mud"));
+        if (expected == NavMeshPathStatus.PathPartial) Assert.InRange(Path.Corners[^1].Z, -Cell, 0f);
+        Assert.True(NavMesh.CalculatePath(V(0, 0, -5), V(0, 0, 5), NavMesh.AllAreas, Path));
+        Assert.Equal(2, Path.CornerCount); // with every area allowed, straight through
+    }
+
     [Fact]
     public void Repeated_queries_allocate_nothing()
     {
