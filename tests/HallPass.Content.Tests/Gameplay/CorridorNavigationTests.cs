@@ -20,7 +20,7 @@ public sealed class CorridorNavigationTests : GameplayPlayer
         Assert.True(agent.IsOnNavMesh);
         Assert.False(agent.UpdatePosition || agent.UpdateRotation);
         var farEnd = new Vector3(1.2f, 1.05f, 35f); // behind the desk, seen from the teacher's post
-        Assert.True(Physics2D.SegmentCrossesBox(teacher.Position, farEnd, DeskX0 - Radius, DeskZ0 - Radius, DeskX1 + Radius, DeskZ1 + Radius));
+        Assert.True(FloorPlan.SegmentCrossesBox(teacher.Position, farEnd, DeskX0 - Radius, DeskZ0 - Radius, DeskX1 + Radius, DeskZ1 + Radius));
         agent.SetDestination(farEnd);
 
         // The agent only steers; the body is walked by its velocity, as the teacher's own mover will.
@@ -62,7 +62,7 @@ public sealed class CorridorNavigationTests : GameplayPlayer
         return MathF.Sqrt(dx * dx + dz * dz);
     }
 
-    private static class Physics2D
+    private static class FloorPlan
     {
         /// <summary>Whether the segment a–b crosses the rectangle [x0, x1] × [z0, z1] on the floor plan.</summary>
         public static bool SegmentCrossesBox(Vector3 a, Vector3 b, float x0, float z0, float x1, float z1)
