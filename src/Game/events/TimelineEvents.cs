@@ -1,0 +1,48 @@
+using HallPass.Engine;
+
+namespace HallPass.Game;
+
+/// <summary>
+/// The start and end of one cutscene, on the cutscene's own object: while it runs the gameplay characters are away
+/// (the cutscene has actors of its own), the music is paused and the player has no control. Runs on enable and
+/// disable, or from the timeline's signals with <see cref="FromSignals"/>.
+/// </summary>
+public class TimelineEvents : Component
+{
+    public bool SkipAble;
+    public bool FromSignals;
+    public SceneEvent OnTimelineStart = new();
+    public SceneEvent OnTimelineEnd = new();
+
+    protected override void OnEnable()
+    {
+        if (!FromSignals) TimlineStart();
+    }
+
+    protected override void OnDisable()
+    {
+        if (!FromSignals) TimelineEnd();
+    }
+
+    public void TimlineStart()
+    {
+        TimelineManager.Instance?.SkipButtonHadler(SkipAble);
+        var gm = GameManager.Instance;
+        gm?.Player?.SetActive(false);
+        gm?.Teacher?.SetActive(false);
+        gm?.GetComponent<AudioSource>()?.Pause();
+        TimelineManager.Instance?.isTimeLine(true);
+        OnTimelineStart.Invoke();
+    }
+
+    public void TimelineEnd()
+    {
+        TimelineManager.Instance?.SkipButtonHadler(false);
+        var gm = GameManager.Instance;
+        gm?.Player?.SetActive(true);
+        gm?.Teacher?.SetActive(true);
+        gm?.GetComponent<AudioSource>()?.UnPause();
+        TimelineManager.Instance?.isTimeLine(false);
+        OnTimelineEnd.Invoke();
+    }
+}
