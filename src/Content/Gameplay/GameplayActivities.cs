@@ -21,7 +21,7 @@ internal static class GameplayActivities
     public const float ChalkTap = 0.3f;
 
     public sealed record Context(Transform Root, UIManager Ui, ActionButton Action, ObjectiveIndicator Indicator,
-        SchoolCorridor.Props Props);
+        SchoolCorridor.Props Props, CutsceneKit Cutscenes);
 
     public static ActivtiyData[] Build(Context c) =>
     [
@@ -47,9 +47,12 @@ internal static class GameplayActivities
         desk.GetComponent<TriggerEvents>()!.OnTriggerEnterEvent.AddPersistentListener(plant.AssignEvents);
         plant.OnButtonClick.AddPersistentListener(() => cushion.SetActive(true));
         plant.OnButtonClick.AddPersistentListener(() => GameManager.Instance?.PlaySound());
-        // The prank's moment: a flash of blur as the cushion goes off.
-        plant.OnButtonClick.AddPersistentListener(() => RadialBlur.Instance?.Blur());
-        plant.OnButtonClick.AddPersistentListener(activity.ActivityComplete);
+        plant.OnButtonClick.AddPersistentListener(() => desk.SetActive(false));
+        // The teacher comes back and sits on it; the level is done when the scene is.
+        plant.OnButtonClick.AddPersistentListener(() => TimelineManager.Instance?.PlayFromTimelines(Cutscene.WhoopeePrank));
+        var prank = WhoopeePrankCutscene.Build(c.Cutscenes, c.Props, cushion);
+        prank.Events.OnTimelineStart.AddPersistentListener(() => canvas.SceneObject.SetActive(false));
+        prank.Events.OnTimelineEnd.AddPersistentListener(activity.ActivityComplete);
 
         activity.OnInit.AddPersistentListener(() =>
         {
@@ -120,8 +123,13 @@ internal static class GameplayActivities
         swap.OnButtonClick.AddPersistentListener(() => swap.OnTap(ChalkTap));
         swap.OnTriggerEvent.AddPersistentListener(() => realChalk.SetActive(false));
         swap.OnTriggerEvent.AddPersistentListener(() => GameManager.Instance?.PlaySound());
-        swap.OnTriggerEvent.AddPersistentListener(() => RadialBlur.Instance?.Blur());
-        swap.OnTriggerEvent.AddPersistentListener(activity.ActivityComplete);
+        // Swapped in time: the clock stops, and the teacher goes to the board.
+        swap.OnTriggerEvent.AddPersistentListener(() => clock.SceneObject.SetActive(false));
+        swap.OnTriggerEvent.AddPersistentListener(() => boardVolume.SetActive(false));
+        swap.OnTriggerEvent.AddPersistentListener(() => TimelineManager.Instance?.PlayFromTimelines(Cutscene.ChemicalsPrank));
+        var prank = ChemicalsPrankCutscene.Build(c.Cutscenes, c.Props, fakeOnLedge);
+        prank.Events.OnTimelineStart.AddPersistentListener(() => canvas.SceneObject.SetActive(false));
+        prank.Events.OnTimelineEnd.AddPersistentListener(activity.ActivityComplete);
 
         activity.OnInit.AddPersistentListener(() =>
         {

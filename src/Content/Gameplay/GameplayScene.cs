@@ -14,12 +14,13 @@ public static class GameplayScene
     public static void Register() => SceneManager.Register(Name, Build);
 
     // Creation order is start-up order: the managers' Init run in the order they are created here, after the
-    // whole scene exists: SaveManager, EconmonyManager, UIManager, Fading, ActivityManager. The activity starts
-    // last, so the HUD it reports to is ready.
+    // whole scene exists: SaveManager, EconmonyManager, UIManager, Fading, TimelineManager, ActivityManager. The
+    // activity starts last, so the HUD it reports to is ready.
     private static void Build()
     {
         AppServices.Ensure();
         var props = SchoolCorridor.Build();
+        SchoolProps.Build(props);
         var cast = GameplayCharacters.Build();
 
         var managers = new SceneObject("GameManager");
@@ -37,12 +38,14 @@ public static class GameplayScene
 
         var hud = GameplayHud.Build();
         BuildFader();
+        var cutscenes = CutsceneKit.Build(cast.Player, hud.Ui);
 
         var activities = new SceneObject("Activities");
         var activityManager = activities.AddComponent<ActivityManager>();
         activityManager.ActivitiesContainer = activities;
         activityManager.Activity = GameplayActivities.Build(new GameplayActivities.Context(activities.Transform, hud.Ui,
-            hud.Action, cast.Indicator, props));
+            hud.Action, cast.Indicator, props, cutscenes));
+        cutscenes.FillRest();
     }
 
     // A black cover over everything, revealing the level once it has loaded.

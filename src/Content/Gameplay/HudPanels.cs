@@ -141,6 +141,19 @@ internal static class HudPanels
     {
         var screen = HudKit.FullScreen("Loading", root);
         screen.SceneObject.AddComponent<Image>(i => i.Color = new Color(0.07f, 0.08f, 0.13f));
+        // Pencils drifting slowly across the wait.
+        var pattern = HudKit.FullScreen("LoadingPattern", screen.Transform);
+        pattern.SceneObject.AddComponent<RawImage>(r =>
+        {
+            r.Texture = SchoolTextures.Pencils;
+            r.Color = new Color(0.45f, 0.5f, 0.75f, 0.35f);
+            r.RaycastTarget = false;
+        });
+        pattern.SceneObject.AddComponent<Move_Image>(m =>
+        {
+            (m.X, m.Y, m.Speed) = (true, true, 0.04f);
+            (m.DefaultW, m.DefaultH) = (8f, 6f);
+        });
         HudKit.Label("LoadingTitle", screen.Transform, "Loading...", 56, HudKit.Gold, Anchor.Center, new Vector2(0, 40),
             new Vector2(600, 80), bold: true).SceneObject.AddComponent<TweenAnimation>(t =>
         {

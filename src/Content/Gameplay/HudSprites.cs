@@ -10,7 +10,7 @@ internal static class HudSprites
     private const int Size = 64;
     private const int Samples = 4;
 
-    private static Sprite? _ring, _star, _eye;
+    private static Sprite? _ring, _star, _eye, _plate;
 
     public static Sprite Disc => ControlSprites.Disc;
 
@@ -24,6 +24,30 @@ internal static class HudSprites
         var lid = 0.62f * (1f - p.X * p.X);
         return MathF.Abs(p.Y) <= lid && (p.Length() >= 0.34f || p.Length() <= 0.2f);
     });
+
+    /// <summary>
+    /// A dark rounded plate behind a cutscene's spoken lines. Dark in itself, because the subtitle track tints its
+    /// image white at the line's weight.
+    /// </summary>
+    public static Sprite Plate => _plate ??= DrawPlate();
+
+    private static Sprite DrawPlate()
+    {
+        const int w = 128, h = 32;
+        const float r = 10f;
+        var tex = new Texture2D(w, h, "Plate");
+        for (var y = 0; y < h; y++)
+        for (var x = 0; x < w; x++)
+        {
+            // Distance outside the rounded rectangle, for a one-pixel soft edge.
+            var dx = MathF.Max(MathF.Abs(x + 0.5f - w / 2f) - (w / 2f - r), 0f);
+            var dy = MathF.Max(MathF.Abs(y + 0.5f - h / 2f) - (h / 2f - r), 0f);
+            var edge = Math.Clamp(r - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+            tex.SetPixel(x, y, new Color(0.04f, 0.05f, 0.09f, 0.78f * edge));
+        }
+        tex.Apply();
+        return new Sprite(tex, null, "Plate");
+    }
 
     // p in [-1, 1]², y up; coverage by supersampling keeps the edges soft at any HUD size.
     private static Sprite Draw(string name, Func<Vector2, bool> inside)

@@ -15,6 +15,12 @@ public static class SceneManager
 
     public static Scene ActiveScene => Registry.Active;
 
+    /// <summary>
+    /// True while a scene's objects are being torn down, by a scene swap or by shutdown: the disable and destroy
+    /// hooks that run then report no game event (a cutscene cut off by a quit has not ended). False with no engine.
+    /// </summary>
+    public static bool IsUnloading => GameLoop.Current?.UnloadingScene ?? false;
+
     public static SceneLoadOperation LoadSceneAsync(string name) => Registry.LoadAsync(name);
 
     /// <summary>Loads a scene without holding activation back; it is active a few frames later.</summary>

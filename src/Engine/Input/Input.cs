@@ -4,8 +4,8 @@ namespace HallPass.Engine;
 
 /// <summary>
 /// What the player is pressing this frame. Sampled once at the start of the frame, so every component sees the same
-/// state. Named axes and buttons ("Horizontal", "Vertical", "Mouse X", "Mouse Y", "Jump", "Run", "Action", "Pause")
-/// come from <see cref="InputMap"/> plus whatever on-screen controls feed through <see cref="VirtualInput"/>.
+/// state. Named axes and buttons ("Horizontal", "Vertical", "Mouse X", "Mouse Y", "Jump", "Run", "Action", "Pause",
+/// "Submit") come from <see cref="InputMap"/> plus whatever on-screen controls feed through <see cref="VirtualInput"/>.
 /// With no engine running every query reads neutral.
 /// </summary>
 public static class Input

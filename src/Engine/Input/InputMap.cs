@@ -50,5 +50,7 @@ public sealed class InputMap
         });
         SetButton(new ButtonBinding("Action") { Keys = [Key.E], PadButtons = [GamepadButton.X] });
         SetButton(new ButtonBinding("Pause") { Keys = [Key.Escape], PadButtons = [GamepadButton.Start] });
+        // Going on through text (a dialogue's continue button); shares Space and A with "Jump".
+        SetButton(new ButtonBinding("Submit") { Keys = [Key.Enter, Key.Space], PadButtons = [GamepadButton.A] });
     }
 }

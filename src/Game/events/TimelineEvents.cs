@@ -19,9 +19,10 @@ public class TimelineEvents : Component
         if (!FromSignals) TimlineStart();
     }
 
+    // A scene torn down mid-cutscene (a quit, a load) has not ended it: the end list would complete the level then.
     protected override void OnDisable()
     {
-        if (!FromSignals) TimelineEnd();
+        if (!FromSignals && !SceneManager.IsUnloading) TimelineEnd();
     }
 
     public void TimlineStart()

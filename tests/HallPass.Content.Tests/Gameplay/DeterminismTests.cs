@@ -64,11 +64,12 @@ public sealed class DeterminismTests
         if (frame % 7 == 0) input.MoveMouse(new Vector2(MathF.Sin(frame * 0.05f) * 9f, MathF.Cos(frame * 0.03f) * 5f));
         if (frame == 650) StepInto("DeskTrigger");
         ClickAt(frame, 700, "ActionButton", input);
-        ClickAt(frame, 900, "Next", input);
-        if (frame == 1600) StepInto("BinTrigger");
-        PressAt(frame, 1620, Key.E, input);
-        if (frame == 1700) StepInto("BoardTrigger");
-        for (var tap = 0; tap < 20; tap++) PressAt(frame, 1720 + tap * 12, Key.E, input);
+        // The prank's cutscene plays out, slow motion and all, before the panel.
+        ClickAt(frame, 1520, "Next", input);
+        if (frame == 2000) StepInto("BinTrigger");
+        PressAt(frame, 2020, Key.E, input);
+        if (frame == 2100) StepInto("BoardTrigger");
+        for (var tap = 0; tap < 20; tap++) PressAt(frame, 2120 + tap * 12, Key.E, input);
     }
 
     private static void PressAt(int frame, int at, Key key, HeadlessInput input)

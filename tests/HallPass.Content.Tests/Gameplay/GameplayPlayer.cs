@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using HallPass.Engine;
+using HallPass.Engine.Timeline;
 using HallPass.Engine.UI;
 using HallPass.Game;
 
@@ -102,6 +103,34 @@ public abstract class GameplayPlayer : IDisposable
         var match = buttons.Where(b => b.Name == name && b.SceneObject.ActiveInHierarchy).ToList();
         Assert.True(match.Count == 1, $"expected one active button {name}, found {match.Count}");
         return match[0];
+    }
+
+    protected static Director CutsceneDirector =>
+        TimelineManager.Instance?.playableDirector ?? throw new InvalidOperationException("no cutscene director");
+
+    protected static bool CutscenePlaying => CutsceneDirector.State == DirectorState.Playing;
+
+    /// <summary>The cutscene's skip button, shown or not.</summary>
+    protected static Button CutsceneSkip =>
+        SceneManager.FindAll<Button>(includeInactive: true).Single(b => b.Name == "SkipCutscene");
+
+    /// <summary>Watches the cutscene that plays to its end, however long its slow motion makes it.</summary>
+    protected void WatchCutscene()
+    {
+        Assert.True(CutscenePlaying, "no cutscene is playing");
+        Assert.True(Host.RunUntil(() => !CutscenePlaying, 40f), "the cutscene never ended");
+        Host.Step();
+    }
+
+    /// <summary>Skips the playing cutscene with Escape, or with a click on its skip button.</summary>
+    protected void SkipCutscene(bool byKey)
+    {
+        Assert.True(CutscenePlaying, "no cutscene is playing");
+        Assert.True(CutsceneSkip.SceneObject.ActiveInHierarchy, "the cutscene cannot be skipped");
+        if (byKey) Press(Key.Escape);
+        else Click("SkipCutscene");
+        Assert.True(Host.RunUntil(() => !CutscenePlaying, 0.5f), "the skip did not end the cutscene");
+        Host.Step();
     }
 
     /// <summary>The names of the analytics events written so far, in order.</summary>

@@ -1,3 +1,4 @@
+using HallPass.Content.Gameplay;
 using HallPass.Engine;
 using HallPass.Game;
 
@@ -36,10 +37,11 @@ public sealed class PictureTests : GameplayPlayer
         StepInto("DeskTrigger");
         Click("ActionButton");
 
-        // The click lands two frames before Click returns; each rendered frame fades it by 2/60.
-        Assert.InRange(blur.blurAMount, 0.5f - 3f * 2f / 60f - 1e-4f, 0.5f - 2f / 60f + 1e-4f);
-        Host.RunFor(0.3f);
-        Assert.Equal(0f, blur.blurAMount);
+        // The cushion goes off in the cutscene; the flash fades in game time, so slowly in its slow motion.
+        var director = TimelineManager.Instance!.playableDirector!;
+        Assert.True(Host.RunUntil(() => director.Time >= WhoopeePrankCutscene.Pfft, 10f));
+        Assert.InRange(blur.blurAMount, 0.4f, 0.5f + 1e-4f);
+        Assert.True(Host.RunUntil(() => blur.blurAMount == 0f, 3f), "the flash did not fade");
     }
 
     [Fact]

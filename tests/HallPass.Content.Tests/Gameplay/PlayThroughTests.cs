@@ -23,6 +23,8 @@ public sealed class PlayThroughTests : GameplayPlayer
 
         Assert.True(Cushion().ActiveInHierarchy, "no cushion on the chair");
         Assert.False(ActionButton.SceneObject.ActiveInHierarchy);
+        Assert.False(Ui.MissionCompletePanel!.ActiveSelf, "the level ended before its cutscene");
+        WatchCutscene();
         Assert.True(Ui.MissionCompletePanel!.ActiveSelf);
         Assert.Equal((50, 1), (Prefs.GetInt("Coins"), Prefs.GetInt("Stars")));
         Assert.Equal(("50", "1"), (Ui.RewardCoinsTxt!.Content, Ui.RewardStarsTxt!.Content));
@@ -59,6 +61,7 @@ public sealed class PlayThroughTests : GameplayPlayer
         StepInto("DeskTrigger");
         Click("ActionButton");
         Assert.True(Cushion().ActiveInHierarchy);
+        SkipCutscene(byKey: true);
         Assert.True(Ui.MissionCompletePanel.ActiveSelf);
     }
 
@@ -68,6 +71,7 @@ public sealed class PlayThroughTests : GameplayPlayer
         WaitForLevel(Level0);
         StepInto("DeskTrigger");
         Click("ActionButton");
+        SkipCutscene(byKey: false);
 
         Click("DoubleReward", Ui.MissionCompletePanel!.Transform);
 
@@ -133,7 +137,7 @@ public sealed class PlayThroughTests : GameplayPlayer
 
         var taps = 0;
         var last = 0f;
-        while (!Ui.MissionCompletePanel!.ActiveSelf)
+        while (!CutscenePlaying)
         {
             Assert.True(++taps <= 100, "the bar never filled");
             if (taps % 2 == 0) Click("ActionButton");
@@ -146,6 +150,7 @@ public sealed class PlayThroughTests : GameplayPlayer
         }
         Assert.True(taps >= 4, $"the bar filled in {taps} taps");
         Assert.False(bar.SceneObject.ActiveInHierarchy);
+        WatchCutscene();
         Host.RunFor(50f);
 
         Assert.True(Ui.MissionCompletePanel!.ActiveSelf);

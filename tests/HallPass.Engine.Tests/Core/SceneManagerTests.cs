@@ -235,4 +235,27 @@ public sealed class SceneManagerTests : EngineTest
         });
         Assert.Same(built, seenDuringBuild);
     }
+
+    private sealed class UnloadWatcher : Component
+    {
+        public readonly List<string> Seen = [];
+
+        protected override void OnDisable() => Seen.Add("disable " + SceneManager.IsUnloading);
+
+        protected override void OnDestroy() => Seen.Add("destroy " + SceneManager.IsUnloading);
+    }
+
+    [Fact]
+    public void Teardown_hooks_know_the_scene_is_going_and_an_ordinary_disable_does_not()
+    {
+        UnloadWatcher watcher = null!;
+        LoadScene("A", () => watcher = new SceneObject("Watcher").AddComponent<UnloadWatcher>());
+        watcher.SceneObject.SetActive(false);
+        watcher.SceneObject.SetActive(true);
+        Assert.Equal(["disable False"], watcher.Seen);
+
+        LoadScene("B", () => new SceneObject("New"));
+        Assert.Equal(["disable False", "disable True", "destroy True"], watcher.Seen);
+        Assert.False(SceneManager.IsUnloading);
+    }
 }

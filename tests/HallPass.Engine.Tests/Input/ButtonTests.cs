@@ -24,6 +24,8 @@ public sealed class ButtonTests : EngineTest
     [InlineData("Run", Key.LeftShift)]
     [InlineData("Action", Key.E)]
     [InlineData("Pause", Key.Escape)]
+    [InlineData("Submit", Key.Enter)]
+    [InlineData("Submit", Key.Space)]
     public void A_key_press_reads_as_pressed_only_in_the_frame_it_happened(string button, Key key)
     {
         var watcher = new SceneObject().AddComponent<ButtonWatcher>(w => w.Button = button);
@@ -45,6 +47,7 @@ public sealed class ButtonTests : EngineTest
     [InlineData("Run", GamepadButton.LeftStick)]
     [InlineData("Action", GamepadButton.X)]
     [InlineData("Pause", GamepadButton.Start)]
+    [InlineData("Submit", GamepadButton.A)]
     public void Gamepad_buttons_press_the_named_buttons(string button, GamepadButton pad)
     {
         Host.Input.GamepadButtonDown(pad);

@@ -1,0 +1,105 @@
+using System.Numerics;
+using HallPass.Content.Characters;
+using HallPass.Engine;
+using HallPass.Engine.Timeline;
+using HallPass.Engine.UI;
+using HallPass.Game;
+
+namespace HallPass.Content.Gameplay;
+
+/// <summary>
+/// What every numbered cutscene shares: the <see cref="TimelineManager"/> and its one director, the signal receiver
+/// and sound source it plays into, the stage (bars, subtitles, skip), the actors (a teacher and a player of their
+/// own, since a cutscene puts the gameplay pair away) and the camera it moves. Each level's story builds its
+/// cutscene from here with <see cref="Begin"/>; <see cref="FillRest"/> gives every slot still empty the shared
+/// reaction scene, so every number plays.
+/// </summary>
+internal sealed class CutsceneKit
+{
+    /// <summary>Numbered prank cutscenes; the caught scene (<see cref="Cutscene.Busted"/>) plays through its own controller.</summary>
+    public const int Slots = (int)Cutscene.Busted;
+
+    private readonly TimelineAsset?[] _slots = new TimelineAsset?[Slots];
+
+    private CutsceneKit(TimelineManager manager, SignalReceiver receiver, AudioSource sound, CutsceneStage.Parts stage,
+        SceneObject assets, Humanoid teacher, Humanoid player, Transform camera, CanvasGroup? hud)
+    {
+        Hud = hud;
+        Manager = manager;
+        Receiver = receiver;
+        Sound = sound;
+        Stage = stage;
+        Assets = assets;
+        Teacher = teacher;
+        Player = player;
+        Camera = camera;
+    }
+
+    public TimelineManager Manager { get; }
+    public Director Director => Manager.playableDirector!;
+    public SignalReceiver Receiver { get; }
+    public AudioSource Sound { get; }
+    public CutsceneStage.Parts Stage { get; }
+    public SceneObject Assets { get; }
+    public Humanoid Teacher { get; }
+    public Humanoid Player { get; }
+    public Transform Camera { get; }
+
+    /// <summary>The HUD's counters, hint and controls, hidden while a cutscene plays (its panels are not under it).</summary>
+    public CanvasGroup? Hud { get; }
+
+    /// <summary>The manager with its director, the stage over the picture, and the cast; the player gets its timeline handler.</summary>
+    public static CutsceneKit Build(SceneObject gameplayPlayer, UIManager ui)
+    {
+        gameplayPlayer.AddComponent<TimelineHandler>();
+        var hudSafeArea = ui.ControlsGroup?.Transform.Parent;
+        var hud = hudSafeArea?.SceneObject.AddComponent<CanvasGroup>();
+        var stage = CutsceneStage.Build();
+        var assets = new SceneObject("AllCutscenesAssets");
+        var teacher = Humanoid.Teacher("TeacherActor", assets.Transform);
+        teacher.Root.SetActive(false);
+        var player = Humanoid.Player("PlayerActor", assets.Transform);
+        player.Root.SetActive(false);
+        var camera = new SceneObject("CutsceneCamera", assets.Transform);
+        camera.SetActive(false);
+
+        var host = new SceneObject("Cutscenes");
+        var receiver = host.AddComponent<SignalReceiver>();
+        var sound = host.AddComponent<AudioSource>(a => a.PlayOnAwake = false);
+        var director = host.AddComponent<Director>(d => d.PlayOnAwake = false);
+        var manager = host.AddComponent<TimelineManager>(m =>
+        {
+            m.SkipButton = stage.Skip;
+            m.playableDirector = director;
+            m.CinematicBars = stage.Bars;
+            m.AllCutscenesAssets = assets;
+        });
+        return new CutsceneKit(manager, receiver, sound, stage, assets, teacher, player, camera.Transform, hud);
+    }
+
+    /// <summary>Starts cutscene <paramref name="which"/> of <paramref name="length"/> seconds on its own set piece.</summary>
+    public CutsceneBuilder Begin(Cutscene which, double length)
+    {
+        if ((int)which >= Slots) throw new ArgumentOutOfRangeException(nameof(which), which, "The caught scene has its own controller.");
+        if (_slots[(int)which] != null) throw new InvalidOperationException($"Cutscene {which} is built twice.");
+        var builder = new CutsceneBuilder(this, which, length);
+        _slots[(int)which] = builder.Timeline;
+        return builder;
+    }
+
+    /// <summary>Gives each slot no level has built the shared reaction scene, then hands the list to the manager in number order.</summary>
+    public void FillRest()
+    {
+        for (var i = 0; i < Slots; i++)
+            if (_slots[i] == null) PrankReactionCutscene.Build(this, (Cutscene)i);
+        Manager.Custscens = [.. _slots.Select(s => s!)];
+    }
+
+    /// <summary>The teacher actor's pose and animation at the start of a cutscene, where the last one may have left it.</summary>
+    public void Reset(Humanoid actor, Vector3 at, float yaw)
+    {
+        actor.Root.Transform.SetPositionAndRotation(at, Mathx.Euler(0f, yaw, 0f));
+        actor.Animator.SetFloat("Forward", 0f);
+        actor.Animator.Play("Grounded", 0, 0f);
+    }
+}
