@@ -20,6 +20,9 @@ public static class ContentRegistry
         (TimelineDemoScene.Name, TimelineDemoScene.Register),
         (AdsPreviewScene.Name, AdsPreviewScene.Register),
         (CharacterViewerScene.Name, CharacterViewerScene.Register),
+        (StoryPreviewScene.Cutscene, () => StoryPreviewScene.Register(StoryPreviewScene.Cutscene)),
+        (StoryPreviewScene.TapBar, () => StoryPreviewScene.Register(StoryPreviewScene.TapBar)),
+        (StoryPreviewScene.Tutorial, () => StoryPreviewScene.Register(StoryPreviewScene.Tutorial)),
     ];
 
     /// <summary>The names <see cref="RegisterAll"/> registers, known before any engine runs (the command line checks them).</summary>

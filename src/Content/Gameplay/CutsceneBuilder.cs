@@ -122,10 +122,10 @@ internal sealed class CutsceneBuilder
         _lines ??= Bound(new SubtitleTrack(), _kit.Stage.Subtitle);
         var (colour, size) = voice switch
         {
-            Voice.Teacher => (new Color(1f, 0.88f, 0.5f), 30),
-            Voice.Classmates => (new Color(0.62f, 0.86f, 1f), 30),
+            Voice.Teacher => (new Color(1f, 0.88f, 0.5f), 28),
+            Voice.Classmates => (new Color(0.62f, 0.86f, 1f), 28),
             Voice.Sound => (new Color(1f, 0.5f, 0.72f), 40),
-            _ => (Color.White, 30),
+            _ => (Color.White, 28),
         };
         _lines.AddLine(at, duration, new SubtitleBehaviour
         {

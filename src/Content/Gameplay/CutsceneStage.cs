@@ -93,12 +93,12 @@ internal static class CutsceneStage
     private static Text Subtitle(Transform canvas)
     {
         var plate = HudKit.Box("SubtitlePlate", canvas, Color.White, Anchor.Bottom, new Vector2(0, BarHeight + 14),
-            new Vector2(860, 64));
+            new Vector2(920, 64));
         plate.Sprite = HudSprites.Plate;
         plate.RaycastTarget = false;
         plate.Enabled = false;
-        var line = HudKit.Label("Subtitle", plate.Transform, "", 30, HudKit.Ink, Anchor.Center, Vector2.Zero,
-            new Vector2(840, 60), bold: true);
+        var line = HudKit.Label("Subtitle", plate.Transform, "", 28, HudKit.Ink, Anchor.Center, Vector2.Zero,
+            new Vector2(900, 60), bold: true);
         line.SceneObject.SetActive(false);
         return line;
     }

@@ -21,7 +21,7 @@ internal static class GameplayActivities
     public const float ChalkTap = 0.3f;
 
     public sealed record Context(Transform Root, UIManager Ui, ActionButton Action, ObjectiveIndicator Indicator,
-        SchoolCorridor.Props Props, CutsceneKit Cutscenes);
+        SchoolCorridor.Props Props, CutsceneKit Cutscenes, GameplayTutorials.Parts Tutorials);
 
     public static ActivtiyData[] Build(Context c) =>
     [
@@ -57,9 +57,13 @@ internal static class GameplayActivities
         activity.OnInit.AddPersistentListener(() =>
         {
             c.Indicator.Target = c.Props.Chair.Transform;
-            c.Ui.ChangeHint("Sneak up to the teacher's chair and plant the whoopee cushion.");
             triggers.SetActive(true);
         });
+        // On the first launch the controls come first; afterwards straight to the mission.
+        var movement = c.Tutorials.Movement;
+        movement.GameEvent.AddPersistentListener(() =>
+            c.Ui.ChangeHint("Sneak up to the teacher's chair and plant the whoopee cushion."));
+        activity.OnInit.AddPersistentListener(movement.CheckTutorialState);
         EndsWith(activity, canvas, triggers, c.Action);
         return root;
     }

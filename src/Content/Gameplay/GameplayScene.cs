@@ -16,7 +16,7 @@ public static class GameplayScene
     // Creation order is start-up order: the managers' Init run in the order they are created here, after the
     // whole scene exists: SaveManager, EconmonyManager, UIManager, Fading, TimelineManager, ActivityManager. The
     // activity starts last, so the HUD it reports to is ready.
-    private static void Build()
+    internal static void Build()
     {
         AppServices.Ensure();
         var props = SchoolCorridor.Build();
@@ -39,12 +39,13 @@ public static class GameplayScene
         var hud = GameplayHud.Build();
         BuildFader();
         var cutscenes = CutsceneKit.Build(cast.Player, hud.Ui);
+        var tutorials = GameplayTutorials.Build(hud.Ui);
 
         var activities = new SceneObject("Activities");
         var activityManager = activities.AddComponent<ActivityManager>();
         activityManager.ActivitiesContainer = activities;
         activityManager.Activity = GameplayActivities.Build(new GameplayActivities.Context(activities.Transform, hud.Ui,
-            hud.Action, cast.Indicator, props, cutscenes));
+            hud.Action, cast.Indicator, props, cutscenes, tutorials));
         cutscenes.FillRest();
     }
 

@@ -51,7 +51,8 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
     [SkippableFact]
     public void The_gameplay_scene_shows_the_corridor_under_its_hud_once_the_cover_has_faded()
     {
-        var image = RunApp("Gameplay");
+        // A player who has launched before: the first launch's controls overlay would darken the corridor.
+        var image = RunApp("Gameplay", """{ "Ints": { "MovementTutorial": 1 } }""");
 
         // Five seconds in, the black cover is gone: the corridor's lit floor fills the lower middle.
         Assert.True(CountWhere(image, Width / 3, Height / 2, Width * 2 / 3, Height - 1, p => p.R > 150 && p.G > 140 && p.B > 110) > 5000,
@@ -65,13 +66,18 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
             "no Jump button");
     }
 
-    private ImageResult RunApp(string scene)
+    private ImageResult RunApp(string scene, string? prefs = null)
     {
         Skip.If(AppProcess.NoDisplay != null, AppProcess.NoDisplay);
         var work = Path.Combine(Path.GetTempPath(), "hallpass-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(work);
         try
         {
+            if (prefs != null)
+            {
+                Directory.CreateDirectory(Path.Combine(work, "data"));
+                File.WriteAllText(Path.Combine(work, "data", "prefs.json"), prefs);
+            }
             var shot = Path.Combine(work, "frame.png");
             var run = AppProcess.Run(["--scene", scene, "--frames", "300", "--frame-time", "0.0166667", "--screenshot", shot,
                 "--data", Path.Combine(work, "data"), "--width", $"{Width}", "--height", $"{Height}"], TimeSpan.FromSeconds(120));

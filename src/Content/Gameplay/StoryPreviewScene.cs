@@ -1,0 +1,90 @@
+using System.Collections;
+using System.Numerics;
+using HallPass.Engine;
+using HallPass.Engine.UI;
+using HallPass.Game;
+
+namespace HallPass.Content.Gameplay;
+
+/// <summary>
+/// The gameplay scene played by a short script up to one of its story moments, to watch it in the window (and to
+/// capture it with <c>--frames</c> and <c>--screenshot</c>): the player is put into the level's volumes as the
+/// play-through tests do, since it cannot walk there yet.
+/// </summary>
+public static class StoryPreviewScene
+{
+    public const string Cutscene = "StoryPreview.Cutscene";
+    public const string TapBar = "StoryPreview.TapBar";
+    public const string Tutorial = "StoryPreview.Tutorial";
+
+    public static void Register(string name) => SceneManager.Register(name, name switch
+    {
+        Cutscene => () => Build(level: 0, PlantAndWatch),
+        TapBar => () => Build(level: 1, GrabAndTap),
+        Tutorial => () => Build(level: 0, FirstLaunch),
+        _ => throw new ArgumentException($"No story preview \"{name}\".", nameof(name)),
+    });
+
+    private static void Build(int level, Func<IEnumerator> script)
+    {
+        Prefs.SetInt(PrefKeys.Activity, level);
+        if (level > 0) Prefs.SetInt(PrefKeys.UnlockLevel, level);
+        // Tutorials have been seen, except in the tutorial's own preview.
+        var tutorialSeen = script != FirstLaunch ? 1 : 0;
+        Prefs.SetInt(GameplayTutorials.MovementKey, tutorialSeen);
+        GameplayScene.Build();
+        new SceneObject("StoryPreviewDriver").AddComponent<StoryPreviewDriver>(d => d.Script = script);
+    }
+
+    private static IEnumerator PlantAndWatch()
+    {
+        yield return Wait.Seconds(2.2f);
+        StepInto("DeskTrigger");
+        yield return Wait.Seconds(0.2f);
+        Press("ActionButton");
+    }
+
+    private static IEnumerator GrabAndTap()
+    {
+        yield return Wait.Seconds(2.2f);
+        StepInto("BinTrigger");
+        yield return Wait.Seconds(0.2f);
+        Press("ActionButton");
+        yield return Wait.Seconds(0.3f);
+        StepInto("BoardTrigger");
+        for (var i = 0; i < 3; i++)
+        {
+            yield return Wait.Seconds(0.3f);
+            Press("ActionButton");
+        }
+    }
+
+    private static IEnumerator FirstLaunch()
+    {
+        yield break;
+    }
+
+    // Just inside the named volume's near edge, body at rest, as the play-throughs step in.
+    private static void StepInto(string volume)
+    {
+        var box = SceneManager.FindAll<BoxCollider>(includeInactive: true).First(c => c.Name == volume && c.IsTrigger);
+        var player = GameManager.Instance!.Player!;
+        var center = box.Transform.Position;
+        player.Transform.Position = new Vector3(center.X, 0f, center.Z - box.Size.Z / 2f + 0.3f);
+        if (player.GetComponent<RigidBody>() is { } body) body.Velocity = Vector3.Zero;
+    }
+
+    private static void Press(string button) =>
+        SceneManager.FindAll<Button>().FirstOrDefault(b => b.Name == button)?.OnClick.Invoke();
+}
+
+/// <summary>Runs a preview's script once the scene has started.</summary>
+internal sealed class StoryPreviewDriver : Component
+{
+    public Func<IEnumerator>? Script;
+
+    protected override void OnStart()
+    {
+        if (Script != null) StartRoutine(Script());
+    }
+}

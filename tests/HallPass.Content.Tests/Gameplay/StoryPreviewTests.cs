@@ -1,0 +1,27 @@
+using HallPass.Content.Gameplay;
+using HallPass.Engine;
+using HallPass.Engine.Timeline;
+using HallPass.Game;
+
+namespace HallPass.Content.Tests.Gameplay;
+
+/// <summary>The story previews reach the moment they are for, cleanly, so a capture of them shows it.</summary>
+public sealed class StoryPreviewTests
+{
+    public static TheoryData<string, float, Func<bool>> Moments => new()
+    {
+        { StoryPreviewScene.Cutscene, 6f, () => TimelineManager.Instance?.playableDirector?.State == DirectorState.Playing },
+        { StoryPreviewScene.TapBar, 5f, () => SceneManager.FindAll<Engine.UI.Slider>().Any(s => s.Name == "TapBar" && s.Value > 0f) },
+        { StoryPreviewScene.Tutorial, 3f, () => SceneManager.Find("MoveTutorialOverlay") is { ActiveInHierarchy: true } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Moments))]
+    public void A_preview_reaches_its_moment_without_an_error(string scene, float within, Func<bool> reached)
+    {
+        using var host = HeadlessHost.CreateTemporary(seed: 3, firstScene: scene, registerContent: ContentRegistry.RegisterAll);
+        using var errors = LogWatch.Start();
+        Assert.True(host.RunUntil(reached, within), $"{scene} did not reach its moment in {within} s");
+        errors.ThrowIfUnexpected();
+    }
+}
