@@ -1,5 +1,6 @@
 using System.Numerics;
 using HallPass.Engine;
+using HallPass.Engine.Cameras;
 using HallPass.Engine.UI;
 using HallPass.Game;
 
@@ -16,6 +17,10 @@ internal static class GameplayActivities
     public const string Level1Name = "2. Chalk Swap";
     public const float Level1Seconds = 45f;
 
+    /// <summary>Where "2. Chalk Swap" puts the player: by the first classroom door, turned toward the far end.</summary>
+    public static readonly Vector3 Level1Start = new(1.6f, 1f, 4f);
+    public const float Level1StartYaw = -20f;
+
     public sealed record Context(Transform Root, UIManager Ui, ObjectiveIndicator Indicator, SchoolCorridor.Props Props);
 
     public static ActivtiyData[] Build(Context c) =>
@@ -30,16 +35,19 @@ internal static class GameplayActivities
         var prank = MissionButton(c, safe, "DoThePrank", "Do the prank");
         prank.OnClick.AddPersistentListener(() => prank.SceneObject.SetActive(false));
         prank.OnClick.AddPersistentListener(() => GameManager.Instance?.PlaySound());
+        prank.OnClick.AddPersistentListener(() => CameraManager.Instance?.Shake());
         prank.OnClick.AddPersistentListener(activity.ActivityComplete);
 
+        // Down the corridor past the teacher to the desk.
+        var shot = ObjectiveShot(root, new Vector3(-1.7f, 2.6f, 23f), c.Props.Desk.Transform, new Vector3(0f, 0.3f, 0f));
         activity.OnInit.AddPersistentListener(() =>
         {
             c.Indicator.Target = c.Props.Desk.Transform;
             c.Ui.ChangeHint("Sneak up to the teacher's desk and plant the whoopee cushion.");
             prank.SceneObject.SetActive(true);
+            shot.Focus();
         });
-        activity.OnComplete.AddPersistentListener(() => canvas.SceneObject.SetActive(false));
-        activity.OnFailed.AddPersistentListener(() => canvas.SceneObject.SetActive(false));
+        EndsWithLevel(activity, canvas, shot);
         return root;
     }
 
@@ -70,17 +78,44 @@ internal static class GameplayActivities
         swap.OnClick.AddPersistentListener(() => swap.SceneObject.SetActive(false));
         swap.OnClick.AddPersistentListener(activity.ActivityComplete);
 
+        var start = new SceneObject("PlayerStart", root.Transform);
+        start.Transform.Position = Level1Start;
+        start.Transform.Rotation = Mathx.Euler(0f, Level1StartYaw, 0f);
+        var call = root.AddComponent<ActivityCall>();
+        // From across the corridor onto the bin, the board behind it.
+        var shot = ObjectiveShot(root, new Vector3(1.5f, 2.5f, 27.5f), c.Props.Bin.Transform, new Vector3(0f, 0.5f, 0f));
+
         activity.OnInit.AddPersistentListener(() =>
         {
+            call.SetPlayerRotationAndPosition(start.Transform);
             c.Indicator.Target = c.Props.Bin.Transform;
             c.Ui.ChangeHint("Grab the fake chalk from the bin and swap it at the board before the bell rings.");
             grab.SceneObject.SetActive(true);
             countdown.StartTime();
+            shot.Focus();
         });
         // The clock stops with the mission, whichever way it ends.
+        EndsWithLevel(activity, canvas, shot);
+        return root;
+    }
+
+    // The level's opening shot of its objective, as the cover fades: in while the black lifts, a look, then back.
+    private static CameraFocus ObjectiveShot(SceneObject root, Vector3 from, Transform objective, Vector3 aimOffset) =>
+        GameplayCamera.FocusShot("ObjectiveShot", root.Transform, from, objective, aimOffset, fieldOfView: 40f, f =>
+        {
+            f.StartDelay = 1f;
+            f.FocusTimer = 2.5f;
+            f.BlendModeStart = new CameraBlendDefinition(CameraBlendStyle.EaseInOut, 1.2f);
+            f.BlendModeEnd = new CameraBlendDefinition(CameraBlendStyle.EaseInOut, 1.5f);
+        });
+
+    // A level that ends early ends its opening shot too, without handing back controls the outcome panel has taken.
+    private static void EndsWithLevel(Activity activity, Canvas canvas, CameraFocus shot)
+    {
         activity.OnComplete.AddPersistentListener(() => canvas.SceneObject.SetActive(false));
         activity.OnFailed.AddPersistentListener(() => canvas.SceneObject.SetActive(false));
-        return root;
+        activity.OnComplete.AddPersistentListener(() => shot.SceneObject.SetActive(false));
+        activity.OnFailed.AddPersistentListener(() => shot.SceneObject.SetActive(false));
     }
 
     // An activity root with its own canvas, under the HUD's, holding the mission's buttons and a skip button in the

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HallPass.Engine;
+using HallPass.Engine.Cameras;
 using HallPass.Engine.UI;
 
 namespace HallPass.Content.Gameplay;
@@ -44,8 +45,8 @@ internal static class SchoolCorridor
         public readonly Material Paper = Mat("#F4F1E8", "Paper");
     }
 
-    /// <summary>The props the activities use.</summary>
-    public sealed record Props(SceneObject Desk, SceneObject Board, SceneObject Bin);
+    /// <summary>The props the activities use, and the brain on the main camera.</summary>
+    public sealed record Props(SceneObject Desk, SceneObject Board, SceneObject Bin, CameraBrain Brain);
 
     public static Props Build()
     {
@@ -98,22 +99,26 @@ internal static class SchoolCorridor
         bin.Transform.LocalScale = new Vector3(0.5f, 0.4f, 0.5f);
         bin.AddComponent<BoxCollider>(c => c.Size = new Vector3(1f, 2f, 1f)); // the cylinder mesh is 2 high
 
-        Camera();
+        var brain = Camera();
         Light();
-        return new Props(desk, board, bin);
+        return new Props(desk, board, bin, brain);
     }
 
-    private static void Camera()
+    // The virtual cameras place it (GameplayCamera); this pose only shows until the brain's first update.
+    private static CameraBrain Camera()
     {
         var camera = new SceneObject("Main Camera") { Tag = Tags.MainCamera };
         camera.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 58f;
             c.BackgroundColor = Color.FromHex("#2A2F3A");
+            // Close enough that the near plane stays inside the rig's collision radius when a wall pulls it in.
+            c.NearClipPlane = 0.1f;
+            c.FarClipPlane = 200f;
         });
-        // Over the player's shoulder and under the wall tops, so the corridor frames the view.
         camera.Transform.Position = new Vector3(0f, 3.7f, -5.4f);
         camera.Transform.LookAt(new Vector3(0f, 0.4f, 6f));
+        return camera.AddComponent<CameraBrain>();
     }
 
     private static void Light()

@@ -13,6 +13,8 @@ internal static class EngineSystems
         loop.AddSystem(new Assets.ResourceSystem());
         loop.AddSystem(new RenderWorld());
         loop.AddSystem(new PhysicsWorld(loop.Options));
+        // After physics: brains that update in the physics step see the bodies where this step left them.
+        loop.AddSystem(new Cameras.CameraSystem());
         context.Audio = loop.AddSystem(new AudioSystem());
         // Timelines before animation (an animator track sets its state first) and before tweens.
         loop.AddSystem(new Timeline.TimelineSystem());

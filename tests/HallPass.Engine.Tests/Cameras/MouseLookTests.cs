@@ -1,0 +1,97 @@
+using System.Numerics;
+using HallPass.Engine.OnScreen;
+using HallPass.Engine.Tests.Support;
+using HallPass.Engine.UI;
+
+namespace HallPass.Engine.Tests.Cameras;
+
+/// <summary>The mouse-look rule: a click on the game view captures the cursor for the look axes, Escape lets it go.</summary>
+public sealed class MouseLookTests : EngineTest
+{
+    private Button _button = null!;
+    private int _clicks;
+
+    private void Build() => LoadScene("Look", () =>
+    {
+        var canvas = Canvas.Create("View");
+        var look = new SceneObject("Look", canvas.Transform);
+        RectTransform.Of(look).Stretch();
+        look.AddComponent<Image>(i => i.Color = Color.Clear);
+        look.AddComponent<TouchDragArea>();
+        var b = new SceneObject("Button", canvas.Transform);
+        RectTransform.Of(b).Place(Anchor.Center, Vector2.Zero, new Vector2(200, 100));
+        b.AddComponent<Image>();
+        _button = b.AddComponent<Button>();
+        _button.OnClick.AddListener(() => _clicks++);
+    });
+
+    private void ClickAt(Vector2 at)
+    {
+        Host.Input.SetMousePosition(at);
+        Host.Step();
+        Host.Input.MouseButtonDown();
+        Host.Step();
+        Host.Input.MouseButtonUp();
+        Host.Step();
+    }
+
+    [Fact]
+    public void A_click_on_the_game_view_captures_the_cursor_and_the_mouse_then_drives_the_look_axes()
+    {
+        Build();
+        Host.Input.MoveMouse(new Vector2(30, 0));
+        Host.Step();
+        Assert.Equal(0f, Input.GetAxis("Mouse X")); // loose, the mouse only points
+
+        ClickAt(new Vector2(100, 100));
+        Assert.True(Input.CursorLocked);
+        Assert.True(Host.Input.CursorCaptured);
+
+        Host.Input.MoveMouse(new Vector2(40, -20));
+        Host.Step();
+        Assert.Equal(4f, Input.GetAxis("Mouse X"), 4);
+        Assert.Equal(2f, Input.GetAxis("Mouse Y"), 4);
+
+        Host.Input.KeyDown(Key.Escape);
+        Host.Step();
+        Host.Input.KeyUp(Key.Escape);
+        Assert.False(Input.CursorLocked);
+        Assert.False(Host.Input.CursorCaptured);
+        Host.Input.MoveMouse(new Vector2(40, 0));
+        Host.Step();
+        Assert.Equal(0f, Input.GetAxis("Mouse X"));
+    }
+
+    [Fact]
+    public void A_drag_on_the_game_view_looks_without_capturing_and_a_click_on_a_control_is_the_control_s()
+    {
+        Build();
+        Host.Input.SetMousePosition(new Vector2(100, 100));
+        Host.Step();
+        Host.Input.MouseButtonDown();
+        Host.Step();
+        Host.Input.MoveMouse(new Vector2(50, 0));
+        Host.Step();
+        Assert.Equal(5f, Input.GetAxis("Mouse X"), 4);
+        Host.Input.MouseButtonUp();
+        Host.Step();
+        Assert.False(Input.CursorLocked);
+
+        ClickAt(new Vector2(640, 360));
+        Assert.Equal(1, _clicks);
+        Assert.False(Input.CursorLocked);
+    }
+
+    [Fact]
+    public void While_captured_the_hidden_pointer_neither_hovers_nor_clicks_the_interface()
+    {
+        Build();
+        ClickAt(new Vector2(100, 100));
+        Assert.True(Input.CursorLocked);
+
+        // The captured pointer wanders over the button and clicks: the interface takes no part.
+        ClickAt(new Vector2(640, 360));
+        Assert.Equal(0, _clicks);
+        Assert.False(UiSystem.Current!.IsPointerOverUi);
+    }
+}
