@@ -17,9 +17,9 @@ internal static class GameplayActivities
     public const string Level1Name = "2. Chalk Swap";
     public const float Level1Seconds = 45f;
 
-    /// <summary>Where "2. Chalk Swap" puts the player: by the first classroom door, turned toward the far end.</summary>
-    public static readonly Vector3 Level1Start = new(1.6f, 1f, 4f);
-    public const float Level1StartYaw = -20f;
+    /// <summary>Where "2. Chalk Swap" puts the player: a few steps up the corridor, turned toward the lockers' side.</summary>
+    public static readonly Vector3 Level1Start = new(0.5f, 1f, 3f);
+    public const float Level1StartYaw = -15f;
 
     public sealed record Context(Transform Root, UIManager Ui, ObjectiveIndicator Indicator, SchoolCorridor.Props Props);
 
@@ -38,8 +38,8 @@ internal static class GameplayActivities
         prank.OnClick.AddPersistentListener(() => CameraManager.Instance?.Shake());
         prank.OnClick.AddPersistentListener(activity.ActivityComplete);
 
-        // Down the corridor past the teacher to the desk.
-        var shot = ObjectiveShot(root, new Vector3(-1.7f, 2.6f, 23f), c.Props.Desk.Transform, new Vector3(0f, 0.3f, 0f));
+        // From the classroom side, over the teacher's shoulder onto the desk.
+        var shot = ObjectiveShot(root, new Vector3(2.5f, 2.6f, 25.2f), c.Props.Desk.Transform, new Vector3(0f, 0.3f, 0f));
         activity.OnInit.AddPersistentListener(() =>
         {
             c.Indicator.Target = c.Props.Desk.Transform;

@@ -133,6 +133,7 @@ public sealed partial class GameLoop : IDisposable
             _fixedAccumulator -= fixedDt;
             steps++;
             clock.BeginFixedStep();
+            Context.Input?.BeginFixedStep();
             try
             {
                 _fixedUpdate.Run(CallFixedUpdate);

@@ -94,4 +94,53 @@ public sealed class MouseLookTests : EngineTest
         Assert.Equal(0, _clicks);
         Assert.False(UiSystem.Current!.IsPointerOverUi);
     }
+
+    [Theory]
+    [InlineData(1f / 144f)] // most frames without a physics step
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 20f)] // two or three steps a frame
+    public void Read_in_the_physics_step_the_look_axes_hand_on_every_pixel_whatever_the_frame_rate(float frame)
+    {
+        var turned = 0f;
+        var reader = new SceneObject("Reader").AddComponent<Hooks>();
+        reader.Fixed = _ => turned += Input.GetAxis("Mouse X");
+        Input.CursorLocked = true;
+        Host.Step(frame);
+
+        // 2 s of steady mouse movement, 5 pixels a frame, then a frame of rest so the last movement is handed on.
+        var frames = (int)MathF.Round(2f / frame);
+        for (var i = 0; i < frames; i++)
+        {
+            Host.Input.MoveMouse(new Vector2(5f, 0f));
+            Host.Step(frame);
+        }
+        Host.StepFrames(3, 0.02f);
+
+        Assert.Equal(frames * 5f * 0.1f, turned, 2);
+        // In the frame the mouse still reads the frame's own movement.
+        Host.Input.MoveMouse(new Vector2(7f, 0f));
+        Host.Step(0.001f);
+        Assert.Equal(0.7f, Input.GetAxis("Mouse X"), 4);
+    }
+
+    [Fact]
+    public void A_drag_on_the_look_area_is_handed_on_to_the_physics_steps_too()
+    {
+        Build();
+        var turned = 0f;
+        var reader = new SceneObject("Reader").AddComponent<Hooks>();
+        reader.Fixed = _ => turned += Input.GetAxis("Mouse X");
+        Host.Input.SetMousePosition(new Vector2(100, 100));
+        Host.Step(0.005f);
+        Host.Input.MouseButtonDown();
+        Host.Step(0.005f);
+        for (var i = 0; i < 40; i++)
+        {
+            Host.Input.MoveMouse(new Vector2(3f, 0f));
+            Host.Step(0.005f);
+        }
+        Host.StepFrames(2, 0.02f);
+
+        Assert.Equal(40 * 3f * 0.1f, turned, 2);
+    }
 }
