@@ -7,6 +7,7 @@ namespace HallPass.Engine;
 public sealed class AnimationCurve
 {
     private readonly Keyframe[] _keys;
+    private readonly IReadOnlyList<Keyframe> _readOnlyKeys;
 
     /// <summary>A curve through <paramref name="keys"/>, which are sorted by time (keys with one time keep their order).</summary>
     public AnimationCurve(params Keyframe[] keys)
@@ -16,10 +17,12 @@ public sealed class AnimationCurve
                 throw new ArgumentException("Curve keys must be finite numbers.", nameof(keys));
         // OrderBy is stable: keys that share a time keep the order they were given in.
         _keys = keys.OrderBy(static k => k.Time).ToArray();
+        // Curves are shared (the standard blend and shake shapes serve every engine), so nobody may change one.
+        _readOnlyKeys = Array.AsReadOnly(_keys);
     }
 
     /// <summary>The keys, in time order.</summary>
-    public IReadOnlyList<Keyframe> Keys => _keys;
+    public IReadOnlyList<Keyframe> Keys => _readOnlyKeys;
 
     public int Length => _keys.Length;
 

@@ -98,7 +98,7 @@ public class CameraManager : Component, IUpdateOptimizer
         m_TiltAngle = -y * m_TurnSpeed;
         m_PivotTargetRot = Mathx.Euler(m_TiltAngle, m_LookAngle, 0f);
         var target = pivot.Rotation * m_PivotTargetRot;
-        pivot.Rotation = m_TurnSmoothing > 0f ? Quaternion.Slerp(pivot.Rotation, target, m_TurnSmoothing * t) : target;
+        pivot.Rotation = m_TurnSmoothing > 0f ? Quaternion.Slerp(pivot.Rotation, target, Mathx.Clamp01(m_TurnSmoothing * t)) : target;
 
         var euler = pivot.LocalEulerAngles;
         pivot.LocalEulerAngles = new Vector3(ClampPitch(euler.X), euler.Y, 0f);

@@ -57,6 +57,17 @@ public sealed class CameraManagerTests : CameraRigFixture
         Assert.True(Vector3.Dot(back, toCamera) > 0.9f, $"camera at {Brain.OutputCamera.Transform.Position} is not behind the pivot");
     }
 
+    [Theory]
+    [InlineData(10f, 3f)] // factor 10 × 0.02 s: a fifth of the step's turn, and nothing carries over
+    [InlineData(100f, 15f)] // a factor past 1 is the whole turn
+    public void Turn_smoothing_takes_its_share_of_each_step_s_turn(float smoothing, float yaw)
+    {
+        LoadRig(configure: m => m.m_TurnSmoothing = smoothing);
+        Look(new Vector2(100f, 0f));
+        Steps(3);
+        Assert.Equal(yaw, Yaw, 2);
+    }
+
     [Fact]
     public void With_control_off_the_pivot_follows_the_player_but_gets_no_look_input()
     {
