@@ -26,7 +26,7 @@ internal static class ChemicalsPrankCutscene
         var smoke = PrankEffects.Smoke("ChalkSmoke", b.Set.Transform, swappedChalk.Transform.Position);
 
         b.Cast(kit.Teacher, new Vector3(1.6f, 0f, 31.8f), 330f)
-            .Cast(kit.Player, new Vector3(-2.4f, 0f, 31.4f), 30f)
+            .Cast(kit.Player, new Vector3(-2.4f, 0f, 31.4f), 115f)
             .Walk(kit.Teacher, 0.3, 2.9f,
                 (0f, new Vector3(1.6f, 0f, 31.8f), float.NaN),
                 (1.5f, new Vector3(0.8f, 0f, 33.6f), float.NaN),
@@ -40,6 +40,7 @@ internal static class ChemicalsPrankCutscene
             .Show(smoke, Burst, Length - Burst)
             .Show(swappedChalk, 0, Burst, after: PostPlaybackState.LeaveAsIs)
             .At(Burst, () => RadialBlur.Instance?.Blur())
+            .At(Burst, () => CameraManager.Instance?.Shake())
             .Say(Burst, 1.6, null, "FSSSSHHHHH!", Voice.Sound)
             .Act(kit.Teacher, 5.4, "Shocked")
             .Say(5.7, 2.2, "Teacher", "*cough* *cough* My chalk is... FIZZING?!", Voice.Teacher)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HallPass.Content.Characters;
 using HallPass.Engine;
+using HallPass.Engine.Cameras;
 using HallPass.Engine.Timeline;
 using HallPass.Engine.UI;
 using HallPass.Game;
@@ -37,6 +38,8 @@ internal sealed class CutsceneBuilder
         var hud = kit.Hud;
         Events.OnTimelineStart.AddPersistentListener(() =>
         {
+            // Straight into the cutscene's shot, and straight out of it at the end.
+            CameraManager.Instance?.BlendModeChange(CameraBlendDefinition.Cut);
             stage.Blocker.SetActive(true);
             stage.Bars.Play(CutsceneStage.BarsInState, 0, 0f);
             if (hud != null) hud.Alpha = 0f;
@@ -113,6 +116,8 @@ internal sealed class CutsceneBuilder
         var clip = new TransformClip { Interpolation = TransformInterpolation.Smooth };
         foreach (var (time, from, lookAt) in shots) clip.Key(time, from, Mathx.LookRotation(lookAt - from));
         Show(_kit.Camera.SceneObject, 0, _length);
+        var live = Bound(new VirtualCameraTrack("Cutscene camera"), _kit.Camera.SceneObject.GetComponent<VirtualCamera>()!);
+        live.AddClip(0, _length, CutsceneKit.CameraPriority);
         return Move(_kit.Camera, 0, clip);
     }
 

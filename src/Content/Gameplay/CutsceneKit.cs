@@ -1,6 +1,7 @@
 using System.Numerics;
 using HallPass.Content.Characters;
 using HallPass.Engine;
+using HallPass.Engine.Cameras;
 using HallPass.Engine.Timeline;
 using HallPass.Engine.UI;
 using HallPass.Game;
@@ -18,6 +19,11 @@ internal sealed class CutsceneKit
 {
     /// <summary>Numbered prank cutscenes; the caught scene (<see cref="Cutscene.Busted"/>) plays through its own controller.</summary>
     public const int Slots = (int)Cutscene.Busted;
+
+    /// <summary>Above the dialogue close-ups (20), the focus shots and the gameplay camera.</summary>
+    public const int CameraPriority = 30;
+
+    public const float CameraFieldOfView = 45f;
 
     private readonly TimelineAsset?[] _slots = new TimelineAsset?[Slots];
 
@@ -60,7 +66,14 @@ internal sealed class CutsceneKit
         teacher.Root.SetActive(false);
         var player = Humanoid.Player("PlayerActor", assets.Transform);
         player.Root.SetActive(false);
+        // Placed by each cutscene's keyed path (no body or aim of its own), above every other shot while it plays.
         var camera = new SceneObject("CutsceneCamera", assets.Transform);
+        camera.AddComponent<VirtualCamera>(v =>
+        {
+            v.Priority = 0;
+            v.FieldOfView = CameraFieldOfView;
+            v.Enabled = false;
+        });
         camera.SetActive(false);
 
         var host = new SceneObject("Cutscenes");

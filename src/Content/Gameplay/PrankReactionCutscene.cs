@@ -17,7 +17,7 @@ internal static class PrankReactionCutscene
         var spot = new Vector3(1.95f, 0f, 30.9f);
         return kit.Begin(which, Length)
             .Cast(kit.Teacher, spot, 180f)
-            .Cast(kit.Player, new Vector3(-2.3f, 0f, 27.4f), 40f)
+            .Cast(kit.Player, new Vector3(-2.3f, 0f, 27.4f), 100f)
             .Sound(0.5, GameplaySounds.Snap)
             .Act(kit.Teacher, 0.5, "Shocked")
             .Slow(0.6, 0.6, 0.35f, ease: 0.15)

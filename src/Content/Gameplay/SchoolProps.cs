@@ -20,7 +20,7 @@ internal static class SchoolProps
         var blade = SchoolCorridor.Mat("#8C6A4F", "FanBlade");
         for (var i = 0; i < FanRows.Length; i++)
             CeilingFan(root.Transform, new Vector3(0f, FanHeight, FanRows[i]), metal, blade, clockwise: i % 2 == 1);
-        DeskFan(root.Transform, props.Desk.Transform.Position + new Vector3(-0.6f, 0.4f, 0.1f), metal);
+        DeskFan(root.Transform, props.Desk.Transform.Position + new Vector3(0.72f, 0.4f, 0.22f), metal);
         Windows(root.Transform);
     }
 

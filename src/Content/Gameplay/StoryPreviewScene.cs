@@ -57,6 +57,13 @@ public static class StoryPreviewScene
             yield return Wait.Seconds(0.3f);
             Press("ActionButton");
         }
+        // A pause on the part-filled bar, then on to the full one and the cutscene.
+        yield return Wait.Seconds(2f);
+        while (TimelineManager.Instance?.playableDirector?.State != Engine.Timeline.DirectorState.Playing)
+        {
+            Press("ActionButton");
+            yield return Wait.Seconds(0.3f);
+        }
     }
 
     private static IEnumerator FirstLaunch()

@@ -33,7 +33,7 @@ internal static class WhoopeePrankCutscene
         var puff = PrankEffects.Puff("CushionPuff", b.Set.Transform, seat + new Vector3(0f, 0.55f, 0f), "#F6B3CB");
 
         b.Cast(kit.Teacher, new Vector3(2.6f, 0f, 34.6f), 200f)
-            .Cast(kit.Player, new Vector3(-2.3f, 0f, 27.4f), 40f)
+            .Cast(kit.Player, new Vector3(-2.3f, 0f, 27.4f), 100f)
             .Walk(kit.Teacher, 0.3, 2.3f,
                 (0f, new Vector3(2.6f, 0f, 34.6f), float.NaN),
                 (1.3f, new Vector3(2.3f, 0f, 32.6f), float.NaN),
@@ -51,6 +51,7 @@ internal static class WhoopeePrankCutscene
             .Show(cushion, 0, Pfft, after: PostPlaybackState.LeaveAsIs)
             .Show(flat, Pfft, Length - Pfft, after: PostPlaybackState.LeaveAsIs)
             .At(Pfft, () => RadialBlur.Instance?.Blur())
+            .At(Pfft, () => CameraManager.Instance?.Shake())
             .Say(Pfft, 1.5, null, "PFFFFRRRRT!", Voice.Sound)
             .Act(kit.Teacher, 5.6, "Shocked")
             .Say(5.8, 2.2, "Teacher", "WHO PUT A WHOOPEE CUSHION ON MY CHAIR?!", Voice.Teacher)
@@ -63,7 +64,7 @@ internal static class WhoopeePrankCutscene
                 (2.8f, new Vector3(-0.4f, 1.8f, 27.2f), new Vector3(1.5f, 0.9f, 31.2f)),
                 (4.2f, new Vector3(0.2f, 1.35f, 28.4f), new Vector3(1.2f, 0.75f, 31.0f)),
                 (5.6f, new Vector3(0.3f, 1.4f, 28.3f), new Vector3(1.3f, 1.0f, 31.0f)),
-                (7.6f, new Vector3(0.9f, 1.7f, 28.6f), new Vector3(1.6f, 1.4f, 31.0f)),
+                (7.6f, new Vector3(0.4f, 2.1f, 27.9f), new Vector3(1.7f, 1.3f, 31.0f)),
                 (8.6f, new Vector3(-0.2f, 2.2f, 24.5f), new Vector3(-1.2f, 1.0f, 28.0f)),
                 ((float)Length, new Vector3(-0.1f, 2.3f, 24.1f), new Vector3(-1.2f, 1.0f, 28.0f)));
         return b;

@@ -66,10 +66,10 @@ public sealed class DeterminismTests
         ClickAt(frame, 700, "ActionButton", input);
         // The prank's cutscene plays out, slow motion and all, before the panel.
         ClickAt(frame, 1520, "Next", input);
-        if (frame == 2000) StepInto("BinTrigger");
-        PressAt(frame, 2020, Key.E, input);
-        if (frame == 2100) StepInto("BoardTrigger");
-        for (var tap = 0; tap < 20; tap++) PressAt(frame, 2120 + tap * 12, Key.E, input);
+        if (frame == 2240) StepInto("BinTrigger");
+        PressAt(frame, 2260, Key.E, input);
+        if (frame == 2340) StepInto("BoardTrigger");
+        for (var tap = 0; tap < 20; tap++) PressAt(frame, 2360 + tap * 12, Key.E, input);
     }
 
     private static void PressAt(int frame, int at, Key key, HeadlessInput input)

@@ -12,7 +12,7 @@ public sealed class StoryPreviewTests
     {
         { StoryPreviewScene.Cutscene, 6f, () => TimelineManager.Instance?.playableDirector?.State == DirectorState.Playing },
         { StoryPreviewScene.TapBar, 5f, () => SceneManager.FindAll<Engine.UI.Slider>().Any(s => s.Name == "TapBar" && s.Value > 0f) },
-        { StoryPreviewScene.Tutorial, 3f, () => SceneManager.Find("MoveTutorialOverlay") is { ActiveInHierarchy: true } },
+        { StoryPreviewScene.Tutorial, 8f, () => SceneManager.Find("MoveTutorialOverlay") is { ActiveInHierarchy: true } },
     };
 
     [Theory]
