@@ -44,6 +44,9 @@ public sealed class AxisBinding(string name)
 
     /// <summary>The mouse drives this axis only while the cursor is captured (camera look).</summary>
     public bool MouseNeedsCapture { get; init; } = true;
+
+    /// <summary>Turns the stick and mouse readings the other way (an inverted look axis); keys are left as bound.</summary>
+    public bool Invert { get; init; }
 }
 
 /// <summary>A named button and the keys, gamepad buttons and mouse buttons that press it.</summary>

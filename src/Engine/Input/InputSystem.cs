@@ -250,6 +250,7 @@ public sealed class InputSystem : IEngineSystem
     {
         if (axis.Stick is not { } stick || !_backend.GamepadConnected) return 0f;
         var v = Math.Clamp(_backend.GetGamepadAxis(stick), -1f, 1f);
+        if (axis.Invert) v = -v;
         if (raw) return MathF.Abs(v) < axis.DeadZone ? 0f : v;
         var magnitude = MathF.Abs(v);
         if (magnitude < axis.DeadZone) return 0f;
@@ -261,7 +262,7 @@ public sealed class InputSystem : IEngineSystem
         if (axis.Mouse == MouseAxis.None || (axis.MouseNeedsCapture && !_cursorLocked)) return 0f;
         // Screen Y grows downward; the axis reads up as positive.
         var pixels = axis.Mouse == MouseAxis.X ? MouseDelta.X : -MouseDelta.Y;
-        return pixels * axis.MouseSensitivity;
+        return (axis.Invert ? -pixels : pixels) * axis.MouseSensitivity;
     }
 
     private static float Larger(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;
