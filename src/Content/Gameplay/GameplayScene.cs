@@ -1,3 +1,4 @@
+using HallPass.Content.Shell;
 using HallPass.Engine;
 using HallPass.Engine.UI;
 using HallPass.Game;
@@ -10,16 +11,20 @@ namespace HallPass.Content.Gameplay;
 public static class GameplayScene
 {
     public const string Name = UIManager.GameplayScene;
-    public const string AnalyticsObject = "Analytics";
+    public const string AnalyticsObject = AppObjects.AnalyticsObject;
 
-    public static void Register() => SceneManager.Register(Name, Build);
+    public static void Register() => RegisterAs(Name);
+
+    /// <summary>The same scene under another name (the two-mode level screen's mode scenes play these levels too).</summary>
+    public static void RegisterAs(string name) => SceneManager.Register(name, Build);
 
     // Creation order is start-up order: the managers' Init run in the order they are created here, after the
     // whole scene exists: SaveManager, EconmonyManager, UIManager, Fading, ActivityManager. The activity starts
     // last, so the HUD it reports to is ready.
     private static void Build()
     {
-        EnsureAnalytics();
+        // Made by the boot scene; here for a run that opens the level directly.
+        AppObjects.EnsureAnalytics();
         var props = SchoolCorridor.Build();
         var cast = GameplayCharacters.Build();
 
@@ -37,6 +42,7 @@ public static class GameplayScene
         managers.AddComponent<EconmonyManager>();
 
         var ui = GameplayHud.Build();
+        GameplayShell.Build(ui);
         BuildFader();
 
         var activities = new SceneObject("Activities");
@@ -44,15 +50,6 @@ public static class GameplayScene
         activityManager.ActivitiesContainer = activities;
         activityManager.Activity = GameplayActivities.Build(new GameplayActivities.Context(activities.Transform, ui,
             cast.Indicator, props));
-    }
-
-    // The analytics door counts app starts, so it lives once per run beside the scenes, not once per level load.
-    private static void EnsureAnalytics()
-    {
-        if (SceneManager.FindAll<DIZUderaveva>(includeInactive: true).Count > 0) return;
-        var analytics = new SceneObject(AnalyticsObject);
-        analytics.AddComponent<DIZUderaveva>();
-        analytics.DontDestroyOnLoad();
     }
 
     // A black cover over everything, revealing the level once it has loaded.

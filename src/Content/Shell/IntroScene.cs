@@ -1,0 +1,86 @@
+using System.Numerics;
+using HallPass.Content.Gameplay;
+using HallPass.Engine;
+using HallPass.Engine.Timeline;
+using HallPass.Engine.UI;
+using HallPass.Game;
+
+namespace HallPass.Content.Shell;
+
+/// <summary>
+/// "IntroScene", shown on the first launch only: the intro cutscene in the school corridor, letterboxed with
+/// subtitles; Escape or a click skips to its end. Its end loads the loader scene on the way to the menu.
+/// </summary>
+public static class IntroScene
+{
+    public const string Name = ShellScenes.Intro;
+    public const string Next = ShellScenes.Loader;
+
+    public static void Register() => SceneManager.Register(Name, Build);
+
+    private static void Build()
+    {
+        AppObjects.EnsureAnalytics();
+        SchoolCorridor.Build();
+        var camera = SceneManager.Find("Main Camera")!.Transform;
+        var player = Character("Player", "#F08A24", 1f);
+        var teacher = Character("Teacher", "#7A4FA0", 1.05f);
+
+        var canvas = HudKit.Canvas("IntroCanvas", sortOrder: 0);
+        var (title, subtitle) = Overlay(canvas.Transform);
+        var loading = LoadingScreen.Build(canvas.Transform, tip: 0);
+
+        var cutscene = new SceneObject("Intro Director");
+        var receiver = cutscene.AddComponent<SignalReceiver>();
+        var speaker = cutscene.AddComponent<AudioSource>(s => s.PlayOnAwake = false);
+        var steps = new SceneObject("Footsteps", cutscene.Transform).AddComponent<AudioSource>(s =>
+        {
+            s.PlayOnAwake = false;
+            s.Volume = 0.6f;
+        });
+        var intro = cutscene.AddComponent<IntroManager>(m => m.Loading = loading);
+        var director = cutscene.AddComponent<Director>(d =>
+            d.Asset = IntroCutscene.Build(d, new IntroActors(camera, player, teacher, title, subtitle, speaker, steps), receiver,
+                () => intro.LoadScene(Next)));
+        cutscene.AddComponent<IntroSkipInput>(s =>
+        {
+            s.Intro = intro;
+            s.Director = director;
+        });
+    }
+
+    private static Transform Character(string name, string hex, float scale)
+    {
+        var body = Primitives.Create(PrimitiveType.Capsule, name, material: SchoolCorridor.Mat(hex, name));
+        body.Transform.LocalScale = new Vector3(scale);
+        SchoolCorridor.Box("Visor", body.Transform, SchoolCorridor.Mat("#2B2B38", "Visor"), new Vector3(0f, 0.5f, 0.42f),
+            new Vector3(0.6f, 0.2f, 0.2f));
+        return body.Transform;
+    }
+
+    // Letterbox bars, the subtitle strip, the title card and the skip hint.
+    private static (SceneObject Title, Text Subtitle) Overlay(Transform root)
+    {
+        foreach (var (name, anchor) in new[] { ("BarTop", Anchor.Top), ("BarBottom", Anchor.Bottom) })
+        {
+            var bar = HudKit.Element(name, root, anchor, Vector2.Zero, new Vector2(0, 70));
+            bar.SetAnchors(new Vector2(0, anchor.Y), new Vector2(1, anchor.Y));
+            bar.SceneObject.AddComponent<Image>(i => i.Color = Color.Black);
+        }
+        var strip = HudKit.Box("SubtitleStrip", root, HudKit.Chip, Anchor.Bottom, new Vector2(0, 88), new Vector2(900, 64));
+        var subtitle = HudKit.Label("Subtitle", strip.Transform, "", 28, HudKit.Ink, Anchor.Center, Vector2.Zero,
+            new Vector2(880, 64), bold: true);
+        strip.SceneObject.SetActive(false);
+
+        var title = HudKit.Element("TitleCard", root, Anchor.Center, Vector2.Zero, Vector2.Zero).Stretch();
+        FrontKit.Title("TitleText", title.Transform, "HALL PASS", 140, Anchor.Center, new Vector2(0, 30), new Vector2(940, 170));
+        HudKit.Label("TitleTagline", title.Transform, "Sneak.  Prank.  Don't get caught.", 34, HudKit.Ink, Anchor.Center,
+            new Vector2(0, -70), new Vector2(900, 50), bold: true);
+        title.SceneObject.SetActive(false);
+
+        var hint = HudKit.Label("SkipHint", root, "Click or press Esc to skip  ▶", 20, HudKit.InkDim, Anchor.BottomRight,
+            new Vector2(-24, 22), new Vector2(360, 30), TextAnchor.MiddleRight);
+        FrontKit.Pulse(hint.SceneObject, 0.5f);
+        return (title.SceneObject, subtitle);
+    }
+}
