@@ -12,7 +12,7 @@ public sealed class HudLayoutTests : GameplayPlayer
     private static readonly string[] Hud =
     [
         "CoinsChip", "CoinsUpdateTxt", "StarsChip", "StarsUpdateTxt", "DetectionChip", "HudTimer", "HintButton",
-        "HintPanel", "Joystick", "JumpButton", "RunButton", "GhostButton",
+        "HintPanel", "Joystick", "JumpButton", "RunButton", "GhostButton", "PauseButton",
     ];
 
     // Each level's own: its skip button, clock and mission buttons (the chalk buttons take turns in one place).
