@@ -8,11 +8,14 @@ namespace HallPass.Bench;
 /// <summary>Runs frames of a scene headless and prints time and allocation per frame.</summary>
 internal static class FrameProfiler
 {
-    /// <param name="scene">"gameplay" for the game's scene, anything else for the synthetic <see cref="FrameScene"/>.</param>
+    /// <param name="scene">"gameplay" for the game's scene, "gameplay-desk" for it with the player in the desk volume,
+    /// "characters" for the two animated characters alone, anything else for the synthetic <see cref="FrameScene"/>.</param>
     public static void Run(int frames, string scene)
     {
-        var gameplay = scene == "gameplay";
-        using var host = gameplay ? GameplayBenchScene.Create() : FrameScene.Create();
+        var gameplay = scene.StartsWith("gameplay", StringComparison.Ordinal);
+        using var host = gameplay ? GameplayBenchScene.Create(atDesk: scene == "gameplay-desk")
+            : scene == "characters" ? CharacterAnimationBenchmark.Create("Characters")
+            : FrameScene.Create();
         var loop = host.Loop;
         var ui = loop.GetSystem<UiSystem>()!;
         Action frame = gameplay
@@ -29,7 +32,7 @@ internal static class FrameProfiler
 
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(c, "{0}: {1} frames of {2} objects ({3} with an update), after a warm-up pass",
-            gameplay ? "Gameplay" : "synthetic scene", frames, loop.Objects.Count, loop.UpdateHookCount));
+            gameplay ? scene : "synthetic scene", frames, loop.Objects.Count, loop.UpdateHookCount));
         Console.WriteLine(string.Format(c, "{0:F4} ms/frame, {1:F2} bytes/frame ({2} bytes in all), {3} gen-0 collections",
             elapsed.TotalMilliseconds / frames, (double)bytes / frames, bytes, collections));
     }

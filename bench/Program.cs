@@ -2,7 +2,8 @@ using System.Globalization;
 using BenchmarkDotNet.Running;
 using HallPass.Bench;
 
-// --profile [frames] [gameplay]: a quick headless frame profile of the synthetic scene or the game's "Gameplay";
+// --profile [frames] [gameplay|gameplay-desk|characters]: a quick headless frame profile of the synthetic scene, the
+// game's "Gameplay" (optionally with the player in the first level's desk volume) or the two animated characters;
 // --churn: a quick timing of scene teardown at growing sizes; anything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "--profile")
 {

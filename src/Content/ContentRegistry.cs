@@ -1,4 +1,5 @@
 using HallPass.Content.AdsPreview;
+using HallPass.Content.Characters;
 using HallPass.Content.Gameplay;
 using HallPass.Content.Placeholder;
 using HallPass.Content.Shell;
@@ -21,6 +22,7 @@ public static class ContentRegistry
         (GameplayScene.Name, GameplayScene.Register),
         (TimelineDemoScene.Name, TimelineDemoScene.Register),
         (AdsPreviewScene.Name, AdsPreviewScene.Register),
+        (CharacterViewerScene.Name, CharacterViewerScene.Register),
     ];
 
     /// <summary>The names <see cref="RegisterAll"/> registers, known before any engine runs (the command line checks them).</summary>

@@ -1,29 +1,34 @@
 using System.Numerics;
+using HallPass.Content.Characters;
 using HallPass.Engine;
 using HallPass.Game;
 
 namespace HallPass.Content.Gameplay;
 
-/// <summary>Capsule stand-ins for the player and the teacher with their bodies, and the arrows that point from the player.</summary>
+/// <summary>The player and the teacher in their bodies, standing in idle, and the arrows that point from the player.</summary>
 internal static class GameplayCharacters
 {
     public sealed record Cast(SceneObject Player, SceneObject Teacher, Transform DetectionBox, ObjectiveIndicator Indicator);
 
     public static Cast Build()
     {
-        var player = Capsule("Player", "#F08A24", new Vector3(0f, 1f, 0f), 0f);
+        // Character roots stand at the feet (the movers' ground rays start from there).
+        var player = Character(Humanoid.Player("Player"), Vector3.Zero, 0f);
         player.Tag = Tags.Player;
-        CharacterBody.Add(player, height: 2f, radius: 0.5f, center: Vector3.Zero);
-        // The volume by which the teacher perceives the player.
+        CharacterBody.Add(player, height: 1.5f, radius: 0.28f, center: new Vector3(0f, 0.75f, 0f));
+        // The volume by which the teacher perceives the player, around the body.
         var detection = new SceneObject("PlayerDetectionBox", player.Transform);
+        detection.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
 
-        var teacher = Capsule("Teacher", "#7A4FA0", new Vector3(-0.6f, 1.05f, 26f), 180f);
-        teacher.Transform.LocalScale = new Vector3(1.05f, 1.05f, 1.05f);
-        CharacterBody.Add(teacher, height: 2f, radius: 0.5f, center: Vector3.Zero);
+        var teacher = Character(Humanoid.Teacher("Teacher"), new Vector3(-0.6f, 0f, 26f), 180f);
+        CharacterBody.Add(teacher, height: 1.77f, radius: 0.34f, center: new Vector3(0f, 0.885f, 0f));
+        // Roots stand at the feet, so the shadows' pivots sit on the ground.
+        player.AddComponent<BlobShadow>(s => (s.PivotHeight, s.Radius) = (0f, 0.5f));
+        teacher.AddComponent<BlobShadow>(s => (s.PivotHeight, s.Radius) = (0f, 0.6f));
 
         // The arrows float flat over the player's head, where the camera behind can see them; the indicator turns them.
         var indicators = new SceneObject("Indicators", player.Transform);
-        indicators.Transform.LocalPosition = new Vector3(0f, 1.15f, 0f);
+        indicators.Transform.LocalPosition = new Vector3(0f, 2.05f, 0f);
         var objective = Arrow("ObjectiveArrow", indicators.Transform, "#F2C14E", 0.45f);
         var teacherArrow = Arrow("TeacherArrow", indicators.Transform, "#D9534F", 0.75f);
         var indicator = indicators.AddComponent<ObjectiveIndicator>();
@@ -34,15 +39,12 @@ internal static class GameplayCharacters
         return new Cast(player, teacher, detection.Transform, indicator);
     }
 
-    private static SceneObject Capsule(string name, string hex, Vector3 position, float yaw)
+    private static SceneObject Character(Humanoid character, Vector3 position, float yaw)
     {
-        var body = Primitives.Create(PrimitiveType.Capsule, name, material: SchoolCorridor.Mat(hex, name));
-        body.Transform.Position = position;
-        body.Transform.Rotation = Mathx.Euler(0f, yaw, 0f);
-        // A visor shows which way the stand-in faces.
-        SchoolCorridor.Box("Visor", body.Transform, SchoolCorridor.Mat("#2B2B38", "Visor"), new Vector3(0f, 0.5f, 0.42f),
-            new Vector3(0.6f, 0.2f, 0.2f));
-        return body;
+        var root = character.Root;
+        root.Transform.Position = position;
+        root.Transform.Rotation = Mathx.Euler(0f, yaw, 0f);
+        return root;
     }
 
     // A pivot with a flat pointer ahead of it along its forward axis.

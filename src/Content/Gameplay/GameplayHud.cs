@@ -13,10 +13,14 @@ namespace HallPass.Content.Gameplay;
 internal static class GameplayHud
 {
     public const string CanvasName = "HUD";
+    public const string ActionButtonName = "ActionButton";
     private static readonly Vector2 ChipSize = new(170, 56);
 
+    /// <summary>The built HUD: its manager, and the shared action button that the levels' volumes take over.</summary>
+    public sealed record Parts(UIManager Ui, ActionButton Action);
+
     /// <summary>Builds the HUD canvas with its <see cref="UIManager"/> (created first, so it starts in manager order).</summary>
-    public static UIManager Build()
+    public static Parts Build()
     {
         var canvas = HudKit.Canvas(CanvasName, sortOrder: 0);
         var root = canvas.Transform;
@@ -29,9 +33,9 @@ internal static class GameplayHud
         Detection(ui, safe);
         ui.timerText = HudKit.Label("HudTimer", safe, "", 34, HudKit.Ink, Anchor.TopRight, new Vector2(-24, -150),
             new Vector2(150, 44), bold: true);
-        Controls(ui, safe);
+        var action = Controls(ui, safe);
         HudPanels.Build(ui, root, safe);
-        return ui;
+        return new Parts(ui, action);
     }
 
     /// <summary>Wires a button's click sound through the HUD, as every HUD button does.</summary>
@@ -106,7 +110,7 @@ internal static class GameplayHud
         ui.DetectionBar = bar;
     }
 
-    private static void Controls(UIManager ui, Transform root)
+    private static ActionButton Controls(UIManager ui, Transform root)
     {
         var controls = HudKit.FullScreen("Controls", root);
         ui.ControlsGroup = controls.SceneObject.AddComponent<CanvasGroup>();
@@ -119,7 +123,8 @@ internal static class GameplayHud
         knob.Sprite = HudSprites.Disc;
         knob.RaycastTarget = false;
 
-        // The right-hand cluster stays within 290 units of the edge, leaving the middle to the mission buttons.
+        // The right-hand cluster (with the action button) stays within 290 units of the edge, leaving the middle to the
+        // view and the levels' own bars.
         RoundButton("Jump", t, new Vector2(-48, 56), 120, HudKit.Calm).Clicks(ui);
         RoundButton("Run", t, new Vector2(-188, 36), 96, HudKit.Muted).Clicks(ui);
 
@@ -146,6 +151,8 @@ internal static class GameplayHud
             m_AbilityCountTxt = countText,
             m_AbilityTimerTxt = timerTxt,
         };
+
+        return ActionButton.Build(t, ui);
     }
 
     private static Button RoundButton(string name, Transform parent, Vector2 at, float size, Color color)

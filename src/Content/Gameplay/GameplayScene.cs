@@ -11,7 +11,6 @@ namespace HallPass.Content.Gameplay;
 public static class GameplayScene
 {
     public const string Name = UIManager.GameplayScene;
-    public const string AnalyticsObject = AppObjects.AnalyticsObject;
 
     public static void Register() => RegisterAs(Name);
 
@@ -24,7 +23,7 @@ public static class GameplayScene
     private static void Build()
     {
         // Made by the boot scene; here for a run that opens the level directly.
-        AppObjects.EnsureAnalytics();
+        AppServices.Ensure();
         var props = SchoolCorridor.Build();
         var cast = GameplayCharacters.Build();
 
@@ -41,15 +40,15 @@ public static class GameplayScene
         managers.AddComponent<SaveManager>();
         managers.AddComponent<EconmonyManager>();
 
-        var ui = GameplayHud.Build();
-        GameplayShell.Build(ui);
+        var hud = GameplayHud.Build();
+        GameplayShell.Build(hud.Ui);
         BuildFader();
 
         var activities = new SceneObject("Activities");
         var activityManager = activities.AddComponent<ActivityManager>();
         activityManager.ActivitiesContainer = activities;
-        activityManager.Activity = GameplayActivities.Build(new GameplayActivities.Context(activities.Transform, ui,
-            cast.Indicator, props));
+        activityManager.Activity = GameplayActivities.Build(new GameplayActivities.Context(activities.Transform, hud.Ui,
+            hud.Action, cast.Indicator, props));
     }
 
     // A black cover over everything, revealing the level once it has loaded.

@@ -45,14 +45,15 @@ internal static class SchoolCorridor
     }
 
     /// <summary>The props the activities use.</summary>
-    public sealed record Props(SceneObject Desk, SceneObject Board, SceneObject Bin);
+    public sealed record Props(SceneObject Desk, SceneObject Chair, SceneObject Board, SceneObject ChalkLedge, SceneObject Bin);
 
     public static Props Build()
     {
         var set = new SceneObject("School");
         var t = set.Transform;
 
-        Solid("Floor", t, Tiles, new Vector3(0, -0.1f, Length / 2 - 4), new Vector3(HalfWidth * 2, 0.2f, Length));
+        Solid("Floor", t, Tiles, new Vector3(0, -0.1f, Length / 2 - 4), new Vector3(HalfWidth * 2, 0.2f, Length))
+            .GetComponent<MeshRenderer>()!.Material = CorridorFloor.Tiled(Tiles, new Vector2(HalfWidth * 2, Length));
         for (var z = -2f; z < Length - 4; z += 4f)
             Box("FloorStripe", t, TileStripe, new Vector3(0, 0.005f, z), new Vector3(HalfWidth * 2, 0.01f, 0.25f));
 
@@ -86,21 +87,39 @@ internal static class SchoolCorridor
         for (var i = 0; i < 4; i++)
             Box("Notice", board.Transform, Paper, new Vector3(-0.33f + i * 0.22f, (i % 2) * 0.15f - 0.05f, -0.6f),
                 new Vector3(0.14f, 0.45f, 0.2f));
+        // The chalk sits on a ledge under the board.
+        var ledge = Box("ChalkLedge", t, Frame, new Vector3(0, 1.06f, Length - 4.26f), new Vector3(2.2f, 0.04f, 0.12f));
 
         var desk = Solid("TeacherDesk", t, Door, new Vector3(1.2f, 0.4f, 30f), new Vector3(1.8f, 0.8f, 0.9f));
         var apple = Primitives.Create(PrimitiveType.Sphere, "Apple", desk.Transform, Mat("#D9363E", "Apple"));
         apple.Transform.LocalPosition = new Vector3(0.2f, 0.75f, 0);
         apple.Transform.LocalScale = new Vector3(0.12f, 0.25f, 0.25f);
         apple.AddComponent<SphereCollider>();
+        var chair = Chair(t, new Vector3(1.2f, 0f, 31.05f));
 
         var bin = Primitives.Create(PrimitiveType.Cylinder, "Bin", t, Mat("#5C6B73", "Bin"));
         bin.Transform.Position = new Vector3(-2.2f, 0.4f, 33f);
         bin.Transform.LocalScale = new Vector3(0.5f, 0.4f, 0.5f);
         bin.AddComponent<BoxCollider>(c => c.Size = new Vector3(1f, 2f, 1f)); // the cylinder mesh is 2 high
 
+        // The set never moves: merged per material and chunk, it draws in a few dozen calls.
+        StaticBatching.MarkStatic(set);
         Camera();
         Light();
-        return new Props(desk, board, bin);
+        return new Props(desk, chair, board, ledge, bin);
+    }
+
+    // The teacher's chair behind the desk, facing down the corridor; the seat's top is at 0.5.
+    private static SceneObject Chair(Transform parent, Vector3 at)
+    {
+        var chair = new SceneObject("TeacherChair", parent);
+        chair.Transform.LocalPosition = at;
+        var t = chair.Transform;
+        Solid("Seat", t, Frame, new Vector3(0, 0.46f, 0), new Vector3(0.62f, 0.08f, 0.62f));
+        Solid("Back", t, Frame, new Vector3(0, 0.86f, 0.28f), new Vector3(0.62f, 0.72f, 0.06f));
+        foreach (var (x, z) in new[] { (-0.26f, -0.26f), (0.26f, -0.26f), (-0.26f, 0.26f), (0.26f, 0.26f) })
+            Box("Leg", t, Frame, new Vector3(x, 0.21f, z), new Vector3(0.05f, 0.42f, 0.05f));
+        return chair;
     }
 
     private static void Camera()
@@ -114,14 +133,16 @@ internal static class SchoolCorridor
         // Over the player's shoulder and under the wall tops, so the corridor frames the view.
         camera.Transform.Position = new Vector3(0f, 3.7f, -5.4f);
         camera.Transform.LookAt(new Vector3(0f, 0.4f, 6f));
+        GameplayEffects.AddTo(camera);
     }
 
     private static void Light()
     {
         var sun = new SceneObject("Sun");
-        sun.AddComponent<Light>(l => l.Intensity = 0.9f);
+        // Softer than full sun: the pale floor tiles face it and would wash out to white.
+        sun.AddComponent<Light>(l => l.Intensity = 0.75f);
         sun.Transform.Rotation = Mathx.Euler(55f, -30f, 0f);
-        RenderSettings.AmbientLight = new Color(0.5f, 0.5f, 0.56f);
+        RenderSettings.AmbientLight = new Color(0.46f, 0.47f, 0.54f);
     }
 
     public static SceneObject Box(string name, Transform parent, Material material, Vector3 position, Vector3 size)

@@ -4,22 +4,12 @@ using HallPass.Game;
 namespace HallPass.Content.Shell;
 
 /// <summary>
-/// The objects that live once per run beside the scenes: the analytics door and the menu music. The boot scene
-/// makes them; the scenes that can be opened directly (with --scene) make any that are missing.
+/// The menu music, which lives once per run beside the scenes (like the app services): the boot scene makes it, and
+/// the menu makes it when the app was opened straight into the menu (with --scene).
 /// </summary>
 internal static class AppObjects
 {
-    public const string AnalyticsObject = "Analytics";
     public const float MusicVolume = 0.7f;
-
-    // "Session" counts app starts, so the door lives beside the scenes, not once per level load.
-    public static void EnsureAnalytics()
-    {
-        if (SceneManager.FindAll<DIZUderaveva>(includeInactive: true).Count > 0) return;
-        var analytics = new SceneObject(AnalyticsObject);
-        analytics.AddComponent<DIZUderaveva>();
-        analytics.DontDestroyOnLoad();
-    }
 
     /// <summary>The menu music; never a second copy, since it outlives every load.</summary>
     public static void EnsureMusic()

@@ -18,7 +18,7 @@ public static class BootScene
 
     private static void Build()
     {
-        AppObjects.EnsureAnalytics();
+        AppServices.Ensure();
         AppObjects.EnsureMusic();
 
         var canvas = HudKit.Canvas("SplashCanvas", sortOrder: 0);

@@ -20,7 +20,7 @@ public static class IntroScene
 
     private static void Build()
     {
-        AppObjects.EnsureAnalytics();
+        AppServices.Ensure();
         SchoolCorridor.Build();
         var camera = SceneManager.Find("Main Camera")!.Transform;
         var player = Character("Player", "#F08A24", 1f);

@@ -19,7 +19,7 @@ public static class MainMenuScene
 
     private static void Build()
     {
-        AppObjects.EnsureAnalytics();
+        AppServices.Ensure();
         AppObjects.EnsureMusic();
         MenuBackdrop.Build(MenuBackdrop.View.MainMenu);
         var shared = new SceneObject("AudioManager");
@@ -37,6 +37,8 @@ public static class MainMenuScene
         menu.SettingsPanel = settings.Root;
         menu.Loading = LoadingScreen.Build(root, tip: 1);
         OfflineAlert();
+        // The system dialogs: the rating request from the second visit on, and the offline notice once a run.
+        new SceneObject("PopupView").AddComponent<PopupView>();
     }
 
     private static MainMenuManager MenuPanel(Transform safe)
@@ -44,6 +46,7 @@ public static class MainMenuScene
         var panel = HudKit.FullScreen("MenuPanel", safe);
         panel.SceneObject.AddComponent<AudioSource>(a => a.PlayOnAwake = false);
         var menu = panel.SceneObject.AddComponent<MainMenuManager>(m => m.ButtonSound = GameplaySounds.Click);
+        var quit = panel.SceneObject.AddComponent<QuitPrompt>();
         var t = panel.Transform;
 
         var column = HudKit.Box("Column", t, new Color(0.05f, 0.06f, 0.12f, 0.72f), Anchor.Left, new Vector2(40, 0), new Vector2(420, 640));
@@ -57,7 +60,7 @@ public static class MainMenuScene
             ("Play", "PLAY", HudKit.Go, () => menu.SceneLoad(ShellScenes.LevelSelection)),
             ("ClassicModes", "Classic Modes", HudKit.Calm, () => menu.SceneLoad(ShellScenes.ModeSelection)),
             ("Settings", "Settings", HudKit.Muted, menu.OpenSettingsPanel),
-            ("Quit", "Quit", HudKit.Warn, Application.Quit),
+            ("Quit", "Quit", HudKit.Warn, quit.Ask),
         };
         for (var i = 0; i < buttons.Length; i++)
         {

@@ -18,7 +18,7 @@ public static class ModeSelectionScene
 
     private static void Build()
     {
-        AppObjects.EnsureAnalytics();
+        AppServices.Ensure();
         MenuBackdrop.Build(MenuBackdrop.View.LevelScreen);
         var shared = new SceneObject("AudioManager");
         shared.AddComponent<AudioSource>(a => a.PlayOnAwake = false);

@@ -16,6 +16,11 @@ namespace HallPass.Engine;
 /// inside a trigger;</item>
 /// <item><c>OnDisable</c> when disabled, deactivated or destroyed (its routines stop), <c>OnDestroy</c> last.</item>
 /// </list>
+/// An <see cref="Animator"/> also calls, on the components of its own object, <c>OnAnimatorMove</c> after each
+/// animation update (the root motion is then the hook's to apply) and <c>OnAnimationEvent</c> when a clip passes one of
+/// its events.
+/// On a camera's object, <c>OnRenderImage</c> runs after that camera has rendered, once per frame, to put the picture
+/// through full-screen passes (screen effects).
 /// Per-frame hooks are called only on types that override them, so idle components cost nothing per frame.
 /// Destruction is deferred to the end of the frame; afterwards <see cref="IsDestroyed"/> is true.
 /// </summary>
@@ -79,6 +84,19 @@ public abstract class Component
     /// <summary>The overlap ended: they moved apart, or one of the colliders was disabled, deactivated or destroyed.</summary>
     protected virtual void OnTriggerExit(Collider other) { }
 
+    /// <summary>
+    /// After each update of the <see cref="Animator"/> on this object: its <c>DeltaPosition</c>, <c>DeltaRotation</c>
+    /// and <c>Velocity</c> hold this update's root motion, which this hook applies or not. While any component of the
+    /// object overrides it, the animator leaves the transform alone.
+    /// </summary>
+    protected virtual void OnAnimatorMove() { }
+
+    /// <summary>A clip played by the <see cref="Animator"/> on this object passed one of its events.</summary>
+    protected virtual void OnAnimationEvent(AnimationEvent animationEvent) { }
+
+    /// <summary>After the camera on this object has rendered: <see cref="RenderImage.Blit"/> applies screen effects.</summary>
+    protected virtual void OnRenderImage(RenderImage image) { }
+
     internal void CallCreate() => OnCreate();
     internal void CallEnable() => OnEnable();
     internal void CallStart() => OnStart();
@@ -92,6 +110,11 @@ public abstract class Component
     internal void CallTriggerEnter(Collider other) => OnTriggerEnter(other);
     internal void CallTriggerStay(Collider other) => OnTriggerStay(other);
     internal void CallTriggerExit(Collider other) => OnTriggerExit(other);
+
+    internal void CallAnimatorMove() => OnAnimatorMove();
+    internal void CallAnimationEvent(AnimationEvent e) => OnAnimationEvent(e);
+
+    internal void CallRenderImage(RenderImage image) => OnRenderImage(image);
 
     /// <summary>Starts a stepped routine; its first step runs before this returns.</summary>
     public Routine StartRoutine(IEnumerator routine) => GameLoop.Require().Routines.Start(this, routine);

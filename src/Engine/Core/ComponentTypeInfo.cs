@@ -16,6 +16,9 @@ internal sealed class ComponentTypeInfo
     public readonly bool HasTriggerEnter;
     public readonly bool HasTriggerStay;
     public readonly bool HasTriggerExit;
+    public readonly bool HasAnimatorMove;
+    public readonly bool HasAnimationEvent;
+    public readonly bool HasRenderImage;
 
     private ComponentTypeInfo(Type t)
     {
@@ -27,6 +30,9 @@ internal sealed class ComponentTypeInfo
         HasTriggerEnter = Overrides(t, "OnTriggerEnter");
         HasTriggerStay = Overrides(t, "OnTriggerStay");
         HasTriggerExit = Overrides(t, "OnTriggerExit");
+        HasAnimatorMove = Overrides(t, "OnAnimatorMove");
+        HasAnimationEvent = Overrides(t, "OnAnimationEvent");
+        HasRenderImage = Overrides(t, "OnRenderImage");
     }
 
     public static ComponentTypeInfo Of(Type t) => Cache.GetOrAdd(t, static t => new ComponentTypeInfo(t));

@@ -56,6 +56,9 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>Bumped whenever a component is added or removed, so that caches of the list know when to refresh.</summary>
+    internal int ComponentsVersion { get; private set; }
+
     public bool CompareTag(string tag) => Tag == tag;
 
     public void SetActive(bool value)
@@ -88,6 +91,7 @@ public sealed class SceneObject
         c.SceneObject = this;
         c.TypeInfo = ComponentTypeInfo.Of(c.GetType());
         _components.Add(c);
+        ComponentsVersion++;
         loop.Register(c);
         configure?.Invoke();
         loop.ComponentAdded(c);
@@ -180,7 +184,10 @@ public sealed class SceneObject
         foreach (var child in Transform.Children) child.SceneObject.SetSceneRecursive(scene);
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        if (_components.Remove(c)) ComponentsVersion++;
+    }
 
     private void RefreshActive()
     {

@@ -13,6 +13,9 @@ public static class Application
 
     public static string ProductName => GameLoop.Require().Options.ProductName;
 
+    /// <summary>The app's package identifier ("com.hallpass.game"), as store pages name it.</summary>
+    public static string Identifier => GameLoop.Require().Options.Identifier;
+
     public static string Version => GameLoop.Require().Options.Version;
 
     public static bool IsFocused => GameLoop.Require().IsFocused;

@@ -30,6 +30,9 @@ public sealed record EngineOptions
 
     public string ProductName { get; init; } = "HallPass";
 
+    /// <summary>The app's package identifier, as stores know it.</summary>
+    public string Identifier { get; init; } = "com.hallpass.game";
+
     /// <summary>The app's version string, as the remote configuration compares it.</summary>
     public string Version { get; init; } = "1.0.0";
 

@@ -71,6 +71,26 @@ public static class Mathx
 
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
 
+    /// <summary>The smallest rotation that turns direction <paramref name="from"/> onto <paramref name="to"/>.</summary>
+    public static Quaternion FromToRotation(Vector3 from, Vector3 to)
+    {
+        var lf = from.Length();
+        var lt = to.Length();
+        if (lf < 1e-9f || lt < 1e-9f) return Quaternion.Identity;
+        var a = from / lf;
+        var b = to / lt;
+        var d = Vector3.Dot(a, b);
+        if (d > 0.999999f) return Quaternion.Identity;
+        if (d < -0.999999f)
+        {
+            // Opposite: half a turn about any axis at right angles.
+            var axis = Vector3.Cross(MathF.Abs(a.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY, a);
+            return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
+        }
+        var c = Vector3.Cross(a, b);
+        return Quaternion.Normalize(new Quaternion(c.X, c.Y, c.Z, 1f + d));
+    }
+
     /// <summary>Rotation from Euler angles in degrees, applied z, then x, then y.</summary>
     public static Quaternion Euler(float x, float y, float z) =>
         Quaternion.CreateFromYawPitchRoll(y * Deg2Rad, x * Deg2Rad, z * Deg2Rad);

@@ -24,6 +24,9 @@ public static class PrefKeys
     public const string UnlockedLevelsMode2 = "UnlockedLevelsMode2";
     public const string CurrentActiveLevel = "CurrentActiveLevel";
 
+    /// <summary>0 until the rating popup's component has started once; from then on it asks at every start.</summary>
+    public const string RateFirstTime = "RateFirstTime";
+
     /// <summary>Number of app starts, counted by the analytics door.</summary>
     public const string Session = "Session";
 }

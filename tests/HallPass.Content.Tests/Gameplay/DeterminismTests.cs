@@ -16,8 +16,10 @@ public sealed class DeterminismTests
         var second = PlayAndHash(seed: 11);
 
         Assert.Equal(first.Hash, second.Hash);
-        // The script reached the second level, so the hash covers a scene change, rewards and saved progress.
-        Assert.Contains("Chalk_Swap_Activity_Start", first.Analytics);
+        // The script played both levels through their volumes and the tap bar, so the hash covers the triggers, a
+        // scene change, the random taps, rewards and saved progress.
+        Assert.Contains("Whoopee_Cushion_Activity_Completed", first.Analytics);
+        Assert.Contains("Chalk_Swap_Activity_Completed", first.Analytics);
     }
 
     private static (string Hash, string Analytics) PlayAndHash(int seed)
@@ -47,7 +49,8 @@ public sealed class DeterminismTests
         return (Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(state.ToString()))), analytics);
     }
 
-    // Keys held and let go, the mouse wandering, and clicks on the level's buttons as a player would make them.
+    // Keys held and let go, the mouse wandering, steps into the levels' volumes (the player cannot walk yet), and
+    // presses and clicks on the action button and the panels as a player would make them.
     private static void Script(int frame, HeadlessInput input)
     {
         switch (frame)
@@ -59,9 +62,28 @@ public sealed class DeterminismTests
             case 600: input.KeyUp(Key.W); input.KeyUp(Key.LeftShift); break;
         }
         if (frame % 7 == 0) input.MoveMouse(new Vector2(MathF.Sin(frame * 0.05f) * 9f, MathF.Cos(frame * 0.03f) * 5f));
-        ClickAt(frame, 700, "DoThePrank", input);
+        if (frame == 650) StepInto("DeskTrigger");
+        ClickAt(frame, 700, "ActionButton", input);
         ClickAt(frame, 900, "Next", input);
-        ClickAt(frame, 1600, "GrabChalk", input);
+        if (frame == 1600) StepInto("BinTrigger");
+        PressAt(frame, 1620, Key.E, input);
+        if (frame == 1700) StepInto("BoardTrigger");
+        for (var tap = 0; tap < 20; tap++) PressAt(frame, 1720 + tap * 12, Key.E, input);
+    }
+
+    private static void PressAt(int frame, int at, Key key, HeadlessInput input)
+    {
+        if (frame == at) input.KeyDown(key);
+        if (frame == at + 2) input.KeyUp(key);
+    }
+
+    // Just inside the volume's near edge, as the play-throughs do.
+    private static void StepInto(string volume)
+    {
+        var box = SceneManager.FindAll<BoxCollider>(includeInactive: true).Single(c => c.Name == volume && c.IsTrigger);
+        var player = SceneManager.FindWithTag(Tags.Player)!;
+        var center = box.Transform.Position;
+        player.Transform.Position = new Vector3(center.X, 1f, center.Z - box.Size.Z / 2f + 0.3f);
     }
 
     private static void ClickAt(int frame, int at, string button, HeadlessInput input)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using HallPass.Engine;
 using HallPass.Engine.UI;
@@ -5,7 +6,10 @@ using HallPass.Game;
 
 namespace HallPass.Content.Tests.Gameplay;
 
-/// <summary>Plays the "Gameplay" scene headless on a fresh data folder, the way a player would: by clicking.</summary>
+/// <summary>
+/// Plays the "Gameplay" scene headless on a fresh data folder, the way a player would: by clicking and pressing keys.
+/// The player cannot walk yet, so a step into a volume puts the player's body there.
+/// </summary>
 public abstract class GameplayPlayer : IDisposable
 {
     protected GameplayPlayer()
@@ -51,6 +55,43 @@ public abstract class GameplayPlayer : IDisposable
         Host.Step();
         Host.Input.MouseButtonUp();
         Host.Step();
+    }
+
+    /// <summary>Presses and lets go of a key, a frame each.</summary>
+    protected void Press(Key key)
+    {
+        Host.Input.KeyDown(key);
+        Host.Step();
+        Host.Input.KeyUp(key);
+        Host.Step();
+    }
+
+    /// <summary>The HUD's shared action button, shown or not.</summary>
+    protected static Button ActionButton =>
+        SceneManager.FindAll<Button>(includeInactive: true).Single(b => b.Name == "ActionButton");
+
+    protected static SceneObject Player => GameManager.Instance?.Player ?? throw new InvalidOperationException("no player");
+
+    /// <summary>
+    /// Puts the player just inside the near edge of the named trigger volume (the side a player walking down the
+    /// corridor reaches first, clear of the prop it surrounds), whether the volume is switched on or not, and lets
+    /// physics notice.
+    /// </summary>
+    protected void StepInto(string volume)
+    {
+        var box = SceneManager.FindAll<BoxCollider>(includeInactive: true).Single(c => c.Name == volume && c.IsTrigger);
+        var center = box.Transform.Position;
+        Teleport(new Vector3(center.X, 0f, center.Z - box.Size.Z / 2f + 0.3f));
+    }
+
+    /// <summary>Back to where the level starts, outside every volume.</summary>
+    protected void StepOut() => Teleport(Vector3.Zero);
+
+    private void Teleport(Vector3 at)
+    {
+        Player.Transform.Position = at;
+        Player.GetComponent<RigidBody>()!.Velocity = Vector3.Zero;
+        Host.RunFor(0.1f);
     }
 
     protected static Button Find(string name, Transform? under = null)

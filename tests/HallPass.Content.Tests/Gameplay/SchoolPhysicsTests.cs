@@ -26,23 +26,24 @@ public sealed class SchoolPhysicsTests : IDisposable
         Assert.True(_host.RunUntil(() => GameManager.Instance?.Player != null, 2f), "the gameplay scene did not load");
         _host.RunFor(3f);
 
-        foreach (var (character, halfHeight) in new[] { (Player, 1f), (Teacher, 1.05f) })
+        foreach (var character in new[] { Player, Teacher })
         {
             var body = character.GetComponent<RigidBody>()!;
-            Assert.InRange(character.Transform.Position.Y - halfHeight, -0.02f, 0.005f); // feet on the floor at y = 0
+            Assert.InRange(character.Transform.Position.Y, -0.02f, 0.005f); // roots stand at the feet, on the floor at y = 0
             Assert.True(body.Velocity.Length() < 0.01f, $"{character.Name} still moves at {body.Velocity}");
             Assert.Equal(0f, Vector3.Cross(character.Transform.Up, Vector3.UnitY).Length(), 3); // upright
         }
 
-        // Down the open corridor the ray reaches the teacher's capsule (it starts inside the player's own).
-        Assert.True(Physics.Raycast(Player.Transform.Position, Teacher.Transform.Position - Player.Transform.Position, out var hit));
+        // Down the open corridor, at chest height, the ray reaches the teacher's capsule (it starts inside the player's own).
+        var chest = new Vector3(0f, 1f, 0f);
+        Assert.True(Physics.Raycast(Player.Transform.Position + chest, Teacher.Transform.Position - Player.Transform.Position, out var hit));
         Assert.Equal("Teacher", hit.Collider.Name);
         Assert.Same(Teacher.GetComponent<RigidBody>(), hit.RigidBody);
 
         // Beside the lockers at the start of their row, the first locker stands in the way.
-        Player.GetComponent<RigidBody>()!.Position = new Vector3(-2.65f, 1f, 0f);
+        Player.GetComponent<RigidBody>()!.Position = new Vector3(-2.65f, 0f, 0f);
         _host.RunFor(0.5f);
-        Assert.True(Physics.Raycast(Player.Transform.Position, Teacher.Transform.Position - Player.Transform.Position, out hit));
+        Assert.True(Physics.Raycast(Player.Transform.Position + chest, Teacher.Transform.Position - Player.Transform.Position, out hit));
         Assert.Equal("Locker", hit.Collider.Name);
         Assert.True(hit.Distance < 1f, $"hit at {hit.Distance}");
         Assert.InRange(Player.Transform.Position.X, -2.72f, -2.6f); // held off the wall by its radius

@@ -12,11 +12,11 @@ public sealed class HudLayoutTests : GameplayPlayer
     private static readonly string[] Hud =
     [
         "CoinsChip", "CoinsUpdateTxt", "StarsChip", "StarsUpdateTxt", "DetectionChip", "HudTimer", "HintButton",
-        "HintPanel", "Joystick", "JumpButton", "RunButton", "GhostButton", "PauseButton",
+        "HintPanel", "Joystick", "JumpButton", "RunButton", "GhostButton", "ActionButton", "PauseButton",
     ];
 
-    // Each level's own: its skip button, clock and mission buttons (the chalk buttons take turns in one place).
-    private static readonly string[][] Levels = [["Skip", "DoThePrank"], ["Skip", "TimerChip", "GrabChalk"], ["SwapChalk"]];
+    // Each level's own: its skip button, clock and tap bar.
+    private static readonly string[][] Levels = [["Skip"], ["Skip", "TimerChip", "TapBar"]];
 
     public static TheoryData<int, int> Windows => new()
     {

@@ -46,13 +46,22 @@ public sealed class FrontEndPlayThroughTests : FrontEndPlayer
         Assert.True(music.Mute);
         WaitForLevel(Level0);
 
-        // The level is finished with Skip (its trigger and action button are being rebuilt), then Home.
-        Click("Skip");
+        // The prank pulled off at the teacher's desk, then Home from the completion panel.
+        StepInto("DeskTrigger");
+        Press(Key.E);
         var ui = UIManager.Instance!;
         Assert.True(ui.MissionCompletePanel!.ActiveSelf);
+        Assert.Equal((50, 1), (Prefs.GetInt(PrefKeys.Coins), Prefs.GetInt(PrefKeys.Stars)));
         Click("Menu", under: "MissionCompletePanel");
         ArriveAt(ShellScenes.MainMenu, 7f);
         Assert.False(music.Mute);
+        Assert.Equal("50", Object("CoinsChip").GetComponentInChildren<Text>()!.Content);
+
+        // The second visit to the menu asks for a rating after three seconds; "Later" lets the player on.
+        Host.RunFor(3.1f);
+        Assert.Equal("Help Us Improve", Popup?.Title);
+        ClickPopupButton(1);
+        Assert.Null(Popup);
 
         // The level screen now offers level 1, which plays.
         Click("Play");
@@ -66,7 +75,7 @@ public sealed class FrontEndPlayThroughTests : FrontEndPlayer
         Assert.Equal(
         [
             "Session_1", "Intro_Timeline_Started", "Intro_Timeline_Completed", "MainMenu", "LevelSelection",
-            "Whoopee_Cushion_Activity_Start", "Whoopee_Cushion_Activity_Skipped", "MainMenu", "LevelSelection",
+            "Whoopee_Cushion_Activity_Start", "Whoopee_Cushion_Activity_Completed", "MainMenu", "LevelSelection",
             "Chalk_Swap_Activity_Start",
         ], AnalyticsEvents().Where(e => e.StartsWith("Session", StringComparison.Ordinal) || e.StartsWith("Intro", StringComparison.Ordinal)
                                         || e is "MainMenu" or "LevelSelection" || e.Contains("_Activity_", StringComparison.Ordinal)));
@@ -124,7 +133,8 @@ public sealed class FrontEndPlayThroughTests : FrontEndPlayer
 
         Assert.False(Object("PausePanel").ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
-        Click("DoThePrank");
+        StepInto("DeskTrigger");
+        Press(Key.E);
         Assert.True(UIManager.Instance!.MissionCompletePanel!.ActiveSelf);
     }
 }

@@ -1,7 +1,10 @@
+using System.Numerics;
 using System.Text.Json;
 using HallPass.Engine;
+using HallPass.Engine.Overlay;
 using HallPass.Engine.UI;
 using HallPass.Game;
+using HallPass.Sdks.NativePopups;
 
 namespace HallPass.Content.Tests.Shell;
 
@@ -118,6 +121,36 @@ public abstract class FrontEndPlayer : IDisposable
         .Select(l => l.Button!.IsInteractable()).ToArray();
 
     protected static Activity? CurrentActivity() => ActivityManager.Instance?.CurrentActivity;
+
+    /// <summary>The system dialog on top, if one is open.</summary>
+    protected static NativePopup? Popup => NativePopupService.Current?.Top;
+
+    /// <summary>A real click on button <paramref name="index"/> of the system dialog on top.</summary>
+    protected void ClickPopupButton(int index)
+    {
+        var found = OverlaySystem.Current!.FindButton("popup-button-" + index);
+        Assert.True(found != null, $"no popup button {index} on screen");
+        Host.Input.SetMousePosition(found!.Value.Button.Rect.Center);
+        Host.Step();
+        Host.Input.MouseButtonDown();
+        Host.Step();
+        Host.Input.MouseButtonUp();
+        Host.StepFrames(2); // the click, then the answer posted back to the popup's object
+    }
+
+    /// <summary>
+    /// Puts the player just inside the near edge of the named trigger volume, as walking there would (the player's
+    /// movement drives the body; here its transform is set), and lets physics notice.
+    /// </summary>
+    protected void StepInto(string volume)
+    {
+        var box = SceneManager.FindAll<BoxCollider>(includeInactive: true).Single(c => c.Name == volume && c.IsTrigger);
+        var center = box.Transform.Position;
+        var player = GameManager.Instance!.Player!;
+        player.Transform.Position = new Vector3(center.X, 0f, center.Z - box.Size.Z / 2f + 0.3f);
+        player.GetComponent<RigidBody>()!.Velocity = Vector3.Zero;
+        Host.RunFor(0.1f);
+    }
 
     /// <summary>Until the level's activity runs and the cover has faded so clicks get through.</summary>
     protected void WaitForLevel(string activityName) =>

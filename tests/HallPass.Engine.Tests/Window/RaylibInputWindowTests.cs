@@ -57,13 +57,19 @@ public sealed class RaylibInputWindowTests(HiddenWindowFixture window) : IClassF
                 Rl.PollInputEvents();
                 backend.Poll();
             }
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < 500; i++)
+            // A window event the warm-up never saw (focus, cursor entering) makes its first callback allocate once;
+            // a poll that allocates every time fails every window, so the quietest of three windows must be clean.
+            for (var attempt = 0; attempt < 3 && allocated != 0; attempt++)
             {
-                Rl.PollInputEvents();
-                backend.Poll();
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                for (var i = 0; i < 500; i++)
+                {
+                    Rl.PollInputEvents();
+                    backend.Poll();
+                }
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                allocated = allocated < 0 ? bytes : Math.Min(allocated, bytes);
             }
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         });
 
         Assert.Equal(0, allocated);

@@ -56,13 +56,13 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         // Five seconds in, the black cover is gone: the corridor's lit floor fills the lower middle.
         Assert.True(CountWhere(image, Width / 3, Height / 2, Width * 2 / 3, Height - 1, p => p.R > 150 && p.G > 140 && p.B > 110) > 5000,
             "no lit corridor floor: the cover is still on, or the corridor is not drawn");
-        // The HUD: the gold coin at the top left, the green detection eye at the top middle, the green mission button
-        // at the bottom middle.
+        // The HUD: the gold coin at the top left, the green detection eye at the top middle, the blue Jump button at
+        // the bottom right.
         Assert.True(CountWhere(image, 0, 0, Width / 4, Height / 5, p => p.R > 220 && p.G > 170 && p.B < 90) > 300, "no coin counter");
         Assert.True(CountWhere(image, Width / 3, 0, Width * 2 / 3, Height / 6, p => p.G > 200 && p.R < 60 && p.B < 60) > 300,
             "no detection eye");
-        Assert.True(CountWhere(image, Width / 3, Height * 3 / 4, Width * 2 / 3, Height, p => p.G > 150 && p.R < 90 && p.B < 120 && p.B > 60) > 5000,
-            "no mission button");
+        Assert.True(CountWhere(image, Width * 3 / 4, Height * 3 / 4, Width, Height, p => p.B > 180 && p.R < 90 && p.G is > 90 and < 150) > 5000,
+            "no Jump button");
     }
 
     private ImageResult RunApp(string scene)

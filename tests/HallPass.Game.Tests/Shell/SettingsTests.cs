@@ -111,4 +111,15 @@ public sealed class SettingsTests : ShellFixture
         Assert.Equal(["rate us", "more games"], Ads.Requests);
         Assert.Equal([ProductSettings.Current.PrivacyPolicyUrl], Application.OpenedUrls);
     }
+
+    [Fact]
+    public void Without_an_ads_facade_more_games_opens_the_store_page_itself()
+    {
+        Ads.Destroy();
+        var (manager, _) = Panel();
+
+        manager.MoreGames();
+
+        Assert.Equal([Application.StorePagePrefix + Application.Identifier], Application.OpenedUrls);
+    }
 }

@@ -1,0 +1,42 @@
+using HallPass.Engine;
+using HallPass.Game;
+
+namespace HallPass.Content;
+
+/// <summary>
+/// What lives once per run beside the scenes, whichever scene the app starts in: the analytics door (it counts app
+/// starts) and the reminder notifications. The first scene to need them makes them; they survive scene loads.
+/// </summary>
+public static class AppServices
+{
+    public const string AnalyticsObject = "Analytics";
+    public const string NotificationsObject = "Notifications";
+
+    private static readonly AppNotifications Reminders = new()
+    {
+        Notifications =
+        [
+            "The teacher is patrolling the corridor again. Time for the next prank!",
+            "Your whoopee cushion misses you. Come back and plant it!",
+            "A new prank is waiting in the school. Can you pull it off unseen?",
+            "Coins and stars are waiting for a sneaky student. Jump back in!",
+        ],
+    };
+
+    public static void Ensure()
+    {
+        if (SceneManager.FindAll<DIZUderaveva>(includeInactive: true).Count == 0)
+        {
+            var analytics = new SceneObject(AnalyticsObject);
+            analytics.AddComponent<DIZUderaveva>();
+            analytics.DontDestroyOnLoad();
+        }
+        if (SceneManager.FindAll<AppNotification>(includeInactive: true).Count == 0)
+        {
+            var notifications = new SceneObject(NotificationsObject);
+            notifications.AddComponent<NotificationController>();
+            notifications.AddComponent<AppNotification>(n => n.messeges = Reminders);
+            notifications.DontDestroyOnLoad();
+        }
+    }
+}

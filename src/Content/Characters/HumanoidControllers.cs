@@ -1,0 +1,105 @@
+using HallPass.Engine;
+
+namespace HallPass.Content.Characters;
+
+/// <summary>
+/// The animation controllers of the player and the teacher. Both have the locomotion the movers drive — "Grounded"
+/// (a blend on "Turn" and "Forward"), "Jump", "Airborne", "Land" — and every parameter the game's movers and action
+/// triggers read or write, so none of their calls hits a missing name.
+/// </summary>
+internal static class HumanoidControllers
+{
+    /// <summary>The player's idle actions, by the "ActionID" the dialogue's action triggers send.</summary>
+    public static readonly string[] PlayerActions =
+        ["", "TalkStand_1", "TalkStand_2", "TalkStand_3", "TalkStand_4", "PickUp", "Putting", "PickUpFromGround", "Sitting", "Working", "Standing", "Closing", "idle", "Worry"];
+
+    /// <summary>The teacher's idle actions, by the "ActionID" its AI action triggers send.</summary>
+    public static readonly string[] TeacherActions = ["", "LooksAround", "Sleeping", "SleepingOnBed"];
+
+    /// <summary>One-shot states that play through and return to locomotion.</summary>
+    public static readonly string[] PlayerOneShots = ["VanishGreet", "VanishBack", "Wave", "Cheer", "Dance"];
+
+    public static readonly string[] TeacherOneShots = ["Detect", "DetectFromBack", "TargetLost", "Shocked", "Angry", "Laugh", "Catch"];
+
+    public static AnimatorController Player(CharacterClips clips)
+    {
+        var c = Locomotion("PlayerController", clips);
+        AddActions(c, clips, PlayerActions);
+        AddOneShots(c, clips, PlayerOneShots);
+        // Held until something else is asked for: a cutscene or the save-me panel decides what comes next.
+        c.BaseLayer.StateMachine.AddState("Caught", clips["Caught"]);
+        return c;
+    }
+
+    public static AnimatorController Teacher(CharacterClips clips)
+    {
+        var c = Locomotion("TeacherController", clips);
+        AddActions(c, clips, TeacherActions);
+        AddOneShots(c, clips, TeacherOneShots);
+        // Sitting is played by name (a scene event seats the teacher); it holds until another state is asked for.
+        c.BaseLayer.StateMachine.AddState("Sitting", clips["Sitting"]);
+        return c;
+    }
+
+    private static AnimatorController Locomotion(string name, CharacterClips clips)
+    {
+        var c = new AnimatorController(name)
+            .Float("Forward").Float("Turn")
+            .Bool("OnGround", true).Bool("Straf").Bool("CanMove", true)
+            .Bool("FreezeRotation").Bool("Reaction").Bool("GroundIKOff").Bool("ActionPerforming").Bool("LookingAround")
+            .Int("ActionID").Bool("Action").Int("pose");
+        var sm = c.BaseLayer.StateMachine;
+
+        // Turning on the spot at the sides; walking and running keep their pace while turning.
+        var tree = new BlendTree("Grounded", BlendTreeType.FreeformCartesian2D, "Turn", "Forward")
+            .AddChild(clips.Idle, 0f, 0f)
+            .AddChild(clips.Walk, 0f, 0.5f)
+            .AddChild(clips.Run, 0f, 1f)
+            .AddChild(clips.TurnLeft, -0.5f, 0f)
+            .AddChild(clips.TurnRight, 0.5f, 0f)
+            .AddChild(clips.Walk, -0.5f, 0.5f)
+            .AddChild(clips.Walk, 0.5f, 0.5f)
+            .AddChild(clips.Run, -1f, 1f)
+            .AddChild(clips.Run, 1f, 1f);
+        var grounded = sm.AddState("Grounded", tree);
+        var jump = sm.AddState("Jump", clips.Jump);
+        var airborne = sm.AddState("Airborne", clips.Fall);
+        var land = sm.AddState("Land", clips.Land);
+
+        grounded.AddTransition(airborne).When("OnGround", AnimatorConditionMode.IfNot).Over(0.2f);
+        jump.AddTransition(airborne).After(0.85f, 0.15f);
+        jump.AddTransition(land).When("OnGround", AnimatorConditionMode.If).After(0.6f, 0.08f);
+        airborne.AddTransition(land).When("OnGround", AnimatorConditionMode.If).Over(0.06f);
+        land.AddTransition(grounded).After(0.7f, 0.2f);
+        land.AddTransition(airborne).When("OnGround", AnimatorConditionMode.IfNot).Over(0.1f);
+        return c;
+    }
+
+    // Each action plays while "Action" is on and "ActionID" names it, then fades back to locomotion.
+    private static void AddActions(AnimatorController c, CharacterClips clips, string[] actions)
+    {
+        var sm = c.BaseLayer.StateMachine;
+        var grounded = sm.FindState("Grounded")!;
+        for (var id = 1; id < actions.Length; id++)
+        {
+            var state = sm.AddState(actions[id], clips[actions[id]]);
+            state.Tag = "Action";
+            grounded.AddTransition(state).When("Action", AnimatorConditionMode.If).When("ActionID", AnimatorConditionMode.Equals, id).Over(0.3f);
+            state.AddTransition(grounded).When("Action", AnimatorConditionMode.IfNot).Over(0.3f);
+            state.AddTransition(grounded).When("ActionID", AnimatorConditionMode.NotEqual, id).Over(0.25f);
+        }
+    }
+
+    private static void AddOneShots(AnimatorController c, CharacterClips clips, string[] names)
+    {
+        var sm = c.BaseLayer.StateMachine;
+        var grounded = sm.FindState("Grounded")!;
+        foreach (var name in names)
+        {
+            var clip = clips[name];
+            var state = sm.AddState(name, clip);
+            // Looping ones (a dance) play twice round before going back.
+            state.AddTransition(grounded).After(clip.IsLooping ? 2f : 0.9f, 0.25f);
+        }
+    }
+}

@@ -1,0 +1,29 @@
+using HallPass.Engine;
+
+namespace HallPass.Game;
+
+/// <summary>A volume that carries whoever stands in it (a moving floor): they ride as its child until they leave.</summary>
+public class MakeChildEvent : Component
+{
+    public string[] TriggerTags = [Tags.Player];
+    public SceneEvent OnTriggerEnterEvent = new();
+    public SceneEvent OnTriggerExitEvent = new();
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        for (var n = TagFilter.Matches(TriggerTags, other); n > 0; n--)
+        {
+            other.Transform.SetParent(Transform, worldPositionStays: true);
+            OnTriggerEnterEvent.Invoke();
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        for (var n = TagFilter.Matches(TriggerTags, other); n > 0; n--)
+        {
+            other.Transform.SetParent(null, worldPositionStays: true);
+            OnTriggerExitEvent.Invoke();
+        }
+    }
+}
