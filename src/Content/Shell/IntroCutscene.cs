@@ -6,7 +6,7 @@ using HallPass.Engine.UI;
 namespace HallPass.Content.Shell;
 
 /// <summary>What the intro moves and shows.</summary>
-internal sealed record IntroActors(Transform Camera, Transform Player, Transform Teacher, SceneObject Title, Text Subtitle,
+internal sealed record IntroActors(Transform Camera, Animator Player, Animator Teacher, SceneObject Title, Text Subtitle,
     AudioSource Speaker, AudioSource Steps);
 
 /// <summary>
@@ -17,6 +17,9 @@ internal static class IntroCutscene
 {
     public const float Length = 16f;
     public const float TitleAt = 12.4f;
+
+    // The teacher's idle action that looks up and down the corridor.
+    private const int LooksAround = 1;
 
     public static TimelineAsset Build(Director director, IntroActors a, SignalReceiver receiver, Action onEnd)
     {
@@ -34,22 +37,22 @@ internal static class IntroCutscene
         // The teacher walks toward the camera, stops by the first classroom, then turns back up the corridor.
         var teacher = timeline.AddTrack(new TransformTrack("Teacher"));
         teacher.AddClip(0, Length, Walk(
-            (0f, new Vector3(-0.4f, 1.05f, 24f)),
-            (5.5f, new Vector3(-0.4f, 1.05f, 9f)),
-            (7.2f, new Vector3(-0.4f, 1.05f, 8.6f)),
-            (8f, new Vector3(-0.35f, 1.05f, 8.9f)),
-            (Length, new Vector3(-0.2f, 1.05f, 21f))));
-        director.SetBinding(teacher, a.Teacher);
+            (0f, new Vector3(-0.4f, 0f, 17f)),
+            (5.5f, new Vector3(-0.4f, 0f, 7.8f)),
+            (7.8f, new Vector3(-0.4f, 0f, 7.6f)),
+            (8.3f, new Vector3(-0.35f, 0f, 7.9f)),
+            (Length, new Vector3(-0.2f, 0f, 19f))));
+        director.SetBinding(teacher, a.Teacher.Transform);
 
         // The player peeks out of the classroom door once the teacher has passed, and tiptoes after him.
         var player = timeline.AddTrack(new TransformTrack("Player"));
         player.AddClip(0, Length, Walk(
-            (0f, new Vector3(3.9f, 1f, 4f)),
-            (7.6f, new Vector3(3.9f, 1f, 4f)),
-            (8.6f, new Vector3(2.2f, 1f, 4.1f)),
-            (9.6f, new Vector3(2.2f, 1f, 4.3f)),
-            (Length, new Vector3(0.9f, 1f, 13.5f))));
-        director.SetBinding(player, a.Player);
+            (0f, new Vector3(3.9f, 0f, 4f)),
+            (8.4f, new Vector3(3.9f, 0f, 4f)),
+            (9.3f, new Vector3(2.2f, 0f, 4.1f)),
+            (10f, new Vector3(2.1f, 0f, 4.4f)),
+            (Length, new Vector3(0.9f, 0f, 11f))));
+        director.SetBinding(player, a.Player.Transform);
 
         var title = timeline.AddTrack(new ActivationTrack("Title"));
         title.AddClip(TitleAt, Length - TitleAt);
@@ -66,9 +69,17 @@ internal static class IntroCutscene
         var subtitles = timeline.AddTrack(new SignalTrack("Subtitles"));
         Say(subtitles, receiver, a.Subtitle, 0.3, "Monday morning. The bell has rung and the halls are empty...");
         Say(subtitles, receiver, a.Subtitle, 3.6, "...except for the teacher. Nothing gets past him.");
-        Say(subtitles, receiver, a.Subtitle, 8.4, "Nothing, except you.");
+        Say(subtitles, receiver, a.Subtitle, 8.8, "Nothing, except you.");
         Say(subtitles, receiver, a.Subtitle, 10.4, "Sneak behind him. Pull off the pranks. Don't get caught.");
         Say(subtitles, receiver, a.Subtitle, TitleAt, "");
+        // The teacher stops to look round the corridor, and the player cheers at the title.
+        Act(subtitles, receiver, 5.6, () =>
+        {
+            a.Teacher.SetInteger("ActionID", LooksAround);
+            a.Teacher.SetBool("Action", true);
+        });
+        Act(subtitles, receiver, 7.9, () => a.Teacher.SetBool("Action", false));
+        Act(subtitles, receiver, TitleAt, () => a.Player.CrossFadeInFixedTime("Cheer", 0.2f));
         var end = new SignalAsset("Intro end");
         subtitles.AddSignal(Length, end);
         receiver.Reaction(end).AddPersistentListener(onEnd);
@@ -94,6 +105,13 @@ internal static class IntroCutscene
             clip.Key(path[i].Time, path[i].Position, heading);
         }
         return clip;
+    }
+
+    private static void Act(SignalTrack track, SignalReceiver receiver, double time, Action act)
+    {
+        var signal = new SignalAsset("Act " + time.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        track.AddSignal(time, signal);
+        receiver.Reaction(signal).AddPersistentListener(act);
     }
 
     private static void Say(SignalTrack track, SignalReceiver receiver, Text subtitle, double time, string text)

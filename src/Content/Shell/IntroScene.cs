@@ -1,4 +1,5 @@
 using System.Numerics;
+using HallPass.Content.Characters;
 using HallPass.Content.Gameplay;
 using HallPass.Engine;
 using HallPass.Engine.Timeline;
@@ -23,8 +24,8 @@ public static class IntroScene
         AppServices.Ensure();
         SchoolCorridor.Build();
         var camera = SceneManager.Find("Main Camera")!.Transform;
-        var player = Character("Player", "#F08A24", 1f);
-        var teacher = Character("Teacher", "#7A4FA0", 1.05f);
+        var player = Actor(Humanoid.Player("Player"));
+        var teacher = Actor(Humanoid.Teacher("Teacher"));
 
         var canvas = HudKit.Canvas("IntroCanvas", sortOrder: 0);
         var (title, subtitle) = Overlay(canvas.Transform);
@@ -49,13 +50,11 @@ public static class IntroScene
         });
     }
 
-    private static Transform Character(string name, string hex, float scale)
+    // Moved by the cutscene, with feet that keep pace with the track.
+    private static Animator Actor(Humanoid h)
     {
-        var body = Primitives.Create(PrimitiveType.Capsule, name, material: SchoolCorridor.Mat(hex, name));
-        body.Transform.LocalScale = new Vector3(scale);
-        SchoolCorridor.Box("Visor", body.Transform, SchoolCorridor.Mat("#2B2B38", "Visor"), new Vector3(0f, 0.5f, 0.42f),
-            new Vector3(0.6f, 0.2f, 0.2f));
-        return body.Transform;
+        h.Root.AddComponent<PaceFromMotion>(p => p.Animator = h.Animator);
+        return h.Animator;
     }
 
     // Letterbox bars, the subtitle strip, the title card and the skip hint.
@@ -73,6 +72,9 @@ public static class IntroScene
         strip.SceneObject.SetActive(false);
 
         var title = HudKit.Element("TitleCard", root, Anchor.Center, Vector2.Zero, Vector2.Zero).Stretch();
+        var band = HudKit.Element("TitleBand", title.Transform, Anchor.Center, new Vector2(0, -10), new Vector2(0, 260));
+        band.SetAnchors(new Vector2(0, 0.5f), new Vector2(1, 0.5f));
+        band.SceneObject.AddComponent<Image>(i => i.Color = new Color(0.03f, 0.04f, 0.09f, 0.6f));
         FrontKit.Title("TitleText", title.Transform, "HALL PASS", 140, Anchor.Center, new Vector2(0, 30), new Vector2(940, 170));
         HudKit.Label("TitleTagline", title.Transform, "Sneak.  Prank.  Don't get caught.", 34, HudKit.Ink, Anchor.Center,
             new Vector2(0, -70), new Vector2(900, 50), bold: true);

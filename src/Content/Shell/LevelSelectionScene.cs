@@ -83,12 +83,14 @@ public static class LevelSelectionScene
         var lockCover = HudKit.FullScreen("Lock", c);
         lockCover.SceneObject.AddComponent<Image>(i =>
         {
-            i.Color = new Color(0.02f, 0.03f, 0.07f, 0.72f);
+            i.Color = new Color(0.02f, 0.03f, 0.07f, 0.8f);
             i.RaycastTarget = false;
         });
         HudKit.Box("Padlock", lockCover.Transform, HudKit.Gold, Anchor.Center, new Vector2(0, 50), new Vector2(96, 96)).Sprite = ShellIcons.Padlock;
-        HudKit.Label("LockText", lockCover.Transform, $"Finish Episode {index} first", 24, HudKit.Ink, Anchor.Center,
-            new Vector2(0, -24), new Vector2(CardSize.X - 30, 40), bold: true);
+        var note = HudKit.Box("LockNote", lockCover.Transform, FrontKit.Night, Anchor.Center, new Vector2(0, -28), new Vector2(CardSize.X - 24, 48));
+        note.RaycastTarget = false;
+        HudKit.Label("LockText", note.Transform, $"Finish Episode {index} first", 24, HudKit.Ink, Anchor.Center, Vector2.Zero,
+            new Vector2(CardSize.X - 30, 48), bold: true);
 
         return face.SceneObject.AddComponent<ActivityData>(d =>
         {

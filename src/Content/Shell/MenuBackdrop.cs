@@ -38,7 +38,7 @@ internal static class MenuBackdrop
             c.BackgroundColor = Color.FromHex("#8EC5EA");
         });
         var (at, target) = view == View.MainMenu
-            ? (new Vector3(-7.5f, 3f, -15f), new Vector3(1.5f, 4.2f, 6f))
+            ? (new Vector3(-5.2f, 2.3f, -12.2f), new Vector3(2.6f, 4.6f, 5f))
             : (new Vector3(9f, 2.6f, -13f), new Vector3(-1f, 4f, 6f));
         camera.Transform.Position = at;
         camera.Transform.LookAt(target);
@@ -72,7 +72,7 @@ internal static class MenuBackdrop
         }
         Block(t, "RailTop", p.Metal, new Vector3(-11.25f, 1.15f, 0.7f), new Vector3(29.5f, 0.08f, 0.08f));
         Block(t, "RailTop", p.Metal, new Vector3(19.25f, 1.15f, 0.7f), new Vector3(29.5f, 0.08f, 0.08f));
-        Bus(t, p, new Vector3(-9f, 0, -3.4f));
+        Bus(t, p, new Vector3(-14f, 0, -3.4f));
         Block(t, "FlagPole", p.Metal, new Vector3(-3.5f, 4f, 2.2f), new Vector3(0.12f, 8f, 0.12f));
         Block(t, "Flag", p.Flag, new Vector3(-2.8f, 7.3f, 2.2f), new Vector3(1.3f, 0.8f, 0.04f));
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HallPass.Content.Characters;
 using HallPass.Engine;
 using HallPass.Engine.Assets;
 using HallPass.Engine.UI;
@@ -8,35 +9,53 @@ namespace HallPass.Content.Shell;
 /// <summary>The front end's packaged content, fetched on demand by the menus.</summary>
 internal static class ShellAssets
 {
-    /// <summary>The player and the teacher on the school steps, in front of the menus.</summary>
+    /// <summary>The player and the teacher in front of the school, in front of the menus.</summary>
     public const string MenuCast = "Menu/Cast";
 
     public static void Register() => AssetCatalog.Register(MenuCast, new Prefab("MenuCast", BuildCast));
 
     private static void BuildCast(SceneObject root)
     {
-        var player = Character(root.Transform, "Player", "#F08A24", new Vector3(1.6f, 1f, 1.1f), 1f);
-        player.LocalRotation = Mathx.LookRotation(new Vector3(-0.5f, 0, -1));
-        // The teacher keeps an eye on the player from the top step, ruler in hand.
-        var teacher = Character(root.Transform, "Teacher", "#7A4FA0", new Vector3(5.6f, 1.75f, 2.7f), 1.05f);
-        teacher.LocalRotation = Mathx.LookRotation(new Vector3(-1, 0, -0.6f));
-        var ruler = Primitives.Create(PrimitiveType.Box, "Ruler", teacher, new Material(Color.FromHex("#E0B94F"), "Ruler"));
-        ruler.Transform.LocalPosition = new Vector3(0.55f, -0.1f, 0.2f);
-        ruler.Transform.LocalRotation = Mathx.Euler(25f, 0f, 0f);
-        ruler.Transform.LocalScale = new Vector3(0.08f, 0.9f, 0.03f);
-        var cushion = Primitives.Create(PrimitiveType.Sphere, "Cushion", player, new Material(Color.FromHex("#E86A92"), "Cushion"));
-        cushion.Transform.LocalPosition = new Vector3(-0.55f, -0.15f, 0.15f);
-        cushion.Transform.LocalScale = new Vector3(0.55f, 0.2f, 0.55f);
+        // The player waves from the path; the teacher keeps watch from the top step.
+        var player = Humanoid.Player("Player", root.Transform);
+        player.Root.Transform.LocalPosition = new Vector3(1.9f, 0.16f, -1.3f);
+        player.Root.Transform.LocalRotation = Mathx.LookRotation(new Vector3(-0.5f, 0, -1));
+        var teacher = Humanoid.Teacher("Teacher", root.Transform);
+        teacher.Root.Transform.LocalPosition = new Vector3(4.6f, 0.16f, 0.1f);
+        teacher.Root.Transform.LocalRotation = Mathx.LookRotation(new Vector3(-0.9f, 0, -1));
+        var cushion = Primitives.Create(PrimitiveType.Sphere, "Cushion", root.Transform, new Material(Color.FromHex("#E86A92"), "Cushion"));
+        cushion.Transform.LocalPosition = new Vector3(2.5f, 0.22f, -1.1f);
+        cushion.Transform.LocalScale = new Vector3(0.5f, 0.16f, 0.5f);
+        root.AddComponent<MenuPoses>(m =>
+        {
+            m.Player = player.Animator;
+            m.Teacher = teacher.Animator;
+        });
+    }
+}
+
+/// <summary>Keeps the menu's cast alive: the player waves now and then, the teacher looks up and down the street.</summary>
+internal sealed class MenuPoses : Component
+{
+    private const float WaveEvery = 6f;
+    private const int LooksAround = 1;
+
+    public Animator? Player;
+    public Animator? Teacher;
+
+    private float _untilWave = 1.5f;
+
+    protected override void OnStart()
+    {
+        Teacher?.SetInteger("ActionID", LooksAround);
+        Teacher?.SetBool("Action", true);
     }
 
-    private static Transform Character(Transform parent, string name, string hex, Vector3 at, float scale)
+    protected override void OnUpdate()
     {
-        var body = Primitives.Create(PrimitiveType.Capsule, name, parent, new Material(Color.FromHex(hex), name));
-        body.Transform.LocalPosition = at;
-        body.Transform.LocalScale = new Vector3(scale);
-        var visor = Primitives.Create(PrimitiveType.Box, "Visor", body.Transform, new Material(Color.FromHex("#2B2B38"), "Visor"));
-        visor.Transform.LocalPosition = new Vector3(0f, 0.5f, 0.42f);
-        visor.Transform.LocalScale = new Vector3(0.6f, 0.2f, 0.2f);
-        return body.Transform;
+        _untilWave -= Time.DeltaTime;
+        if (_untilWave > 0f || Player == null) return;
+        _untilWave = WaveEvery;
+        Player.CrossFadeInFixedTime("Wave", 0.25f);
     }
 }
