@@ -82,7 +82,9 @@ internal static class ShellArt
         foreach (var z in new[] { 1.3f, 2f, 3f }) // ceiling lights
             p.Polygon(C("#FFF8DC"), Ceiling(z, 0.4f), Ceiling(z, 0.6f), Ceiling(z + 0.25f, 0.6f), Ceiling(z + 0.25f, 0.4f));
         // The teacher at the far end, on patrol.
-        p.Rect(250, 150, 12, 26, C("#7A4FA0")).Circle(256, 146, 6.5f, C("#7A4FA0"));
+        p.Rect(251.5f, 163, 3.5f, 14, C("#2B2B38")).Rect(257, 163, 3.5f, 14, C("#2B2B38")); // legs
+        p.Ellipse(256, 157, 7.5f, 10, C("#7A4FA0")).Rect(248.5f, 155, 15, 9, C("#7A4FA0")); // jacket
+        p.Circle(256, 144, 4.6f, C("#E8B894")).Rect(252, 141.5f, 8, 1.6f, C("#2B2B38")); // head, glasses
         return p.Vignette(0.55f).ToSprite();
     }
 
