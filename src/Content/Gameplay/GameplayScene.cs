@@ -18,8 +18,8 @@ public static class GameplayScene
     public static void RegisterAs(string name) => SceneManager.Register(name, Build);
 
     // Creation order is start-up order: the managers' Init run in the order they are created here, after the
-    // whole scene exists: SaveManager, EconmonyManager, UIManager, Fading, ActivityManager. The activity starts
-    // last, so the HUD it reports to is ready.
+    // whole scene exists: SaveManager, EconmonyManager, CameraManager, UIManager, Fading, ActivityManager. The
+    // activity starts last, so the HUD it reports to and the camera rig it may reset are ready.
     private static void Build()
     {
         // Made by the boot scene; here for a run that opens the level directly.
@@ -39,6 +39,7 @@ public static class GameplayScene
         });
         managers.AddComponent<SaveManager>();
         managers.AddComponent<EconmonyManager>();
+        GameplayCamera.Build(props.Brain, cast.Player);
 
         var hud = GameplayHud.Build();
         GameplayShell.Build(hud.Ui);

@@ -152,9 +152,13 @@ public abstract class FrontEndPlayer : IDisposable
         Host.RunFor(0.1f);
     }
 
-    /// <summary>Until the level's activity runs and the cover has faded so clicks get through.</summary>
+    /// <summary>
+    /// Until the level's activity runs, the cover has faded so clicks get through, and the level's opening shot of
+    /// its objective has handed the controls back.
+    /// </summary>
     protected void WaitForLevel(string activityName) =>
         Assert.True(Host.RunUntil(() => CurrentActivity()?.Name == activityName
-                                        && Fading.Instance?.Fader is { BlocksRaycasts: false, Alpha: 0f }, 5f),
-            $"{activityName} did not start (current: {CurrentActivity()?.Name})");
+                                        && Fading.Instance?.Fader is { BlocksRaycasts: false, Alpha: 0f }
+                                        && UIManager.Instance is { isFocus: false }, 8f),
+            $"{activityName} did not start, or the screen stayed covered or the controls away (current: {CurrentActivity()?.Name})");
 }
