@@ -41,11 +41,16 @@ internal sealed class CutsceneBuilder
             // Straight into the cutscene's shot, and straight out of it at the end.
             CameraManager.Instance?.BlendModeChange(CameraBlendDefinition.Cut);
             stage.Blocker.SetActive(true);
+            // Escape skips now, so the pause menu waits; the level's music (on the shared player) holds too.
+            SetPauseMenu(false);
+            Music()?.Pause();
             stage.Bars.Play(CutsceneStage.BarsInState, 0, 0f);
             if (hud != null) hud.Alpha = 0f;
         });
         Events.OnTimelineEnd.AddPersistentListener(() =>
         {
+            SetPauseMenu(true);
+            Music()?.UnPause();
             stage.Blocker.SetActive(false);
             stage.Bars.Play(TimelineManager.BarsOutState);
             if (hud != null) hud.Alpha = 1f;
@@ -166,6 +171,13 @@ internal sealed class CutsceneBuilder
         _kit.Receiver.Reaction(signal).AddPersistentListener(reaction);
         return this;
     }
+
+    private void SetPauseMenu(bool on)
+    {
+        if (_kit.Pause.IsAlive()) _kit.Pause!.Enabled = on;
+    }
+
+    private static AudioSource? Music() => AudioManager.Instance?.GetComponent<AudioSource>();
 
     private T Bound<T>(T track, object target) where T : TrackAsset
     {

@@ -54,6 +54,9 @@ internal sealed class CutsceneKit
     /// <summary>The HUD's counters, hint and controls, hidden while a cutscene plays (its panels are not under it).</summary>
     public CanvasGroup? Hud { get; }
 
+    /// <summary>The level's pause menu, off while a cutscene plays: Escape is the skip's then.</summary>
+    public PauseMenu? Pause { get; private init; }
+
     /// <summary>The manager with its director, the stage over the picture, and the cast; the player gets its timeline handler.</summary>
     public static CutsceneKit Build(SceneObject gameplayPlayer, UIManager ui)
     {
@@ -87,7 +90,11 @@ internal sealed class CutsceneKit
             m.CinematicBars = stage.Bars;
             m.AllCutscenesAssets = assets;
         });
-        return new CutsceneKit(manager, receiver, sound, stage, assets, teacher, player, camera.Transform, hud);
+        return new CutsceneKit(manager, receiver, sound, stage, assets, teacher, player, camera.Transform, hud)
+        {
+            // Built before the kit in the same scene, so found though its creation hooks have not run yet.
+            Pause = SceneManager.FindFirstEnabled<PauseMenu>(),
+        };
     }
 
     /// <summary>Starts cutscene <paramref name="which"/> of <paramref name="length"/> seconds on its own set piece.</summary>

@@ -57,6 +57,7 @@ internal static class GameplayActivities
         plant.OnButtonClick.AddPersistentListener(() => TimelineManager.Instance?.PlayFromTimelines(Cutscene.WhoopeePrank));
         var prank = WhoopeePrankCutscene.Build(c.Cutscenes, c.Props, cushion);
         prank.Events.OnTimelineStart.AddPersistentListener(() => canvas.SceneObject.SetActive(false));
+        prank.Events.OnTimelineEnd.AddPersistentListener(OpensNextLevel);
         prank.Events.OnTimelineEnd.AddPersistentListener(activity.ActivityComplete);
 
         // From beside the desk onto the chair, as the cover fades.
@@ -142,6 +143,7 @@ internal static class GameplayActivities
         swap.OnTriggerEvent.AddPersistentListener(() => TimelineManager.Instance?.PlayFromTimelines(Cutscene.ChemicalsPrank));
         var prank = ChemicalsPrankCutscene.Build(c.Cutscenes, c.Props, fakeOnLedge);
         prank.Events.OnTimelineStart.AddPersistentListener(() => canvas.SceneObject.SetActive(false));
+        prank.Events.OnTimelineEnd.AddPersistentListener(OpensNextLevel);
         prank.Events.OnTimelineEnd.AddPersistentListener(activity.ActivityComplete);
 
         var start = new SceneObject("PlayerStart", root.Transform);
@@ -203,6 +205,9 @@ internal static class GameplayActivities
         events.OnTriggerEnterEvent.AddPersistentListener(() => c.Action.Say(caption));
         return (volume, events);
     }
+
+    // Pulling the prank off opens the next level, whichever button the player then takes (Next, Restart or Menu).
+    private static void OpensNextLevel() => ActivityManager.Instance?.NexActivityUnlock();
 
     // The level's opening shot of its objective, as the cover fades: in while the black lifts, a look, then back.
     private static CameraFocus ObjectiveShot(SceneObject root, Vector3 from, Transform objective, Vector3 aimOffset) =>
