@@ -165,7 +165,7 @@ public partial class AdsManager : Component
         Log.Error("Failed to get country data");
     }
 
-    public void RateUs() => OpenStorePage();
+    public virtual void RateUs() => OpenStorePage();
 
     public void MoreGames() => OpenStorePage();
 

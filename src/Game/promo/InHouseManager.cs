@@ -17,6 +17,7 @@ public class InHouseManager : Component
     public const string KEY_IOS = "-iOS";
     public const string KEY_ANDROID = "-Android";
     public const long MaxPictureBytes = 2 * 1024 * 1024;
+    public const int MaxPictureSide = 2048;
 
     public bool ShowAdOnStart;
     public float RefreshTime = 5f;
@@ -268,8 +269,16 @@ public class InHouseManager : Component
         {
             if (File.Exists(path))
             {
-                var texture = Texture2D.FromPng(File.ReadAllBytes(path), Path.GetFileNameWithoutExtension(path));
-                sprite = new Sprite(texture, null, texture.Name);
+                var bytes = File.ReadAllBytes(path);
+                if (PngSize(bytes) is not ({ } w, { } h) || w > MaxPictureSide || h > MaxPictureSide)
+                {
+                    Log.Warning("CrossPromo: " + Path.GetFileName(path) + " is not a PNG of at most " + MaxPictureSide + " pixels a side");
+                }
+                else
+                {
+                    var texture = Texture2D.FromPng(bytes, Path.GetFileNameWithoutExtension(path));
+                    sprite = new Sprite(texture, null, texture.Name);
+                }
             }
         }
         catch (Exception e)
@@ -278,6 +287,14 @@ public class InHouseManager : Component
         }
         _sprites[path] = sprite;
         return sprite;
+    }
+
+    // Width and height from the PNG header, read before decoding: a small file can claim a picture too large to hold.
+    private static (int?, int?) PngSize(byte[] b)
+    {
+        ReadOnlySpan<byte> signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+        if (b.Length < 24 || !b.AsSpan(0, 8).SequenceEqual(signature)) return (null, null);
+        return (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(b.AsSpan(16)), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(b.AsSpan(20)));
     }
 
     private static Uri? Resolve(string url) => Uri.TryCreate(url, UriKind.Absolute, out var uri) ? uri : null;
