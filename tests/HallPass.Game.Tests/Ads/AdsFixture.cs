@@ -193,7 +193,7 @@ public abstract class AdsFixture : IDisposable
         return WebRequest.FileUrl(path);
     }
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         Host.Dispose();
         Errors.Dispose();
