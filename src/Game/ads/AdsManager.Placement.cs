@@ -83,7 +83,7 @@ public partial class AdsManager
         if (Disable) return;
         if (FullScreenShowing)
         {
-            Log.Info("AdsManager: a full-screen ad is up; no interstitial over it");
+            Log.Info("AdsManager: a full-screen ad is up (" + UpNow() + "); no interstitial over it");
             return;
         }
         var google = Need(Google());
@@ -123,7 +123,7 @@ public partial class AdsManager
         if (Disable) return;
         if (FullScreenShowing)
         {
-            Log.Info("AdsManager: a full-screen ad is up; no rewarded ad over it");
+            Log.Info("AdsManager: a full-screen ad is up (" + UpNow() + "); no rewarded ad over it");
             return;
         }
         var google = Need(Google());
@@ -171,7 +171,7 @@ public partial class AdsManager
         if (Disable || Prefs.GetInt(EnableAdsKey) != 1) return;
         if (FullScreenShowing)
         {
-            Log.Info("AdsManager: a full-screen ad is up; no app-open ad over it");
+            Log.Info("AdsManager: a full-screen ad is up (" + UpNow() + "); no app-open ad over it");
             return;
         }
         HouseAds.AppOpen.HideInhouseAd();
@@ -218,6 +218,8 @@ public partial class AdsManager
         if (max.CanLoadNativeBanner()) max.ShowNativeBanner();
         else HouseAds.Native.ShowAd();
     }
+
+    private string UpNow() => InhouseAd.IsOpen ? "the house interstitial" : _fullScreen?.ToString() ?? "";
 
     private static void Show(Action show, string impressionEvent)
     {

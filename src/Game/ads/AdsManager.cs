@@ -181,6 +181,9 @@ public partial class AdsManager : Component
     /// <summary>Whether a full-screen ad (a network's, or the house interstitial) is up: no other one is shown over it.</summary>
     public bool FullScreenShowing => _fullScreen is { IsOpen: true } || InhouseAd.IsOpen;
 
+    /// <summary>The last full-screen network ad asked for (tests read it).</summary>
+    internal FullScreenTicket? CurrentFullScreen => _fullScreen;
+
     /// <summary>Adapters call this right before asking their network to show a full-screen ad.</summary>
     public FullScreenTicket OpenFullScreen(string network, string format) => _fullScreen = new FullScreenTicket(network, format);
 

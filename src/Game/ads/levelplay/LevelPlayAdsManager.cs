@@ -146,6 +146,13 @@ public class LevelPlayAdsManager : Component
 
     public void LoadInterstitial()
     {
+        ResubscribeInterstitial();
+        IronSource.Agent.loadInterstitial();
+    }
+
+    // Remove, then add: repeated calls keep exactly one subscription of each handler.
+    private void ResubscribeInterstitial()
+    {
         IronSourceInterstitialEvents.onAdReadyEvent -= _interstitialReady;
         IronSourceInterstitialEvents.onAdReadyEvent += _interstitialReady;
         IronSourceInterstitialEvents.onAdLoadFailedEvent -= _interstitialLoadFailed;
@@ -161,7 +168,6 @@ public class LevelPlayAdsManager : Component
         IronSourceInterstitialEvents.onAdClosedEvent -= _interstitialClosed;
         IronSourceInterstitialEvents.onAdClosedEvent += _interstitialClosed;
         ResubscribeImpression();
-        IronSource.Agent.loadInterstitial();
     }
 
     public bool isInterstitialLoaded() => IronSource.Agent.isInterstitialReady();
@@ -169,11 +175,19 @@ public class LevelPlayAdsManager : Component
     public void ShowInterstitialAd()
     {
         if (!IronSource.Agent.isInterstitialReady()) return;
+        // However the ad was loaded, this adapter hears how its show goes.
+        ResubscribeInterstitial();
         _interstitialShows.Begin(Ticket("interstitial"), null);
         IronSource.Agent.showInterstitial();
     }
 
     public void LoadRewarded()
+    {
+        ResubscribeRewarded();
+        IronSource.Agent.loadRewardedVideo();
+    }
+
+    private void ResubscribeRewarded()
     {
         IronSourceRewardedVideoEvents.onAdReadyEvent -= _rewardedReady;
         IronSourceRewardedVideoEvents.onAdReadyEvent += _rewardedReady;
@@ -190,7 +204,6 @@ public class LevelPlayAdsManager : Component
         IronSourceRewardedVideoEvents.onAdClickedEvent -= _rewardedClicked;
         IronSourceRewardedVideoEvents.onAdClickedEvent += _rewardedClicked;
         ResubscribeImpression();
-        IronSource.Agent.loadRewardedVideo();
     }
 
     public bool isRewardedLoaded() => IronSource.Agent.isRewardedVideoAvailable();
@@ -199,6 +212,7 @@ public class LevelPlayAdsManager : Component
     {
         if (!IronSource.Agent.isRewardedVideoAvailable()) return;
         rewardCallback = callback;
+        ResubscribeRewarded();
         _rewardedShows.Begin(Ticket("rewarded"), callback);
         IronSource.Agent.showRewardedVideo();
     }
