@@ -95,6 +95,7 @@ internal static class AdTestPanel
             m.inHouse = InHouse.Icon;
             m.DescriptorUrl = ProductSettings.Current.CatalogueUrl;
             m.UseOldFile = true;
+            m.ShowAdOnStart = true;
             m.PromoWindow = window.SceneObject;
             (m.PromoImage, m.AppName, m.AppDescription, m.PlayBtn) = (picture, title, text, play);
         });

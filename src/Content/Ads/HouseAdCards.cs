@@ -31,6 +31,12 @@ internal static class HouseAdCards
         controller.NativeInHouse = Native(root, catalogueUrl);
         controller.InHouseAd = Interstitial(root, catalogueUrl);
         controller.AppOpen = AppOpen(root, catalogueUrl);
+        // The "More games" lists start from the cache, which this fills at start, so their entries show at once.
+        new SceneObject("MoreGamesCache", root).AddComponent<InHouseManager>(m =>
+        {
+            m.inHouse = InHouse.Icon;
+            m.DescriptorUrl = catalogueUrl;
+        });
         return canvas;
     }
 
@@ -81,6 +87,7 @@ internal static class HouseAdCards
         var title = HudKit.Label("Title", card.Transform, "", 40, Ink, Anchor.Top, new Vector2(0, -334), new Vector2(700, 50), bold: true);
         var text = HudKit.Label("Description", card.Transform, "", 22, Ink, Anchor.Top, new Vector2(0, -388), new Vector2(700, 34));
         var play = HudKit.Button("Install", card.Transform, "INSTALL NOW", Install, Anchor.Bottom, new Vector2(0, 28), new Vector2(320, 64), 28);
+        Chip(card.Transform, new Vector2(14, -14), Anchor.TopLeft);
         var close = HudKit.Button("Close", card.Transform, "✕", new Color(0.35f, 0.37f, 0.44f), Anchor.TopRight, new Vector2(-14, -14),
             new Vector2(48, 48), 26);
         close.SceneObject.SetActive(false);
