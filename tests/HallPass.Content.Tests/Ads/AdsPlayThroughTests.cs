@@ -53,6 +53,18 @@ public sealed class AdsPlayThroughTests() : AdsPlayer(Shipped)
         var events = AnalyticsEvents();
         Assert.Contains("ad_impression_ADMOB_Banner", events);
         Assert.Equal(2, events.Count(e => e == "ADMOB_Inter_End"));
+
+        // The SDK keys went to the SDKs and nowhere else.
+        Prefs.Save();
+        var written = string.Join("\n", Directory.GetFiles(Game.DataFolder, "*", SearchOption.AllDirectories)
+            .Where(f => !f.EndsWith(".png", StringComparison.Ordinal) && !f.EndsWith("settings.json", StringComparison.Ordinal))
+            .Select(File.ReadAllText));
+        foreach (var key in new[] { "MaxSdkKey", "LevelPlayAppKey" })
+        {
+            var value = ProductSettings.Current.SdkKey(key).Reveal();
+            Assert.True(value.Length > 0);
+            Assert.DoesNotContain(value, written, StringComparison.Ordinal);
+        }
     }
 
     [Fact]

@@ -107,6 +107,29 @@ public sealed class RemoteConfigTests : AdsFixture
     }
 
     [Theory]
+    [InlineData("com.hallpass.game", true)]
+    [InlineData("com.x; xdg-open evil", false)]
+    [InlineData("../../etc", false)]
+    [InlineData("", false)]
+    public void Rate_us_opens_the_store_page_of_a_well_formed_package_name_only(string package, bool opens)
+    {
+        Build();
+        Loader.adsConfigAndroid.PackageName = package;
+        Ads.RateUs();
+        Ads.MoreGames();
+        if (opens) Assert.Equal([Application.StorePagePrefix + package, Application.StorePagePrefix + package], Application.OpenedUrls);
+        else Assert.Empty(Application.OpenedUrls);
+    }
+
+    [Fact]
+    public void The_privacy_policy_opens_the_settings_page()
+    {
+        Build();
+        Ads.OpenPrivacyPolicy();
+        Assert.Equal([ProductSettings.Current.PrivacyPolicyUrl], Application.OpenedUrls);
+    }
+
+    [Theory]
     [InlineData(2400, 1080, 400f, ENUM_Device_Type.Phone)]
     [InlineData(2400, 1080, 96f, ENUM_Device_Type.Phone)]
     [InlineData(1920, 1200, 160f, ENUM_Device_Type.Tablet)]
