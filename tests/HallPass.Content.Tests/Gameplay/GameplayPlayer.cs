@@ -42,7 +42,14 @@ public abstract class GameplayPlayer : IDisposable
     /// <summary>Until the level's activity runs and the cover has faded away so clicks get through.</summary>
     protected void WaitForLevel(string activityName)
     {
-        Assert.True(Host.RunUntil(() => CurrentActivity()?.Name == activityName && LevelRevealed(), 5f),
+        // The consent flow pauses the game until the consent service answers from its worker thread: wait for it.
+        var revealed = false;
+        for (var t = 0f; t < 5f && !(revealed = CurrentActivity()?.Name == activityName && LevelRevealed()); t += HeadlessHost.DefaultFrame)
+        {
+            Host.Step();
+            TestGame.Settle();
+        }
+        Assert.True(revealed,
             $"{activityName} did not start, or the screen stayed covered (current: {CurrentActivity()?.Name})");
     }
 

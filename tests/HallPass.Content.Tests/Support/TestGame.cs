@@ -53,6 +53,8 @@ public sealed class TestGame : IDisposable
     {
         Assert.True(AdSimulation.WaitForCallbacks(Patience), "the simulated networks' callbacks did not all run");
         Assert.True(ConsentSimulation.Current?.WaitForCallbacks(Patience) ?? true, "the consent service's callbacks did not all run");
+        // A download under way gets a moment of real time too.
+        if (WebRequest.InFlight > 0) Thread.Sleep(1);
     }
 
     public string WriteFile(string name, string text) => WriteFile(DataFolder, name, text);

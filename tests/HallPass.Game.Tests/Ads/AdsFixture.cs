@@ -138,10 +138,29 @@ public abstract class AdsFixture : IDisposable
         return condition();
     }
 
+    /// <summary>Waits for the stand-ins' callbacks; while a download is under way, gives its worker a moment of real time too.</summary>
     protected static void Settle()
     {
         Assert.True(AdSimulation.WaitForCallbacks(Patience), "the simulated networks' callbacks did not all run");
         Assert.True(ConsentSimulation.Current?.WaitForCallbacks(Patience) ?? true);
+        if (WebRequest.InFlight > 0) Thread.Sleep(1);
+    }
+
+    /// <summary>
+    /// Steps until no download has been under way for a while (real time, at most ten seconds): a routine that
+    /// downloads one file after another has a frame between two.
+    /// </summary>
+    protected void Downloads()
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        for (var quiet = 0; quiet < 30 && DateTime.UtcNow < deadline;)
+        {
+            Host.Step();
+            Settle();
+            quiet = WebRequest.InFlight > 0 ? 0 : quiet + 1;
+            if (quiet == 0) Thread.Sleep(1);
+        }
+        Assert.Equal(0, WebRequest.InFlight);
     }
 
     /// <summary>Start-up through consent until every network has started and its full-screen formats have loaded.</summary>

@@ -14,7 +14,8 @@ public sealed class FallbackTests : AdsFixture
     public void With_no_fill_anywhere_the_house_interstitial_freezes_the_game_and_preloading_restarts()
     {
         Build();
-        Assert.True(Until(() => House.InHouseAd!.Ready && House.InHouseAd.Apps.Count > 0, 3f), "the house catalogue did not load");
+        Downloads();
+        Assert.True(House.InHouseAd!.Ready && House.InHouseAd.Apps.Count > 0, "the house catalogue did not load");
         Pass(3.5f);
         var requests = Network("AdMob").Status(AdFormat.Interstitial).Requests;
         var card = House.InHouseAd!;
@@ -48,7 +49,8 @@ public sealed class FallbackTests : AdsFixture
     public void Closing_the_house_card_gives_back_the_time_scale_it_found()
     {
         Build();
-        Assert.True(Until(() => House.InHouseAd!.Apps.Count > 0, 3f));
+        Downloads();
+        Assert.NotEmpty(House.InHouseAd!.Apps);
         Pass(3.5f);
         Time.TimeScale = 0.2f;
         Ads.ShowAds();

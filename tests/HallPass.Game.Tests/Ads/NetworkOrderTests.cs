@@ -91,8 +91,12 @@ public sealed class NetworkOrderTests
     }
 
     /// <summary>One run of the framework with some networks left without fill for some formats.</summary>
-    private sealed class Run(string country) : AdsFixture(country)
+    private sealed class Run : AdsFixture
     {
+        private readonly string _country;
+
+        public Run(string country) : base(country) => _country = country;
+
         public new AdsManager Ads => base.Ads;
 
         /// <summary>Networks named in <paramref name="empty"/> fill none of <paramref name="formats"/> ("AdMob:Format" for one format only).</summary>
@@ -105,8 +109,11 @@ public sealed class NetworkOrderTests
                 if (parts.Length == 2) NoFill(parts[0], Enum.Parse<AdFormat>(parts[1]));
                 else NoFill(parts[0], formats);
             }
-            // Consent (not required here), the networks' start and the preloads, before the first banner at 4 s.
+            // Consent (not required here), the networks' start and the preloads, before the first banner at 4 s; the
+            // country is known by then.
             Pass(3.5f);
+            Downloads();
+            Assert.Equal(_country == "RU", Ads.isBanned);
         }
 
         public void WaitForEnableAds() => Assert.True(Until(() => Engine.Prefs.GetInt(AdsManager.EnableAdsKey) == 1, 6f));

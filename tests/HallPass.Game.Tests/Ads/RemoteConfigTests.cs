@@ -31,7 +31,7 @@ public sealed class RemoteConfigTests : AdsFixture
     {
         Build(remoteConfig: WriteFile("remote.json",
             $$"""{"Android":[{{Entry(version: Application.Version, inHouse: "1")}},{{Entry(inHouse: "2", banner: "second")}}]}"""));
-        Pass(0.5f);
+        Downloads();
         Assert.False(Ads.Disable);
         Assert.False(Ads.DisableInhouse);
         Assert.Equal("second", Loader.adsConfigAndroid.BannerID);
@@ -45,7 +45,8 @@ public sealed class RemoteConfigTests : AdsFixture
     public void House_ads_off_keeps_every_house_card_hidden()
     {
         Build(remoteConfig: WriteFile("remote.json", $$"""{"Android":[{{Entry(inHouse: "1")}}]}"""));
-        Assert.True(Until(() => House.InHouseAd!.Apps.Count > 0, 3f));
+        Downloads();
+        Assert.NotEmpty(House.InHouseAd!.Apps);
         Assert.True(Ads.DisableInhouse);
         House.InHouseAd!.ShowAd();
         House.BannerInHouse!.ShowAd();
@@ -63,7 +64,7 @@ public sealed class RemoteConfigTests : AdsFixture
         Errors.Expect(error);
         using var log = Log.Capture();
         Build(remoteConfig: WriteFile("remote.json", document));
-        Pass(0.5f);
+        Downloads();
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(error, StringComparison.Ordinal));
         Assert.False(Ads.Disable);
     }
@@ -74,7 +75,7 @@ public sealed class RemoteConfigTests : AdsFixture
         Errors.Expect("Error downloading JSON file: ");
         Build(remoteConfig: WriteFile("x.json", "{}").Replace("x.json", "missing.json"));
         Loader.androidIdsTextFile = new TextAsset("ids", "BannerID X:X local-banner");
-        Pass(0.5f);
+        Downloads();
         Assert.Equal("local-banner", Loader.adsConfigAndroid.BannerID);
     }
 
