@@ -122,8 +122,35 @@ public sealed class BannerWaterfallTests
         Assert.False(f.HouseBannerUp());
     }
 
-    private sealed class Waterfall : AdsFixture
+    [Theory]
+    [InlineData("GB", "", "AdMob Native banner", "ad_impression_ADMOB_N_Banner")]
+    [InlineData("GB", "AdMob", "MAX MREC", "ad_impression_MAX_N_Banner")]
+    [InlineData("GB", "AdMob MAX", "house", "N_Banner_Failed")]
+    [InlineData("RU", "", "MAX MREC", "ad_impression_MAX_N_Banner")]
+    [InlineData("RU", "MAX", "house", "N_Banner_Failed")]
+    public void The_native_banner_falls_back_from_admob_to_the_max_mrec_to_the_house_card(string country, string empty, string shown, string evt)
     {
+        using var f = new Waterfall(country);
+        f.Start(empty, AdFormat.NativeBanner, AdFormat.MRec);
+        f.Wait(() => false, 3.5f);
+        f.Native();
+        if (shown == "house") Assert.True(f.Wait(f.HouseNativeUp, 6f), "no house native card");
+        else Assert.True(f.Wait(() => f.Views().Contains(shown), 6f), $"{shown} did not show; on screen: {string.Join(", ", f.Views())}");
+        Assert.True(f.Wait(() => f.EventNames().Contains(evt), 1f));
+    }
+
+    private sealed class Waterfall(string country = "GB") : AdsFixture(country)
+    {
+        public void Start(string empty, params AdFormat[] formats)
+        {
+            Build(a => a.Banner = BannerType.None);
+            foreach (var n in empty.Split(' ', StringSplitOptions.RemoveEmptyEntries)) NoFill(n, formats);
+        }
+
+        public void Native() => Ads.ShowNativeAd();
+
+        public bool HouseNativeUp() => House.NativeInHouse!.PromoWindow!.ActiveSelf;
+
         public void Start(string empty, bool emptyMaxUnit = false, bool none = false)
         {
             Build(a => a.Banner = none ? BannerType.None : BannerType.SmallBanner);
