@@ -56,6 +56,7 @@ internal static class HouseAdCards
         var text = HudKit.Label("Description", strip.Transform, "", 13, Ink, Anchor.Left, new Vector2(68, -14), new Vector2(270, 22), TextAnchor.MiddleLeft);
         Chip(strip.Transform, new Vector2(-118, -4));
         var play = HudKit.Button("Install", strip.Transform, "INSTALL", Install, Anchor.Right, new Vector2(-8, 0), new Vector2(100, 44), 18);
+        strip.SceneObject.AddComponent<ReservesTopEdge>();
         strip.SceneObject.SetActive(false);
         var m = Manager(root.SceneObject.AddChild("BannerInHouse"), InHouse.Banner, url, strip.SceneObject);
         (m.PromoImage, m.AppName, m.AppDescription, m.PlayBtn) = (picture, title, text, play);

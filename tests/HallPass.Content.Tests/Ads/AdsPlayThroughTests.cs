@@ -19,6 +19,11 @@ public sealed class AdsPlayThroughTests() : AdsPlayer(Shipped)
         Assert.Equal(ConsentChoice.Accepted, ConsentSimulation.Current!.Record!.Choice);
         Assert.True(Until(() => Time.TimeScale == 1f, 1f));
         Assert.True(Until(BannerOnScreen, 5f), "no banner over the gameplay");
+        // The HUD's top row moves down below the banner instead of under it.
+        Pass(0.1f);
+        var banner = Overlays.ReservedInsets.Top;
+        Assert.InRange(banner, 40f, 100f);
+        Assert.True(Chip("DetectionChip").Y >= banner, $"the detection chip (top {Chip("DetectionChip").Y}) is under the banner (bottom {banner})");
 
         // The first app-open ad of the run, then the level.
         Assert.True(Until(() => Showing()?.Format == AdFormat.AppOpen, 10f), "no app-open ad");
@@ -67,6 +72,9 @@ public sealed class AdsPlayThroughTests() : AdsPlayer(Shipped)
         }
     }
 
+    private static UiRect Chip(string name) =>
+        SceneManager.FindAll<RectTransform>().Single(r => r.SceneObject.Name == name).ScreenRect;
+
     [Fact]
     public void The_ad_test_panel_opens_on_f9_and_pays_its_rewarded_test_button_only_on_the_reward()
     {
@@ -114,6 +122,10 @@ public sealed class NoFillPlayThroughTests() : AdsPlayer(NoFill)
     {
         Assert.True(Until(() => HouseWindow("HouseBanner")?.ActiveInHierarchy ?? false, 8f), "no house banner");
         Assert.Empty(FullScreenAds());
+        Pass(0.1f);
+        var strip = HouseWindow("HouseBanner")!.GetComponent<RectTransform>()!.ScreenRect;
+        var chip = SceneManager.FindAll<RectTransform>().Single(r => r.SceneObject.Name == "DetectionChip").ScreenRect;
+        Assert.True(chip.Y >= strip.Bottom, $"the detection chip (top {chip.Y}) is under the house banner (bottom {strip.Bottom})");
         Assert.True(Until(() => HouseWindow("HouseAppOpen")?.ActiveInHierarchy ?? false, 10f), "no house app-open card");
         Click("Continue", HouseWindow("HouseAppOpen")!.Transform);
         Assert.False(HouseWindow("HouseAppOpen")!.ActiveInHierarchy);
