@@ -5,14 +5,13 @@ namespace HallPass.Content;
 
 /// <summary>
 /// What lives once per run beside the scenes, whichever scene the app starts in: the analytics door (it counts app
-/// starts), the reminder notifications, the native popups and the ads framework. The first scene to need them makes
+/// starts), the reminder notifications and the ads framework. The first scene to need them makes
 /// them; they survive scene loads.
 /// </summary>
 public static class AppServices
 {
     public const string AnalyticsObject = "Analytics";
     public const string NotificationsObject = "Notifications";
-    public const string PopupsObject = "Popups";
 
     private static readonly AppNotifications Reminders = new()
     {
@@ -39,12 +38,6 @@ public static class AppServices
             notifications.AddComponent<NotificationController>();
             notifications.AddComponent<AppNotification>(n => n.messeges = Reminders);
             notifications.DontDestroyOnLoad();
-        }
-        if (SceneManager.FindAll<PopupView>(includeInactive: true).Count == 0)
-        {
-            var popups = new SceneObject(PopupsObject);
-            popups.AddComponent<PopupView>();
-            popups.DontDestroyOnLoad();
         }
         Ads.AdsObject.Ensure();
     }

@@ -12,6 +12,7 @@ public sealed record HostArguments
         Usage: HallPass [options]
           --scene NAME        start in scene NAME instead of the first one
           --data DIR          keep saved data in DIR (default: $XDG_DATA_HOME/HallPass)
+          --settings FILE     read the product settings from FILE (default: assets/settings.json)
           --width W           window width in pixels (default 1280)
           --height H          window height in pixels (default 720)
           --frames N          run N frames, then exit
@@ -20,12 +21,16 @@ public sealed record HostArguments
           --seed N            seed of the random numbers
           --stats             show the frame statistics (F3) from the start
           --uncapped          no vsync and no frame cap (for benchmarks; default: the display's rate)
+          --bench N           measure N frames uncapped after a warm-up and print frame times, draw calls, allocations
           --help              show this text
         """;
 
     public string? Scene { get; init; }
 
     public string? DataFolder { get; init; }
+
+    /// <summary>The product settings file to read instead of the shipped one.</summary>
+    public string? SettingsPath { get; init; }
 
     public int Width { get; init; } = 1280;
 
@@ -42,6 +47,8 @@ public sealed record HostArguments
     public bool Uncapped { get; init; }
 
     public bool Stats { get; init; }
+    /// <summary>Frames to measure with <see cref="WindowBenchmark"/>, or null for a normal run.</summary>
+    public int? Bench { get; init; }
 
     public bool Help { get; init; }
 
@@ -63,6 +70,7 @@ public sealed record HostArguments
             {
                 "--scene" => result with { Scene = Value() },
                 "--data" => result with { DataFolder = Path.GetFullPath(Value()) },
+                "--settings" => result with { SettingsPath = Path.GetFullPath(Value()) },
                 "--width" => result with { Width = Int(flag, Value(), 64, 16384) },
                 "--height" => result with { Height = Int(flag, Value(), 64, 16384) },
                 "--frames" => result with { Frames = Int(flag, Value(), 1, int.MaxValue) },
@@ -71,6 +79,7 @@ public sealed record HostArguments
                 "--seed" => result with { Seed = Int(flag, Value(), int.MinValue, int.MaxValue) },
                 "--uncapped" => result with { Uncapped = true },
                 "--stats" => result with { Stats = true },
+                "--bench" => result with { Bench = Int(flag, Value(), 1, 1_000_000) },
                 "--help" or "-h" => result with { Help = true },
                 _ => throw new ArgumentException($"Unknown option {flag}."),
             };

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HallPass.Engine;
+using HallPass.Engine.Cameras;
 using HallPass.Engine.UI;
 
 namespace HallPass.Content.Gameplay;
@@ -44,15 +45,17 @@ internal static class SchoolCorridor
         public readonly Material Paper = Mat("#F4F1E8", "Paper");
     }
 
-    /// <summary>The props the activities use.</summary>
-    public sealed record Props(SceneObject Desk, SceneObject Chair, SceneObject Board, SceneObject ChalkLedge, SceneObject Bin);
+    /// <summary>The props the activities use, and the brain on the main camera.</summary>
+    public sealed record Props(SceneObject Desk, SceneObject Chair, SceneObject Board, SceneObject ChalkLedge, SceneObject Bin,
+        CameraBrain Brain);
 
     public static Props Build()
     {
         var set = new SceneObject("School");
         var t = set.Transform;
 
-        Solid("Floor", t, Tiles, new Vector3(0, -0.1f, Length / 2 - 4), new Vector3(HalfWidth * 2, 0.2f, Length));
+        Solid("Floor", t, Tiles, new Vector3(0, -0.1f, Length / 2 - 4), new Vector3(HalfWidth * 2, 0.2f, Length))
+            .GetComponent<MeshRenderer>()!.Material = CorridorFloor.Tiled(Tiles, new Vector2(HalfWidth * 2, Length));
         for (var z = -2f; z < Length - 4; z += 4f)
             Box("FloorStripe", t, TileStripe, new Vector3(0, 0.005f, z), new Vector3(HalfWidth * 2, 0.01f, 0.25f));
 
@@ -101,9 +104,14 @@ internal static class SchoolCorridor
         bin.Transform.LocalScale = new Vector3(0.5f, 0.4f, 0.5f);
         bin.AddComponent<BoxCollider>(c => c.Size = new Vector3(1f, 2f, 1f)); // the cylinder mesh is 2 high
 
-        Camera();
+        // The set never moves: merged per material and chunk, it draws in a few dozen calls.
+        StaticBatching.MarkStatic(set);
+        // Agents walk the corridor's floor round the lockers, the desk and the bin, baked once the scene is built.
+        set.AddComponent<NavMeshSurface>();
+
+        var brain = Camera();
         Light();
-        return new Props(desk, chair, board, ledge, bin);
+        return new Props(desk, chair, board, ledge, bin, brain);
     }
 
     // The teacher's chair behind the desk, facing down the corridor; the seat's top is at 0.5.
@@ -119,25 +127,31 @@ internal static class SchoolCorridor
         return chair;
     }
 
-    private static void Camera()
+    // The virtual cameras place it (GameplayCamera); this pose only shows until the brain's first update.
+    private static CameraBrain Camera()
     {
         var camera = new SceneObject("Main Camera") { Tag = Tags.MainCamera };
         camera.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 58f;
             c.BackgroundColor = Color.FromHex("#2A2F3A");
+            // Close enough that the near plane stays inside the rig's collision radius when a wall pulls it in.
+            c.NearClipPlane = 0.1f;
+            c.FarClipPlane = 200f;
         });
-        // Over the player's shoulder and under the wall tops, so the corridor frames the view.
         camera.Transform.Position = new Vector3(0f, 3.7f, -5.4f);
         camera.Transform.LookAt(new Vector3(0f, 0.4f, 6f));
+        GameplayEffects.AddTo(camera);
+        return camera.AddComponent<CameraBrain>();
     }
 
     private static void Light()
     {
         var sun = new SceneObject("Sun");
-        sun.AddComponent<Light>(l => l.Intensity = 0.9f);
+        // Softer than full sun: the pale floor tiles face it and would wash out to white.
+        sun.AddComponent<Light>(l => l.Intensity = 0.75f);
         sun.Transform.Rotation = Mathx.Euler(55f, -30f, 0f);
-        RenderSettings.AmbientLight = new Color(0.5f, 0.5f, 0.56f);
+        RenderSettings.AmbientLight = new Color(0.46f, 0.47f, 0.54f);
     }
 
     public static SceneObject Box(string name, Transform parent, Material material, Vector3 position, Vector3 size)

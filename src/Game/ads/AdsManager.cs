@@ -167,7 +167,7 @@ public partial class AdsManager : Component
 
     public virtual void RateUs() => OpenStorePage();
 
-    public void MoreGames() => OpenStorePage();
+    public virtual void MoreGames() => OpenStorePage();
 
     public void OpenPrivacyPolicy() => Application.OpenURL(ProductSettings.Current.PrivacyPolicyUrl);
 
@@ -187,10 +187,11 @@ public partial class AdsManager : Component
     /// <summary>Adapters call this right before asking their network to show a full-screen ad.</summary>
     public FullScreenTicket OpenFullScreen(string network, string format) => _fullScreen = new FullScreenTicket(network, format);
 
+    // Through the scene's popup view where there is one (the menu's); elsewhere the same one-button message.
     private static void Popup(string title, string message)
     {
-        var popups = PopupView.Instance ?? throw new InvalidOperationException("No PopupView in the loaded scenes.");
-        popups.OnMessagePopUp(title, message);
+        if (PopupView.Instance is { } popups) popups.OnMessagePopUp(title, message);
+        else _ = new NativeMessage(title, message, "Ok");
     }
 
     private GoogleAdsManager? Google() => googleAdsManager.IsAlive() ? googleAdsManager : googleAdsManager = GoogleAdsManager.Instance;

@@ -33,8 +33,6 @@ public sealed class DeterminismTests
         {
             Script(frame, input);
             host.Step();
-            // The SDK stand-ins answer on worker threads: wait for them, so their answers land in the same frame every run.
-            TestGame.Settle();
         }
         Prefs.Save();
 

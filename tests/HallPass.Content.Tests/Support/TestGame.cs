@@ -19,11 +19,7 @@ public sealed class TestGame : IDisposable
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "hallpass-game-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
-        var json = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "settings.json")))!.AsObject();
-        json["GeolocationUrl"] = WriteFile("geolocation.json", $$"""{"ip":"192.0.2.7","country":"{{country}}"}""");
-        settings?.Invoke(json, DataFolder);
-        var path = Path.Combine(DataFolder, "settings.json");
-        File.WriteAllText(path, json.ToJsonString());
+        var path = WriteSettings(DataFolder, settings, country);
         Host = new HeadlessHost(new EngineOptions
         {
             DataFolder = DataFolder,
@@ -34,9 +30,22 @@ public sealed class TestGame : IDisposable
             DeterministicPhysics = true,
             SettingsPath = path,
         });
+        SettleEachFrame.AddTo(Host);
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The shipped settings with the test's changes, as a file in <paramref name="folder"/>; returns its path.</summary>
+    public static string WriteSettings(string folder, Action<JsonObject, string>? settings, string country = "GB")
+    {
+        Directory.CreateDirectory(folder);
+        var json = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "settings.json")))!.AsObject();
+        json["GeolocationUrl"] = WriteFile(folder, "geolocation.json", $$"""{"ip":"192.0.2.7","country":"{{country}}"}""");
+        settings?.Invoke(json, folder);
+        var path = Path.Combine(folder, "settings.json");
+        File.WriteAllText(path, json.ToJsonString());
+        return path;
+    }
 
     public string DataFolder { get; }
 

@@ -73,12 +73,8 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         try
         {
             var shot = Path.Combine(work, "frame.png");
-            // The player answered the consent form on an earlier run, so no form covers the capture.
-            Directory.CreateDirectory(Path.Combine(work, "data"));
-            File.WriteAllText(Path.Combine(work, "data", "consent.json"),
-                "{\"Version\":1,\"Choice\":\"Accepted\",\"Purposes\":{}}");
             var run = AppProcess.Run(["--scene", scene, "--frames", "300", "--frame-time", "0.0166667", "--screenshot", shot,
-                "--data", Path.Combine(work, "data"), "--width", $"{Width}", "--height", $"{Height}"], TimeSpan.FromSeconds(120));
+                "--data", Path.Combine(work, "data"), "--settings", QuietAdsSettings.Write(Path.Combine(work, "data")), "--width", $"{Width}", "--height", $"{Height}"], TimeSpan.FromSeconds(120));
             output.WriteLine(run.Stdout);
             output.WriteLine(run.Stderr);
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Stderr}");
