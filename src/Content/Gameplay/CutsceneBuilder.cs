@@ -55,7 +55,6 @@ internal sealed class CutsceneBuilder
             stage.Bars.Play(TimelineManager.BarsOutState);
             if (hud != null) hud.Alpha = 1f;
         });
-        Show(Set, 0, length);
         At(length - BarsLeaveBeforeEnd, () => stage.Bars.Play(TimelineManager.BarsOutState));
     }
 
@@ -68,6 +67,13 @@ internal sealed class CutsceneBuilder
     public TimelineEvents Events { get; }
 
     private Director Director => _kit.Director;
+
+    /// <summary>
+    /// Adds the set piece's own activation track, last, so that when the cutscene stops every other track has put back
+    /// what it changed (the time scale above all) before its end list runs: an interstitial that the end's
+    /// completion shows would otherwise have its pause undone by the slow motion's restore.
+    /// </summary>
+    internal void Finish() => Show(Set, 0, _length);
 
     /// <summary>Keeps <paramref name="target"/> on from <paramref name="at"/> for <paramref name="duration"/> seconds.</summary>
     public CutsceneBuilder Show(SceneObject target, double at, double duration, PostPlaybackState after = PostPlaybackState.Revert)

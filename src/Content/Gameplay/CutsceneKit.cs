@@ -25,7 +25,7 @@ internal sealed class CutsceneKit
 
     public const float CameraFieldOfView = 45f;
 
-    private readonly TimelineAsset?[] _slots = new TimelineAsset?[Slots];
+    private readonly CutsceneBuilder?[] _slots = new CutsceneBuilder?[Slots];
 
     private CutsceneKit(TimelineManager manager, SignalReceiver receiver, AudioSource sound, CutsceneStage.Parts stage,
         SceneObject assets, Humanoid teacher, Humanoid player, Transform camera, CanvasGroup? hud)
@@ -103,16 +103,20 @@ internal sealed class CutsceneKit
         if ((int)which >= Slots) throw new ArgumentOutOfRangeException(nameof(which), which, "The caught scene has its own controller.");
         if (_slots[(int)which] != null) throw new InvalidOperationException($"Cutscene {which} is built twice.");
         var builder = new CutsceneBuilder(this, which, length);
-        _slots[(int)which] = builder.Timeline;
+        _slots[(int)which] = builder;
         return builder;
     }
 
-    /// <summary>Gives each slot no level has built the shared reaction scene, then hands the list to the manager in number order.</summary>
+    /// <summary>
+    /// Gives each slot no level has built the shared reaction scene, finishes every cutscene, then hands the list to
+    /// the manager in number order.
+    /// </summary>
     public void FillRest()
     {
         for (var i = 0; i < Slots; i++)
             if (_slots[i] == null) PrankReactionCutscene.Build(this, (Cutscene)i);
-        Manager.Custscens = [.. _slots.Select(s => s!)];
+        foreach (var builder in _slots) builder!.Finish();
+        Manager.Custscens = [.. _slots.Select(s => s!.Timeline)];
     }
 
     /// <summary>The teacher actor's pose and animation at the start of a cutscene, where the last one may have left it.</summary>

@@ -1,4 +1,5 @@
 using HallPass.Content.Gameplay;
+using HallPass.Content.Tests.Support;
 using HallPass.Engine;
 using HallPass.Engine.Timeline;
 using HallPass.Game;
@@ -19,9 +20,9 @@ public sealed class StoryPreviewTests
     [MemberData(nameof(Moments))]
     public void A_preview_reaches_its_moment_without_an_error(string scene, float within, Func<bool> reached)
     {
-        using var host = HeadlessHost.CreateTemporary(seed: 3, firstScene: scene, registerContent: ContentRegistry.RegisterAll);
+        using var game = new TestGame(seed: 3, firstScene: scene, settings: TestGame.QuietAds);
         using var errors = LogWatch.Start();
-        Assert.True(host.RunUntil(reached, within), $"{scene} did not reach its moment in {within} s");
+        Assert.True(game.Host.RunUntil(reached, within), $"{scene} did not reach its moment in {within} s");
         errors.ThrowIfUnexpected();
     }
 }
