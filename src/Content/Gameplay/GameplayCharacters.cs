@@ -5,43 +5,53 @@ using HallPass.Game;
 
 namespace HallPass.Content.Gameplay;
 
-/// <summary>The player and the teacher in their bodies, standing in idle, and the arrows that point from the player.</summary>
+/// <summary>
+/// The player and the teacher in their bodies with their movers (the player's driven by its input), and the arrows
+/// that point from the player.
+/// </summary>
 internal static class GameplayCharacters
 {
-    public sealed record Cast(SceneObject Player, SceneObject Teacher, Transform DetectionBox, ObjectiveIndicator Indicator);
+    public sealed record Cast(Humanoid Player, Humanoid Teacher, ControllerInputManager Input, Transform DetectionBox,
+        ObjectiveIndicator Indicator);
 
-    public static Cast Build()
+    /// <param name="camera">The camera the player's input is relative to, and whose heading strafing faces.</param>
+    public static Cast Build(Camera camera)
     {
         // Character roots stand at the feet (the movers' ground rays start from there).
         var player = Character(Humanoid.Player("Player"), Vector3.Zero, 0f);
-        player.Tag = Tags.Player;
-        CharacterBody.Add(player, height: 1.5f, radius: 0.28f, center: new Vector3(0f, 0.75f, 0f));
+        var playerRoot = player.Root;
+        playerRoot.Tag = Tags.Player;
+        CharacterBody.Add(playerRoot, height: 1.5f, radius: 0.28f, center: new Vector3(0f, 0.75f, 0f));
+        CharacterMotion.Add(player).m_MainCamera = camera;
+        var input = playerRoot.AddComponent<ControllerInputManager>(i => i.m_Cam = camera.Transform);
         // The volume by which the teacher perceives the player, around the body.
-        var detection = new SceneObject("PlayerDetectionBox", player.Transform);
+        var detection = new SceneObject("PlayerDetectionBox", playerRoot.Transform);
         detection.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
 
+        // The teacher moves through the same mover once its AI drives it; until then it stands.
         var teacher = Character(Humanoid.Teacher("Teacher"), new Vector3(-0.6f, 0f, 26f), 180f);
-        CharacterBody.Add(teacher, height: 1.77f, radius: 0.34f, center: new Vector3(0f, 0.885f, 0f));
+        CharacterBody.Add(teacher.Root, height: 1.77f, radius: 0.34f, center: new Vector3(0f, 0.885f, 0f));
+        CharacterMotion.Add(teacher).m_MainCamera = camera;
 
         // The arrows float flat over the player's head, where the camera behind can see them; the indicator turns them.
-        var indicators = new SceneObject("Indicators", player.Transform);
+        var indicators = new SceneObject("Indicators", playerRoot.Transform);
         indicators.Transform.LocalPosition = new Vector3(0f, 2.05f, 0f);
         var objective = Arrow("ObjectiveArrow", indicators.Transform, "#F2C14E", 0.45f);
         var teacherArrow = Arrow("TeacherArrow", indicators.Transform, "#D9534F", 0.75f);
         var indicator = indicators.AddComponent<ObjectiveIndicator>();
         indicator.Indicator = objective;
         indicator.TeacterIndicator = teacherArrow;
-        indicator.TeacherTarget = teacher.Transform;
+        indicator.TeacherTarget = teacher.Root.Transform;
 
-        return new Cast(player, teacher, detection.Transform, indicator);
+        return new Cast(player, teacher, input, detection.Transform, indicator);
     }
 
-    private static SceneObject Character(Humanoid character, Vector3 position, float yaw)
+    private static Humanoid Character(Humanoid character, Vector3 position, float yaw)
     {
         var root = character.Root;
         root.Transform.Position = position;
         root.Transform.Rotation = Mathx.Euler(0f, yaw, 0f);
-        return root;
+        return character;
     }
 
     // A pivot with a flat pointer ahead of it along its forward axis.

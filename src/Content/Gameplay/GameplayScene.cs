@@ -19,15 +19,16 @@ public static class GameplayScene
     private static void Build()
     {
         AppServices.Ensure();
+        ContentLayers.Define();
         var props = SchoolCorridor.Build();
-        var cast = GameplayCharacters.Build();
+        var cast = GameplayCharacters.Build(props.MainCamera);
 
         var managers = new SceneObject("GameManager");
         managers.AddComponent<AudioSource>(a => a.PlayOnAwake = false);
         managers.AddComponent<GameManager>(g =>
         {
-            g.Player = cast.Player;
-            g.Teacher = cast.Teacher;
+            g.Player = cast.Player.Animator;
+            g.Teacher = cast.Teacher.Animator;
             g.PlayerDetectionBox = cast.DetectionBox;
             g.Audiosource = managers.GetComponent<AudioSource>();
             g.ObjectiveComplete = GameplaySounds.Objective;

@@ -42,17 +42,24 @@ internal static class SchoolCorridor
         public readonly Material Frame = Mat("#5A4632", "DoorFrame");
         public readonly Material Board = Mat("#2F5D3A", "Board");
         public readonly Material Paper = Mat("#F4F1E8", "Paper");
+        public readonly Material Crate = Mat("#B68A55", "Crate");
     }
 
     /// <summary>The props the activities use.</summary>
-    public sealed record Props(SceneObject Desk, SceneObject Chair, SceneObject Board, SceneObject ChalkLedge, SceneObject Bin);
+    public sealed record Props(SceneObject Desk, SceneObject Chair, SceneObject Board, SceneObject ChalkLedge, SceneObject Bin,
+        SceneObject Crate, Camera MainCamera);
+
+    /// <summary>The low crate halfway down the corridor: too high to walk onto, low enough to jump onto.</summary>
+    public static readonly Vector3 CrateSize = new(1f, 0.45f, 1f);
+    public static readonly Vector3 CrateAt = new(1.7f, 0f, 10f);
 
     public static Props Build()
     {
         var set = new SceneObject("School");
         var t = set.Transform;
 
-        Solid("Floor", t, Tiles, new Vector3(0, -0.1f, Length / 2 - 4), new Vector3(HalfWidth * 2, 0.2f, Length));
+        Solid("Floor", t, Tiles, new Vector3(0, -0.1f, Length / 2 - 4), new Vector3(HalfWidth * 2, 0.2f, Length)).Layer =
+            ContentLayers.Ground;
         for (var z = -2f; z < Length - 4; z += 4f)
             Box("FloorStripe", t, TileStripe, new Vector3(0, 0.005f, z), new Vector3(HalfWidth * 2, 0.01f, 0.25f));
 
@@ -101,9 +108,10 @@ internal static class SchoolCorridor
         bin.Transform.LocalScale = new Vector3(0.5f, 0.4f, 0.5f);
         bin.AddComponent<BoxCollider>(c => c.Size = new Vector3(1f, 2f, 1f)); // the cylinder mesh is 2 high
 
-        Camera();
+        var crate = Crate(t);
+        var camera = Camera();
         Light();
-        return new Props(desk, chair, board, ledge, bin);
+        return new Props(desk, chair, board, ledge, bin, crate, camera);
     }
 
     // The teacher's chair behind the desk, facing down the corridor; the seat's top is at 0.5.
@@ -119,7 +127,18 @@ internal static class SchoolCorridor
         return chair;
     }
 
-    private static void Camera()
+    // Characters stand on it (ground layer), so the movers' rays lift them onto its top.
+    private static SceneObject Crate(Transform parent)
+    {
+        var crate = Solid("Crate", parent, Colours.Crate, CrateAt + new Vector3(0f, CrateSize.Y / 2f, 0f), CrateSize);
+        crate.Layer = ContentLayers.Ground;
+        foreach (var x in new[] { -0.46f, 0.46f })
+            Box("CrateSlat", crate.Transform, Frame, new Vector3(x, 0f, 0f), new Vector3(0.1f, 1.02f, 1.02f));
+        Box("CrateSlat", crate.Transform, Frame, new Vector3(0f, 0.46f, 0f), new Vector3(1.02f, 0.1f, 1.02f));
+        return crate;
+    }
+
+    private static Camera Camera()
     {
         var camera = new SceneObject("Main Camera") { Tag = Tags.MainCamera };
         camera.AddComponent<Camera>(c =>
@@ -130,6 +149,7 @@ internal static class SchoolCorridor
         // Over the player's shoulder and under the wall tops, so the corridor frames the view.
         camera.Transform.Position = new Vector3(0f, 3.7f, -5.4f);
         camera.Transform.LookAt(new Vector3(0f, 0.4f, 6f));
+        return camera.GetComponent<Camera>()!;
     }
 
     private static void Light()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace HallPass.Engine;
 
@@ -96,18 +97,19 @@ public sealed partial class PhysicsWorld
         ApplyMass(rb);
     }
 
+    // Rotation freezes are Jitter2's AllowedMotion. Position freezes are held by us around each step: a contact
+    // along a locked linear axis (a character with frozen height pressed into the floor by its ground test) makes
+    // Jitter2's solver throw the body metres, even kilometres, sideways in one step.
     internal void ApplyConstraints(RigidBody rb)
     {
         if (rb.Body is not { } b) return;
         var c = rb.Constraints;
         var allowed = MotionAxes.All;
-        if ((c & RigidBodyConstraints.FreezePositionX) != 0) allowed &= ~MotionAxes.LinearX;
-        if ((c & RigidBodyConstraints.FreezePositionY) != 0) allowed &= ~MotionAxes.LinearY;
-        if ((c & RigidBodyConstraints.FreezePositionZ) != 0) allowed &= ~MotionAxes.LinearZ;
         if ((c & RigidBodyConstraints.FreezeRotationX) != 0) allowed &= ~MotionAxes.AngularX;
         if ((c & RigidBodyConstraints.FreezeRotationY) != 0) allowed &= ~MotionAxes.AngularY;
         if ((c & RigidBodyConstraints.FreezeRotationZ) != 0) allowed &= ~MotionAxes.AngularZ;
         if (b.AllowedMotion != allowed) b.AllowedMotion = allowed;
+        if (rb.HasFrozenPosition) b.Velocity = rb.WithoutFrozen(b.Velocity);
     }
 
     /// <summary>The body's object was placed by code: the body jumps there.</summary>
@@ -306,9 +308,10 @@ public sealed partial class PhysicsWorld
         {
             var rb = _bodies[i];
             var b = rb.Link!.Body;
+            if (rb.HasFrozenPosition) rb.HeldPosition = b.Position;
             if (rb.IsKinematic)
             {
-                if (rb.MoveTarget is { } target) b.Velocity = (target - (Vector3)b.Position) / dt;
+                if (rb.MoveTarget is { } target) b.Velocity = rb.WithoutFrozen((target - (Vector3)b.Position) / dt);
                 if (rb.RotateTarget is { } turn) b.AngularVelocity = AngularVelocityTo(b.Orientation, turn, dt);
                 continue;
             }
@@ -331,6 +334,7 @@ public sealed partial class PhysicsWorld
         {
             var rb = _bodies[i];
             var b = rb.Link!.Body;
+            if (rb.HasFrozenPosition) Hold(rb, b);
             var driven = rb.MoveTarget.HasValue || rb.RotateTarget.HasValue;
             if (rb.IsKinematic ? !driven && b.Velocity == JVector.Zero && b.AngularVelocity == JVector.Zero : !b.IsActive)
                 continue;
@@ -349,6 +353,17 @@ public sealed partial class PhysicsWorld
                 b.AngularVelocity = JVector.Zero;
             }
         }
+    }
+
+    // The solver may have moved a frozen coordinate (gravity, a contact pushing out): put it back and drop its speed.
+    private static void Hold(RigidBody rb, JRigidBody b)
+    {
+        var frozen = rb.FrozenAxes;
+        Vector3 p = b.Position;
+        var held = p + (rb.HeldPosition - p) * frozen;
+        if (held != p) b.Position = held;
+        Vector3 v = b.Velocity;
+        if ((v * frozen) != Vector3.Zero) b.Velocity = rb.WithoutFrozen(v);
     }
 
     private static Vector3 AngularVelocityTo(Quaternion from, Quaternion to, float dt)

@@ -111,13 +111,26 @@ public sealed class RigidBody : Component
     /// <summary>Linear velocity in m/s, world space. Frozen axes read and stay 0.</summary>
     public Vector3 Velocity
     {
-        get => Body is { } b ? b.Velocity : _velocity;
+        get => Body is { } b ? WithoutFrozen(b.Velocity) : _velocity;
         set
         {
             _velocity = value;
-            if (Body is { } b) b.Velocity = value;
+            if (Body is { } b) b.Velocity = WithoutFrozen(value);
         }
     }
+
+    /// <summary>Position freezes, one per world axis (1 where frozen); the world holds these itself.</summary>
+    internal Vector3 FrozenAxes => new(
+        (_constraints & RigidBodyConstraints.FreezePositionX) != 0 ? 1f : 0f,
+        (_constraints & RigidBodyConstraints.FreezePositionY) != 0 ? 1f : 0f,
+        (_constraints & RigidBodyConstraints.FreezePositionZ) != 0 ? 1f : 0f);
+
+    internal bool HasFrozenPosition => (_constraints & RigidBodyConstraints.FreezePosition) != 0;
+
+    /// <summary>Where the frozen coordinates are held during a step.</summary>
+    internal Vector3 HeldPosition;
+
+    internal Vector3 WithoutFrozen(Vector3 v) => HasFrozenPosition ? v * (Vector3.One - FrozenAxes) : v;
 
     /// <summary>Angular velocity in radians per second about world axes.</summary>
     public Vector3 AngularVelocity

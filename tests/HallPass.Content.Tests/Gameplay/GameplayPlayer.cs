@@ -70,7 +70,7 @@ public abstract class GameplayPlayer : IDisposable
     protected static Button ActionButton =>
         SceneManager.FindAll<Button>(includeInactive: true).Single(b => b.Name == "ActionButton");
 
-    protected static SceneObject Player => GameManager.Instance?.Player ?? throw new InvalidOperationException("no player");
+    protected static SceneObject Player => GameManager.Instance?.Player?.SceneObject ?? throw new InvalidOperationException("no player");
 
     /// <summary>
     /// Puts the player just inside the near edge of the named trigger volume (the side a player walking down the
