@@ -7,7 +7,7 @@ namespace HallPass.Content.Gameplay;
 
 /// <summary>
 /// What makes a humanoid move in the school: its <see cref="CharacterController"/> with a ground test of its own, on
-/// the character layer, its feet planted on the ground layer only.
+/// the character layer, its feet planted on the ground layer only, and the hands' <see cref="StateIK"/> for actions.
 /// </summary>
 internal static class CharacterMotion
 {
@@ -19,6 +19,13 @@ internal static class CharacterMotion
         var root = character.Root;
         root.Layer = ContentLayers.Character;
         character.Grounder.Layers = ContentLayers.GroundMask;
+        // The hands' switch for actions; the action that starts it brings the targets and grips.
+        root.AddComponent<StateIK>(s =>
+        {
+            s.Body = character.Body;
+            s.LeftHandPoser = character.LeftHandPoser;
+            s.RightHandPoser = character.RightHandPoser;
+        });
         return root.AddComponent<CharacterController>(c =>
         {
             c.m_Character = root.Transform.Find("Body");

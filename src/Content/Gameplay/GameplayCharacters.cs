@@ -24,6 +24,7 @@ internal static class GameplayCharacters
         CharacterBody.Add(playerRoot, height: 1.5f, radius: 0.28f, center: new Vector3(0f, 0.75f, 0f));
         CharacterMotion.Add(player).m_MainCamera = camera;
         var input = playerRoot.AddComponent<ControllerInputManager>(i => i.m_Cam = camera.Transform);
+        LooksAlong(player, camera);
         // The volume by which the teacher perceives the player, around the body.
         var detection = new SceneObject("PlayerDetectionBox", playerRoot.Transform);
         detection.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
@@ -44,6 +45,16 @@ internal static class GameplayCharacters
         indicator.TeacherTarget = teacher.Root.Transform;
 
         return new Cast(player, teacher, input, detection.Transform, indicator);
+    }
+
+    // While the camera is behind or beside the player, the head turns toward where the camera looks: a point ahead
+    // of the camera at about head height.
+    private static void LooksAlong(Humanoid player, Camera camera)
+    {
+        var target = new SceneObject("PlayerLookTarget", camera.Transform);
+        target.Transform.LocalPosition = new Vector3(0f, 1.2f, 14f);
+        player.LookAt.Target = target.Transform;
+        player.LookAt.SceneObject.AddComponent<LookAtIKHandler>(h => h.camera = camera);
     }
 
     private static Humanoid Character(Humanoid character, Vector3 position, float yaw)

@@ -154,4 +154,23 @@ public sealed class PlayerMovementTests : GameplayPlayer
         Assert.False(Mover.m_IsGrounded);
         Assert.True(Feet.Y > 0.1f);
     }
+
+    [Fact]
+    public void Walking_across_the_corridor_the_head_turns_toward_where_the_camera_looks_and_not_when_facing_the_camera()
+    {
+        WaitForLevel(Level0);
+        var lookAt = Player.GetComponentInChildren<HallPass.Engine.IK.LookAtIK>()!;
+        var head = Player.GetComponent<Animator>()!.GetBoneTransform(HumanBodyBones.Head)!;
+        Host.Input.KeyDown(Key.D);
+        Host.RunFor(1.5f);
+        Assert.Equal(1f, lookAt.IKPositionWeight);
+        // Facing +x, the head looks back up the corridor the camera looks along.
+        Assert.True(head.Forward.Z > 0.3f, $"head forward {head.Forward}");
+        Host.Input.KeyUp(Key.D);
+
+        Host.Input.KeyDown(Key.S);
+        Host.RunFor(1.5f);
+        Host.Input.KeyUp(Key.S);
+        Assert.Equal(0f, lookAt.IKPositionWeight);
+    }
 }
