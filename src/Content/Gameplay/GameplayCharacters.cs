@@ -1,6 +1,7 @@
 using System.Numerics;
 using HallPass.Content.Characters;
 using HallPass.Engine;
+using HallPass.Engine.UI;
 using HallPass.Game;
 
 namespace HallPass.Content.Gameplay;
@@ -25,6 +26,7 @@ internal static class GameplayCharacters
         CharacterMotion.Add(player).m_MainCamera = camera;
         var input = playerRoot.AddComponent<ControllerInputManager>(i => i.m_Cam = camera.Transform);
         LooksAlong(player, camera);
+        Ghost(player);
         // The volume by which the teacher perceives the player, around the body.
         var detection = new SceneObject("PlayerDetectionBox", playerRoot.Transform);
         detection.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
@@ -55,6 +57,18 @@ internal static class GameplayCharacters
         target.Transform.LocalPosition = new Vector3(0f, 1.2f, 14f);
         player.LookAt.Target = target.Transform;
         player.LookAt.SceneObject.AddComponent<LookAtIKHandler>(h => h.camera = camera);
+    }
+
+    // The ghost ability swaps every renderer of the player's body (the face too, not the arrows over the head) for a
+    // pale translucent material while a use runs.
+    private static void Ghost(Humanoid player)
+    {
+        var glass = new Material(new Color(0.7f, 0.86f, 1f, 0.3f), "Ghost");
+        var renderers = player.Root.Transform.Find("Body")!.SceneObject.GetComponentsInChildren<MeshRenderer>();
+        var data = new GhostMaterialData[renderers.Count];
+        for (var i = 0; i < data.Length; i++)
+            data[i] = new GhostMaterialData { m_Renderer = renderers[i], DefaultMaterial = renderers[i].Material, GhostMaterial = glass };
+        player.Root.AddComponent<GhostAbility>(g => g.m_RendererData = data);
     }
 
     private static Humanoid Character(Humanoid character, Vector3 position, float yaw)

@@ -47,7 +47,7 @@ public sealed partial class PhysicsWorld
         rb.World = this;
         var t = rb.Transform;
         var body = _world.CreateRigidBody();
-        body.Position = t.Position;
+        body.Position = rb.WorldCenterOfMass(t.Position, t.Rotation);
         body.Orientation = t.Rotation;
         body.Damping = (0f, 0f); // drag is ours, per second rather than per step
         body.Friction = rb.Friction;
@@ -75,6 +75,7 @@ public sealed partial class PhysicsWorld
         _rebuild.AddRange(link.Colliders);
         foreach (var c in _rebuild) Rebuild(c);
         _rebuild.Clear();
+        ForgetJoints(rb);
         _world.Remove(link.Body);
         _links.Remove(link);
         _bodies.Remove(rb);
@@ -117,9 +118,20 @@ public sealed partial class PhysicsWorld
     {
         if (rb.Body is not { } b) return;
         var t = rb.Transform;
-        b.Position = t.Position;
+        b.Position = rb.WorldCenterOfMass(t.Position, t.Rotation);
         b.Orientation = t.Rotation;
         t.ConsumeChangeForPhysics();
+    }
+
+    /// <summary>The body's centre of mass moved in its frame: the body and its shapes are placed again.</summary>
+    internal void MoveCenterOfMass(RigidBody rb)
+    {
+        if (rb.Link is not { } link) return;
+        SyncFromTransform(rb);
+        _rebuild.Clear();
+        _rebuild.AddRange(link.Colliders);
+        foreach (var c in _rebuild) Rebuild(c);
+        _rebuild.Clear();
     }
 
     internal void ApplyImpulse(RigidBody rb, Vector3 impulse, Vector3 position)
@@ -240,8 +252,11 @@ public sealed partial class PhysicsWorld
         var t = c.Transform;
         var framePosition = t.TransformPoint(c.Center);
         var frameRotation = t.Rotation * c.Axis;
-        var inverse = Quaternion.Inverse(link.Transform.Rotation);
-        position = Vector3.Transform(framePosition - link.Transform.Position, inverse);
+        var frame = link.Transform;
+        var inverse = Quaternion.Inverse(frame.Rotation);
+        // A body's frame sits at its centre of mass.
+        var origin = link.Owner is { } owner ? owner.WorldCenterOfMass(frame.Position, frame.Rotation) : frame.Position;
+        position = Vector3.Transform(framePosition - origin, inverse);
         rotation = Quaternion.Normalize(inverse * frameRotation);
     }
 
@@ -267,8 +282,8 @@ public sealed partial class PhysicsWorld
                 var b = link.Body;
                 Vector3 p = b.Position;
                 Quaternion q = b.Orientation;
-                var tp = t.Position;
                 var tq = t.Rotation;
+                var tp = link.Owner is { } owner ? owner.WorldCenterOfMass(t.Position, tq) : t.Position;
                 if (p != tp) b.Position = tp;
                 if (q != tq) b.Orientation = tq;
             }
@@ -311,7 +326,8 @@ public sealed partial class PhysicsWorld
             if (rb.HasFrozenPosition) rb.HeldPosition = b.Position;
             if (rb.IsKinematic)
             {
-                if (rb.MoveTarget is { } target) b.Velocity = rb.WithoutFrozen((target - (Vector3)b.Position) / dt);
+                if (rb.MoveTarget is { } target)
+                    b.Velocity = rb.WithoutFrozen((rb.WorldCenterOfMass(target, b.Orientation) - (Vector3)b.Position) / dt);
                 if (rb.RotateTarget is { } turn) b.AngularVelocity = AngularVelocityTo(b.Orientation, turn, dt);
                 continue;
             }
@@ -339,8 +355,8 @@ public sealed partial class PhysicsWorld
             if (rb.IsKinematic ? !driven && b.Velocity == JVector.Zero && b.AngularVelocity == JVector.Zero : !b.IsActive)
                 continue;
             var t = rb.Transform;
-            Vector3 p = b.Position;
             Quaternion q = b.Orientation;
+            var p = rb.OriginAt(b.Position, q);
             if (t.Position != p) t.Position = p;
             if (t.Rotation != q) t.Rotation = q;
             t.ConsumeChangeForPhysics();

@@ -43,6 +43,29 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>
+    /// Where the body's mass is centred, in its object's local space (default the object's origin). A bone whose
+    /// object sits at its joint sets the middle of the bone here, so that gravity swings it.
+    /// </summary>
+    public Vector3 CenterOfMass
+    {
+        get => _centerOfMass;
+        set
+        {
+            if (_centerOfMass == value) return;
+            _centerOfMass = value;
+            World?.MoveCenterOfMass(this);
+        }
+    }
+
+    private Vector3 _centerOfMass;
+
+    internal Vector3 WorldCenterOfMass(Vector3 origin, Quaternion rotation) =>
+        _centerOfMass == Vector3.Zero ? origin : origin + Vector3.Transform(_centerOfMass, rotation);
+
+    internal Vector3 OriginAt(Vector3 centerOfMass, Quaternion rotation) =>
+        _centerOfMass == Vector3.Zero ? centerOfMass : centerOfMass - Vector3.Transform(_centerOfMass, rotation);
+
     /// <summary>Linear drag: each step the velocity loses this fraction per second (default 0).</summary>
     public float Drag { get; set; }
 
@@ -146,7 +169,7 @@ public sealed class RigidBody : Component
     /// <summary>The body's position (its object's position); setting it teleports body and object.</summary>
     public Vector3 Position
     {
-        get => Body is { } b ? b.Position : Transform.Position;
+        get => Body is { } b ? OriginAt(b.Position, b.Orientation) : Transform.Position;
         set
         {
             Transform.Position = value;
@@ -179,7 +202,7 @@ public sealed class RigidBody : Component
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
     {
         if (_isKinematic || !IsFinite(force) || !IsFinite(position)) return;
-        var arm = position - Position;
+        var arm = position - (Body is { } b ? (Vector3)b.Position : WorldCenterOfMass(Transform.Position, Transform.Rotation));
         switch (mode)
         {
             case ForceMode.Force:
