@@ -27,6 +27,8 @@ internal static class GameplayCharacters
         var input = playerRoot.AddComponent<ControllerInputManager>(i => i.m_Cam = camera.Transform);
         LooksAlong(player, camera);
         Ghost(player);
+        Face(player);
+        LandsWithAThud(player);
         // The volume by which the teacher perceives the player, around the body.
         var detection = new SceneObject("PlayerDetectionBox", playerRoot.Transform);
         detection.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
@@ -35,6 +37,7 @@ internal static class GameplayCharacters
         var teacher = Character(Humanoid.Teacher("Teacher"), new Vector3(-0.6f, 0f, 26f), 180f);
         CharacterBody.Add(teacher.Root, height: 1.77f, radius: 0.34f, center: new Vector3(0f, 0.885f, 0f));
         CharacterMotion.Add(teacher).m_MainCamera = camera;
+        Face(teacher);
 
         // The arrows float flat over the player's head, where the camera behind can see them; the indicator turns them.
         var indicators = new SceneObject("Indicators", playerRoot.Transform);
@@ -57,6 +60,20 @@ internal static class GameplayCharacters
         target.Transform.LocalPosition = new Vector3(0f, 1.2f, 14f);
         player.LookAt.Target = target.Transform;
         player.LookAt.SceneObject.AddComponent<LookAtIKHandler>(h => h.camera = camera);
+    }
+
+    /// <summary>A face that blinks at random and takes the expressions scene events ask for.</summary>
+    public static AutoBlink Face(Humanoid character) =>
+        character.Face.SceneObject.AddComponent<AutoBlink>(b => b.Blend_Shapes = character.Face);
+
+    // The landing clip's event, through the relay, plays a thud from the player.
+    private static void LandsWithAThud(Humanoid player)
+    {
+        var root = player.Root;
+        var voice = root.AddComponent<AudioSource>(a => a.PlayOnAwake = false);
+        var land = new AnimationEventsData { EventName = LandEvent.Name };
+        land.OnEventCallBack.AddPersistentListener(() => voice.PlayOneShot(GameplaySounds.Land));
+        root.AddComponent<AnimationEvents>(e => e.m_Event = [land]);
     }
 
     // The ghost ability swaps every renderer of the player's body (the face too, not the arrows over the head) for a

@@ -22,6 +22,7 @@ public static class GameplayScene
         ContentLayers.Define();
         var props = SchoolCorridor.Build();
         var cast = GameplayCharacters.Build(props.MainCamera);
+        GameplayClassmates.Build();
 
         var managers = new SceneObject("GameManager");
         managers.AddComponent<AudioSource>(a => a.PlayOnAwake = false);
