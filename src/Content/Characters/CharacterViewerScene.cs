@@ -54,7 +54,7 @@ public static class CharacterViewerScene
 
         // A classmate on the right who faints after a few seconds: the animator stops and the bones fall as a ragdoll.
         var classmate = Humanoid.Classmate("Classmate");
-        classmate.Root.Transform.Position = new Vector3(1.65f, 0f, 0.35f);
+        classmate.Root.Transform.Position = new Vector3(2.05f, 0f, -0.15f);
         classmate.Root.Transform.Rotation = Mathx.Euler(0f, 215f, 0f);
         classmate.Root.AddComponent<CapsuleCollider>(c =>
         {

@@ -137,18 +137,20 @@ internal static class GameplayHud
 
         // The ghost ability's button; the ability fills in its count, fill and timer.
         var ghost = RoundButton("Ghost", t, new Vector2(-58, 204), 100, HudKit.Reward);
-        var count = HudKit.Box("CountBadge", ghost.Transform, HudKit.Gold, Anchor.TopRight, new Vector2(6, 6), new Vector2(36, 36));
-        count.Sprite = HudSprites.Disc;
-        count.RaycastTarget = false;
-        var countText = HudKit.Label("AbilityCountTxt", count.Transform, "0", 20, new Color(0.1f, 0.1f, 0.15f), Anchor.Center,
-            Vector2.Zero, new Vector2(36, 36), bold: true);
-        var fill = HudKit.Box("AbilityTimerFill", ghost.Transform, new Color(0, 0, 0, 0.5f), Anchor.Center, Vector2.Zero,
+        // Dark enough to cover the caption while the seconds count down on it.
+        var fill = HudKit.Box("AbilityTimerFill", ghost.Transform, new Color(0.08f, 0.06f, 0.16f, 0.88f), Anchor.Center, Vector2.Zero,
             new Vector2(100, 100));
         fill.Sprite = HudSprites.Disc;
         fill.FillMethod = FillMethod.Radial360;
         fill.RaycastTarget = false;
         var timerTxt = HudKit.Label("AbilityTimerTxt", fill.Transform, "", 30, HudKit.Ink, Anchor.Center, Vector2.Zero,
             new Vector2(100, 100), bold: true);
+        // The stock's badge stays on top of the countdown.
+        var count = HudKit.Box("CountBadge", ghost.Transform, HudKit.Gold, Anchor.TopRight, new Vector2(6, 6), new Vector2(36, 36));
+        count.Sprite = HudSprites.Disc;
+        count.RaycastTarget = false;
+        var countText = HudKit.Label("AbilityCountTxt", count.Transform, "0", 20, new Color(0.1f, 0.1f, 0.15f), Anchor.Center,
+            Vector2.Zero, new Vector2(36, 36), bold: true);
         fill.SceneObject.SetActive(false);
         ghost.Clicks(ui);
         ui.GhostAbilityData = new AbilityButtonData
