@@ -10,6 +10,7 @@ namespace HallPass.Bench;
 /// up). Budget: ≤ 1 ms, 0 bytes.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class GameplayBenchmark
 {
     private HeadlessHost _host = null!;

@@ -8,7 +8,7 @@ namespace HallPass.Content.Tests.Gameplay;
 
 /// <summary>
 /// Plays the "Gameplay" scene headless on a fresh data folder, the way a player would: by clicking and pressing keys.
-/// The player cannot walk yet, so a step into a volume puts the player's body there.
+/// Walking is played through in PlayerMovementTests; here a step into a volume puts the player's body there at once.
 /// </summary>
 public abstract class GameplayPlayer : IDisposable
 {
