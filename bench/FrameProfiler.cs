@@ -10,10 +10,12 @@ internal static class FrameProfiler
 {
     /// <param name="scene">"gameplay" for the game's scene with the player walking up and down the corridor,
     /// "gameplay-idle" with the player standing, "gameplay-desk" with the player in the desk volume, "characters" for
-    /// the two animated characters alone, anything else for the synthetic <see cref="FrameScene"/>.</param>
+    /// the two animated characters alone, a front-end scene's name ("MainMenu", "LevelSelection", "Splash",
+    /// "IntroScene"), anything else for the synthetic <see cref="FrameScene"/>.</param>
     public static void Run(int frames, string scene)
     {
         var gameplay = scene.StartsWith("gameplay", StringComparison.Ordinal);
+        var frontEnd = scene is "MainMenu" or "LevelSelection" or "Splash" or "IntroScene";
         GameplayBenchScene.Walker? walker = null;
         using var host = gameplay
             ? GameplayBenchScene.Create(scene switch
@@ -22,11 +24,12 @@ internal static class FrameProfiler
                 "gameplay-idle" => GameplayMode.Idle,
                 _ => GameplayMode.Walking,
             }, out walker)
+            : frontEnd ? FrontEndBenchScene.Create(scene)
             : scene == "characters" ? CharacterAnimationBenchmark.Create("Characters")
             : FrameScene.Create();
         var loop = host.Loop;
         var ui = loop.GetSystem<UiSystem>()!;
-        Action frame = gameplay
+        Action frame = gameplay || frontEnd
             ? () => GameplayBenchScene.Frame(loop, ui, walker)
             : () =>
             {
@@ -40,7 +43,7 @@ internal static class FrameProfiler
 
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(c, "{0}: {1} frames of {2} objects ({3} with an update), after a warm-up pass",
-            gameplay ? scene : "synthetic scene", frames, loop.Objects.Count, loop.UpdateHookCount));
+            gameplay || frontEnd ? scene : "synthetic scene", frames, loop.Objects.Count, loop.UpdateHookCount));
         Console.WriteLine(string.Format(c, "{0:F4} ms/frame, {1:F2} bytes/frame ({2} bytes in all), {3} gen-0 collections",
             elapsed.TotalMilliseconds / frames, (double)bytes / frames, bytes, collections));
         if (walker != null) Console.WriteLine(string.Format(c, "the player turned {0} times at the corridor's ends", walker.Turns));

@@ -23,6 +23,9 @@ internal static class GameplayBenchScene
     public const float FrameSeconds = 1f / 60f;
     public const int WarmUpFrames = 600;
 
+    /// <summary>The scene with the player standing at the start.</summary>
+    public static HeadlessHost Create() => Create(GameplayMode.Idle, out _);
+
     /// <summary>The scene ready to measure; <paramref name="walker"/> steers the player when it walks.</summary>
     public static HeadlessHost Create(GameplayMode mode, out Walker? walker)
     {
@@ -33,7 +36,7 @@ internal static class GameplayBenchScene
             LogToConsole = false,
             RandomSeed = 1,
             RegisterContent = ContentRegistry.RegisterAll,
-            FirstScene = ContentRegistry.FirstScene,
+            FirstScene = "Gameplay",
         });
         host.StepFrames(WarmUpFrames, FrameSeconds);
         if (mode == GameplayMode.AtDesk) StandAtDesk(host);

@@ -15,7 +15,7 @@ internal static class GameplayCharacters
     public sealed record Cast(Humanoid Player, Humanoid Teacher, ControllerInputManager Input, Transform DetectionBox,
         ObjectiveIndicator Indicator);
 
-    /// <param name="camera">The camera the player's input is relative to, and whose heading strafing faces.</param>
+    /// <param name="camera">The main camera: the player's head looks where it looks.</param>
     public static Cast Build(Camera camera)
     {
         // Character roots stand at the feet (the movers' ground rays start from there).
@@ -23,8 +23,9 @@ internal static class GameplayCharacters
         var playerRoot = player.Root;
         playerRoot.Tag = Tags.Player;
         CharacterBody.Add(playerRoot, height: 1.5f, radius: 0.28f, center: new Vector3(0f, 0.75f, 0f));
-        CharacterMotion.Add(player).m_MainCamera = camera;
-        var input = playerRoot.AddComponent<ControllerInputManager>(i => i.m_Cam = camera.Transform);
+        // The input and the strafe heading go by the camera rig's brain, found when they start.
+        CharacterMotion.Add(player);
+        var input = playerRoot.AddComponent<ControllerInputManager>();
         LooksAlong(player, camera);
         Ghost(player);
         Face(player);
@@ -36,8 +37,17 @@ internal static class GameplayCharacters
         // The teacher moves through the same mover once its AI drives it; until then it stands.
         var teacher = Character(Humanoid.Teacher("Teacher"), new Vector3(-0.6f, 0f, 26f), 180f);
         CharacterBody.Add(teacher.Root, height: 1.77f, radius: 0.34f, center: new Vector3(0f, 0.885f, 0f));
-        CharacterMotion.Add(teacher).m_MainCamera = camera;
+        CharacterMotion.Add(teacher);
         Face(teacher);
+        // Roots stand at the feet, so the shadows' pivots sit on the ground.
+        playerRoot.AddComponent<BlobShadow>(s => (s.PivotHeight, s.Radius) = (0f, 0.5f));
+        teacher.Root.AddComponent<BlobShadow>(s => (s.PivotHeight, s.Radius) = (0f, 0.6f));
+        // The agent plans and steers; the teacher's own mover walks the body by the agent's velocity.
+        teacher.Root.AddComponent<NavAgent>(a =>
+        {
+            a.UpdatePosition = false;
+            a.UpdateRotation = false;
+        });
 
         // The arrows float flat over the player's head, where the camera behind can see them; the indicator turns them.
         var indicators = new SceneObject("Indicators", playerRoot.Transform);

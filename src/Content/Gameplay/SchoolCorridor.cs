@@ -1,5 +1,6 @@
 using System.Numerics;
 using HallPass.Engine;
+using HallPass.Engine.Cameras;
 using HallPass.Engine.UI;
 
 namespace HallPass.Content.Gameplay;
@@ -45,9 +46,12 @@ internal static class SchoolCorridor
         public readonly Material Crate = Mat("#B68A55", "Crate");
     }
 
-    /// <summary>The props the activities use.</summary>
+    /// <summary>The props the activities use, the crate, and the brain on the main camera.</summary>
     public sealed record Props(SceneObject Desk, SceneObject Chair, SceneObject Board, SceneObject ChalkLedge, SceneObject Bin,
-        SceneObject Crate, Camera MainCamera);
+        SceneObject Crate, CameraBrain Brain)
+    {
+        public Camera MainCamera => Brain.GetComponent<Camera>()!;
+    }
 
     /// <summary>The low crate halfway down the corridor: too high to walk onto, low enough to jump onto.</summary>
     public static readonly Vector3 CrateSize = new(1f, 0.45f, 1f);
@@ -58,8 +62,9 @@ internal static class SchoolCorridor
         var set = new SceneObject("School");
         var t = set.Transform;
 
-        Solid("Floor", t, Tiles, new Vector3(0, -0.1f, Length / 2 - 4), new Vector3(HalfWidth * 2, 0.2f, Length)).Layer =
-            ContentLayers.Ground;
+        var floor = Solid("Floor", t, Tiles, new Vector3(0, -0.1f, Length / 2 - 4), new Vector3(HalfWidth * 2, 0.2f, Length));
+        floor.GetComponent<MeshRenderer>()!.Material = CorridorFloor.Tiled(Tiles, new Vector2(HalfWidth * 2, Length));
+        floor.Layer = ContentLayers.Ground;
         for (var z = -2f; z < Length - 4; z += 4f)
             Box("FloorStripe", t, TileStripe, new Vector3(0, 0.005f, z), new Vector3(HalfWidth * 2, 0.01f, 0.25f));
 
@@ -109,9 +114,15 @@ internal static class SchoolCorridor
         bin.AddComponent<BoxCollider>(c => c.Size = new Vector3(1f, 2f, 1f)); // the cylinder mesh is 2 high
 
         var crate = Crate(t);
-        var camera = Camera();
+
+        // The set never moves: merged per material and chunk, it draws in a few dozen calls.
+        StaticBatching.MarkStatic(set);
+        // Agents walk the corridor's floor round the lockers, the desk and the bin, baked once the scene is built.
+        set.AddComponent<NavMeshSurface>();
+
+        var brain = Camera();
         Light();
-        return new Props(desk, chair, board, ledge, bin, crate, camera);
+        return new Props(desk, chair, board, ledge, bin, crate, brain);
     }
 
     // The teacher's chair behind the desk, facing down the corridor; the seat's top is at 0.5.
@@ -138,26 +149,31 @@ internal static class SchoolCorridor
         return crate;
     }
 
-    private static Camera Camera()
+    // The virtual cameras place it (GameplayCamera); this pose only shows until the brain's first update.
+    private static CameraBrain Camera()
     {
         var camera = new SceneObject("Main Camera") { Tag = Tags.MainCamera };
         camera.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 58f;
             c.BackgroundColor = Color.FromHex("#2A2F3A");
+            // Close enough that the near plane stays inside the rig's collision radius when a wall pulls it in.
+            c.NearClipPlane = 0.1f;
+            c.FarClipPlane = 200f;
         });
-        // Over the player's shoulder and under the wall tops, so the corridor frames the view.
         camera.Transform.Position = new Vector3(0f, 3.7f, -5.4f);
         camera.Transform.LookAt(new Vector3(0f, 0.4f, 6f));
-        return camera.GetComponent<Camera>()!;
+        GameplayEffects.AddTo(camera);
+        return camera.AddComponent<CameraBrain>();
     }
 
     private static void Light()
     {
         var sun = new SceneObject("Sun");
-        sun.AddComponent<Light>(l => l.Intensity = 0.9f);
+        // Softer than full sun: the pale floor tiles face it and would wash out to white.
+        sun.AddComponent<Light>(l => l.Intensity = 0.75f);
         sun.Transform.Rotation = Mathx.Euler(55f, -30f, 0f);
-        RenderSettings.AmbientLight = new Color(0.5f, 0.5f, 0.56f);
+        RenderSettings.AmbientLight = new Color(0.46f, 0.47f, 0.54f);
     }
 
     public static SceneObject Box(string name, Transform parent, Material material, Vector3 position, Vector3 size)

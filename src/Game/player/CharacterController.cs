@@ -46,7 +46,7 @@ public class CharacterController : Component
     public Vector3 MoveDirection;
     public float m_Moving;
 
-    /// <summary>The camera whose heading strafing faces.</summary>
+    /// <summary>The camera whose heading strafing faces (the camera rig's brain when the scene sets none).</summary>
     public Camera? m_MainCamera;
     public float MoveSpeed;
     public bool Action;
@@ -69,8 +69,7 @@ public class CharacterController : Component
             m_Rigidbody.Constraints = RigidBodyConstraints.FreezeRotation;
         }
         m_Transform = Transform;
-        // Unconnected until the camera rig exists: m_MainCamera is then the camera of
-        // CameraManager.Instance.CameraBrain when the scene has not set it.
+        if (m_MainCamera == null) m_MainCamera = CameraManager.Instance?.CameraBrain?.GetComponent<Camera>();
         if (m_Grounder == null)
         {
             Log.Error(NoGrounderError);

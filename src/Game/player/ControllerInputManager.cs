@@ -17,7 +17,7 @@ public class ControllerInputManager : Component
     /// <summary>Keep facing the camera's heading and never halve the move vector.</summary>
     public bool StrafMovement;
 
-    /// <summary>The camera that makes the input camera-relative; world axes without one.</summary>
+    /// <summary>The camera that makes the input camera-relative (the camera rig's brain when the scene sets none); world axes without one.</summary>
     public Transform? m_Cam;
 
     private bool m_CanControl = true;
@@ -42,8 +42,7 @@ public class ControllerInputManager : Component
 
     public void Init()
     {
-        // Unconnected until the camera rig exists: without a camera set in the scene, m_Cam is then the transform
-        // of CameraManager.Instance.CameraBrain.
+        if (m_Cam == null) m_Cam = CameraManager.Instance?.CameraBrain?.Transform;
         m_Character = GetComponent<CharacterController>();
     }
 

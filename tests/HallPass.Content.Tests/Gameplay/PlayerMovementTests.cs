@@ -156,16 +156,23 @@ public sealed class PlayerMovementTests : GameplayPlayer
     }
 
     [Fact]
-    public void Walking_across_the_corridor_the_head_turns_toward_where_the_camera_looks_and_not_when_facing_the_camera()
+    public void Walking_off_across_the_corridor_the_head_turns_toward_where_the_camera_looks_and_not_when_facing_the_camera()
     {
         WaitForLevel(Level0);
+        // Behind the player again after the level's opening shot.
+        Assert.True(Host.RunUntil(() => !SceneManager.FindFirst<HallPass.Engine.Cameras.CameraBrain>()!.IsBlending, 3f));
         var lookAt = Player.GetComponentInChildren<HallPass.Engine.IK.LookAtIK>()!;
         var head = Player.GetComponent<Animator>()!.GetBoneTransform(HumanBodyBones.Head)!;
+        // Away and to the right: the camera behind is well off the player's facing.
+        Host.Input.KeyDown(Key.W);
         Host.Input.KeyDown(Key.D);
         Host.RunFor(1.5f);
         Assert.Equal(1f, lookAt.IKPositionWeight);
-        // Facing +x, the head looks back up the corridor the camera looks along.
-        Assert.True(head.Forward.Z > 0.3f, $"head forward {head.Forward}");
+        // The head turns from the body's heading toward the corridor the camera looks along.
+        var camera = Camera.Main!.Transform.Forward with { Y = 0f };
+        Assert.True(Vector3.Dot(head.Forward, Vector3.Normalize(camera)) > Vector3.Dot(Player.Transform.Forward, Vector3.Normalize(camera)) + 0.1f,
+            $"head {head.Forward}, body {Player.Transform.Forward}, camera {camera}");
+        Host.Input.KeyUp(Key.W);
         Host.Input.KeyUp(Key.D);
 
         Host.Input.KeyDown(Key.S);
