@@ -24,28 +24,30 @@ public static class GameplayScene
     {
         // Made by the boot scene; here for a run that opens the level directly.
         AppServices.Ensure();
+        ContentLayers.Define();
         var props = SchoolCorridor.Build();
         SchoolProps.Build(props);
-        var cast = GameplayCharacters.Build();
+        var cast = GameplayCharacters.Build(props.MainCamera);
+        GameplayClassmates.Build();
 
         var managers = new SceneObject("GameManager");
         managers.AddComponent<AudioSource>(a => a.PlayOnAwake = false);
         managers.AddComponent<GameManager>(g =>
         {
-            g.Player = cast.Player;
-            g.Teacher = cast.Teacher;
+            g.Player = cast.Player.Animator;
+            g.Teacher = cast.Teacher.Animator;
             g.PlayerDetectionBox = cast.DetectionBox;
             g.Audiosource = managers.GetComponent<AudioSource>();
             g.ObjectiveComplete = GameplaySounds.Objective;
         });
         managers.AddComponent<SaveManager>();
         managers.AddComponent<EconmonyManager>();
-        GameplayCamera.Build(props.Brain, cast.Player);
+        GameplayCamera.Build(props.Brain, cast.Player.Root);
 
         var hud = GameplayHud.Build();
         GameplayShell.Build(hud.Ui);
         BuildFader();
-        var cutscenes = CutsceneKit.Build(cast.Player, hud.Ui);
+        var cutscenes = CutsceneKit.Build(cast.Player.Root, hud.Ui);
         var tutorials = GameplayTutorials.Build(hud.Ui);
 
         var activities = new SceneObject("Activities");

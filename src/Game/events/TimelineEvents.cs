@@ -29,8 +29,8 @@ public class TimelineEvents : Component
     {
         TimelineManager.Instance?.SkipButtonHadler(SkipAble);
         var gm = GameManager.Instance;
-        gm?.Player?.SetActive(false);
-        gm?.Teacher?.SetActive(false);
+        gm?.Player?.SceneObject.SetActive(false);
+        gm?.Teacher?.SceneObject.SetActive(false);
         gm?.GetComponent<AudioSource>()?.Pause();
         TimelineManager.Instance?.isTimeLine(true);
         OnTimelineStart.Invoke();
@@ -40,8 +40,8 @@ public class TimelineEvents : Component
     {
         TimelineManager.Instance?.SkipButtonHadler(false);
         var gm = GameManager.Instance;
-        gm?.Player?.SetActive(true);
-        gm?.Teacher?.SetActive(true);
+        gm?.Player?.SceneObject.SetActive(true);
+        gm?.Teacher?.SceneObject.SetActive(true);
         gm?.GetComponent<AudioSource>()?.UnPause();
         TimelineManager.Instance?.isTimeLine(false);
         OnTimelineEnd.Invoke();

@@ -48,8 +48,8 @@ public sealed class CutsceneRig
         r.Teacher.Transform.Position = new Vector3(0f, 0f, 20f);
         r.Game = managers.AddComponent<GameManager>(g =>
         {
-            g.Player = r.Player;
-            g.Teacher = r.Teacher;
+            g.Player = r.PlayerAnimator;
+            g.Teacher = r.Teacher.AddComponent<Animator>();
             g.Audiosource = r.Music;
         });
 
