@@ -20,6 +20,7 @@ public static class ContentRegistry
         (TimelineDemoScene.Name, TimelineDemoScene.Register),
         (AdsPreviewScene.Name, AdsPreviewScene.Register),
         (CharacterViewerScene.Name, CharacterViewerScene.Register),
+        (ClassmatesCloseup.Name, ClassmatesCloseup.Register),
     ];
 
     /// <summary>The names <see cref="RegisterAll"/> registers, known before any engine runs (the command line checks them).</summary>

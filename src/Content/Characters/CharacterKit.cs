@@ -8,19 +8,34 @@ namespace HallPass.Content.Characters;
 /// material. Built once on first use and shared by every character of that kind (they are read-only assets, like the
 /// built-in meshes).
 /// </summary>
-internal sealed class CharacterKit
+internal sealed partial class CharacterKit
 {
     private static readonly Lazy<CharacterKit> PlayerKit = new(() => new CharacterKit(CharacterLook.Player, HumanoidControllers.Player));
     private static readonly Lazy<CharacterKit> TeacherKit = new(() => new CharacterKit(CharacterLook.TeacherLook, HumanoidControllers.Teacher));
 
-    private CharacterKit(CharacterLook look, Func<CharacterClips, AnimatorController> controller)
+    private CharacterKit(CharacterLook look, Func<CharacterClips, AnimatorController> controller,
+        Func<ClipKit, float, IEnumerable<AnimationClip>>? extraClips = null)
     {
         Look = look;
-        Clips = new CharacterClips(look);
+        Clips = new CharacterClips(look, extraClips);
         Controller = controller(Clips);
         Avatar = Avatar.ByBoneNames(look.Name);
         Material = new Material(Color.White, look.Name);
     }
+
+    // Another look on the same rig: clips, controller, avatar and material are shared, only the meshes differ.
+    private CharacterKit(CharacterKit rig, CharacterLook look)
+    {
+        if (look.Rig != rig.Look.Rig) throw new ArgumentException($"{look.Name} is not built on {rig.Look.Name}'s rig.", nameof(look));
+        Look = look;
+        Clips = rig.Clips;
+        Controller = rig.Controller;
+        Avatar = rig.Avatar;
+        Material = rig.Material;
+    }
+
+    /// <summary>This kit's rig, clips and controller in another outfit.</summary>
+    public CharacterKit Dressed(CharacterLook look) => new(this, look);
 
     public static CharacterKit Player => PlayerKit.Value;
 

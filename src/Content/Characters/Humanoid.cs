@@ -22,7 +22,7 @@ internal sealed record Humanoid(
 
     public static Humanoid Teacher(string name, Transform? parent = null) => Build(CharacterKit.Teacher, name, parent);
 
-    private static Humanoid Build(CharacterKit kit, string name, Transform? parent)
+    internal static Humanoid Build(CharacterKit kit, string name, Transform? parent)
     {
         var root = new SceneObject(name, parent);
         var bones = HumanoidRig.Build(kit.Look, root.Transform, kit.Material);

@@ -16,11 +16,12 @@ public static class GameplayScene
     // Creation order is start-up order: the managers' Init run in the order they are created here, after the
     // whole scene exists: SaveManager, EconmonyManager, UIManager, Fading, ActivityManager. The activity starts
     // last, so the HUD it reports to is ready.
-    private static void Build()
+    internal static void Build()
     {
         AppServices.Ensure();
         var props = SchoolCorridor.Build();
         var cast = GameplayCharacters.Build();
+        Classmates.Build(props.Desk.Transform.Parent!, cast.Player.Transform);
 
         var managers = new SceneObject("GameManager");
         managers.AddComponent<AudioSource>(a => a.PlayOnAwake = false);

@@ -1,0 +1,164 @@
+using System.Numerics;
+using HallPass.Content.Characters;
+using HallPass.Engine;
+using HallPass.Game;
+
+namespace HallPass.Content.Gameplay;
+
+/// <summary>
+/// Classmates along the corridor, each on its action triggers: Sam asleep at a desk from the start, Mia looking
+/// around and turning to watch the player who comes near, Leo sitting on a bench who gets busy writing when
+/// someone comes by, and Zoe who picks up the book she dropped and drops it again. Their furniture stands in the
+/// school set, so the teacher's navmesh walks round it.
+/// </summary>
+internal static class Classmates
+{
+    private const float Seat = 0.36f;
+
+    public static void Build(Transform set, Transform player)
+    {
+        var furniture = SchoolCorridor.Mat("#A47C55", "ClassmateFurniture");
+        var metal = SchoolCorridor.Mat("#5C6B73", "ClassmateFrames");
+
+        // Sam sleeps at a desk by the right wall, facing down the corridor toward the player's start.
+        var desk = new SceneObject("StudentDesk", set);
+        desk.Transform.LocalPosition = new Vector3(2.35f, 0f, 9.25f);
+        SchoolCorridor.Solid("Top", desk.Transform, furniture, new Vector3(0f, 0.63f, 0f), new Vector3(0.95f, 0.05f, 0.55f));
+        foreach (var x in new[] { -0.42f, 0.42f })
+            SchoolCorridor.Box("Leg", desk.Transform, metal, new Vector3(x, 0.3f, 0f), new Vector3(0.05f, 0.6f, 0.5f));
+        var samSeat = Stool("StudentChair", set, furniture, metal, new Vector3(2.35f, 0f, 9.82f), back: true);
+        var sam = Ai(CastLooks.Sam, "Sam", samSeat.Position, 180f);
+        var sleep = Trigger<AIActionTrigger>("SamSleeps", sam.Root, t =>
+        {
+            t.ActionToPerform = AIActions.Sleeping;
+            t.TeleportPosition = samSeat;
+        });
+        sam.Behaviour.DefaultAction = sleep;
+
+        // Mia stands at the lockers; she looks about while the player is near and turns to follow them.
+        var mia = Ai(CastLooks.Mia, "Mia", new Vector3(-2.15f, 0f, 6.2f), 95f);
+        var looks = Trigger<AIActionTrigger>("MiaLooksAround", mia.Root, t => t.ActionToPerform = AIActions.LooksAround);
+        var near = Volume("MiaNotices", set, new Vector3(-1.4f, 1f, 6.2f), new Vector3(3.4f, 2f, 4.5f));
+        near.OnTriggerEnterEvent.AddPersistentListener(looks.SetAction);
+        near.OnTriggerStayEvent.AddPersistentListener(() => mia.Behaviour.LookAt(player, 2.5f));
+        near.OnTriggerExitEvent.AddPersistentListener(() => looks.StopAction(false));
+
+        // Leo sits on a bench between two classroom doors and starts writing when someone comes by.
+        var bench = new SceneObject("Bench", set);
+        bench.Transform.LocalPosition = new Vector3(2.75f, 0f, 19f);
+        SchoolCorridor.Solid("Seat", bench.Transform, furniture, new Vector3(0f, Seat - 0.03f, 0f), new Vector3(0.5f, 0.06f, 2f));
+        foreach (var z in new[] { -0.85f, 0.85f })
+            SchoolCorridor.Box("Support", bench.Transform, metal, new Vector3(0f, (Seat - 0.06f) / 2f, z), new Vector3(0.45f, Seat - 0.06f, 0.06f));
+        var leoSpot = Spot("LeoSpot", set, new Vector3(2.7f, 0f, 18.6f), -90f);
+        var leo = Dialogue(CastLooks.Leo, "Leo", leoSpot.Position, -90f);
+        var sits = Trigger<ActionTrigger>("LeoSits", leo.Root, t =>
+        {
+            t.ActionToPerform = Actions.Sitting;
+            t.TeleportPosition = leoSpot;
+        });
+        leo.Behaviour.DefaultAction = sits;
+        var writes = Trigger<ActionTrigger>("LeoWrites", leo.Root, t => t.ActionToPerform = Actions.Working);
+        var passing = Volume("LeoSeesSomeone", set, new Vector3(1.2f, 1f, 18.6f), new Vector3(3.6f, 2f, 4f));
+        passing.OnTriggerEnterEvent.AddPersistentListener(writes.SetAction);
+        passing.OnTriggerExitEvent.AddPersistentListener(leo.Behaviour.SetDefaultState);
+
+        // Zoe by the lockers: her book is on the floor; she picks it up when the player comes by and drops it
+        // again when they have gone.
+        var zoe = Dialogue(CastLooks.Zoe, "Zoe", new Vector3(-2f, 0f, 15.2f), 140f);
+        var book = SchoolCorridor.Box("Book", set, SchoolCorridor.Mat("#3E7CB1", "Book"), new Vector3(-1.78f, 0.02f, 14.95f),
+            new Vector3(0.17f, 0.04f, 0.23f));
+        var prop = book.AddComponent<HandProp>(p =>
+        {
+            p.Hand = zoe.Humanoid.Animator.GetBoneTransform(HumanBodyBones.RightHand);
+            p.Holder = zoe.Behaviour;
+            p.HeldDuring = Actions.PickUpFromGround;
+        });
+        var picks = Trigger<ActionTrigger>("ZoePicksUp", zoe.Root, t => t.ActionToPerform = Actions.PickUpFromGround);
+        var drops = Trigger<ActionTrigger>("ZoeDrops", zoe.Root, t => t.ActionToPerform = Actions.Putting);
+        var pickTime = zoe.Root.AddComponent<DelayTriggerEvent>();
+        pickTime.Events.AddPersistentListener(prop.Grab);
+        picks.OnActionStart.AddPersistentListener(() => pickTime.TriggerEvent(0.75f));
+        var dropTime = zoe.Root.AddComponent<DelayTriggerEvent>();
+        dropTime.Events.AddPersistentListener(prop.Drop);
+        drops.OnActionStart.AddPersistentListener(() => dropTime.TriggerEvent(0.7f));
+        var passes = Volume("ZoeSeesSomeone", set, new Vector3(-1.2f, 1f, 15.2f), new Vector3(3.4f, 2f, 4f));
+        passes.OnTriggerEnterEvent.AddPersistentListener(picks.SetAction);
+        passes.OnTriggerExitEvent.AddPersistentListener(drops.SetAction);
+    }
+
+    private sealed record Classmate<T>(Humanoid Humanoid, T Behaviour) where T : ActionPerformer
+    {
+        public SceneObject Root => Humanoid.Root;
+    }
+
+    private static Classmate<HumanoidAIBehaviour> Ai(CharacterLook look, string name, Vector3 at, float yaw)
+    {
+        var h = Place(Humanoid.Build(CharacterKit.ClassmateAI.Dressed(look), name, null), at, yaw);
+        return new(h, h.Root.AddComponent<HumanoidAIBehaviour>(b => b.CharacterName = name));
+    }
+
+    private static Classmate<HumanoidBehavior> Dialogue(CharacterLook look, string name, Vector3 at, float yaw)
+    {
+        var h = Place(Humanoid.Build(CharacterKit.Player.Dressed(look), name, null), at, yaw);
+        return new(h, h.Root.AddComponent<HumanoidBehavior>(b => b.CharacterName = name));
+    }
+
+    private static Humanoid Place(Humanoid h, Vector3 at, float yaw)
+    {
+        h.Root.Transform.SetPositionAndRotation(at, Mathx.Euler(0f, yaw, 0f));
+        // Solid to walk into, but no screen for sight or ground rays: they stand aside, not in the way.
+        h.Root.Layer = Layers.IgnoreRaycast;
+        h.Root.AddComponent<CapsuleCollider>(c =>
+        {
+            c.Height = 1.5f;
+            c.Radius = 0.28f;
+            c.Center = new Vector3(0f, 0.75f, 0f);
+        });
+        return h;
+    }
+
+    private static T Trigger<T>(string name, SceneObject character, Action<T> configure) where T : ActionTriggerBase, new()
+    {
+        var o = new SceneObject(name, character.Transform);
+        return o.AddComponent<T>(t =>
+        {
+            configure(t);
+            if (t is AIActionTrigger ai) ai.Behavior = character.GetComponent<HumanoidAIBehaviour>();
+            if (t is ActionTrigger dialogue) dialogue.Behavior = character.GetComponent<HumanoidBehavior>();
+        });
+    }
+
+    // A seat with four legs (and a back), and the spot a sitter is held on: the seat's front edge, facing away from the back.
+    private static Transform Stool(string name, Transform set, Material top, Material legs, Vector3 at, bool back)
+    {
+        var chair = new SceneObject(name, set);
+        chair.Transform.LocalPosition = at;
+        var t = chair.Transform;
+        SchoolCorridor.Solid("Seat", t, top, new Vector3(0f, Seat - 0.03f, 0f), new Vector3(0.42f, 0.05f, 0.42f));
+        if (back) SchoolCorridor.Solid("Back", t, top, new Vector3(0f, 0.66f, 0.19f), new Vector3(0.42f, 0.4f, 0.04f));
+        foreach (var (x, z) in new[] { (-0.18f, -0.18f), (0.18f, -0.18f), (-0.18f, 0.18f), (0.18f, 0.18f) })
+            SchoolCorridor.Box("Leg", t, legs, new Vector3(x, (Seat - 0.05f) / 2f, z), new Vector3(0.035f, Seat - 0.05f, 0.035f));
+        return Spot(name + "Spot", set, at + new Vector3(0f, 0f, -0.04f), 180f);
+    }
+
+    private static Transform Spot(string name, Transform set, Vector3 at, float yaw)
+    {
+        var spot = new SceneObject(name, set).Transform;
+        spot.LocalPosition = at;
+        spot.LocalRotation = Mathx.Euler(0f, yaw, 0f);
+        return spot;
+    }
+
+    private static TriggerEvents Volume(string name, Transform set, Vector3 center, Vector3 size)
+    {
+        // Out of the way of sight lines, like the levels' volumes.
+        var volume = new SceneObject(name, set) { Layer = Layers.IgnoreRaycast };
+        volume.Transform.LocalPosition = center;
+        volume.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = size;
+        });
+        return volume.AddComponent<TriggerEvents>();
+    }
+}
