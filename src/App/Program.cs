@@ -55,7 +55,9 @@ public static class Program
             Uncapped = arguments.Uncapped,
             ShowStats = arguments.Stats,
         };
+        if (arguments.Bench is { } benchFrames) window = WindowBenchmark.Options(window, benchFrames);
         var host = new WindowHost(engine, window);
+        if (arguments.Bench is { } measured) WindowBenchmark.Attach(host, measured);
         RaylibInput.Attach(host);
         RaylibAudio.Attach(host);
         RaylibUiRenderer? ui = null;
