@@ -26,6 +26,7 @@ internal static class Classmates
         SchoolCorridor.Solid("Top", desk.Transform, furniture, new Vector3(0f, 0.63f, 0f), new Vector3(0.95f, 0.05f, 0.55f));
         foreach (var x in new[] { -0.42f, 0.42f })
             SchoolCorridor.Box("Leg", desk.Transform, metal, new Vector3(x, 0.3f, 0f), new Vector3(0.05f, 0.6f, 0.5f));
+        StaticBatching.MarkStatic(desk);
         var samSeat = Stool("StudentChair", set, furniture, metal, new Vector3(2.35f, 0f, 9.82f), back: true);
         var sam = Ai(CastLooks.Sam, "Sam", samSeat.Position, 180f);
         var sleep = Trigger<AIActionTrigger>("SamSleeps", sam.Root, t =>
@@ -49,6 +50,7 @@ internal static class Classmates
         SchoolCorridor.Solid("Seat", bench.Transform, furniture, new Vector3(0f, Seat - 0.03f, 0f), new Vector3(0.5f, 0.06f, 2f));
         foreach (var z in new[] { -0.85f, 0.85f })
             SchoolCorridor.Box("Support", bench.Transform, metal, new Vector3(0f, (Seat - 0.06f) / 2f, z), new Vector3(0.45f, Seat - 0.06f, 0.06f));
+        StaticBatching.MarkStatic(bench);
         var leoSpot = Spot("LeoSpot", set, new Vector3(2.7f, 0f, 18.6f), -90f);
         var leo = Dialogue(CastLooks.Leo, "Leo", leoSpot.Position, -90f);
         var sits = Trigger<ActionTrigger>("LeoSits", leo.Root, t =>
@@ -138,6 +140,7 @@ internal static class Classmates
         if (back) SchoolCorridor.Solid("Back", t, top, new Vector3(0f, 0.66f, 0.19f), new Vector3(0.42f, 0.4f, 0.04f));
         foreach (var (x, z) in new[] { (-0.18f, -0.18f), (0.18f, -0.18f), (-0.18f, 0.18f), (0.18f, 0.18f) })
             SchoolCorridor.Box("Leg", t, legs, new Vector3(x, (Seat - 0.05f) / 2f, z), new Vector3(0.035f, Seat - 0.05f, 0.035f));
+        StaticBatching.MarkStatic(chair);
         return Spot(name + "Spot", set, at + new Vector3(0f, 0f, -0.04f), 180f);
     }
 
