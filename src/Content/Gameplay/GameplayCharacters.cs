@@ -25,6 +25,12 @@ internal static class GameplayCharacters
         // Roots stand at the feet, so the shadows' pivots sit on the ground.
         player.AddComponent<BlobShadow>(s => (s.PivotHeight, s.Radius) = (0f, 0.5f));
         teacher.AddComponent<BlobShadow>(s => (s.PivotHeight, s.Radius) = (0f, 0.6f));
+        // The agent plans and steers; the teacher's own mover walks the body by the agent's velocity.
+        teacher.AddComponent<NavAgent>(a =>
+        {
+            a.UpdatePosition = false;
+            a.UpdateRotation = false;
+        });
 
         // The arrows float flat over the player's head, where the camera behind can see them; the indicator turns them.
         var indicators = new SceneObject("Indicators", player.Transform);

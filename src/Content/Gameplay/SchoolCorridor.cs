@@ -104,6 +104,9 @@ internal static class SchoolCorridor
 
         // The set never moves: merged per material and chunk, it draws in a few dozen calls.
         StaticBatching.MarkStatic(set);
+        // Agents walk the corridor's floor round the lockers, the desk and the bin, baked once the scene is built.
+        set.AddComponent<NavMeshSurface>();
+
         Camera();
         Light();
         return new Props(desk, chair, board, ledge, bin);

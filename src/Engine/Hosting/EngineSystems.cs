@@ -22,6 +22,8 @@ internal static class EngineSystems
         context.Tweens = loop.AddSystem(new Tweening.TweenSystem());
         // After tweens: both run after routines, animation poses last. Grounders and blob shadows find the ground
         // through physics.
+        // Agents plan and steer after the updates that set their destinations, before animation moves the bodies.
+        loop.AddSystem(new NavMeshSystem());
         loop.AddSystem(new AnimationSystem { GroundCaster = ground });
         loop.AddSystem(new DeviceSystem(loop.Options));
         loop.AddSystem(new Web.WebSystem(loop.Options));
