@@ -1,7 +1,7 @@
 using System.Numerics;
 using HallPass.Engine;
 
-namespace HallPass.Game.Tests.AI;
+namespace HallPass.Game.Tests.Npc;
 
 /// <summary>
 /// A GameManager, one character with an animation controller that knows "ActionID" and "Action", and triggers of

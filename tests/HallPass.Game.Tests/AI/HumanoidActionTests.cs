@@ -3,7 +3,7 @@ using HallPass.Engine;
 using HallPass.Game.Tests.Events;
 using HallPass.Game.Tests.Support;
 
-namespace HallPass.Game.Tests.AI;
+namespace HallPass.Game.Tests.Npc;
 
 public sealed class HumanoidActionTests : IDisposable
 {

@@ -1,0 +1,116 @@
+using System.Numerics;
+using HallPass.Engine;
+
+namespace HallPass.Game;
+
+public partial class AI
+{
+    private const float BehindDot = -0.45f;
+
+    /// <summary>The sight and hearing test: sets <see cref="target"/>, <see cref="targetVisible"/> and the rest.</summary>
+    public void CanSeeTarget()
+    {
+        var now = Now;
+        if (now - spawnTime < 1f) return;
+        var capsule = PlayerCapsule;
+        if (factionNum != 1 && capsule != null && playerTransform != null)
+        {
+            var eyes = myTransform!.Position + upVec * eyeHeight;
+            var chest = playerTransform.Position + upVec * (capsule.Height * 0.25f);
+            var a = Vector3.Distance(eyes, chest);
+            var lean = PlayerLeanObject;
+            if (!heardPlayer && !huntPlayer && now - PlayerDropTime > 2.5f && a < listenRange
+                && (target == playerTransform || target == null || (lean != null && target == lean)))
+            {
+                if (lean != null && target == lean)
+                {
+                    targetEyeHeight = 0f;
+                    pursueTarget = true;
+                }
+                else TargetThePlayer();
+                timeout = now + AttackMemory;
+                heardPlayer = true;
+                return;
+            }
+            if (huntPlayer) TargetThePlayer();
+            if (a < attackRangeAmt)
+            {
+                var leaning = MathF.Abs(PlayerLeanAmount) > 0.1f;
+                if (a > 2f && leaning && lean != null && target == playerTransform && (RecentlyAttacked || heardPlayer))
+                {
+                    target = lean;
+                    targetEyeHeight = 0f;
+                }
+                else if ((a < 2f || !leaning) && lean != null && target == lean) TargetThePlayer();
+            }
+        }
+
+        if (target != null && (target == playerTransform || target == PlayerLeanObject)) LookAtTarget(now);
+        else targetVisible = false;
+    }
+
+    private void LookAtTarget(float now)
+    {
+        var t = target!;
+        targetPos = t.Position + t.Up * targetEyeHeight;
+        var eyes = myTransform!.Position + upVec * eyeHeight;
+        var offset = targetPos - eyes;
+        targetDistance = offset.Length();
+        targetDirection = targetDistance > 1e-6f ? offset / targetDistance : myTransform.Forward;
+        if (targetDistance > attackRangeAmt)
+        {
+            sightBlocked = true;
+            targetVisible = false;
+            return;
+        }
+        hits.Clear();
+        Physics.RaycastAll(eyes, targetDirection, hits, targetDistance, searchMask);
+        sightBlocked = false;
+
+        if (!huntPlayer && timeout < now && !RecentlyAttacked && t == playerTransform && !heardPlayer && !PlayerSprinting
+            && Vector3.Dot(targetDirection, myTransform.Forward) < BehindDot)
+        {
+            sightBlocked = true;
+            playerIsBehind = true;
+            targetVisible = false;
+            return;
+        }
+        playerIsBehind = false;
+        for (var i = 0; i < hits.Count; i++)
+        {
+            var hit = hits[i].Collider.Transform;
+            if (hit.IsChildOf(t))
+            {
+                attackHit = hits[i];
+                break;
+            }
+            if (hit.IsChildOf(myTransform)) continue;
+            sightBlocked = true;
+            targetVisible = false;
+            return;
+        }
+        pursueTarget = t == PlayerLeanObject;
+        targetVisible = true;
+    }
+
+    private void TargetThePlayer()
+    {
+        targetEyeHeight = (PlayerCapsule?.Height ?? 0f) * 0.25f;
+        target = playerTransform;
+    }
+
+    private static float CapsuleHeight(SceneObject o) => o.GetComponent<CapsuleCollider>()?.Height ?? 0f;
+
+    // What the guard reads of the player's body: its capsule, and the lean object, drop time, lean amount and sprint
+    // flag that the player's ground mechanics carry. Until the player has ground mechanics, the capsule on the
+    // player's object and their zero defaults (no lean object, never dropped, upright, walking).
+    private CapsuleCollider? PlayerCapsule => playerObj?.GetComponent<CapsuleCollider>();
+
+    private Transform? PlayerLeanObject => null;
+
+    private float PlayerDropTime => 0f;
+
+    private float PlayerLeanAmount => 0f;
+
+    private bool PlayerSprinting => false;
+}
