@@ -9,8 +9,11 @@ internal static class CastClips
     public static IEnumerable<AnimationClip> Guard(ClipKit kit, float arms)
     {
         var stand = LocomotionClips.Stand(arms);
-        yield return kit.Hold("Aim", stand.Clone().Spine(2f, -6f, 0f).Chest(0f, -8f, 0f).Head(-2f, 12f, 0f)
+        var aim = kit.Hold("Aim", stand.Clone().Spine(2f, -6f, 0f).Chest(0f, -8f, 0f).Head(-2f, 12f, 0f)
             .ArmR(-86f, -6f, arms - 6f, -2f).ArmL(10f, 85f, -arms - 32f, -95f).Grip(0.8f, 1f), 2f);
+        // A blast on the whistle as the blaster comes up, and again every two seconds it stays up.
+        aim.AddEvent(0.05f, "ChaseSFX");
+        yield return aim;
     }
 
     /// <summary>The AI family's actions for a student: "LooksAround", "Sleeping" (head on the arms at a desk), "SleepingOnBed".</summary>

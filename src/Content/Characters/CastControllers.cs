@@ -20,12 +20,13 @@ internal static class CastControllers
         var aim = sm.AddState("Aim", clips["Aim"]);
         for (var from = 0; from < moves.Length; from++)
         {
+            // Aiming wins over a change of pace in the same frame (a stop order and the aim come together).
+            moves[from].AddTransition(aim).When("Aim", AnimatorConditionMode.If).Over(0.08f);
             for (var to = 0; to < moves.Length; to++)
             {
                 if (to == from) continue;
                 moves[from].AddTransition(moves[to]).When("AnimState", AnimatorConditionMode.Equals, to).Over(0.2f);
             }
-            moves[from].AddTransition(aim).When("Aim", AnimatorConditionMode.If).Over(0.15f);
             aim.AddTransition(moves[from]).When("Aim", AnimatorConditionMode.IfNot).When("AnimState", AnimatorConditionMode.Equals, from).Over(0.25f);
         }
         return c;

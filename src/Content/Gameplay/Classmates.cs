@@ -110,6 +110,7 @@ internal static class Classmates
         h.Root.Transform.SetPositionAndRotation(at, Mathx.Euler(0f, yaw, 0f));
         // Solid to walk into, but no screen for sight or ground rays: they stand aside, not in the way.
         h.Root.Layer = Layers.IgnoreRaycast;
+        h.Root.AddComponent<BlobShadow>(s => (s.PivotHeight, s.Radius) = (0f, 0.45f));
         h.Root.AddComponent<CapsuleCollider>(c =>
         {
             c.Height = 1.5f;
