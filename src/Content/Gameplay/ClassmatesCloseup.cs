@@ -1,5 +1,6 @@
 using System.Numerics;
 using HallPass.Engine;
+using HallPass.Engine.Cameras;
 
 namespace HallPass.Content.Gameplay;
 
@@ -13,8 +14,14 @@ public static class ClassmatesCloseup
     private static void Build()
     {
         GameplayScene.Build();
-        var camera = SceneManager.Find("Main Camera")!.Transform;
-        camera.Position = new Vector3(1.6f, 1.1f, 8.0f);
-        camera.LookAt(new Vector3(2.35f, 0.55f, 9.6f));
+        // A fixed shot above every gameplay camera's priority, so the camera rig's follow shot stays in the background.
+        var shot = new SceneObject("ClassmatesShot");
+        shot.Transform.Position = new Vector3(0.9f, 1.45f, 7.3f);
+        shot.Transform.LookAt(new Vector3(2.35f, 0.55f, 9.6f));
+        shot.AddComponent<VirtualCamera>(v =>
+        {
+            v.Priority = 100;
+            v.FieldOfView = 55f;
+        });
     }
 }
