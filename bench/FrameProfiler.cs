@@ -10,12 +10,14 @@ internal static class FrameProfiler
 {
     /// <param name="scene">"gameplay" for the game's scene, "gameplay-desk" for it with the player in the desk volume,
     /// "characters" for the two animated characters alone, a front-end scene's name ("MainMenu", "LevelSelection",
-    /// "Splash", "IntroScene"), anything else for the synthetic <see cref="FrameScene"/>.</param>
+    /// "Splash", "IntroScene"), "yard" for the Placeholder yard with its hall monitor on his round, anything else for
+    /// the synthetic <see cref="FrameScene"/>.</param>
     public static void Run(int frames, string scene)
     {
         var gameplay = scene.StartsWith("gameplay", StringComparison.Ordinal);
-        var frontEnd = scene is "MainMenu" or "LevelSelection" or "Splash" or "IntroScene";
+        var frontEnd = scene is "MainMenu" or "LevelSelection" or "Splash" or "IntroScene" or "yard";
         using var host = gameplay ? GameplayBenchScene.Create(atDesk: scene == "gameplay-desk")
+            : scene == "yard" ? YardBenchScene.Create()
             : frontEnd ? FrontEndBenchScene.Create(scene)
             : scene == "characters" ? CharacterAnimationBenchmark.Create("Characters")
             : FrameScene.Create();
