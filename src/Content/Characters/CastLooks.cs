@@ -29,9 +29,6 @@ internal static class CastLooks
     /// <summary>A classmate by the lockers: purple hoodie, long hair, no cap.</summary>
     public static CharacterLook Mia { get; } = Classmate("Mia", "#8E5FB8", "#70479A", "#3A3A48", "#E0A877", "#1E1410", cap: false, longHair: true);
 
-    /// <summary>A classmate on the bench: teal hoodie and a yellow cap.</summary>
-    public static CharacterLook Leo { get; } = Classmate("Leo", "#2E9CA6", "#237A82", "#44506B", "#8D5A3B", "#120C08", accent: "#F2C14E");
-
     /// <summary>A classmate who drops things: red hoodie, long hair.</summary>
     public static CharacterLook Zoe { get; } = Classmate("Zoe", "#C94C4C", "#A33A3A", "#2E3E5C", "#F2C596", "#C9873E", cap: false, longHair: true);
 

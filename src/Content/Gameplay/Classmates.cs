@@ -6,10 +6,9 @@ using HallPass.Game;
 namespace HallPass.Content.Gameplay;
 
 /// <summary>
-/// Classmates along the corridor, each on its action triggers: Sam asleep at a desk from the start, Mia looking
-/// around and turning to watch the player who comes near, Leo sitting on a bench who gets busy writing when
-/// someone comes by, and Zoe who picks up the book she dropped and drops it again. Their furniture stands in the
-/// school set, so the teacher's navmesh walks round it.
+/// Classmates along the corridor, each on its action triggers: Sam asleep at his desk from the start, Mia looking
+/// around and turning to watch the player who comes near, and Zoe who picks up the book she dropped and drops it
+/// again. Sam's furniture stands in the school set, so the teacher's navmesh walks round it.
 /// </summary>
 internal static class Classmates
 {
@@ -27,7 +26,7 @@ internal static class Classmates
         foreach (var x in new[] { -0.42f, 0.42f })
             SchoolCorridor.Box("Leg", desk.Transform, metal, new Vector3(x, 0.3f, 0f), new Vector3(0.05f, 0.6f, 0.5f));
         StaticBatching.MarkStatic(desk);
-        var samSeat = Stool("StudentChair", set, furniture, metal, new Vector3(2.35f, 0f, 9.82f), back: true);
+        var samSeat = Chair("StudentChair", set, furniture, metal, new Vector3(2.35f, 0f, 9.82f));
         var sam = Ai(CastLooks.Sam, "Sam", samSeat.Position, 180f);
         var sleep = Trigger<AIActionTrigger>("SamSleeps", sam.Root, t =>
         {
@@ -44,26 +43,6 @@ internal static class Classmates
         near.OnTriggerStayEvent.AddPersistentListener(() => mia.Behaviour.LookAt(player, 2.5f));
         near.OnTriggerExitEvent.AddPersistentListener(() => looks.StopAction(false));
 
-        // Leo sits on a bench between two classroom doors and starts writing when someone comes by.
-        var bench = new SceneObject("Bench", set);
-        bench.Transform.LocalPosition = new Vector3(2.75f, 0f, 19f);
-        SchoolCorridor.Solid("Seat", bench.Transform, furniture, new Vector3(0f, Seat - 0.03f, 0f), new Vector3(0.5f, 0.06f, 2f));
-        foreach (var z in new[] { -0.85f, 0.85f })
-            SchoolCorridor.Box("Support", bench.Transform, metal, new Vector3(0f, (Seat - 0.06f) / 2f, z), new Vector3(0.45f, Seat - 0.06f, 0.06f));
-        StaticBatching.MarkStatic(bench);
-        var leoSpot = Spot("LeoSpot", set, new Vector3(2.7f, 0f, 18.6f), -90f);
-        var leo = Dialogue(CastLooks.Leo, "Leo", leoSpot.Position, -90f);
-        var sits = Trigger<ActionTrigger>("LeoSits", leo.Root, t =>
-        {
-            t.ActionToPerform = Actions.Sitting;
-            t.TeleportPosition = leoSpot;
-        });
-        leo.Behaviour.DefaultAction = sits;
-        var writes = Trigger<ActionTrigger>("LeoWrites", leo.Root, t => t.ActionToPerform = Actions.Working);
-        var passing = Volume("LeoSeesSomeone", set, new Vector3(1.2f, 1f, 18.6f), new Vector3(3.6f, 2f, 4f));
-        passing.OnTriggerEnterEvent.AddPersistentListener(writes.SetAction);
-        passing.OnTriggerExitEvent.AddPersistentListener(leo.Behaviour.SetDefaultState);
-
         // Zoe by the lockers: her book is on the floor; she picks it up when the player comes by and drops it
         // again when they have gone.
         var zoe = Dialogue(CastLooks.Zoe, "Zoe", new Vector3(-2f, 0f, 15.2f), 140f);
@@ -74,15 +53,25 @@ internal static class Classmates
             p.Hand = zoe.Humanoid.Animator.GetBoneTransform(HumanBodyBones.RightHand);
             p.Holder = zoe.Behaviour;
             p.HeldDuring = Actions.PickUpFromGround;
+            p.ReleasedDuring = Actions.Putting;
         });
+        // Between times she stands with her arms folded: her default action, which she goes back to once the book is
+        // down (unless she has started picking it up again meanwhile).
+        zoe.Behaviour.DefaultAction = Trigger<ActionTrigger>("ZoeWaits", zoe.Root, t => t.ActionToPerform = Actions.idle);
+        // The hand reaches the book, and the book the floor, about 1.3 s after each action starts: the fade out of the
+        // last action, then most of the way through the clip.
         var picks = Trigger<ActionTrigger>("ZoePicksUp", zoe.Root, t => t.ActionToPerform = Actions.PickUpFromGround);
         var drops = Trigger<ActionTrigger>("ZoeDrops", zoe.Root, t => t.ActionToPerform = Actions.Putting);
         var pickTime = zoe.Root.AddComponent<DelayTriggerEvent>();
         pickTime.Events.AddPersistentListener(prop.Grab);
-        picks.OnActionStart.AddPersistentListener(() => pickTime.TriggerEvent(0.75f));
+        picks.OnActionStart.AddPersistentListener(() => pickTime.TriggerEvent(1.3f));
         var dropTime = zoe.Root.AddComponent<DelayTriggerEvent>();
         dropTime.Events.AddPersistentListener(prop.Drop);
-        drops.OnActionStart.AddPersistentListener(() => dropTime.TriggerEvent(0.7f));
+        dropTime.Events.AddPersistentListener(() =>
+        {
+            if (zoe.Behaviour.ActionPerforming == Actions.Putting) zoe.Behaviour.SetDefaultState();
+        });
+        drops.OnActionStart.AddPersistentListener(() => dropTime.TriggerEvent(1.3f));
         var passes = Volume("ZoeSeesSomeone", set, new Vector3(-1.2f, 1f, 15.2f), new Vector3(3.4f, 2f, 4f));
         passes.OnTriggerEnterEvent.AddPersistentListener(picks.SetAction);
         passes.OnTriggerExitEvent.AddPersistentListener(drops.SetAction);
@@ -131,14 +120,14 @@ internal static class Classmates
         });
     }
 
-    // A seat with four legs (and a back), and the spot a sitter is held on: the seat's front edge, facing away from the back.
-    private static Transform Stool(string name, Transform set, Material top, Material legs, Vector3 at, bool back)
+    // A chair, and the spot a sitter is held on: the seat's front edge, facing away from the back.
+    private static Transform Chair(string name, Transform set, Material top, Material legs, Vector3 at)
     {
         var chair = new SceneObject(name, set);
         chair.Transform.LocalPosition = at;
         var t = chair.Transform;
         SchoolCorridor.Solid("Seat", t, top, new Vector3(0f, Seat - 0.03f, 0f), new Vector3(0.42f, 0.05f, 0.42f));
-        if (back) SchoolCorridor.Solid("Back", t, top, new Vector3(0f, 0.66f, 0.19f), new Vector3(0.42f, 0.4f, 0.04f));
+        SchoolCorridor.Solid("Back", t, top, new Vector3(0f, 0.66f, 0.19f), new Vector3(0.42f, 0.4f, 0.04f));
         foreach (var (x, z) in new[] { (-0.18f, -0.18f), (0.18f, -0.18f), (-0.18f, 0.18f), (0.18f, 0.18f) })
             SchoolCorridor.Box("Leg", t, legs, new Vector3(x, (Seat - 0.05f) / 2f, z), new Vector3(0.035f, Seat - 0.05f, 0.035f));
         StaticBatching.MarkStatic(chair);

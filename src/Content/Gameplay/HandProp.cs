@@ -4,14 +4,16 @@ using HallPass.Game;
 namespace HallPass.Content.Gameplay;
 
 /// <summary>
-/// A small prop a classmate picks up and drops: it rides in the hand while its holder performs the pick-up and goes
-/// back to where it lay when dropped. A grab timed for a pick-up that has since been cut short does nothing.
+/// A small prop a classmate picks up and drops: it rides in the hand from the grab of a pick-up and goes back to
+/// where it lay at the drop of a putting-down. A grab or drop timed for an action that has since given way to
+/// another does nothing.
 /// </summary>
 internal sealed class HandProp : Component
 {
     public Transform? Hand;
     public HumanoidBehavior? Holder;
     public Actions HeldDuring = Actions.PickUp;
+    public Actions ReleasedDuring = Actions.Putting;
 
     private Transform? _home;
     private System.Numerics.Vector3 _homePosition;
@@ -34,7 +36,7 @@ internal sealed class HandProp : Component
 
     public void Drop()
     {
-        if (!Held) return;
+        if (!Held || Holder == null || Holder.ActionPerforming != ReleasedDuring) return;
         Transform.SetParent(_home, false);
         Transform.LocalPosition = _homePosition;
         Transform.LocalRotation = _homeRotation;

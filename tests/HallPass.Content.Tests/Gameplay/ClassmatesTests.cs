@@ -14,26 +14,24 @@ public sealed class ClassmatesTests : GameplayPlayer
     private static int Holding => SceneManager.FindAll<ActionTriggerBase>().Sum(t => t.Registrations);
 
     [Fact]
-    public void Sam_sleeps_at_his_desk_and_Leo_sits_on_the_bench_from_the_start_held_on_their_seats_for_a_moment()
+    public void Sam_sleeps_at_his_desk_from_the_start_held_on_his_chair_for_a_moment_and_Zoe_waits_by_her_book()
     {
-        // Once the scene has started, both seat holds are on the manager's frame list.
-        Assert.True(Host.RunUntil(() => Holding == 2, 1f), "the seat holds did not start");
+        // Once the scene has started, Sam's seat hold is on the manager's frame list.
+        Assert.True(Host.RunUntil(() => Holding == 1, 1f), "the seat hold did not start");
         var ticks = GameManager.Instance!.m_TickUpdate.Count;
         WaitForLevel("1. Whoopee Cushion");
         Host.RunFor(1f);
 
         Assert.True(InState("Sam", "Sleeping"), "Sam is not asleep");
-        Assert.True(InState("Leo", "Sitting"), "Leo is not sitting");
         var sam = Classmate("Sam").GetComponent<HumanoidAIBehaviour>()!;
         Assert.Equal(AIActions.Sleeping, sam.ActionPerforming);
+        Assert.Equal("Sam", sam.CharacterName);
         Assert.True(sam.CurrentTrigger!.PositionSet);
         Assert.Equal(sam.CurrentTrigger.TeleportPosition!.Position, sam.Transform.Position);
-        var leo = Classmate("Leo").GetComponent<HumanoidBehavior>()!;
-        Assert.Equal(Actions.Sitting, leo.ActionPerforming);
-        Assert.Equal("Leo", leo.CharacterName);
-        // The holds are over: the triggers have left the manager's frame list.
+        // The hold is over: the trigger has left the manager's frame list.
         Assert.Equal(0, Holding);
-        Assert.Equal(ticks - 2, GameManager.Instance.m_TickUpdate.Count);
+        Assert.Equal(ticks - 1, GameManager.Instance.m_TickUpdate.Count);
+        Assert.True(InState("Zoe", "idle"), "Zoe is not waiting with her arms folded");
     }
 
     [Fact]
@@ -58,21 +56,6 @@ public sealed class ClassmatesTests : GameplayPlayer
     }
 
     [Fact]
-    public void Leo_gets_busy_writing_as_the_player_passes_and_sits_back_once_they_have_gone()
-    {
-        WaitForLevel("1. Whoopee Cushion");
-
-        StepInto("LeoSeesSomeone");
-        Host.RunFor(0.6f);
-        Assert.True(InState("Leo", "Working"), "Leo is not writing");
-
-        StepOut();
-        Host.RunFor(0.6f);
-        Assert.True(InState("Leo", "Sitting"), "Leo did not sit back");
-        Assert.Equal(Actions.Sitting, Classmate("Leo").GetComponent<HumanoidBehavior>()!.ActionPerforming);
-    }
-
-    [Fact]
     public void Zoe_picks_her_book_up_into_her_hand_and_drops_it_back_on_the_floor_when_the_player_leaves()
     {
         WaitForLevel("1. Whoopee Cushion");
@@ -81,18 +64,21 @@ public sealed class ClassmatesTests : GameplayPlayer
         var hand = Classmate("Zoe").GetComponent<Animator>()!.GetBoneTransform(HumanBodyBones.RightHand)!;
 
         StepInto("ZoeSeesSomeone");
-        Host.RunFor(0.3f);
-        Assert.True(InState("Zoe", "PickUpFromGround"), "Zoe does not pick up");
+        Assert.True(Host.RunUntil(() => InState("Zoe", "PickUpFromGround"), 1f), "Zoe does not pick up");
         Assert.Equal(lying, book.Position);
-        Host.RunFor(0.7f);
+        Host.RunFor(1f);
         Assert.Same(hand, book.Parent);
 
         StepOut();
         // Through locomotion: the pick-up fades out as the action number changes, the putting down fades in.
-        Assert.True(Host.RunUntil(() => InState("Zoe", "Putting"), 0.8f), "Zoe does not put it down");
-        Host.RunFor(0.6f);
+        Assert.True(Host.RunUntil(() => InState("Zoe", "Putting"), 1f), "Zoe does not put it down");
+        Assert.Same(hand, book.Parent);
+        Host.RunFor(1f);
         Assert.NotSame(hand, book.Parent);
         Assert.Equal(lying, book.Position);
+        // The book down, she folds her arms again.
+        Assert.Equal(Actions.idle, Classmate("Zoe").GetComponent<HumanoidBehavior>()!.ActionPerforming);
+        Assert.True(Host.RunUntil(() => InState("Zoe", "idle"), 1f), "Zoe did not go back to waiting");
     }
 
     [Fact]
@@ -104,9 +90,26 @@ public sealed class ClassmatesTests : GameplayPlayer
 
         StepInto("ZoeSeesSomeone");
         StepOut();
-        Host.RunFor(1.5f);
+        Host.RunFor(2f);
 
         Assert.Equal(lying, book.Position);
-        Assert.Equal(Actions.Putting, Classmate("Zoe").GetComponent<HumanoidBehavior>()!.ActionPerforming);
+        Assert.Equal(Actions.idle, Classmate("Zoe").GetComponent<HumanoidBehavior>()!.ActionPerforming);
+    }
+
+    [Fact]
+    public void Coming_back_while_Zoe_puts_the_book_down_has_her_pick_it_up_again_not_fold_her_arms()
+    {
+        WaitForLevel("1. Whoopee Cushion");
+        StepInto("ZoeSeesSomeone");
+        Host.RunFor(1.6f);
+        StepOut();
+        Host.RunFor(0.3f);
+
+        // Back before the book is down: the drop due for the putting down comes to nothing.
+        StepInto("ZoeSeesSomeone");
+        Host.RunFor(1.2f);
+
+        Assert.Equal(Actions.PickUpFromGround, Classmate("Zoe").GetComponent<HumanoidBehavior>()!.ActionPerforming);
+        Assert.Same(Classmate("Zoe").GetComponent<Animator>()!.GetBoneTransform(HumanBodyBones.RightHand), SceneManager.Find("Book")!.Transform.Parent);
     }
 }
