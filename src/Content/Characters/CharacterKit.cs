@@ -13,11 +13,15 @@ internal sealed partial class CharacterKit
     private static readonly Lazy<CharacterKit> PlayerKit = new(() => new CharacterKit(CharacterLook.Player, HumanoidControllers.Player));
     private static readonly Lazy<CharacterKit> TeacherKit = new(() => new CharacterKit(CharacterLook.TeacherLook, HumanoidControllers.Teacher));
 
-    private CharacterKit(CharacterLook look, Func<CharacterClips, AnimatorController> controller,
+    // A classmate has the player's build, so it plays the player's clips.
+    private static readonly Lazy<CharacterKit> ClassmateKit =
+        new(() => new CharacterKit(CharacterLook.Classmate, HumanoidControllers.Classmate, Player.Clips));
+
+    private CharacterKit(CharacterLook look, Func<CharacterClips, AnimatorController> controller, CharacterClips? clips = null,
         Func<ClipKit, float, IEnumerable<AnimationClip>>? extraClips = null)
     {
         Look = look;
-        Clips = new CharacterClips(look, extraClips);
+        Clips = clips ?? new CharacterClips(look, extraClips);
         Controller = controller(Clips);
         Avatar = Avatar.ByBoneNames(look.Name);
         Material = new Material(Color.White, look.Name);
@@ -40,6 +44,8 @@ internal sealed partial class CharacterKit
     public static CharacterKit Player => PlayerKit.Value;
 
     public static CharacterKit Teacher => TeacherKit.Value;
+
+    public static CharacterKit Classmate => ClassmateKit.Value;
 
     public CharacterLook Look { get; }
 

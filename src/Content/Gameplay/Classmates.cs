@@ -21,17 +21,25 @@ internal static class Classmates
 
         // Sam sleeps at a desk by the right wall, facing down the corridor toward the player's start.
         var desk = new SceneObject("StudentDesk", set);
-        desk.Transform.LocalPosition = new Vector3(2.35f, 0f, 9.25f);
+        desk.Transform.LocalPosition = new Vector3(2.35f, 0f, 6.25f);
         SchoolCorridor.Solid("Top", desk.Transform, furniture, new Vector3(0f, 0.63f, 0f), new Vector3(0.95f, 0.05f, 0.55f));
         foreach (var x in new[] { -0.42f, 0.42f })
             SchoolCorridor.Box("Leg", desk.Transform, metal, new Vector3(x, 0.3f, 0f), new Vector3(0.05f, 0.6f, 0.5f));
         StaticBatching.MarkStatic(desk);
-        var samSeat = Chair("StudentChair", set, furniture, metal, new Vector3(2.35f, 0f, 9.82f));
+        var samSeat = Chair("StudentChair", set, furniture, metal, new Vector3(2.35f, 0f, 6.82f));
         var sam = Ai(CastLooks.Sam, "Sam", samSeat.Position, 180f);
+        // His hands rest on the desk top either side of his head while he sleeps.
+        var handsOnDesk = sam.Root.AddComponent<StateIK>(ik =>
+        {
+            ik.Body = sam.Humanoid.Body;
+            ik.LeftHand = Spot("SamLeftHand", set, new Vector3(2.55f, 0.68f, 6.36f), 180f);
+            ik.RightHand = Spot("SamRightHand", set, new Vector3(2.15f, 0.68f, 6.36f), 180f);
+        });
         var sleep = Trigger<AIActionTrigger>("SamSleeps", sam.Root, t =>
         {
             t.ActionToPerform = AIActions.Sleeping;
             t.TeleportPosition = samSeat;
+            t.Ik = handsOnDesk;
         });
         sam.Behaviour.DefaultAction = sleep;
 
@@ -43,10 +51,10 @@ internal static class Classmates
         near.OnTriggerStayEvent.AddPersistentListener(() => mia.Behaviour.LookAt(player, 2.5f));
         near.OnTriggerExitEvent.AddPersistentListener(() => looks.StopAction(false));
 
-        // Zoe by the lockers: her book is on the floor; she picks it up when the player comes by and drops it
+        // Zoe between two classroom doors: her book is on the floor; she picks it up when the player comes by and drops it
         // again when they have gone.
-        var zoe = Dialogue(CastLooks.Zoe, "Zoe", new Vector3(-2f, 0f, 15.2f), 140f);
-        var book = SchoolCorridor.Box("Book", set, SchoolCorridor.Mat("#3E7CB1", "Book"), new Vector3(-1.78f, 0.02f, 14.95f),
+        var zoe = Dialogue(CastLooks.Zoe, "Zoe", new Vector3(2.3f, 0f, 19.5f), -140f);
+        var book = SchoolCorridor.Box("Book", set, SchoolCorridor.Mat("#3E7CB1", "Book"), new Vector3(2.08f, 0.02f, 19.25f),
             new Vector3(0.17f, 0.04f, 0.23f));
         var prop = book.AddComponent<HandProp>(p =>
         {
@@ -60,8 +68,23 @@ internal static class Classmates
         zoe.Behaviour.DefaultAction = Trigger<ActionTrigger>("ZoeWaits", zoe.Root, t => t.ActionToPerform = Actions.idle);
         // The hand reaches the book, and the book the floor, about 1.3 s after each action starts: the fade out of the
         // last action, then most of the way through the clip.
-        var picks = Trigger<ActionTrigger>("ZoePicksUp", zoe.Root, t => t.ActionToPerform = Actions.PickUpFromGround);
-        var drops = Trigger<ActionTrigger>("ZoeDrops", zoe.Root, t => t.ActionToPerform = Actions.Putting);
+        // Her right hand closes round the book from the pick-up until she lets it go.
+        var grip = zoe.Root.AddComponent<StateIK>(ik =>
+        {
+            ik.Body = zoe.Humanoid.Body;
+            ik.RightHandPoser = zoe.Humanoid.RightHandPoser;
+            ik.RightHandPoseTransfrom = GripPose(zoe.Root.Transform);
+        });
+        var picks = Trigger<ActionTrigger>("ZoePicksUp", zoe.Root, t =>
+        {
+            t.ActionToPerform = Actions.PickUpFromGround;
+            t.Ik = grip;
+        });
+        var drops = Trigger<ActionTrigger>("ZoeDrops", zoe.Root, t =>
+        {
+            t.ActionToPerform = Actions.Putting;
+            t.Ik = grip;
+        });
         var pickTime = zoe.Root.AddComponent<DelayTriggerEvent>();
         pickTime.Events.AddPersistentListener(prop.Grab);
         picks.OnActionStart.AddPersistentListener(() => pickTime.TriggerEvent(1.3f));
@@ -72,7 +95,7 @@ internal static class Classmates
             if (zoe.Behaviour.ActionPerforming == Actions.Putting) zoe.Behaviour.SetDefaultState();
         });
         drops.OnActionStart.AddPersistentListener(() => dropTime.TriggerEvent(1.3f));
-        var passes = Volume("ZoeSeesSomeone", set, new Vector3(-1.2f, 1f, 15.2f), new Vector3(3.4f, 2f, 4f));
+        var passes = Volume("ZoeSeesSomeone", set, new Vector3(1.2f, 1f, 19.5f), new Vector3(3.4f, 2f, 4f));
         passes.OnTriggerEnterEvent.AddPersistentListener(picks.SetAction);
         passes.OnTriggerExitEvent.AddPersistentListener(drops.SetAction);
     }
@@ -132,6 +155,15 @@ internal static class Classmates
             SchoolCorridor.Box("Leg", t, legs, new Vector3(x, (Seat - 0.05f) / 2f, z), new Vector3(0.035f, Seat - 0.05f, 0.035f));
         StaticBatching.MarkStatic(chair);
         return Spot(name + "Spot", set, at + new Vector3(0f, 0f, -0.04f), 180f);
+    }
+
+    // A pose hand for a hand poser: the finger and the thumb curled round something held (their order is the rig's).
+    private static Transform GripPose(Transform owner)
+    {
+        var pose = new SceneObject("GripPose", owner).Transform;
+        new SceneObject("Fingers", pose).Transform.LocalRotation = Mathx.Euler(100f, 0f, 0f);
+        new SceneObject("Thumb", pose).Transform.LocalRotation = Mathx.Euler(45f, 0f, 0f);
+        return pose;
     }
 
     private static Transform Spot(string name, Transform set, Vector3 at, float yaw)

@@ -16,8 +16,8 @@ public static class ClassmatesCloseup
         GameplayScene.Build();
         // A fixed shot above every gameplay camera's priority, so the camera rig's follow shot stays in the background.
         var shot = new SceneObject("ClassmatesShot");
-        shot.Transform.Position = new Vector3(0.9f, 1.45f, 7.3f);
-        shot.Transform.LookAt(new Vector3(2.35f, 0.55f, 9.6f));
+        shot.Transform.Position = new Vector3(0.9f, 1.45f, 4.3f);
+        shot.Transform.LookAt(new Vector3(2.35f, 0.55f, 6.6f));
         shot.AddComponent<VirtualCamera>(v =>
         {
             v.Priority = 100;

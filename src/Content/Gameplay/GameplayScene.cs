@@ -24,23 +24,25 @@ public static class GameplayScene
     {
         // Made by the boot scene; here for a run that opens the level directly.
         AppServices.Ensure();
+        ContentLayers.Define();
         var props = SchoolCorridor.Build();
-        var cast = GameplayCharacters.Build();
-        Classmates.Build(props.Desk.Transform.Parent!, cast.Player.Transform);
+        var cast = GameplayCharacters.Build(props.MainCamera);
+        GameplayClassmates.Build();
+        Classmates.Build(props.Desk.Transform.Parent!, cast.Player.Root.Transform);
 
         var managers = new SceneObject("GameManager");
         managers.AddComponent<AudioSource>(a => a.PlayOnAwake = false);
         managers.AddComponent<GameManager>(g =>
         {
-            g.Player = cast.Player;
-            g.Teacher = cast.Teacher;
+            g.Player = cast.Player.Animator;
+            g.Teacher = cast.Teacher.Animator;
             g.PlayerDetectionBox = cast.DetectionBox;
             g.Audiosource = managers.GetComponent<AudioSource>();
             g.ObjectiveComplete = GameplaySounds.Objective;
         });
         managers.AddComponent<SaveManager>();
         managers.AddComponent<EconmonyManager>();
-        GameplayCamera.Build(props.Brain, cast.Player);
+        GameplayCamera.Build(props.Brain, cast.Player.Root);
 
         var hud = GameplayHud.Build();
         GameplayShell.Build(hud.Ui);

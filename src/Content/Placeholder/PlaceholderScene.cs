@@ -71,15 +71,18 @@ public static class PlaceholderScene
         visor.Transform.LocalPosition = new Vector3(0f, 0.5f, 0.42f);
         visor.Transform.LocalScale = new Vector3(0.6f, 0.2f, 0.2f);
         player.AddComponent<BlobShadow>(s => (s.PivotHeight, s.Radius) = (1f, 0.8f));
-        // What the hall monitor hears, sees and tags: the capsule's 2 m body, centred on the player's origin.
+        // What the hall monitor hears, sees and tags: the capsule's 2 m body, centred on the player's origin, and the
+        // ground mechanics that carry it for him (its ground test finds nothing: the mover keeps this capsule up).
         player.AddComponent<CapsuleCollider>();
+        var animator = player.AddComponent<Animator>();
+        player.AddComponent<GroundMechanics>();
         PlaceholderEffects.Build();
 
         BuildCaption();
         PlaceholderHud.Build(player.Transform);
         var mover = PlaceholderControls.Build(player.Transform);
 
-        new SceneObject("GameManager").AddComponent<GameManager>(g => g.Player = player);
+        new SceneObject("GameManager").AddComponent<GameManager>(g => g.Player = animator);
         var failed = MissionFailedPanel.Build();
         var monitor = YardGuard.Build(failed);
         MissionFailedPanel.StopsTheChase(failed, monitor.Guard, monitor.View, mover);

@@ -101,16 +101,14 @@ public partial class AI
 
     private static float CapsuleHeight(SceneObject o) => o.GetComponent<CapsuleCollider>()?.Height ?? 0f;
 
-    // What the guard reads of the player's body: its capsule, and the lean object, drop time, lean amount and sprint
-    // flag that the player's ground mechanics carry. Until the player has ground mechanics, the capsule on the
-    // player's object and their zero defaults (no lean object, never dropped, upright, walking).
-    private CapsuleCollider? PlayerCapsule => playerObj?.GetComponent<CapsuleCollider>();
+    // What the guard reads of the player's body, all from the player's ground mechanics.
+    private CapsuleCollider? PlayerCapsule => Player?.m_Capsule;
 
-    private Transform? PlayerLeanObject => null;
+    private Transform? PlayerLeanObject => Player?.leanObj?.Transform;
 
-    private float PlayerDropTime => 0f;
+    private float PlayerDropTime => Player?.dropTime ?? 0f;
 
-    private float PlayerLeanAmount => 0f;
+    private float PlayerLeanAmount => Player?.leanAmt ?? 0f;
 
-    private bool PlayerSprinting => false;
+    private bool PlayerSprinting => Player?.sprintActive ?? false;
 }

@@ -24,6 +24,9 @@ public partial class AI : Component
     public bool spawned;
     public SceneObject? playerObj;
     public Transform? playerTransform;
+
+    /// <summary>The player's ground mechanics: capsule, lean object, drop time, lean amount and sprint flag.</summary>
+    public GroundMechanics? Player;
     public NavAgent? agent;
     public Collider[] colliders = [];
     public bool collisionState;
@@ -143,8 +146,9 @@ public partial class AI : Component
     private IEnumerator GameManagerInstance()
     {
         while (GameManager.Instance == null) yield return null;
-        playerObj = GameManager.Instance.Player;
+        playerObj = GameManager.Instance.Player?.SceneObject;
         playerTransform = playerObj?.Transform;
+        Player = playerObj?.GetComponent<GroundMechanics>();
     }
 
     public void GoToPosition(Vector3 position, bool runToPos)

@@ -3,14 +3,17 @@ using HallPass.Engine;
 namespace HallPass.Game;
 
 /// <summary>
-/// What both action triggers share: starting the action on the character, holding the character on a spot for a
-/// moment through <see cref="GameManager"/>'s per-frame list (so an idle trigger costs nothing per frame), and the
-/// start and end events.
+/// What both action triggers share: starting the action on the character, switching its hand IK, holding the
+/// character on a spot for a moment through <see cref="GameManager"/>'s per-frame list (so an idle trigger costs
+/// nothing per frame), and the start and end events.
 /// </summary>
 public abstract class ActionTriggerBase : Component, IUpdateOptimizer
 {
     public Transform? TeleportPosition;
     public bool PositionSet;
+
+    /// <summary>The hand pose the action switches on (a reach, a grip), and off when it stops.</summary>
+    public StateIK? Ik;
     public SceneEvent OnActionStart = new();
     public SceneEvent OnActionEnd = new();
     public float positionSetTimer = 0.5f;
@@ -35,6 +38,7 @@ public abstract class ActionTriggerBase : Component, IUpdateOptimizer
         PositionSet = false;
         timer = 0f;
         StartOnBehaviour();
+        if (Ik != null) Ik.SetIk(true);
         if (TeleportPosition != null) AddUpdate();
         OnActionStart.Invoke();
     }
@@ -43,6 +47,7 @@ public abstract class ActionTriggerBase : Component, IUpdateOptimizer
     public void StopAction(bool OnlyEvents)
     {
         if (!OnlyEvents) Performer?.StopAction();
+        if (Ik != null) Ik.SetIk(false);
         OnActionEnd.Invoke();
     }
 

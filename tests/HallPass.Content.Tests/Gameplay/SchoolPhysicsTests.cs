@@ -18,9 +18,9 @@ public sealed class SchoolPhysicsTests : IDisposable
         _log.Dispose();
     }
 
-    private static SceneObject Player => GameManager.Instance!.Player!;
+    private static SceneObject Player => GameManager.Instance!.Player!.SceneObject;
 
-    private static SceneObject Teacher => GameManager.Instance!.Teacher!;
+    private static SceneObject Teacher => GameManager.Instance!.Teacher!.SceneObject;
 
     [Fact]
     public void The_characters_stand_on_the_corridor_floor_and_a_locker_row_blocks_the_line_to_the_teacher()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HallPass.Engine;
+using HallPass.Engine.IK;
 
 namespace HallPass.Game.Tests.Npc;
 
@@ -13,6 +14,7 @@ public sealed class ActionScene
     public SceneObject Character = null!;
     public Animator Animator = null!;
     public ActionPerformer Behaviour = null!;
+    public FullBodyBipedIK Body = null!;
     public bool AiFamily;
 
     public int ActionId => Animator.GetInteger("ActionID");
@@ -31,6 +33,7 @@ public sealed class ActionScene
         var controller = new AnimatorController("Actions").Int("ActionID").Bool("Action");
         controller.BaseLayer.StateMachine.AddState("Idle", new AnimationClip("Idle", 1f, true));
         s.Animator = model.AddComponent<Animator>(a => a.RuntimeAnimatorController = controller);
+        s.Body = new SceneObject("IK", s.Character.Transform).AddComponent<FullBodyBipedIK>();
         if (aiFamily) s.Behaviour = s.Character.AddComponent<HumanoidAIBehaviour>(b => b.CharacterName = "Sam");
         else s.Behaviour = s.Character.AddComponent<HumanoidBehavior>(b => b.CharacterName = "Sam");
         if (withDefault)
@@ -41,6 +44,14 @@ public sealed class ActionScene
         }
         return s;
     }
+
+    /// <summary>A hand pose for a trigger: the right hand reaches for <paramref name="target"/>.</summary>
+    public StateIK Reach(Transform target) =>
+        new SceneObject("Reach " + target.Name, Character.Transform).AddComponent<StateIK>(ik =>
+        {
+            ik.Body = Body;
+            ik.RightHand = target;
+        });
 
     /// <summary>A trigger for action number <paramref name="action"/> of the scene's family, optionally with a spot.</summary>
     public ActionTriggerBase Trigger(string name, int action, Transform? spot = null)

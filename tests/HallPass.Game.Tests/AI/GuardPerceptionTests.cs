@@ -53,7 +53,8 @@ public sealed class GuardPerceptionTests : GuardTest
     [InlineData("searching")]
     [InlineData("heard")]
     [InlineData("attacked")]
-    public void A_player_behind_the_guard_is_seen_while_it_hunts_searches_has_heard_them_or_was_just_attacked(string why)
+    [InlineData("sprinting")]
+    public void A_player_behind_the_guard_is_seen_while_it_hunts_searches_has_heard_them_was_just_attacked_or_they_sprint(string why)
     {
         Ready(At(8f, 180f), ai =>
         {
@@ -61,6 +62,7 @@ public sealed class GuardPerceptionTests : GuardTest
             ai.heardPlayer = why == "heard";
         });
         if (why == "searching") Guard.timeout = (float)Engine.Time.SinceStart + 3f;
+        if (why == "sprinting") S.Ground.sprintActive = true;
         if (why == "attacked") Guard.attackedTime = (float)Engine.Time.SinceStart - 1f;
 
         Guard.CanSeeTarget();
@@ -117,5 +119,41 @@ public sealed class GuardPerceptionTests : GuardTest
         Run(2.1f);
         Guard.CanSeeTarget();
         Assert.True(Guard.heardPlayer);
+    }
+
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(3f, true)]
+    public void A_player_who_dropped_something_is_not_heard_for_two_and_a_half_seconds(float sinceDrop, bool heard)
+    {
+        Ready(At(3f, 180f), ai => ai.listenRange = 5f, targeted: false);
+        S.Ground.dropTime = (float)Engine.Time.SinceStart - sinceDrop;
+
+        Guard.CanSeeTarget();
+
+        Assert.Equal(heard, Guard.heardPlayer);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 8f, true)]
+    [InlineData(0.05f, 8f, false)]
+    [InlineData(0.5f, 1.5f, false)]
+    public void A_leaning_player_the_guard_has_heard_is_watched_by_their_lean_marker_beyond_two_metres(float lean, float distance, bool onMarker)
+    {
+        Ready(At(distance, 0f), ai => ai.heardPlayer = true);
+        S.Ground.leanAmt = lean;
+
+        Guard.CanSeeTarget();
+
+        Assert.Same(onMarker ? S.Lean.Transform : S.Player.Transform, Guard.target);
+        Assert.Equal(onMarker ? 0f : 0.375f, Guard.targetEyeHeight);
+        Assert.True(Guard.targetVisible);
+        Assert.Equal(onMarker, Guard.pursueTarget);
+        if (!onMarker) return;
+        // Upright again, the guard looks back at the player themselves.
+        S.Ground.leanAmt = 0f;
+        Guard.CanSeeTarget();
+        Assert.Same(S.Player.Transform, Guard.target);
+        Assert.False(Guard.pursueTarget);
     }
 }

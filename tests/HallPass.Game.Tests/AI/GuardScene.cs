@@ -4,7 +4,8 @@ using HallPass.Engine;
 namespace HallPass.Game.Tests.Npc;
 
 /// <summary>
-/// A 30 × 30 m yard with a navmesh, a GameManager whose player is a 1.5 m capsule standing at its feet, and one
+/// A 30 × 30 m yard with a navmesh, a GameManager whose player is a 1.5 m capsule standing at its feet (with ground
+/// mechanics carrying it and a lean marker at the right shoulder), and one
 /// guard facing +z at the origin: a capsule with an agent, an animator that knows "AnimState" and "Aim", the
 /// mission-failed and chasing objects (hidden), a muzzle flash, and optionally a view cone and a waypoint group.
 /// Walls are 3 m tall boxes. The guard's eyes are 1.6 m up; it perceives the player (faction 2).
@@ -13,6 +14,8 @@ public sealed class GuardScene
 {
     public SceneObject Level = null!;
     public SceneObject Player = null!;
+    public GroundMechanics Ground = null!;
+    public SceneObject Lean = null!;
     public AI Guard = null!;
     public NavAgent Agent = null!;
     public Animator Animator = null!;
@@ -57,8 +60,13 @@ public sealed class GuardScene
             c.Radius = 0.3f;
             c.Center = new Vector3(0f, 0.75f, 0f);
         });
-        var player = s.Player;
-        new SceneObject("GameManager").AddComponent<GameManager>(g => g.Player = player);
+        var animator = s.Player.AddComponent<Animator>();
+        s.Ground = s.Player.AddComponent<GroundMechanics>();
+        s.Lean = new SceneObject("LeanMarker", s.Player.Transform);
+        s.Lean.Transform.LocalPosition = new Vector3(0.5f, 1.2f, 0f);
+        s.Lean.AddComponent<CapsuleCollider>(c => c.Height = 0.4f);
+        s.Ground.leanObj = s.Lean;
+        new SceneObject("GameManager").AddComponent<GameManager>(g => g.Player = animator);
 
         s.Failed = Hidden("MissionFailed");
         s.Chasing = Hidden("Chasing");

@@ -229,4 +229,35 @@ public sealed class HumanoidActionTests : IDisposable
         var k = rate * Frame;
         Assert.Equal(90f * (1f - MathF.Pow(1f - k, calls)), yaws[^1], 0.5f);
     }
+
+    [Theory]
+    [MemberData(nameof(Families))]
+    public void Each_action_switches_its_hand_pose_on_and_the_next_action_or_a_stop_switches_it_off(bool ai)
+    {
+        ActionTriggerBase pickUp = null!, putDown = null!;
+        Transform cup = null!, shelf = null!;
+        Load(ai, more: s =>
+        {
+            cup = new SceneObject("Cup").Transform;
+            shelf = new SceneObject("Shelf").Transform;
+            pickUp = s.Trigger("PickUp", 1);
+            pickUp.Ik = s.Reach(cup);
+            putDown = s.Trigger("PutDown", 2);
+            putDown.Ik = s.Reach(shelf);
+        });
+        var hand = _s.Body.RightHandEffector;
+
+        pickUp.SetAction();
+        Assert.Same(cup, hand.Target);
+        Assert.Equal(1f, hand.PositionWeight);
+
+        putDown.SetAction();
+        // The first pose goes off before the second comes on, so the shared hand ends up reaching for the shelf.
+        Assert.Same(shelf, hand.Target);
+        Assert.Equal(1f, hand.PositionWeight);
+
+        putDown.StopAction(true);
+        Assert.Equal(0f, hand.PositionWeight);
+        Assert.True(_s.ActionFlag);
+    }
 }
