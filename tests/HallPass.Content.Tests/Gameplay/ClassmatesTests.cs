@@ -1,5 +1,6 @@
 using System.Numerics;
 using HallPass.Engine;
+using HallPass.Engine.IK;
 using HallPass.Game;
 
 namespace HallPass.Content.Tests.Gameplay;
@@ -32,6 +33,11 @@ public sealed class ClassmatesTests : GameplayPlayer
         Assert.Equal(0, Holding);
         Assert.Equal(ticks - 1, GameManager.Instance.m_TickUpdate.Count);
         Assert.True(InState("Zoe", "idle"), "Zoe is not waiting with her arms folded");
+        // His hands lie on the desk: the sleep's hand IK is on, and the hands are at their spots.
+        var body = Classmate("Sam").GetComponentInChildren<FullBodyBipedIK>()!;
+        Assert.Equal((1f, 1f), (body.LeftHandEffector.PositionWeight, body.RightHandEffector.PositionWeight));
+        var hand = Classmate("Sam").GetComponent<Animator>()!.GetBoneTransform(HumanBodyBones.LeftHand)!;
+        Assert.True(Vector3.Distance(hand.Position, body.LeftHandEffector.Target!.Position) < 0.05f, "Sam's hand is off the desk");
     }
 
     [Fact]
@@ -68,6 +74,8 @@ public sealed class ClassmatesTests : GameplayPlayer
         Assert.Equal(lying, book.Position);
         Host.RunFor(1f);
         Assert.Same(hand, book.Parent);
+        var grip = Classmate("Zoe").GetComponentsInChildren<HandPoser>().Single(p => p.Name == "RightHand");
+        Assert.True(grip.Enabled, "her hand does not close round the book");
 
         StepOut();
         // Through locomotion: the pick-up fades out as the action number changes, the putting down fades in.
@@ -76,9 +84,10 @@ public sealed class ClassmatesTests : GameplayPlayer
         Host.RunFor(1f);
         Assert.NotSame(hand, book.Parent);
         Assert.Equal(lying, book.Position);
-        // The book down, she folds her arms again.
+        // The book down, she folds her arms again, her hand open.
         Assert.Equal(Actions.idle, Classmate("Zoe").GetComponent<HumanoidBehavior>()!.ActionPerforming);
         Assert.True(Host.RunUntil(() => InState("Zoe", "idle"), 1f), "Zoe did not go back to waiting");
+        Assert.False(grip.Enabled);
     }
 
     [Fact]
