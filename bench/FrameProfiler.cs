@@ -11,11 +11,12 @@ internal static class FrameProfiler
     /// <param name="scene">"gameplay" for the game's scene with the player walking up and down the corridor,
     /// "gameplay-idle" with the player standing, "gameplay-desk" with the player in the desk volume, "characters" for
     /// the two animated characters alone, a front-end scene's name ("MainMenu", "LevelSelection", "Splash",
-    /// "IntroScene"), anything else for the synthetic <see cref="FrameScene"/>.</param>
+    /// "IntroScene"), "yard" for the Placeholder yard with its hall monitor on his round, anything else for the synthetic
+    /// <see cref="FrameScene"/>.</param>
     public static void Run(int frames, string scene)
     {
         var gameplay = scene.StartsWith("gameplay", StringComparison.Ordinal);
-        var frontEnd = scene is "MainMenu" or "LevelSelection" or "Splash" or "IntroScene";
+        var frontEnd = scene is "MainMenu" or "LevelSelection" or "Splash" or "IntroScene" or "yard";
         GameplayBenchScene.Walker? walker = null;
         using var host = gameplay
             ? GameplayBenchScene.Create(scene switch
@@ -24,6 +25,7 @@ internal static class FrameProfiler
                 "gameplay-idle" => GameplayMode.Idle,
                 _ => GameplayMode.Walking,
             }, out walker)
+            : scene == "yard" ? YardBenchScene.Create()
             : frontEnd ? FrontEndBenchScene.Create(scene)
             : scene == "characters" ? CharacterAnimationBenchmark.Create("Characters")
             : FrameScene.Create();

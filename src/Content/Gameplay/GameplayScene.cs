@@ -29,6 +29,7 @@ public static class GameplayScene
         SchoolProps.Build(props);
         var cast = GameplayCharacters.Build(props.MainCamera);
         GameplayClassmates.Build();
+        Classmates.Build(props.Desk.Transform.Parent!, cast.Player.Root.Transform);
 
         var managers = new SceneObject("GameManager");
         managers.AddComponent<AudioSource>(a => a.PlayOnAwake = false);
