@@ -1,6 +1,7 @@
 using System.Numerics;
 using HallPass.Content;
 using HallPass.Engine;
+using HallPass.Game;
 
 namespace HallPass.Bench;
 
@@ -55,6 +56,17 @@ internal static class GameplayBenchScene
 
     private static void StandAtDesk(HeadlessHost host)
     {
+        // The desk opens once Zoe has handed over the cushion: talk to her first, to the end.
+        var talk = SceneManager.FindAll<BoxCollider>().First(c => c.Name == "TalkTrigger");
+        var body = SceneManager.FindWithTag(Tags.Player)!;
+        var at = talk.Transform.Position;
+        body.Transform.Position = new Vector3(at.X, 1f, at.Z - talk.Size.Z / 2f + 0.3f);
+        host.StepFrames(30, FrameSeconds);
+        SceneManager.FindAll<HallPass.Engine.UI.Button>().Single(b => b.Name == "ActionButton").OnClick.Invoke();
+        var dialogue = DialogueManager.Instance!;
+        for (var i = 0; i < 10 && dialogue.isDialoging; i++) dialogue.DisplayNextSentence();
+        host.StepFrames(150, FrameSeconds);
+
         var desk = SceneManager.FindAll<BoxCollider>().Single(c => c.Name == "DeskTrigger");
         var player = SceneManager.FindWithTag(Tags.Player)!;
         var center = desk.Transform.Position;

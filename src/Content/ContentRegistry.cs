@@ -29,6 +29,7 @@ public static class ContentRegistry
         (StoryPreviewScene.Cutscene, () => StoryPreviewScene.Register(StoryPreviewScene.Cutscene)),
         (StoryPreviewScene.TapBar, () => StoryPreviewScene.Register(StoryPreviewScene.TapBar)),
         (StoryPreviewScene.Tutorial, () => StoryPreviewScene.Register(StoryPreviewScene.Tutorial)),
+        (StoryPreviewScene.Dialogue, () => StoryPreviewScene.Register(StoryPreviewScene.Dialogue)),
     ];
 
     /// <summary>The names <see cref="RegisterAll"/> registers, known before any engine runs (the command line checks them).</summary>

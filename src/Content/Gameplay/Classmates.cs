@@ -14,7 +14,10 @@ internal static class Classmates
 {
     private const float Seat = 0.36f;
 
-    public static void Build(Transform set, Transform player)
+    /// <summary>Who the levels talk to: Zoe, the one in the prank business, and her face.</summary>
+    public sealed record Speakers(HumanoidBehavior Zoe, AutoBlink ZoeFace);
+
+    public static Speakers Build(Transform set, Transform player)
     {
         var furniture = SchoolCorridor.Mat("#A47C55", "ClassmateFurniture");
         var metal = SchoolCorridor.Mat("#5C6B73", "ClassmateFrames");
@@ -98,6 +101,8 @@ internal static class Classmates
         var passes = Volume("ZoeSeesSomeone", set, new Vector3(1.2f, 1f, 19.5f), new Vector3(3.4f, 2f, 4f));
         passes.OnTriggerEnterEvent.AddPersistentListener(picks.SetAction);
         passes.OnTriggerExitEvent.AddPersistentListener(drops.SetAction);
+        // She blinks, and her mouth moves while she talks.
+        return new Speakers(zoe.Behaviour, GameplayCharacters.Face(zoe.Humanoid));
     }
 
     private sealed record Classmate<T>(Humanoid Humanoid, T Behaviour) where T : ActionPerformer

@@ -7,9 +7,10 @@ using HallPass.Game;
 namespace HallPass.Content.Gameplay;
 
 /// <summary>
-/// The levels of the gameplay scene, one activity each, under the activities root. Each mission is a chain of trigger
-/// volumes: walking into one hands the HUD's action button to it, and its click (or a bar filled by tapping) does
-/// the mission's step.
+/// The levels of the gameplay scene, one activity each, under the activities root, and what their stories share.
+/// Each mission is a chain of trigger volumes: walking into one hands the HUD's action button to it, and its click
+/// (or a bar filled by tapping) does the mission's step — a talk with a classmate, a prank set up, a cutscene whose
+/// end completes the level.
 /// </summary>
 internal static class GameplayActivities
 {
@@ -26,150 +27,17 @@ internal static class GameplayActivities
     public const float Level1StartYaw = -15f;
 
     public sealed record Context(Transform Root, UIManager Ui, ActionButton Action, ObjectiveIndicator Indicator,
-        SchoolCorridor.Props Props, CutsceneKit Cutscenes, GameplayTutorials.Parts Tutorials);
+        SchoolCorridor.Props Props, CutsceneKit Cutscenes, GameplayTutorials.Parts Tutorials, Classmates.Speakers Speakers);
 
     public static ActivtiyData[] Build(Context c) =>
     [
-        new() { Activity = WhoopeeCushion(c) },
-        new() { Activity = ChalkSwap(c) },
+        new() { Activity = WhoopeeCushionStory.Build(c) },
+        new() { Activity = ChalkSwapStory.Build(c) },
     ];
-
-    private static SceneObject WhoopeeCushion(Context c)
-    {
-        var (root, activity, canvas, _) = Shell(c, Level0Name);
-        var triggers = Triggers(root);
-        var seat = c.Props.Chair.Transform.Position;
-        var cushion = Primitives.Create(PrimitiveType.Sphere, "Cushion", root.Transform,
-            SchoolCorridor.Mat("#E86A92", "Cushion"));
-        cushion.Transform.Position = seat + new Vector3(0f, 0.58f, 0f);
-        cushion.Transform.LocalScale = new Vector3(0.5f, 0.16f, 0.5f);
-        cushion.SetActive(false);
-
-        // Around the desk and the chair, where the player stands to reach the seat.
-        var (desk, _) = Volume("DeskTrigger", triggers, c.Props.Desk.Transform.Position + new Vector3(0f, 0.6f, 0.4f),
-            new Vector3(3.4f, 2f, 3.4f), c, "Plant");
-        var plant = desk.AddComponent<ButtonEventsAssign>(b => b.Button = c.Action.Button);
-        desk.GetComponent<TriggerEvents>()!.OnTriggerEnterEvent.AddPersistentListener(plant.AssignEvents);
-        plant.OnButtonClick.AddPersistentListener(() => cushion.SetActive(true));
-        plant.OnButtonClick.AddPersistentListener(() => GameManager.Instance?.PlaySound());
-        plant.OnButtonClick.AddPersistentListener(() => desk.SetActive(false));
-        // The teacher comes back and sits on it; the level is done when the scene is.
-        plant.OnButtonClick.AddPersistentListener(() => TimelineManager.Instance?.PlayFromTimelines(Cutscene.WhoopeePrank));
-        var prank = WhoopeePrankCutscene.Build(c.Cutscenes, c.Props, cushion);
-        prank.Events.OnTimelineStart.AddPersistentListener(() => canvas.SceneObject.SetActive(false));
-        prank.Events.OnTimelineEnd.AddPersistentListener(OpensNextLevel);
-        prank.Events.OnTimelineEnd.AddPersistentListener(activity.ActivityComplete);
-
-        // From beside the desk onto the chair, as the cover fades.
-        var shot = ObjectiveShot(root, new Vector3(2.5f, 2.6f, 25.2f), c.Props.Chair.Transform, new Vector3(0f, 0.3f, 0f));
-
-        activity.OnInit.AddPersistentListener(() =>
-        {
-            c.Indicator.Target = c.Props.Chair.Transform;
-            triggers.SetActive(true);
-            shot.Focus();
-        });
-        // After the opening shot, on the first launch the controls come first; afterwards straight to the mission.
-        var movement = c.Tutorials.Movement;
-        movement.GameEvent.AddPersistentListener(() =>
-            c.Ui.ChangeHint("Sneak up to the teacher's chair and plant the whoopee cushion."));
-        shot.On_VirtualCameraFocus_End.AddPersistentListener(movement.CheckTutorialState);
-        EndsWith(activity, canvas, triggers, c.Action, shot);
-        return root;
-    }
-
-    private static SceneObject ChalkSwap(Context c)
-    {
-        var (root, activity, canvas, safe) = Shell(c, Level1Name);
-        var triggers = Triggers(root);
-
-        var clock = HudKit.Box("TimerChip", safe, HudKit.Chip, Anchor.TopRight, new Vector2(-24, -88),
-            new Vector2(150, 52));
-        var clockText = HudKit.Label("TimerText", clock.Transform, "", 32, HudKit.Ink, Anchor.Center, Vector2.Zero,
-            new Vector2(150, 52), bold: true);
-        var countdown = clock.SceneObject.AddComponent<timer>(t =>
-        {
-            t.timerText = clockText;
-            t.Time = Level1Seconds;
-        });
-        countdown.OnTimerEnd.AddPersistentListener(activity.ActivityFailed);
-
-        var bin = c.Props.Bin.Transform.Position;
-        var fakeInBin = Chalk("FakeChalk", root.Transform, bin + new Vector3(0.05f, 0.42f, 0f), "#F4F1E8");
-        var ledge = c.Props.ChalkLedge.Transform.Position;
-        var realChalk = Chalk("RealChalk", root.Transform, ledge + new Vector3(0.45f, 0.04f, 0f), "#F2D16B");
-        // The fake one shows on the ledge a tap at a time; its own material, so the fade touches nothing else.
-        var fakeOnLedge = Chalk("SwappedChalk", root.Transform, ledge + new Vector3(-0.45f, 0.04f, 0f), "#FFFFFF");
-        var fakeLook = fakeOnLedge.GetComponent<MeshRenderer>()!;
-        fakeLook.Material.Color = new Color(1f, 1f, 1f, 0f);
-
-        var tapBar = TapBar(safe);
-
-        var (binVolume, _) = Volume("BinTrigger", triggers, bin + new Vector3(0f, 0.6f, 0f), new Vector3(2.4f, 2f, 2.4f),
-            c, "Grab");
-        var (boardVolume, boardEvents) = Volume("BoardTrigger", triggers,
-            new Vector3(0f, 1f, c.Props.Board.Transform.Position.Z - 1.2f), new Vector3(2.6f, 2f, 2.2f), c, "Tap!");
-        boardVolume.SetActive(false);
-
-        var grab = binVolume.AddComponent<ButtonEventsAssign>(b => b.Button = c.Action.Button);
-        binVolume.GetComponent<TriggerEvents>()!.OnTriggerEnterEvent.AddPersistentListener(grab.AssignEvents);
-        grab.OnButtonClick.AddPersistentListener(() =>
-        {
-            fakeInBin.SetActive(false);
-            GameManager.Instance?.PlaySound();
-            c.Indicator.Target = c.Props.Board.Transform;
-            c.Ui.ChangeHint("Now swap it for the real chalk at the board: tap, tap, tap!");
-            binVolume.SetActive(false);
-            boardVolume.SetActive(true);
-        });
-
-        var swap = boardVolume.AddComponent<TapButtonEvent>(t =>
-        {
-            t.Button = c.Action.Button;
-            t.Slider = tapBar;
-            t.ShowSprite = true;
-            t.Sprite = fakeLook;
-        });
-        boardEvents.OnTriggerEnterEvent.AddPersistentListener(swap.AssignEvents);
-        // Walking away puts the bar away; coming back picks it up where it was.
-        boardEvents.OnTriggerExitEvent.AddPersistentListener(c.Action.Hide);
-        boardEvents.OnTriggerExitEvent.AddPersistentListener(() => tapBar.SceneObject.SetActive(false));
-        swap.OnButtonClick.AddPersistentListener(() => swap.OnTap(ChalkTap));
-        swap.OnTriggerEvent.AddPersistentListener(() => realChalk.SetActive(false));
-        swap.OnTriggerEvent.AddPersistentListener(() => GameManager.Instance?.PlaySound());
-        // Swapped in time: the clock stops, and the teacher goes to the board.
-        swap.OnTriggerEvent.AddPersistentListener(() => clock.SceneObject.SetActive(false));
-        swap.OnTriggerEvent.AddPersistentListener(() => boardVolume.SetActive(false));
-        swap.OnTriggerEvent.AddPersistentListener(() => TimelineManager.Instance?.PlayFromTimelines(Cutscene.ChemicalsPrank));
-        var prank = ChemicalsPrankCutscene.Build(c.Cutscenes, c.Props, fakeOnLedge);
-        prank.Events.OnTimelineStart.AddPersistentListener(() => canvas.SceneObject.SetActive(false));
-        prank.Events.OnTimelineEnd.AddPersistentListener(OpensNextLevel);
-        prank.Events.OnTimelineEnd.AddPersistentListener(activity.ActivityComplete);
-
-        var start = new SceneObject("PlayerStart", root.Transform);
-        start.Transform.Position = Level1Start;
-        start.Transform.Rotation = Mathx.Euler(0f, Level1StartYaw, 0f);
-        var call = root.AddComponent<ActivityCall>();
-        // From across the corridor onto the bin, the board behind it.
-        var shot = ObjectiveShot(root, new Vector3(1.5f, 2.5f, 27.5f), c.Props.Bin.Transform, new Vector3(0f, 0.5f, 0f));
-
-        activity.OnInit.AddPersistentListener(() =>
-        {
-            call.SetPlayerRotationAndPosition(start.Transform);
-            c.Indicator.Target = c.Props.Bin.Transform;
-            c.Ui.ChangeHint("Grab the fake chalk from the bin and swap it at the board before the bell rings.");
-            triggers.SetActive(true);
-            countdown.StartTime();
-            shot.Focus();
-        });
-        // The clock stops with the mission, whichever way it ends.
-        EndsWith(activity, canvas, triggers, c.Action, shot);
-        return root;
-    }
 
     // An activity root with its own canvas, under the HUD's, holding the level's own controls and a skip button in
     // the same safe area as the HUD's controls.
-    private static (SceneObject Root, Activity Activity, Canvas Canvas, Transform Safe) Shell(Context c, string name)
+    internal static (SceneObject Root, Activity Activity, Canvas Canvas, Transform Safe) Shell(Context c, string name)
     {
         var root = new SceneObject(name, c.Root);
         var activity = root.AddComponent<Activity>();
@@ -182,15 +50,32 @@ internal static class GameplayActivities
     }
 
     // The level's volumes, switched on when the mission is set up and off when it ends.
-    private static SceneObject Triggers(SceneObject root)
+    internal static SceneObject Triggers(SceneObject root)
     {
         var triggers = new SceneObject("Triggers", root.Transform);
         triggers.SetActive(false);
         return triggers;
     }
 
+    /// <summary>
+    /// The talk with a classmate: a volume round the speaker whose action button ("Talk") starts the dialogue; it
+    /// goes off when the dialogue ends, which runs <paramref name="then"/>.
+    /// </summary>
+    internal static SceneObject Talk(Context c, SceneObject triggers, DialogueTrigger dialogue, Vector3 center, Action then)
+    {
+        var (volume, events) = Volume("TalkTrigger", triggers, center, new Vector3(2.8f, 2f, 3.2f), c, "Talk");
+        var talk = volume.AddComponent<ButtonEventsAssign>(b => b.Button = c.Action.Button);
+        events.OnTriggerEnterEvent.AddPersistentListener(talk.AssignEvents);
+        // The hint that sent the player here has done its job; it would sit over the speaker's face.
+        talk.OnButtonClick.AddPersistentListener(() => c.Ui.HintPanel?.SceneObject.SetActive(false));
+        talk.OnButtonClick.AddPersistentListener(dialogue.TriggerDialogue);
+        dialogue.dialogues.DialogueEndEvent!.AddPersistentListener(() => volume.SetActive(false));
+        dialogue.dialogues.DialogueEndEvent.AddPersistentListener(then);
+        return volume;
+    }
+
     /// <summary>A trigger volume for the player that names its step on the action button as the player walks in.</summary>
-    private static (SceneObject Volume, TriggerEvents Events) Volume(string name, SceneObject parent, Vector3 center,
+    internal static (SceneObject Volume, TriggerEvents Events) Volume(string name, SceneObject parent, Vector3 center,
         Vector3 size, Context c, string caption)
     {
         // Out of the way of sight lines: the teacher's eye ray must not stop at an unseen box.
@@ -207,10 +92,10 @@ internal static class GameplayActivities
     }
 
     // Pulling the prank off opens the next level, whichever button the player then takes (Next, Restart or Menu).
-    private static void OpensNextLevel() => ActivityManager.Instance?.NexActivityUnlock();
+    internal static void OpensNextLevel() => ActivityManager.Instance?.NexActivityUnlock();
 
     // The level's opening shot of its objective, as the cover fades: in while the black lifts, a look, then back.
-    private static CameraFocus ObjectiveShot(SceneObject root, Vector3 from, Transform objective, Vector3 aimOffset) =>
+    internal static CameraFocus ObjectiveShot(SceneObject root, Vector3 from, Transform objective, Vector3 aimOffset) =>
         GameplayCamera.FocusShot("ObjectiveShot", root.Transform, from, objective, aimOffset, fieldOfView: 40f, f =>
         {
             f.StartDelay = 1f;
@@ -220,7 +105,7 @@ internal static class GameplayActivities
         });
 
     // A level that ends early ends its opening shot too, without handing back controls the outcome panel has taken.
-    private static void EndsWith(Activity activity, Canvas canvas, SceneObject triggers, ActionButton action, CameraFocus shot)
+    internal static void EndsWith(Activity activity, Canvas canvas, SceneObject triggers, ActionButton action, CameraFocus shot)
     {
         void End()
         {
@@ -233,7 +118,7 @@ internal static class GameplayActivities
         activity.OnFailed.AddPersistentListener(End);
     }
 
-    private static SceneObject Chalk(string name, Transform parent, Vector3 at, string hex)
+    internal static SceneObject Chalk(string name, Transform parent, Vector3 at, string hex)
     {
         var chalk = SchoolCorridor.Box(name, parent, SchoolCorridor.Mat(hex, name), Vector3.Zero, new Vector3(0.2f, 0.04f, 0.04f));
         chalk.Transform.Position = at;
@@ -242,7 +127,7 @@ internal static class GameplayActivities
 
     // The tap-to-fill bar low in the middle, under the player and between the joystick and the right-hand cluster;
     // a progress bar, so the pointer passes through it.
-    private static Slider TapBar(Transform safe)
+    internal static Slider TapBar(Transform safe)
     {
         var track = HudKit.Box("TapBar", safe, HudKit.Chip, Anchor.Bottom, new Vector2(0, 36), new Vector2(360, 44));
         track.RaycastTarget = false;

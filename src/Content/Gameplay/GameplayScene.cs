@@ -19,7 +19,7 @@ public static class GameplayScene
 
     // Creation order is start-up order: the managers' Init run in the order they are created here, after the
     // whole scene exists: SaveManager, EconmonyManager, CameraManager, UIManager, Fading, TimelineManager,
-    // ActivityManager. The activity starts last, so the HUD it reports to and the camera rig it may reset are ready.
+    // DialogueManager, ActivityManager. The activity starts last, so the HUD it reports to and the camera rig it may reset are ready.
     internal static void Build()
     {
         // Made by the boot scene; here for a run that opens the level directly.
@@ -29,7 +29,7 @@ public static class GameplayScene
         SchoolProps.Build(props);
         var cast = GameplayCharacters.Build(props.MainCamera);
         GameplayClassmates.Build();
-        Classmates.Build(props.Desk.Transform.Parent!, cast.Player.Root.Transform);
+        var speakers = Classmates.Build(props.Desk.Transform.Parent!, cast.Player.Root.Transform);
 
         var managers = new SceneObject("GameManager");
         managers.AddComponent<AudioSource>(a => a.PlayOnAwake = false);
@@ -50,12 +50,13 @@ public static class GameplayScene
         BuildFader();
         var cutscenes = CutsceneKit.Build(cast.Player.Root, hud.Ui);
         var tutorials = GameplayTutorials.Build(hud.Ui);
+        GameplayDialogue.Build();
 
         var activities = new SceneObject("Activities");
         var activityManager = activities.AddComponent<ActivityManager>();
         activityManager.ActivitiesContainer = activities;
         activityManager.Activity = GameplayActivities.Build(new GameplayActivities.Context(activities.Transform, hud.Ui,
-            hud.Action, cast.Indicator, props, cutscenes, tutorials));
+            hud.Action, cast.Indicator, props, cutscenes, tutorials, speakers));
         cutscenes.FillRest();
     }
 

@@ -16,12 +16,14 @@ public static class StoryPreviewScene
     public const string Cutscene = "StoryPreview.Cutscene";
     public const string TapBar = "StoryPreview.TapBar";
     public const string Tutorial = "StoryPreview.Tutorial";
+    public const string Dialogue = "StoryPreview.Dialogue";
 
     public static void Register(string name) => SceneManager.Register(name, name switch
     {
         Cutscene => () => Build(level: 0, PlantAndWatch),
         TapBar => () => Build(level: 1, GrabAndTap),
         Tutorial => () => Build(level: 0, FirstLaunch),
+        Dialogue => () => Build(level: 0, StartTalking),
         _ => throw new ArgumentException($"No story preview \"{name}\".", nameof(name)),
     });
 
@@ -36,9 +38,31 @@ public static class StoryPreviewScene
         new SceneObject("StoryPreviewDriver").AddComponent<StoryPreviewDriver>(d => d.Script = script);
     }
 
+    // Into the talk with Zoe, which then types on by itself and waits.
+    private static IEnumerator StartTalking()
+    {
+        yield return Wait.Seconds(4.5f);
+        StepInto("TalkTrigger");
+        yield return Wait.Seconds(0.2f);
+        Press("ActionButton");
+    }
+
+    // Through Zoe's talk at once, sentence by sentence, so the level goes on.
+    private static IEnumerator TalkThrough()
+    {
+        yield return StartTalking();
+        var dialogue = DialogueManager.Instance;
+        while (dialogue is { isDialoging: true })
+        {
+            yield return Wait.Seconds(0.3f);
+            dialogue.DisplayNextSentence();
+        }
+        yield return Wait.Seconds(1.5f);
+    }
+
     private static IEnumerator PlantAndWatch()
     {
-        yield return Wait.Seconds(2.2f);
+        yield return TalkThrough();
         StepInto("DeskTrigger");
         yield return Wait.Seconds(0.2f);
         Press("ActionButton");
@@ -46,7 +70,7 @@ public static class StoryPreviewScene
 
     private static IEnumerator GrabAndTap()
     {
-        yield return Wait.Seconds(2.2f);
+        yield return TalkThrough();
         StepInto("BinTrigger");
         yield return Wait.Seconds(0.2f);
         Press("ActionButton");
@@ -74,7 +98,11 @@ public static class StoryPreviewScene
     // Just inside the named volume's near edge, body at rest, as the play-throughs step in.
     private static void StepInto(string volume)
     {
-        var box = SceneManager.FindAll<BoxCollider>(includeInactive: true).First(c => c.Name == volume && c.IsTrigger);
+        var level = ActivityManager.Instance?.CurrentActivity?.Transform;
+        var box = SceneManager.FindAll<BoxCollider>(includeInactive: true)
+            .Where(c => c.Name == volume && c.IsTrigger)
+            .OrderBy(c => level != null && c.Transform.IsChildOf(level) ? 0 : 1)
+            .First();
         var player = GameManager.Instance!.Player!;
         var center = box.Transform.Position;
         player.Transform.Position = new Vector3(center.X, 0f, center.Z - box.Size.Z / 2f + 0.3f);

@@ -29,6 +29,7 @@ public sealed class AdsPlayThroughTests() : AdsPlayer(Shipped)
         Assert.True(Until(() => Showing()?.Format == AdFormat.AppOpen, 10f), "no app-open ad");
         CloseTheAd();
         WaitForLevel(Level0);
+        TalkToZoe();
         StepInto("DeskTrigger");
         Press(Key.E);
         SkipCutscene(byKey: false);
@@ -132,6 +133,7 @@ public sealed class NoFillPlayThroughTests() : AdsPlayer(NoFill)
         Assert.False(HouseWindow("HouseAppOpen")!.ActiveInHierarchy);
 
         WaitForLevel("1. Whoopee Cushion");
+        TalkToZoe();
         StepInto("DeskTrigger");
         Press(Key.E);
         SkipCutscene(byKey: false);

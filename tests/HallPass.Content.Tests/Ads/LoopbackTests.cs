@@ -64,6 +64,7 @@ public sealed class LoopbackTests
             if (fault == "garbage") Errors.Expect("Error reading the ads configuration");
             WaitForLevel("1. Whoopee Cushion");
             Assert.True(Until(BannerOnScreen, 6f), "no banner: the local units did not stand in");
+            TalkToZoe();
             StepInto("DeskTrigger");
             Press(Key.E);
             SkipCutscene(byKey: false);

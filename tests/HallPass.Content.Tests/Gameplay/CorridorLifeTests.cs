@@ -11,7 +11,7 @@ public sealed class CorridorLifeTests : GameplayPlayer
     {
         WaitForLevel("1. Whoopee Cushion");
         var faces = SceneManager.FindAll<AutoBlink>();
-        Assert.Equal(4, faces.Count); // the player, the teacher and two classmates
+        Assert.Equal(5, faces.Count); // the player, the teacher, two classmates and Zoe
         Assert.Same(GameManager.Instance!.Player!.GetComponentInChildren<AutoBlink>(), AutoBlink.Instance);
         var blinked = new HashSet<AutoBlink>();
         Host.RunUntil(() =>

@@ -59,6 +59,7 @@ public sealed class CutsceneTests : GameplayPlayer
     public void The_whoopee_prank_letterboxes_the_picture_slows_down_as_the_teacher_sits_and_finishes_the_level()
     {
         WaitForLevel("1. Whoopee Cushion");
+        TalkToZoe();
         StepInto("DeskTrigger");
         Press(Key.E);
 
@@ -98,6 +99,7 @@ public sealed class CutsceneTests : GameplayPlayer
     public void A_skip_lands_a_tenth_of_a_second_before_the_end_and_the_end_still_happens(bool byKey)
     {
         WaitForLevel("1. Whoopee Cushion");
+        TalkToZoe();
         StepInto("DeskTrigger");
         Press(Key.E);
         Host.RunFor(1f);
@@ -129,6 +131,7 @@ public sealed class CutsceneTests : GameplayPlayer
     public void Quitting_during_a_cutscene_does_not_complete_the_level()
     {
         WaitForLevel("1. Whoopee Cushion");
+        TalkToZoe();
         StepInto("DeskTrigger");
         Press(Key.E);
         Host.RunFor(2f);

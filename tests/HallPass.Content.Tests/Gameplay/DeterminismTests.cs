@@ -11,7 +11,7 @@ namespace HallPass.Content.Tests.Gameplay;
 public sealed class DeterminismTests
 {
     [Fact]
-    public void Sixty_seconds_of_gameplay_with_the_same_seed_and_input_end_in_the_same_state()
+    public void Eighty_seconds_of_gameplay_with_the_same_seed_and_input_end_in_the_same_state()
     {
         var first = PlayAndHash(seed: 11);
         var second = PlayAndHash(seed: 11);
@@ -29,7 +29,7 @@ public sealed class DeterminismTests
         var host = game.Host;
         using var errors = LogWatch.Start();
         var input = host.Input;
-        for (var frame = 0; frame < 3600; frame++)
+        for (var frame = 0; frame < 4800; frame++)
         {
             Script(frame, input);
             host.Step();
@@ -64,14 +64,21 @@ public sealed class DeterminismTests
             case 600: input.KeyUp(Key.W); input.KeyUp(Key.LeftShift); break;
         }
         if (frame % 7 == 0) input.MoveMouse(new Vector2(MathF.Sin(frame * 0.05f) * 9f, MathF.Cos(frame * 0.03f) * 5f));
-        if (frame == 650) StepInto("DeskTrigger");
-        ClickAt(frame, 700, "ActionButton", input);
+        // Zoe's talk, gone through with Space (a press while a sentence types skips to the next one).
+        if (frame == 650) StepInto("TalkTrigger");
+        PressAt(frame, 670, Key.E, input);
+        for (var line = 0; line < 3; line++) PressAt(frame, 800 + line * 150, Key.Space, input);
+        if (frame == 1200) StepInto("DeskTrigger");
+        ClickAt(frame, 1250, "ActionButton", input);
         // The prank's cutscene plays out, slow motion and all, before the panel.
-        ClickAt(frame, 1520, "Next", input);
-        if (frame == 2240) StepInto("BinTrigger");
-        PressAt(frame, 2260, Key.E, input);
-        if (frame == 2340) StepInto("BoardTrigger");
-        for (var tap = 0; tap < 20; tap++) PressAt(frame, 2360 + tap * 12, Key.E, input);
+        ClickAt(frame, 2070, "Next", input);
+        if (frame == 2790) StepInto("TalkTrigger");
+        PressAt(frame, 2810, Key.E, input);
+        for (var line = 0; line < 3; line++) PressAt(frame, 2940 + line * 150, Key.Space, input);
+        if (frame == 3400) StepInto("BinTrigger");
+        PressAt(frame, 3420, Key.E, input);
+        if (frame == 3500) StepInto("BoardTrigger");
+        for (var tap = 0; tap < 20; tap++) PressAt(frame, 3520 + tap * 12, Key.E, input);
     }
 
     private static void PressAt(int frame, int at, Key key, HeadlessInput input)
@@ -83,7 +90,7 @@ public sealed class DeterminismTests
     // Just inside the volume's near edge, as the play-throughs do.
     private static void StepInto(string volume)
     {
-        var box = SceneManager.FindAll<BoxCollider>(includeInactive: true).Single(c => c.Name == volume && c.IsTrigger);
+        var box = StoryBot.Volume(volume);
         var player = SceneManager.FindWithTag(Tags.Player)!;
         var center = box.Transform.Position;
         player.Transform.Position = new Vector3(center.X, 1f, center.Z - box.Size.Z / 2f + 0.3f);

@@ -90,9 +90,22 @@ public abstract class GameplayPlayer : IDisposable
     /// </summary>
     protected void StepInto(string volume)
     {
-        var box = SceneManager.FindAll<BoxCollider>(includeInactive: true).Single(c => c.Name == volume && c.IsTrigger);
+        var box = Volume(volume);
         var center = box.Transform.Position;
         Teleport(new Vector3(center.X, 0f, center.Z - box.Size.Z / 2f + 0.3f));
+    }
+
+    protected static BoxCollider Volume(string name) => StoryBot.Volume(name);
+
+    protected static DialogueManager Dialogues => DialogueManager.Instance ?? throw new InvalidOperationException("no dialogue");
+
+    /// <summary>Walks into the level's talk volume, talks to Zoe to the end of the dialogue, and steps back out.</summary>
+    protected void TalkToZoe()
+    {
+        StepInto("TalkTrigger");
+        Assert.True(ActionButton.SceneObject.ActiveInHierarchy, "no Talk button by Zoe");
+        StoryBot.Talk(Host, Press);
+        StepOut();
     }
 
     /// <summary>Back to where the level starts, outside every volume.</summary>

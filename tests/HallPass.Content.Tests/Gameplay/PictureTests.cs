@@ -33,6 +33,7 @@ public sealed class PictureTests : GameplayPlayer
         WaitForLevel("1. Whoopee Cushion");
         var blur = RadialBlur.Instance!;
         Assert.Equal(0f, blur.blurAMount);
+        TalkToZoe();
 
         StepInto("DeskTrigger");
         Click("ActionButton");

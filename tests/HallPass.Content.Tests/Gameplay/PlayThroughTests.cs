@@ -14,6 +14,7 @@ public sealed class PlayThroughTests : GameplayPlayer
         WaitForLevel(Level0);
         Assert.Equal((0, 0), (Prefs.GetInt("Coins"), Prefs.GetInt("Stars")));
         Assert.False(ActionButton.SceneObject.ActiveInHierarchy);
+        TalkToZoe();
 
         StepInto("DeskTrigger");
         Assert.True(ActionButton.SceneObject.ActiveInHierarchy, "the action button did not show at the desk");
@@ -49,6 +50,7 @@ public sealed class PlayThroughTests : GameplayPlayer
     public void Walking_away_from_the_desk_hides_the_button_and_coming_back_shows_it_again()
     {
         WaitForLevel(Level0);
+        TalkToZoe();
         StepInto("DeskTrigger");
         Assert.True(ActionButton.SceneObject.ActiveInHierarchy);
 
@@ -69,6 +71,7 @@ public sealed class PlayThroughTests : GameplayPlayer
     public void The_double_reward_button_pays_once_more_and_then_cannot_be_pressed_again()
     {
         WaitForLevel(Level0);
+        TalkToZoe();
         StepInto("DeskTrigger");
         Click("ActionButton");
         SkipCutscene(byKey: false);
@@ -85,6 +88,7 @@ public sealed class PlayThroughTests : GameplayPlayer
     public void Skipping_shows_the_completion_panel_unpaid_and_unlocks_the_next_level()
     {
         WaitForLevel(Level0);
+        TalkToZoe();
         StepInto("DeskTrigger");
 
         Click("Skip");
@@ -103,6 +107,7 @@ public sealed class PlayThroughTests : GameplayPlayer
     public void Level_one_fails_when_its_clock_runs_out_and_restart_plays_it_again()
     {
         StartLevelOne();
+        TalkToZoe();
         StepInto("BinTrigger");
         Press(Key.E);
         Assert.False(FakeChalkInBin().ActiveSelf, "the chalk was not grabbed");
@@ -124,6 +129,7 @@ public sealed class PlayThroughTests : GameplayPlayer
     public void Level_one_completed_by_grabbing_the_chalk_and_tapping_the_bar_full_stops_the_clock()
     {
         StartLevelOne();
+        TalkToZoe();
         StepInto("BoardTrigger");
         Assert.False(ActionButton.SceneObject.ActiveInHierarchy, "the board took the button before the chalk was grabbed");
 
@@ -163,6 +169,7 @@ public sealed class PlayThroughTests : GameplayPlayer
     public void Leaving_the_board_puts_the_bar_away_and_coming_back_goes_on_from_where_it_was()
     {
         StartLevelOne();
+        TalkToZoe();
         StepInto("BinTrigger");
         Press(Key.E);
         StepInto("BoardTrigger");

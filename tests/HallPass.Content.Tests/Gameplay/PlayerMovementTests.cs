@@ -69,6 +69,8 @@ public sealed class PlayerMovementTests : GameplayPlayer
     {
         WaitForLevel(Level0);
         Assert.Equal(Vector3.Zero, Feet);
+        // Zoe's cushion first; the talk leaves the player back at the start.
+        TalkToZoe();
 
         // Up to the crate, and onto it with a jump: it is too high to walk onto.
         var crateTop = SchoolCorridor.CrateSize.Y;

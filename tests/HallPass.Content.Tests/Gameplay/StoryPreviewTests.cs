@@ -11,8 +11,9 @@ public sealed class StoryPreviewTests
 {
     public static TheoryData<string, float, Func<bool>> Moments => new()
     {
-        { StoryPreviewScene.Cutscene, 6f, () => TimelineManager.Instance?.playableDirector?.State == DirectorState.Playing },
-        { StoryPreviewScene.TapBar, 5f, () => SceneManager.FindAll<Engine.UI.Slider>().Any(s => s.Name == "TapBar" && s.Value > 0f) },
+        { StoryPreviewScene.Dialogue, 8f, () => DialogueManager.Instance is { isDialoging: true } },
+        { StoryPreviewScene.Cutscene, 12f, () => TimelineManager.Instance?.playableDirector?.State == DirectorState.Playing },
+        { StoryPreviewScene.TapBar, 12f, () => SceneManager.FindAll<Engine.UI.Slider>().Any(s => s.Name == "TapBar" && s.Value > 0f) },
         { StoryPreviewScene.Tutorial, 8f, () => SceneManager.Find("MoveTutorialOverlay") is { ActiveInHierarchy: true } },
     };
 

@@ -47,6 +47,7 @@ public sealed class FrontEndPlayThroughTests : FrontEndPlayer
         WaitForLevel(Level0);
 
         // The prank pulled off at the teacher's desk and its cutscene watched, then Home from the completion panel.
+        TalkToZoe();
         StepInto("DeskTrigger");
         Press(Key.E);
         var ui = UIManager.Instance!;
@@ -133,6 +134,7 @@ public sealed class FrontEndPlayThroughTests : FrontEndPlayer
 
         Assert.False(Object("PausePanel").ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
+        TalkToZoe();
         StepInto("DeskTrigger");
         Press(Key.E);
         // In the prank's cutscene Escape skips it rather than pausing.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using HallPass.Content.Tests.Support;
 using HallPass.Engine;
 using HallPass.Engine.Overlay;
 using HallPass.Engine.UI;
@@ -147,12 +148,19 @@ public abstract class FrontEndPlayer : IDisposable
     /// </summary>
     protected void StepInto(string volume)
     {
-        var box = SceneManager.FindAll<BoxCollider>(includeInactive: true).Single(c => c.Name == volume && c.IsTrigger);
+        var box = StoryBot.Volume(volume);
         var center = box.Transform.Position;
         var player = GameManager.Instance!.Player!;
         player.Transform.Position = new Vector3(center.X, 0f, center.Z - box.Size.Z / 2f + 0.3f);
         player.GetComponent<RigidBody>()!.Velocity = Vector3.Zero;
         Host.RunFor(0.1f);
+    }
+
+    /// <summary>Talks to Zoe in the level's talk volume, to the end of the dialogue.</summary>
+    protected void TalkToZoe()
+    {
+        StepInto("TalkTrigger");
+        StoryBot.Talk(Host, Press);
     }
 
     /// <summary>

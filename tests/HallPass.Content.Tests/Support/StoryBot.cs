@@ -1,0 +1,41 @@
+using HallPass.Content.Gameplay;
+using HallPass.Engine;
+using HallPass.Game;
+
+namespace HallPass.Content.Tests.Support;
+
+/// <summary>What every play-through does with the levels' story: find a level's own volume, talk to Zoe.</summary>
+public static class StoryBot
+{
+    /// <summary>The named trigger volume of the level being played (each level has its own "TalkTrigger").</summary>
+    public static BoxCollider Volume(string name)
+    {
+        var level = ActivityManager.Instance?.CurrentActivity?.Transform;
+        return SceneManager.FindAll<BoxCollider>(includeInactive: true)
+            .Where(c => c.Name == name && c.IsTrigger)
+            .OrderBy(c => level != null && c.Transform.IsChildOf(level) ? 0 : 1)
+            .First();
+    }
+
+    /// <summary>
+    /// Starts the talk with the action key where the player stands (in the talk volume), reads each sentence to its
+    /// end as it types out and goes on with Space, until the dialogue is over.
+    /// </summary>
+    public static void Talk(HeadlessHost host, Action<Key> press)
+    {
+        var dialogues = DialogueManager.Instance ?? throw new InvalidOperationException("no dialogue manager");
+        var lines = ActivityManager.Instance?.CurrentActivity?.Name == GameplayActivities.Level1Name
+            ? ChalkSwapStory.Lines
+            : WhoopeeCushionStory.Lines;
+        press(Key.E);
+        Assert.True(dialogues.isDialoging, "the talk did not start");
+        Assert.Equal("Zoe", dialogues.nameText!.Content);
+        foreach (var line in lines)
+        {
+            Assert.True(host.RunUntil(() => dialogues.dialogueText!.Content == line, 10f),
+                $"\"{line}\" never finished typing (\"{dialogues.dialogueText!.Content}\")");
+            press(Key.Space);
+        }
+        Assert.False(dialogues.isDialoging, "the dialogue did not end after its last sentence");
+    }
+}
