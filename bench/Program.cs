@@ -4,11 +4,18 @@ using HallPass.Bench;
 
 // --profile [frames] [gameplay|gameplay-desk|characters]: a quick headless frame profile of the synthetic scene, the
 // game's "Gameplay" (optionally with the player in the first level's desk volume) or the two animated characters;
+// --nav [queries]: per-query percentiles of path queries on the corridor and its bake time;
 // --churn: a quick timing of scene teardown at growing sizes; anything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "--profile")
 {
     var frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 100_000;
     FrameProfiler.Run(frames, args.Length > 2 ? args[2] : "synthetic");
+    return;
+}
+
+if (args.Length > 0 && args[0] == "--nav")
+{
+    NavigationProfiler.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 100_000);
     return;
 }
 

@@ -2,6 +2,7 @@ using HallPass.Content;
 using HallPass.Engine;
 using HallPass.Engine.Raylib;
 using HallPass.Engine.Raylib.Overlay;
+using HallPass.Engine.Raylib.Debug;
 using HallPass.Engine.Raylib.UI;
 
 namespace HallPass.App;
@@ -55,9 +56,12 @@ public static class Program
             Uncapped = arguments.Uncapped,
             ShowStats = arguments.Stats,
         };
+        if (arguments.Bench is { } benchFrames) window = WindowBenchmark.Options(window, benchFrames);
         var host = new WindowHost(engine, window);
+        if (arguments.Bench is { } measured) WindowBenchmark.Attach(host, measured);
         RaylibInput.Attach(host);
         RaylibAudio.Attach(host);
+        NavMeshDebugView.Attach(host);
         RaylibUiRenderer? ui = null;
         host.Started += h =>
         {

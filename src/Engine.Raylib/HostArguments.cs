@@ -20,6 +20,7 @@ public sealed record HostArguments
           --seed N            seed of the random numbers
           --stats             show the frame statistics (F3) from the start
           --uncapped          no vsync and no frame cap (for benchmarks; default: the display's rate)
+          --bench N           measure N frames uncapped after a warm-up and print frame times, draw calls, allocations
           --help              show this text
         """;
 
@@ -42,6 +43,8 @@ public sealed record HostArguments
     public bool Uncapped { get; init; }
 
     public bool Stats { get; init; }
+    /// <summary>Frames to measure with <see cref="WindowBenchmark"/>, or null for a normal run.</summary>
+    public int? Bench { get; init; }
 
     public bool Help { get; init; }
 
@@ -71,6 +74,7 @@ public sealed record HostArguments
                 "--seed" => result with { Seed = Int(flag, Value(), int.MinValue, int.MaxValue) },
                 "--uncapped" => result with { Uncapped = true },
                 "--stats" => result with { Stats = true },
+                "--bench" => result with { Bench = Int(flag, Value(), 1, 1_000_000) },
                 "--help" or "-h" => result with { Help = true },
                 _ => throw new ArgumentException($"Unknown option {flag}."),
             };

@@ -52,6 +52,9 @@ public sealed class WindowHost
     /// <summary>Called after the engine has shut down while the window is still open: give GPU resources back here.</summary>
     public event Action<WindowHost>? Stopping;
 
+    /// <summary>Called at the very end of each frame, after the picture was shown (benchmarks time frames here).</summary>
+    public event Action<WindowHost>? FrameEnded;
+
     /// <summary>Frames run so far.</summary>
     public int FrameCount { get; private set; }
 
@@ -153,6 +156,7 @@ public sealed class WindowHost
 
             loop.EndFrame();
             FrameCount++;
+            FrameEnded?.Invoke(this);
             if (lastFrame || loop.QuitRequested) break;
         }
         return exitCode;

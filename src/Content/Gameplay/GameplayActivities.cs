@@ -47,6 +47,8 @@ internal static class GameplayActivities
         desk.GetComponent<TriggerEvents>()!.OnTriggerEnterEvent.AddPersistentListener(plant.AssignEvents);
         plant.OnButtonClick.AddPersistentListener(() => cushion.SetActive(true));
         plant.OnButtonClick.AddPersistentListener(() => GameManager.Instance?.PlaySound());
+        // The prank's moment: a flash of blur as the cushion goes off.
+        plant.OnButtonClick.AddPersistentListener(() => RadialBlur.Instance?.Blur());
         plant.OnButtonClick.AddPersistentListener(activity.ActivityComplete);
 
         activity.OnInit.AddPersistentListener(() =>
@@ -118,6 +120,7 @@ internal static class GameplayActivities
         swap.OnButtonClick.AddPersistentListener(() => swap.OnTap(ChalkTap));
         swap.OnTriggerEvent.AddPersistentListener(() => realChalk.SetActive(false));
         swap.OnTriggerEvent.AddPersistentListener(() => GameManager.Instance?.PlaySound());
+        swap.OnTriggerEvent.AddPersistentListener(() => RadialBlur.Instance?.Blur());
         swap.OnTriggerEvent.AddPersistentListener(activity.ActivityComplete);
 
         activity.OnInit.AddPersistentListener(() =>

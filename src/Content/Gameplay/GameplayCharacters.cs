@@ -22,6 +22,15 @@ internal static class GameplayCharacters
 
         var teacher = Character(Humanoid.Teacher("Teacher"), new Vector3(-0.6f, 0f, 26f), 180f);
         CharacterBody.Add(teacher, height: 1.77f, radius: 0.34f, center: new Vector3(0f, 0.885f, 0f));
+        // Roots stand at the feet, so the shadows' pivots sit on the ground.
+        player.AddComponent<BlobShadow>(s => (s.PivotHeight, s.Radius) = (0f, 0.5f));
+        teacher.AddComponent<BlobShadow>(s => (s.PivotHeight, s.Radius) = (0f, 0.6f));
+        // The agent plans and steers; the teacher's own mover walks the body by the agent's velocity.
+        teacher.AddComponent<NavAgent>(a =>
+        {
+            a.UpdatePosition = false;
+            a.UpdateRotation = false;
+        });
 
         // The arrows float flat over the player's head, where the camera behind can see them; the indicator turns them.
         var indicators = new SceneObject("Indicators", player.Transform);

@@ -52,7 +52,8 @@ internal static class SchoolCorridor
         var set = new SceneObject("School");
         var t = set.Transform;
 
-        Solid("Floor", t, Tiles, new Vector3(0, -0.1f, Length / 2 - 4), new Vector3(HalfWidth * 2, 0.2f, Length));
+        Solid("Floor", t, Tiles, new Vector3(0, -0.1f, Length / 2 - 4), new Vector3(HalfWidth * 2, 0.2f, Length))
+            .GetComponent<MeshRenderer>()!.Material = CorridorFloor.Tiled(Tiles, new Vector2(HalfWidth * 2, Length));
         for (var z = -2f; z < Length - 4; z += 4f)
             Box("FloorStripe", t, TileStripe, new Vector3(0, 0.005f, z), new Vector3(HalfWidth * 2, 0.01f, 0.25f));
 
@@ -101,6 +102,11 @@ internal static class SchoolCorridor
         bin.Transform.LocalScale = new Vector3(0.5f, 0.4f, 0.5f);
         bin.AddComponent<BoxCollider>(c => c.Size = new Vector3(1f, 2f, 1f)); // the cylinder mesh is 2 high
 
+        // The set never moves: merged per material and chunk, it draws in a few dozen calls.
+        StaticBatching.MarkStatic(set);
+        // Agents walk the corridor's floor round the lockers, the desk and the bin, baked once the scene is built.
+        set.AddComponent<NavMeshSurface>();
+
         Camera();
         Light();
         return new Props(desk, chair, board, ledge, bin);
@@ -130,14 +136,16 @@ internal static class SchoolCorridor
         // Over the player's shoulder and under the wall tops, so the corridor frames the view.
         camera.Transform.Position = new Vector3(0f, 3.7f, -5.4f);
         camera.Transform.LookAt(new Vector3(0f, 0.4f, 6f));
+        GameplayEffects.AddTo(camera);
     }
 
     private static void Light()
     {
         var sun = new SceneObject("Sun");
-        sun.AddComponent<Light>(l => l.Intensity = 0.9f);
+        // Softer than full sun: the pale floor tiles face it and would wash out to white.
+        sun.AddComponent<Light>(l => l.Intensity = 0.75f);
         sun.Transform.Rotation = Mathx.Euler(55f, -30f, 0f);
-        RenderSettings.AmbientLight = new Color(0.5f, 0.5f, 0.56f);
+        RenderSettings.AmbientLight = new Color(0.46f, 0.47f, 0.54f);
     }
 
     public static SceneObject Box(string name, Transform parent, Material material, Vector3 position, Vector3 size)

@@ -48,7 +48,10 @@ public static class PlaceholderScene
         post.Transform.Position = new Vector3(4.5f, 1f, 0f);
         post.Transform.LocalScale = new Vector3(0.4f, 1f, 0.4f);
         post.AddComponent<CapsuleCollider>(); // the cylinder's 2 × 1 in local units; rounded ends are close enough
+        // The yard's furniture never moves: merged per material, it draws in a handful of calls.
+        foreach (var still in new[] { floor, ball, post }) StaticBatching.MarkStatic(still);
         var spinner = Crate("Spinning crate", new Vector3(0f, 2.5f, 6f), new Vector3(1.2f), "#7BC67B", 0f);
+        spinner.GetComponent<MeshRenderer>()!.IsStatic = false;
         spinner.AddComponent<Spinner>(s => s.DegreesPerSecond = new Vector3(0f, 45f, 20f));
 
         var player = Primitives.Create(PrimitiveType.Capsule, "Player", material: new Material(Color.FromHex("#F08A24"), "Player"));
@@ -57,6 +60,8 @@ public static class PlaceholderScene
         var visor = Primitives.Create(PrimitiveType.Box, "Visor", player.Transform, new Material(Color.FromHex("#2B2B38"), "Visor"));
         visor.Transform.LocalPosition = new Vector3(0f, 0.5f, 0.42f);
         visor.Transform.LocalScale = new Vector3(0.6f, 0.2f, 0.2f);
+        player.AddComponent<BlobShadow>(s => (s.PivotHeight, s.Radius) = (1f, 0.8f));
+        PlaceholderEffects.Build();
 
         BuildCaption();
         PlaceholderHud.Build(player.Transform);
@@ -66,6 +71,7 @@ public static class PlaceholderScene
     private static SceneObject Crate(string name, Vector3 position, Vector3 size, string hex, float yaw)
     {
         var o = Primitives.Create(PrimitiveType.Box, name, material: new Material(Color.FromHex(hex), name));
+        o.GetComponent<MeshRenderer>()!.IsStatic = true;
         o.Transform.Position = position;
         o.Transform.Rotation = Mathx.Euler(0f, yaw, 0f);
         o.Transform.LocalScale = size;

@@ -6,6 +6,8 @@ namespace HallPass.Engine.Raylib.Rendering;
 /// <summary>
 /// Engine meshes uploaded to the GPU: once per mesh, again when its version changes, and given back once the engine
 /// mesh has been collected. Raylib indexes with 16 bits, so a big mesh goes up in parts of at most 65,535 vertices.
+/// A small mesh that changes but keeps its vertex and index counts (a line rebuilt every frame) is rewritten in place,
+/// which allocates nothing.
 /// </summary>
 internal sealed class GpuMeshCache : IDisposable
 {
@@ -27,11 +29,14 @@ internal sealed class GpuMeshCache : IDisposable
         }
         if (entry.Version != mesh.Version || entry.Parts == null)
         {
-            entry.Unload();
-            entry.Parts = Upload(mesh);
+            if (!TryRewrite(entry, mesh))
+            {
+                entry.Unload();
+                (entry.Parts, entry.Identity) = Upload(mesh);
+            }
             entry.Version = mesh.Version;
         }
-        return entry.Parts;
+        return entry.Parts!;
     }
 
     /// <summary>Gives back the GPU data of meshes the game no longer holds.</summary>
@@ -51,12 +56,34 @@ internal sealed class GpuMeshCache : IDisposable
         _all.Clear();
     }
 
-    private static RlMesh[] Upload(Mesh mesh)
+    private static unsafe bool TryRewrite(Entry entry, Mesh mesh)
     {
+        if (entry.Parts is not { Length: 1 } || entry.Identity == null) return false;
+        ref var part = ref entry.Parts[0];
+        if (part.VertexCount != mesh.Vertices.Length || part.TriangleCount * 3 != mesh.Indices.Length) return false;
+        Fill(ref part, mesh, entry.Identity, mesh.Indices);
+        var n = part.VertexCount;
+        Raylib_cs.Raylib.UpdateMeshBuffer(part, 0, part.Vertices, n * 3 * sizeof(float), 0);
+        Raylib_cs.Raylib.UpdateMeshBuffer(part, 1, part.TexCoords, n * 2 * sizeof(float), 0);
+        Raylib_cs.Raylib.UpdateMeshBuffer(part, 2, part.Normals, n * 3 * sizeof(float), 0);
+        Raylib_cs.Raylib.UpdateMeshBuffer(part, 3, part.Colors, n * 4, 0);
+        Raylib_cs.Raylib.UpdateMeshBuffer(part, 6, part.Indices, mesh.Indices.Length * sizeof(ushort), 0);
+        return true;
+    }
+
+    private static (RlMesh[] Parts, int[]? Identity) Upload(Mesh mesh)
+    {
+        var n = mesh.Vertices.Length;
+        if (n <= MaxVerticesPerPart)
+        {
+            var identity = new int[n];
+            for (var i = 0; i < n; i++) identity[i] = i;
+            return ([UploadPart(mesh, identity, mesh.Indices)], identity);
+        }
         var parts = Partition(mesh.Indices, mesh.Vertices.Length, MaxVerticesPerPart);
         var uploaded = new RlMesh[parts.Count];
         for (var i = 0; i < parts.Count; i++) uploaded[i] = UploadPart(mesh, parts[i].Vertices, parts[i].Triangles);
-        return uploaded;
+        return (uploaded, null);
     }
 
     /// <summary>
@@ -108,11 +135,22 @@ internal sealed class GpuMeshCache : IDisposable
             VertexCount = n,
             TriangleCount = triangles.Length / 3,
             Vertices = Raylib_cs.Raylib.New<float>((uint)(n * 3)),
+            TexCoords = Raylib_cs.Raylib.New<float>((uint)(n * 2)),
             Normals = Raylib_cs.Raylib.New<float>((uint)(n * 3)),
             Colors = Raylib_cs.Raylib.New<byte>((uint)(n * 4)),
             Indices = Raylib_cs.Raylib.New<ushort>((uint)triangles.Length),
         };
+        Fill(ref m, mesh, vertices, triangles);
+        // Dynamic buffers let a changing mesh be rewritten in place.
+        Raylib_cs.Raylib.UploadMesh(ref m, true);
+        return m;
+    }
+
+    private static unsafe void Fill(ref RlMesh m, Mesh mesh, int[] vertices, int[] triangles)
+    {
+        var n = vertices.Length;
         var colors = mesh.Colors;
+        var uv = mesh.Uv;
         for (var i = 0; i < n; i++)
         {
             var src = vertices[i];
@@ -124,6 +162,11 @@ internal sealed class GpuMeshCache : IDisposable
             m.Normals[i * 3] = q.X;
             m.Normals[i * 3 + 1] = q.Y;
             m.Normals[i * 3 + 2] = q.Z;
+            // No coordinates: sample the middle of the texture (the plain colour of an untextured material).
+            var t = uv != null ? uv[src] : new System.Numerics.Vector2(0.5f);
+            // The engine's v runs up from the texture's bottom row; GL samples row 0 (the top row as stored) at v = 0.
+            m.TexCoords[i * 2] = t.X;
+            m.TexCoords[i * 2 + 1] = 1f - t.Y;
             // Always send colours: a missing attribute array would leave GL's default value to chance.
             var (r, g, b, a) = colors != null ? colors[src].ToBytes() : ((byte)255, (byte)255, (byte)255, (byte)255);
             m.Colors[i * 4] = r;
@@ -132,8 +175,6 @@ internal sealed class GpuMeshCache : IDisposable
             m.Colors[i * 4 + 3] = a;
         }
         for (var i = 0; i < triangles.Length; i++) m.Indices[i] = (ushort)triangles[i];
-        Raylib_cs.Raylib.UploadMesh(ref m, false);
-        return m;
     }
 
     private sealed class Entry(WeakReference<Mesh> owner)
@@ -142,11 +183,15 @@ internal sealed class GpuMeshCache : IDisposable
         public int Version = -1;
         public RlMesh[]? Parts;
 
+        /// <summary>For a mesh uploaded whole: vertex i is vertex i (lets a rewrite skip partitioning).</summary>
+        public int[]? Identity;
+
         public void Unload()
         {
             if (Parts == null) return;
             foreach (var p in Parts) Raylib_cs.Raylib.UnloadMesh(p);
             Parts = null;
+            Identity = null;
         }
     }
 }

@@ -3,25 +3,34 @@ using Raylib_cs;
 
 namespace HallPass.Engine.Raylib.Rendering;
 
+using Shader = Raylib_cs.Shader;
+
 /// <summary>
-/// The one surface shader: flat colour times vertex colour, lit by one directional light plus a hemisphere
+/// The one surface shader: colour times texture times vertex colour, lit by one directional light plus a hemisphere
 /// ambient (a little brighter facing up, darker facing down) so faces turned away from the sun still read apart.
+/// The texture coordinates go through the material's scale and offset.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matNormal;
+        uniform vec4 uvTransform; // scale.xy, offset.zw, in the engine's v-up terms
         out vec3 fragNormal;
         out vec4 fragColor;
+        out vec2 fragTexCoord;
         void main()
         {
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
+            // Vertex v arrives flipped for GL (1 - v); scale and offset apply to the engine's v, then flip back.
+            vec2 uv = vec2(vertexTexCoord.x, 1.0 - vertexTexCoord.y) * uvTransform.xy + uvTransform.zw;
+            fragTexCoord = vec2(uv.x, 1.0 - uv.y);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -30,16 +39,22 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform float unlit;
+        uniform float twoSided;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = colDiffuse * fragColor;
+            vec4 base = colDiffuse * fragColor * texture(texture0, fragTexCoord);
             vec3 n = normalize(fragNormal);
+            // Our fronts run clockwise on screen, which GL calls back faces: on a two-sided surface (a line) the
+            // side GL calls front is our back, lit as if it were the front.
+            if (twoSided > 0.5 && gl_FrontFacing) n = -n;
             float sun = max(dot(n, -lightDir), 0.0);
             vec3 sky = ambient * (0.8 + 0.25 * n.y);
             vec3 lit = base.rgb * (sky + lightColor * sun);
@@ -47,8 +62,9 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int _lightDir, _lightColor, _ambient, _unlit;
-    private float _currentUnlit = -1;
+    private readonly int _lightDir, _lightColor, _ambient, _unlit, _uvTransform, _twoSided;
+    private float _currentUnlit = -1, _currentTwoSided = -1;
+    private Vector4 _currentUv = new(float.NaN);
 
     public LitShader()
     {
@@ -59,6 +75,8 @@ internal sealed class LitShader : IDisposable
         _lightColor = Raylib_cs.Raylib.GetShaderLocation(Shader, "lightColor");
         _ambient = Raylib_cs.Raylib.GetShaderLocation(Shader, "ambient");
         _unlit = Raylib_cs.Raylib.GetShaderLocation(Shader, "unlit");
+        _uvTransform = Raylib_cs.Raylib.GetShaderLocation(Shader, "uvTransform");
+        _twoSided = Raylib_cs.Raylib.GetShaderLocation(Shader, "twoSided");
     }
 
     public Shader Shader { get; }
@@ -77,6 +95,22 @@ internal sealed class LitShader : IDisposable
         if (v == _currentUnlit) return;
         _currentUnlit = v;
         Raylib_cs.Raylib.SetShaderValue(Shader, _unlit, v, ShaderUniformDataType.Float);
+    }
+
+    public void SetTwoSided(bool twoSided)
+    {
+        var v = twoSided ? 1f : 0f;
+        if (v == _currentTwoSided) return;
+        _currentTwoSided = v;
+        Raylib_cs.Raylib.SetShaderValue(Shader, _twoSided, v, ShaderUniformDataType.Float);
+    }
+
+    public void SetTextureTransform(Vector2 scale, Vector2 offset)
+    {
+        var v = new Vector4(scale, offset.X, offset.Y);
+        if (v == _currentUv) return;
+        _currentUv = v;
+        Raylib_cs.Raylib.SetShaderValue(Shader, _uvTransform, v, ShaderUniformDataType.Vec4);
     }
 
     public void Dispose() => Raylib_cs.Raylib.UnloadShader(Shader);

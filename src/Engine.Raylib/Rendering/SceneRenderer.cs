@@ -4,31 +4,46 @@ using static Raylib_cs.Raylib;
 using EngineColor = HallPass.Engine.UI.Color;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
+using UiTextureCache = HallPass.Engine.Raylib.UI.UiTextureCache;
 
 namespace HallPass.Engine.Raylib.Rendering;
 
+using Shader = Raylib_cs.Shader;
+
 /// <summary>
-/// Draws the render world: every enabled camera in depth order, each with its clear, its culling mask and its
-/// view volume; opaque meshes first, then blended ones back to front.
+/// Draws the render world: every enabled camera in depth order, each with its clear, its culling mask and its view
+/// volume: opaque meshes and merged static batches, blob shadows, lines, blended meshes back to front, particles.
+/// <para>When the render scale is not 1 or a camera has screen effects, the cameras draw into an off-screen picture of
+/// the scaled size; after each camera its full-screen passes run (ping-pong between two pictures), and the result is
+/// stretched over the window through edge smoothing. Otherwise the cameras draw to the (multisampled) window.</para>
 /// </summary>
-internal sealed class SceneRenderer : IDisposable
+internal sealed partial class SceneRenderer : IDisposable
 {
     private const int CullFront = 0, CullBack = 1;
 
     private readonly LitShader _shader = new();
     private readonly GpuMeshCache _meshes = new();
+    private readonly UiTextureCache _textures = new();
+    private readonly FrameTargets _targets = new();
+    private readonly ScreenPasses _passes;
+    private readonly EdgeSmoothing _smoothing = new();
     private readonly List<Camera> _cameras = [];
-    private readonly List<(float Depth, MeshRenderer Renderer, Matrix4x4 Model)> _blended = [];
+    private readonly List<Material> _cameraPasses = [];
     private RlMaterial _material;
+    private readonly Texture2D _white;
     private int _framesSinceSweep;
+    private int _drawCalls, _triangles, _culled, _batchesDrawn, _postPasses;
 
     public SceneRenderer()
     {
         _material = LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _white = GetAlbedo();
+        _passes = new ScreenPasses(_textures);
+        _softDisc = BuildSoftDisc();
     }
 
-    /// <summary>Meshes drawn in the last frame (all cameras), for the debug overlay.</summary>
+    /// <summary>Draw calls of the last frame (all cameras), for the statistics overlay.</summary>
     public int DrawCalls { get; private set; }
 
     public int UploadedMeshes => _meshes.UploadedMeshCount;
@@ -38,16 +53,88 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Render(RenderWorld world)
     {
-        DrawCalls = 0;
+        _drawCalls = _triangles = _culled = _batchesDrawn = _postPasses = 0;
         world.PrepareForDrawing();
         world.GetCamerasInDrawOrder(_cameras);
         if (_cameras.Count == 0) ClearBackground(RlColor.Black);
-        foreach (var camera in _cameras) RenderCamera(world, camera);
+
+        var scale = world.RenderScale;
+        var offScreen = MathF.Abs(scale - 1f) > 1e-3f;
+        foreach (var c in _cameras) offScreen |= HasScreenEffects(c);
+        if (offScreen && _cameras.Count > 0) RenderOffScreen(world, scale);
+        else foreach (var camera in _cameras) RenderCamera(world, camera);
+
+        DrawCalls = _drawCalls;
+        world.ReportFrame(new RenderStats(_drawCalls, _triangles, _culled, _batchesDrawn, _postPasses));
+        _textures.EndFrame();
         if (++_framesSinceSweep >= 300)
         {
             _framesSinceSweep = 0;
             _meshes.Sweep();
         }
+    }
+
+    /// <summary>
+    /// The collected passes, ping-ponging between the targets; with <paramref name="lastToWindow"/> the last one draws
+    /// over the window instead. Returns whether it did.
+    /// </summary>
+    private bool RunPasses(int width, int height, bool lastToWindow)
+    {
+        var remaining = 0;
+        foreach (var m in _cameraPasses)
+            if (_passes.CanRun(m)) remaining++;
+        foreach (var m in _cameraPasses)
+        {
+            if (!_passes.CanRun(m)) continue;
+            _postPasses++;
+            _drawCalls++;
+            if (--remaining == 0 && lastToWindow)
+            {
+                _passes.Run(m, _targets.Current.Texture, new Rectangle(0, 0, Screen.Width, Screen.Height));
+                return true;
+            }
+            BeginTextureMode(_targets.Other);
+            _passes.Run(m, _targets.Current.Texture, new Rectangle(0, 0, width, height));
+            EndTextureMode();
+            _targets.Swap();
+        }
+        return false;
+    }
+
+    // Everything draws into an off-screen picture of the scaled size and each camera's passes run after it. The
+    // result reaches the window through edge smoothing (off-screen pictures are not multisampled) or, with smoothing
+    // off, straight from the frame's last pass, which saves a full-screen copy.
+    private void RenderOffScreen(RenderWorld world, float scale)
+    {
+        var width = Math.Max(1, (int)MathF.Round(Screen.Width * scale));
+        var height = Math.Max(1, (int)MathF.Round(Screen.Height * scale));
+        _targets.Ensure(width, height);
+        var onWindow = false;
+        for (var ci = 0; ci < _cameras.Count; ci++)
+        {
+            var camera = _cameras[ci];
+            BeginTextureMode(_targets.Current);
+            RenderCamera(world, camera);
+            EndTextureMode();
+            if (!HasScreenEffects(camera)) continue;
+            world.CollectPostProcess(camera, width, height, _cameraPasses);
+            onWindow = RunPasses(width, height, lastToWindow: !world.SmoothEdges && ci == _cameras.Count - 1);
+        }
+        if (onWindow) return;
+        var window = new Rectangle(0, 0, Screen.Width, Screen.Height);
+        var picture = _targets.Current.Texture;
+        if (world.SmoothEdges) _smoothing.Copy(picture, window);
+        else DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height), window, Vector2.Zero, 0f, RlColor.White);
+        _drawCalls++;
+    }
+
+    private static bool HasScreenEffects(Camera camera)
+    {
+        if (camera.PostProcessMaterials.Count > 0) return true;
+        var components = camera.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i].TypeInfo.HasRenderImage && components[i].IsActiveAndEnabled) return true;
+        return false;
     }
 
     private void RenderCamera(RenderWorld world, Camera camera)
@@ -81,30 +168,11 @@ internal sealed class SceneRenderer : IDisposable
         SetLighting(world);
 
         _blended.Clear();
-        var renderers = world.Renderers;
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            var mesh = r.Mesh;
-            if (mesh == null || mesh.TriangleCount == 0 || !camera.CullingMask.Contains(r.SceneObject.Layer)) continue;
-            var model = r.Transform.LocalToWorldMatrix;
-            var (centre, radius) = FrustumTest.WorldSphere(mesh, model);
-            if (!frustum.Intersects(centre, radius)) continue;
-            if (r.Material.IsTransparent)
-            {
-                _blended.Add((Vector3.Transform(centre, worldToCamera).Z, r, model));
-                continue;
-            }
-            Draw(mesh, r.Material, model);
-        }
-
-        if (_blended.Count > 0)
-        {
-            _blended.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
-            Rlgl.DisableDepthMask();
-            foreach (var (_, r, model) in _blended) Draw(r.Mesh!, r.Material, model);
-            Rlgl.EnableDepthMask();
-        }
+        DrawOpaque(world, camera, frustum, worldToCamera);
+        DrawBlobShadows(world, camera, frustum);
+        DrawLines(world, camera, frustum, worldToCamera);
+        DrawBlended();
+        DrawParticles(world, camera, frustum);
 
         Rlgl.SetCullFace(CullBack);
         EndMode3D();
@@ -121,30 +189,23 @@ internal sealed class SceneRenderer : IDisposable
         _shader.SetLighting(direction, color, new Vector3(ambient.R, ambient.G, ambient.B));
     }
 
-    private unsafe void Draw(Mesh mesh, Material material, in Matrix4x4 model)
-    {
-        _shader.SetUnlit(material.Unlit);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(material.Color);
-        // Clockwise on screen is the front (see GlMatrices): cull GL's counter-clockwise 'front' unless the model mirrors.
-        Rlgl.SetCullFace(GlMatrices.Mirrors(model) ? CullBack : CullFront);
-        var transform = GlMatrices.ToRaylib(model);
-        foreach (var part in _meshes.Get(mesh))
-        {
-            DrawMesh(part, _material, transform);
-            DrawCalls++;
-        }
-    }
-
     internal static RlColor ToRl(EngineColor c)
     {
         var (r, g, b, a) = c.ToBytes();
         return new RlColor(r, g, b, a);
     }
 
+    private unsafe Texture2D GetAlbedo() => _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+
     public unsafe void Dispose()
     {
         _meshes.Dispose();
-        // Hand the material its default shader back so unloading it leaves ours to its owner.
+        _passes.Dispose();
+        _smoothing.Dispose();
+        _targets.Dispose();
+        _textures.Dispose();
+        // Hand the material its default shader and texture back so unloading it leaves ours to their owners.
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         UnloadMaterial(_material);
         _shader.Dispose();

@@ -18,6 +18,7 @@ public sealed class RaylibUiRenderer : IDisposable
 {
     private readonly UiTextureCache _textures = new();
     private readonly UiFonts _fonts = new();
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<string, byte[]> _utf8 = new();
 
     /// <summary>Commands drawn last frame.</summary>
     public int LastCommandCount { get; private set; }
@@ -53,9 +54,10 @@ public sealed class RaylibUiRenderer : IDisposable
                     break;
                 case UiDrawKind.Text when c.Text != null:
                     var font = _fonts.Get(c.Text.Bold);
-                    foreach (var line in c.Text.Lines)
-                        if (line.Text.Length > 0)
-                            DrawTextEx(font, line.Text, new Vector2(MathF.Round(line.X), MathF.Round(line.Y)), c.Text.FontSize, 0f, color);
+                    var lines = c.Text.Lines;
+                    for (var i = 0; i < lines.Count; i++)
+                        if (lines[i].Text.Length > 0)
+                            DrawLine(font, lines[i].Text, new Vector2(MathF.Round(lines[i].X), MathF.Round(lines[i].Y)), c.Text.FontSize, color);
                     break;
             }
         }
@@ -66,6 +68,19 @@ public sealed class RaylibUiRenderer : IDisposable
 
     /// <summary>Lets go of the GPU copies of pictures the last frame did not draw (for <c>Resources.UnloadUnusedAssets</c>).</summary>
     public void UnloadUnused() => _textures.UnloadUnused();
+
+    // Text is laid out again only when it changes, so each line's string lives on: its UTF-8 copy is made once,
+    // not on every frame as passing the string to Raylib would.
+    private unsafe void DrawLine(Font font, string text, Vector2 position, float size, RlColor color)
+    {
+        if (!_utf8.TryGetValue(text, out var bytes))
+        {
+            bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(text) + 1];
+            System.Text.Encoding.UTF8.GetBytes(text, bytes);
+            _utf8.Add(text, bytes);
+        }
+        fixed (byte* p = bytes) DrawTextEx(font, (sbyte*)p, position, size, 0f, color);
+    }
 
     private static void DrawTriangles(Texture2D tex, List<HallPass.Engine.UI.UiVertex> vertices, int start, int count, RlColor color)
     {

@@ -4,7 +4,10 @@ using UiTexture = HallPass.Engine.UI.Texture2D;
 
 namespace HallPass.Engine.Raylib.UI;
 
-/// <summary>GPU copies of UI textures, uploaded on first use and again when their pixels change; unused ones are let go.</summary>
+/// <summary>
+/// GPU copies of engine textures (the UI's and the materials'), uploaded on first use and again when their pixels
+/// change; unused ones are let go. Filtering and wrapping follow the texture's settings.
+/// </summary>
 internal sealed class UiTextureCache : IDisposable
 {
     private const int FramesBeforeUnload = 600;
@@ -14,6 +17,7 @@ internal sealed class UiTextureCache : IDisposable
         public Texture2D Gpu;
         public int Version;
         public bool Bilinear;
+        public HallPass.Engine.UI.TextureWrapMode Wrap;
         public long LastUsed;
     }
 
@@ -27,14 +31,18 @@ internal sealed class UiTextureCache : IDisposable
         {
             e = new Entry { Gpu = Upload(t), Version = t.Version };
             _entries[t] = e;
+            if (t.Mipmaps) GenTextureMipmaps(ref e.Gpu);
             SetFilter(e, t.Bilinear);
+            SetWrap(e, t.WrapMode);
         }
         else if (e.Version != t.Version)
         {
             fixed (byte* p = t.Pixels) UpdateTexture(e.Gpu, p);
+            if (e.Gpu.Mipmaps > 1) GenTextureMipmaps(ref e.Gpu);
             e.Version = t.Version;
         }
         if (e.Bilinear != t.Bilinear) SetFilter(e, t.Bilinear);
+        if (e.Wrap != t.WrapMode) SetWrap(e, t.WrapMode);
         e.LastUsed = _frame;
         return e.Gpu;
     }
@@ -83,9 +91,16 @@ internal sealed class UiTextureCache : IDisposable
         }
     }
 
+    private static void SetWrap(Entry e, HallPass.Engine.UI.TextureWrapMode wrap)
+    {
+        SetTextureWrap(e.Gpu, wrap == HallPass.Engine.UI.TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
+        e.Wrap = wrap;
+    }
+
     private static void SetFilter(Entry e, bool bilinear)
     {
-        SetTextureFilter(e.Gpu, bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
+        var filter = !bilinear ? TextureFilter.Point : e.Gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear;
+        SetTextureFilter(e.Gpu, filter);
         e.Bilinear = bilinear;
     }
 }

@@ -19,6 +19,8 @@ namespace HallPass.Engine;
 /// An <see cref="Animator"/> also calls, on the components of its own object, <c>OnAnimatorMove</c> after each
 /// animation update (the root motion is then the hook's to apply) and <c>OnAnimationEvent</c> when a clip passes one of
 /// its events.
+/// On a camera's object, <c>OnRenderImage</c> runs after that camera has rendered, once per frame, to put the picture
+/// through full-screen passes (screen effects).
 /// Per-frame hooks are called only on types that override them, so idle components cost nothing per frame.
 /// Destruction is deferred to the end of the frame; afterwards <see cref="IsDestroyed"/> is true.
 /// </summary>
@@ -92,6 +94,9 @@ public abstract class Component
     /// <summary>A clip played by the <see cref="Animator"/> on this object passed one of its events.</summary>
     protected virtual void OnAnimationEvent(AnimationEvent animationEvent) { }
 
+    /// <summary>After the camera on this object has rendered: <see cref="RenderImage.Blit"/> applies screen effects.</summary>
+    protected virtual void OnRenderImage(RenderImage image) { }
+
     internal void CallCreate() => OnCreate();
     internal void CallEnable() => OnEnable();
     internal void CallStart() => OnStart();
@@ -108,6 +113,8 @@ public abstract class Component
 
     internal void CallAnimatorMove() => OnAnimatorMove();
     internal void CallAnimationEvent(AnimationEvent e) => OnAnimationEvent(e);
+
+    internal void CallRenderImage(RenderImage image) => OnRenderImage(image);
 
     /// <summary>Starts a stepped routine; its first step runs before this returns.</summary>
     public Routine StartRoutine(IEnumerator routine) => GameLoop.Require().Routines.Start(this, routine);

@@ -18,6 +18,7 @@ internal sealed class ComponentTypeInfo
     public readonly bool HasTriggerExit;
     public readonly bool HasAnimatorMove;
     public readonly bool HasAnimationEvent;
+    public readonly bool HasRenderImage;
 
     private ComponentTypeInfo(Type t)
     {
@@ -31,6 +32,7 @@ internal sealed class ComponentTypeInfo
         HasTriggerExit = Overrides(t, "OnTriggerExit");
         HasAnimatorMove = Overrides(t, "OnAnimatorMove");
         HasAnimationEvent = Overrides(t, "OnAnimationEvent");
+        HasRenderImage = Overrides(t, "OnRenderImage");
     }
 
     public static ComponentTypeInfo Of(Type t) => Cache.GetOrAdd(t, static t => new ComponentTypeInfo(t));

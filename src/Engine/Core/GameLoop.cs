@@ -188,11 +188,16 @@ public sealed partial class GameLoop : IDisposable
     {
         if (IsFocused == focused) return;
         IsFocused = focused;
+        RunFocusHooks(focused);
+    }
+
+    // Apart from SetFocus, which the window calls every frame: a captured parameter allocates its closure on entry
+    // to the method, even when it returns early.
+    private void RunFocusHooks(bool focused) =>
         _appHooks.Run(c =>
         {
             if (c.TypeInfo.HasFocus) c.CallFocus(focused);
         });
-    }
 
     internal void RequestQuit() => QuitRequested = true;
 

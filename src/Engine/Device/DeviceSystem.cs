@@ -13,12 +13,9 @@ public sealed class DeviceSystem : IEngineSystem, IThreadPoolWorkItem
     /// <summary>Quality levels an engine starts with, lowest first.</summary>
     public static readonly string[] DefaultQualityNames = ["Low", "Medium", "High"];
 
-    public const float MinRenderScale = 0.1f;
-    public const float MaxRenderScale = 2f;
 
     private string[] _qualityNames = DefaultQualityNames;
     private int _qualityLevel = DefaultQualityNames.Length - 1;
-    private float _renderScale = 1f;
     private double _nextPoll;
     private int _polling;
     private volatile int _polled;
@@ -60,16 +57,6 @@ public sealed class DeviceSystem : IEngineSystem, IThreadPoolWorkItem
     {
         get => _qualityLevel;
         set => _qualityLevel = Math.Clamp(value, 0, _qualityNames.Length - 1);
-    }
-
-    /// <summary>Fraction of the window's resolution the 3D pass renders at, in [0.1, 2]; a non-number is ignored.</summary>
-    public float RenderScale
-    {
-        get => _renderScale;
-        set
-        {
-            if (float.IsFinite(value)) _renderScale = Math.Clamp(value, MinRenderScale, MaxRenderScale);
-        }
     }
 
     /// <summary><see cref="SleepTimeout.NeverSleep"/>, <see cref="SleepTimeout.SystemSetting"/> or seconds.</summary>

@@ -27,11 +27,11 @@ public static class QualitySettings
 
     /// <summary>
     /// Fraction of the window's resolution the 3D pass renders at: 1 is native, 0.5 half the width and height.
-    /// Clamped to [0.1, 2]; the renderer reads it every frame.
+    /// Clamped to [0.1, 2]; the renderer reads it every frame. The same value as <see cref="RenderSettings.RenderScale"/>.
     /// </summary>
     public static float RenderScale
     {
-        get => DeviceSystem.Require().RenderScale;
-        set => DeviceSystem.Require().RenderScale = value;
+        get => RenderSettings.RenderScale;
+        set => RenderSettings.RenderScale = value;
     }
 }

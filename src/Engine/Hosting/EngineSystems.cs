@@ -12,14 +12,19 @@ internal static class EngineSystems
         loop.AddSystem(new UI.UiSystem());
         loop.AddSystem(new Assets.AssetSystem());
         loop.AddSystem(new Assets.ResourceSystem());
-        loop.AddSystem(new RenderWorld());
+        var render = loop.AddSystem(new RenderWorld());
         var physics = loop.AddSystem(new PhysicsWorld(loop.Options));
+        var ground = new PhysicsGroundCaster(physics);
+        render.GroundProbe = ground;
         context.Audio = loop.AddSystem(new AudioSystem());
         // Timelines before animation (an animator track sets its state first) and before tweens.
         loop.AddSystem(new Timeline.TimelineSystem());
         context.Tweens = loop.AddSystem(new Tweening.TweenSystem());
-        // After tweens: both run after routines, animation poses last; grounders find the ground through physics.
-        loop.AddSystem(new AnimationSystem { GroundCaster = new PhysicsGroundCaster(physics) });
+        // After tweens: both run after routines, animation poses last. Grounders and blob shadows find the ground
+        // through physics.
+        // Agents plan and steer after the updates that set their destinations, before animation moves the bodies.
+        loop.AddSystem(new NavMeshSystem());
+        loop.AddSystem(new AnimationSystem { GroundCaster = ground });
         loop.AddSystem(new DeviceSystem(loop.Options));
         loop.AddSystem(new Web.WebSystem(loop.Options));
     }

@@ -48,10 +48,11 @@ public sealed class HeadlessHost : IDisposable
     public DeviceFacts Device => Loop.GetSystem<DeviceSystem>()?.Facts
         ?? throw new InvalidOperationException("The engine has no device system.");
 
-    /// <summary>Runs one frame of <paramref name="seconds"/>.</summary>
+    /// <summary>Runs one frame of <paramref name="seconds"/>, with a rendering pass that runs the cameras' after-render hooks.</summary>
     public void Step(float seconds = DefaultFrame)
     {
         Loop.Frame(seconds);
+        Loop.GetSystem<RenderWorld>()?.RenderHeadless();
         Loop.EndFrame();
     }
 

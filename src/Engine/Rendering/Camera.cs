@@ -39,6 +39,12 @@ public sealed class Camera : Component
     /// <summary>Layers of the objects this camera draws.</summary>
     public LayerMask CullingMask { get; set; } = LayerMask.Everything;
 
+    /// <summary>
+    /// The render pipeline's full-screen passes for this camera, applied in order after it has rendered and before
+    /// the <c>OnRenderImage</c> hooks of the components on its object. Materials without a shader are skipped.
+    /// </summary>
+    public List<Material> PostProcessMaterials { get; } = [];
+
     /// <summary>Width over height of the picture (the window's).</summary>
     public float Aspect => (float)Screen.Width / Screen.Height;
 

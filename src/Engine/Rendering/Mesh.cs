@@ -4,8 +4,8 @@ using HallPass.Engine.UI;
 namespace HallPass.Engine;
 
 /// <summary>
-/// Triangles in the object's local space: positions, normals, optional vertex colours and indices, three per
-/// triangle. World space is left-handed, so a triangle's front is the side from which its corners run clockwise;
+/// Triangles in the object's local space: positions, normals, optional vertex colours and texture coordinates, and
+/// indices, three per triangle. World space is left-handed, so a triangle's front is the side from which its corners run clockwise;
 /// equivalently cross(b − a, c − a) points out of the front. Back faces are not drawn.
 /// <para>A renderer uploads a mesh once and again only after <see cref="Version"/> changes; any number of vertices
 /// is allowed (the backend splits big meshes).</para>
@@ -32,6 +32,12 @@ public sealed partial class Mesh
     /// <summary>One colour per vertex, multiplied with the material's colour; null draws the material's colour alone.</summary>
     public Color[]? Colors { get; private set; }
 
+    /// <summary>
+    /// Texture coordinates, one per vertex: (0, 0) is the texture's bottom-left corner and (1, 1) its top-right; null
+    /// samples the texture's centre, which for an untextured material is the plain colour.
+    /// </summary>
+    public Vector2[]? Uv { get; private set; }
+
     public int[] Indices { get; private set; } = [];
 
     public int TriangleCount => Indices.Length / 3;
@@ -49,10 +55,11 @@ public sealed partial class Mesh
     public float BoundsRadius { get; private set; }
 
     /// <summary>A mesh over the given arrays (kept, not copied).</summary>
-    public static Mesh Create(Vector3[] vertices, Vector3[] normals, int[] indices, Color[]? colors = null, string name = "Mesh")
+    public static Mesh Create(Vector3[] vertices, Vector3[] normals, int[] indices, Color[]? colors = null, string name = "Mesh",
+        Vector2[]? uv = null)
     {
         var m = new Mesh(name);
-        m.SetData(vertices, normals, indices, colors);
+        m.SetData(vertices, normals, indices, colors, uv);
         return m;
     }
 
@@ -70,7 +77,7 @@ public sealed partial class Mesh
     }
 
     /// <summary>Replaces the data; the arrays are kept, not copied. Normals may be empty to have them computed.</summary>
-    public void SetData(Vector3[] vertices, Vector3[] normals, int[] indices, Color[]? colors = null)
+    public void SetData(Vector3[] vertices, Vector3[] normals, int[] indices, Color[]? colors = null, Vector2[]? uv = null)
     {
         if (Primitive != null) throw new InvalidOperationException($"The built-in {Primitive} mesh is shared and cannot be changed; create a mesh of your own.");
         ArgumentNullException.ThrowIfNull(vertices);
@@ -81,12 +88,15 @@ public sealed partial class Mesh
             throw new ArgumentException($"{normals.Length} normals for {vertices.Length} vertices.", nameof(normals));
         if (colors != null && colors.Length != vertices.Length)
             throw new ArgumentException($"{colors.Length} colours for {vertices.Length} vertices.", nameof(colors));
+        if (uv != null && uv.Length != vertices.Length)
+            throw new ArgumentException($"{uv.Length} texture coordinates for {vertices.Length} vertices.", nameof(uv));
         foreach (var i in indices)
             if ((uint)i >= (uint)vertices.Length)
                 throw new ArgumentOutOfRangeException(nameof(indices), $"Index {i} is outside the {vertices.Length} vertices.");
         Vertices = vertices;
         Indices = indices;
         Colors = colors;
+        Uv = uv;
         Normals = normals.Length == vertices.Length ? normals : new Vector3[vertices.Length];
         if (normals.Length != vertices.Length) ComputeNormals();
         ClearBlendShapes();

@@ -13,4 +13,14 @@ public static class RenderSettings
         get => EngineContext.Current?.AmbientLight ?? DefaultAmbient;
         set => EngineContext.Require().AmbientLight = value;
     }
+
+    /// <summary>
+    /// The render pipeline's render scale: the 3D picture's size relative to the window, 0.1 to 2 (1 by default).
+    /// Lower is cheaper; the picture is stretched to the window and the UI stays sharp. Kept by the running engine.
+    /// </summary>
+    public static float RenderScale
+    {
+        get => RenderWorld.Current?.RenderScale ?? 1f;
+        set => RenderWorld.Require().RenderScale = value;
+    }
 }

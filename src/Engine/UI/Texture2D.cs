@@ -45,6 +45,15 @@ public sealed class Texture2D
     /// <summary>Smooth (bilinear) sampling when true, nearest-pixel when false.</summary>
     public bool Bilinear { get; set; } = true;
 
+    /// <summary>
+    /// Keep smaller copies for surfaces seen from far or at a slant (floor tiles down a corridor), so they don't
+    /// shimmer. Worth it for repeating textures on 3D surfaces; the UI draws at size and needs none.
+    /// </summary>
+    public bool Mipmaps { get; set; }
+
+    /// <summary>What sampling outside 0..1 reads: the texture again (tiles, scrolling) or its edge texels.</summary>
+    public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Repeat;
+
     public static Texture2D Solid(int width, int height, Color color, string name = "Texture")
     {
         var t = new Texture2D(width, height, name);

@@ -81,11 +81,11 @@ public abstract class GameplayPlayer : IDisposable
     {
         var box = SceneManager.FindAll<BoxCollider>(includeInactive: true).Single(c => c.Name == volume && c.IsTrigger);
         var center = box.Transform.Position;
-        Teleport(new Vector3(center.X, 1f, center.Z - box.Size.Z / 2f + 0.3f));
+        Teleport(new Vector3(center.X, 0f, center.Z - box.Size.Z / 2f + 0.3f));
     }
 
     /// <summary>Back to where the level starts, outside every volume.</summary>
-    protected void StepOut() => Teleport(new Vector3(0f, 1f, 0f));
+    protected void StepOut() => Teleport(Vector3.Zero);
 
     private void Teleport(Vector3 at)
     {
