@@ -1,4 +1,5 @@
 using HallPass.Engine;
+using HallPass.Game;
 
 namespace HallPass.Content.Characters;
 
@@ -38,7 +39,22 @@ internal static class HumanoidControllers
         AddOneShots(c, clips, TeacherOneShots);
         // Sitting is played by name (a scene event seats the teacher); it holds until another state is asked for.
         c.BaseLayer.StateMachine.AddState("Sitting", clips["Sitting"]);
+        TeacherSenses(c, clips);
         return c;
+    }
+
+    // Noticing swings the teacher round to face the player (from behind, after the start); suspicion (the AI's
+    // "LookingAround") stops it to look about until the suspicion passes.
+    private static void TeacherSenses(AnimatorController c, CharacterClips clips)
+    {
+        var sm = c.BaseLayer.StateMachine;
+        sm.FindState("Detect")!.AddBehaviour<AnimatorRotateToTarget>(r => r.Curve = AnimationCurve.Linear(0f, 1f, 1f, 0.4f));
+        sm.FindState("DetectFromBack")!.AddBehaviour<AnimatorRotateToTarget>(r =>
+            r.Curve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.1f, 0f), new Keyframe(0.2f, 1f), new Keyframe(1f, 1f)));
+        var grounded = sm.FindState("Grounded")!;
+        var suspicious = sm.AddState("Suspicious", clips["LooksAround"]);
+        grounded.AddTransition(suspicious).When("LookingAround", AnimatorConditionMode.If).Over(0.3f);
+        suspicious.AddTransition(grounded).When("LookingAround", AnimatorConditionMode.IfNot).Over(0.3f);
     }
 
     private static AnimatorController Locomotion(string name, CharacterClips clips)

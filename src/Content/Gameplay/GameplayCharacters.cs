@@ -10,17 +10,32 @@ internal static class GameplayCharacters
 {
     public sealed record Cast(SceneObject Player, SceneObject Teacher, Transform DetectionBox, ObjectiveIndicator Indicator);
 
+    public const string TeacherTag = "Teacher";
+    public static readonly Vector3 TeacherStart = new(-1.0f, 0f, 31f);
+
     public static Cast Build()
     {
         // Character roots stand at the feet (the movers' ground rays start from there).
         var player = Character(Humanoid.Player("Player"), Vector3.Zero, 0f);
         player.Tag = Tags.Player;
         CharacterBody.Add(player, height: 1.5f, radius: 0.28f, center: new Vector3(0f, 0.75f, 0f));
-        // The volume by which the teacher perceives the player, around the body.
-        var detection = new SceneObject("PlayerDetectionBox", player.Transform);
+        // The volume by which the teacher perceives the player, around the body, head included: the only thing on
+        // the layer the teacher's sight looks for. A trigger, so it takes no part in collisions.
+        var detection = new SceneObject("PlayerDetectionBox", player.Transform)
+        {
+            Tag = AIController.PlayerDetectionTag,
+            Layer = GameLayers.PlayerDetection,
+        };
         detection.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
+        detection.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = new Vector3(0.7f, 1.6f, 0.7f);
+        });
 
-        var teacher = Character(Humanoid.Teacher("Teacher"), new Vector3(-0.6f, 0f, 26f), 180f);
+        // At the far end, facing down the corridor, about to set off on its patrol toward the start.
+        var teacher = Character(Humanoid.Teacher("Teacher"), TeacherStart, 180f);
+        teacher.Tag = TeacherTag;
         CharacterBody.Add(teacher, height: 1.77f, radius: 0.34f, center: new Vector3(0f, 0.885f, 0f));
         // Roots stand at the feet, so the shadows' pivots sit on the ground.
         player.AddComponent<BlobShadow>(s => (s.PivotHeight, s.Radius) = (0f, 0.5f));
@@ -30,6 +45,7 @@ internal static class GameplayCharacters
         {
             a.UpdatePosition = false;
             a.UpdateRotation = false;
+            a.Acceleration = 6f;
         });
 
         // The arrows float flat over the player's head, where the camera behind can see them; the indicator turns them.
@@ -48,6 +64,8 @@ internal static class GameplayCharacters
     private static SceneObject Character(Humanoid character, Vector3 position, float yaw)
     {
         var root = character.Root;
+        // Their capsules never block the teacher's sight.
+        root.Layer = GameLayers.Characters;
         root.Transform.Position = position;
         root.Transform.Rotation = Mathx.Euler(0f, yaw, 0f);
         return root;

@@ -19,6 +19,7 @@ public static class GameplayScene
     private static void Build()
     {
         AppServices.Ensure();
+        GameLayers.Define();
         var props = SchoolCorridor.Build();
         var cast = GameplayCharacters.Build();
 
@@ -36,6 +37,7 @@ public static class GameplayScene
         managers.AddComponent<EconmonyManager>();
 
         var hud = GameplayHud.Build();
+        var teacher = GameplayTeacher.Build(cast, hud.Action);
         BuildFader();
 
         var activities = new SceneObject("Activities");
@@ -43,6 +45,13 @@ public static class GameplayScene
         activityManager.ActivitiesContainer = activities;
         activityManager.Activity = GameplayActivities.Build(new GameplayActivities.Context(activities.Transform, hud.Ui,
             hud.Action, cast.Indicator, props));
+        // However a level ends, the teacher stops hunting.
+        foreach (var level in activityManager.Activity)
+        {
+            var activity = level.Activity?.GetComponent<Activity>();
+            activity?.OnComplete.AddPersistentListener(() => GameplayTeacher.Park(teacher));
+            activity?.OnFailed.AddPersistentListener(() => GameplayTeacher.Park(teacher));
+        }
     }
 
     // A black cover over everything, revealing the level once it has loaded.

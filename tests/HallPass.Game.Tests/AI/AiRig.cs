@@ -27,7 +27,7 @@ internal static class AiRig
         return c;
     }
 
-    public static Animator Character(string name, Vector3 at, float yaw = 0f)
+    public static Animator Character(string name, Vector3 at, float yaw = 0f, AnimatorController? controller = null)
     {
         var root = new SceneObject(name);
         root.Transform.Position = at;
@@ -37,17 +37,21 @@ internal static class AiRig
         return root.AddComponent<Animator>(a =>
         {
             a.Avatar = new Avatar().Map(HumanBodyBones.Head, "Head");
-            a.RuntimeAnimatorController = Controller();
+            a.RuntimeAnimatorController = controller ?? Controller();
         });
     }
 
-    /// <summary>The gameplay root that the AI's parts look for, pointing at the player and its detection volume.</summary>
-    public static GameManager Manager(Animator player, Transform detectionBox) =>
-        new SceneObject("GameManager").AddComponent<GameManager>(g =>
+    /// <summary>The gameplay root that the AI's parts look for, pointing at the player and its detection volume, and the analytics door.</summary>
+    public static GameManager Manager(Animator player, Transform detectionBox)
+    {
+        var managers = new SceneObject("GameManager");
+        managers.AddComponent<DIZUderaveva>();
+        return managers.AddComponent<GameManager>(g =>
         {
             g.Player = player.SceneObject;
             g.PlayerDetectionBox = detectionBox;
         });
+    }
 
     /// <summary>Where to stand to be <paramref name="distance"/> from <paramref name="from"/> at <paramref name="degrees"/> off its forward.</summary>
     public static Vector3 Around(Transform from, float distance, float degrees)
