@@ -35,6 +35,7 @@ public static class GameplayScene
         });
         managers.AddComponent<SaveManager>();
         managers.AddComponent<EconmonyManager>();
+        RouteGuide.Build();
 
         var hud = GameplayHud.Build();
         var teacher = GameplayTeacher.Build(cast, hud.Action);
