@@ -1,3 +1,4 @@
+using HallPass.Engine.UI;
 using HallPass.Game;
 
 namespace HallPass.Content.Gameplay;
@@ -44,10 +45,14 @@ internal sealed class TeacherBrain
         hearCloseRadius = HearCloseRadius,
         ObstacleLayer = GameLayers.Obstacles,
         PlayerDetectionLayer = GameLayers.Detection,
+        ViewGizmozColor = new Color(1f, 0.35f, 0.3f),
+        HearFarGizmozColor = new Color(1f, 0.85f, 0.2f),
+        HearCloseGizmozColor = new Color(1f, 0.55f, 0.1f),
     };
 
     public readonly ChaseCondition Chasing = new()
     {
+        GizmozColor = new Color(1f, 0.3f, 0.8f),
         ChaseRadius = ChaseRadius,
         ObstacleHideTime = 8f,
         ObstacleLayer = GameLayers.Obstacles,
@@ -57,9 +62,9 @@ internal sealed class TeacherBrain
     };
 
     /// <summary>After a chase or a door-bell visit: is the player still about?</summary>
-    public readonly DoorBellCondition Near = new() { ChaseRadius = SearchRadius };
+    public readonly DoorBellCondition Near = new() { ChaseRadius = SearchRadius, GizmozColor = new Color(0.6f, 0.6f, 1f) };
 
-    public readonly TargetCaughtCondition Catch = new() { CaughtRadius = CatchRadius };
+    public readonly TargetCaughtCondition Catch = new() { CaughtRadius = CatchRadius, GizmozColor = new Color(1f, 0.1f, 0.1f) };
 
     public TeacherBrain()
     {

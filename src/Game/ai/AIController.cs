@@ -11,7 +11,7 @@ namespace HallPass.Game;
 /// then all of its transitions. It also owns the caught sequence: the save-me panel, and either the ghost by
 /// advertisement or the caught cutscene.
 /// </summary>
-public partial class AIController : Component
+public partial class AIController : Component, IGizmoSource
 {
     // Halts the agent while layer 0 plays anything but locomotion.
     public const string LocomotionState = "Grounded";
@@ -62,6 +62,13 @@ public partial class AIController : Component
         if (agent != null) agent.Enabled = false;
         m_Gamemanager = GameManager.Instance;
     }
+
+    protected override void OnEnable() => Gizmos.Register(this);
+
+    protected override void OnDisable() => Gizmos.Unregister(this);
+
+    /// <summary>For the debug view: what the current state checks (its senses' ranges) and the route.</summary>
+    public void OnDrawGizmos() => CurrentState?.UpdateStateGizmos(this);
 
     protected override void OnStart()
     {

@@ -32,7 +32,12 @@ public sealed class AIState(string name)
         }
     }
 
-    public void UpdateStateGizmos(AIController controller) { }
+    /// <summary>Debug drawing of what this state does and checks (the debug view asks for it).</summary>
+    public void UpdateStateGizmos(AIController controller)
+    {
+        for (var i = 0; i < Actions.Length; i++) Actions[i].DrawGizmos(controller);
+        for (var i = 0; i < Transitions.Length; i++) Transitions[i].Condition?.DrawGizmos(controller);
+    }
 
     public override string ToString() => Name;
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using HallPass.Engine;
 using HallPass.Engine.UI;
 
@@ -77,5 +78,11 @@ public sealed class ChaseCondition : AICondition
         ChaseMusic.Stop();
         controller.DetectionLines?.SetActive(false);
         playsound = true;
+    }
+
+    public override void DrawGizmos(AIController controller)
+    {
+        Gizmos.Color = GizmozColor;
+        Gizmos.DrawWireCircle(controller.Transform.Position + new Vector3(0f, 0.05f, 0f), ChaseRadius);
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using HallPass.Engine;
 using HallPass.Engine.UI;
 
 namespace HallPass.Game;
@@ -14,5 +16,11 @@ public sealed class DoorBellCondition : AICondition
         if (controller.PlayerDistance < ChaseRadius) return true;
         LookForPlayerCondition.CrossFadeUnlessPlaying(controller.m_Animator, TargetLostAnimationState);
         return false;
+    }
+
+    public override void DrawGizmos(AIController controller)
+    {
+        Gizmos.Color = GizmozColor;
+        Gizmos.DrawWireCircle(controller.Transform.Position + new Vector3(0f, 0.05f, 0f), ChaseRadius);
     }
 }

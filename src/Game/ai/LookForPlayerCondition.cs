@@ -1,3 +1,4 @@
+using System.Numerics;
 using HallPass.Engine;
 using HallPass.Engine.UI;
 
@@ -62,6 +63,19 @@ public sealed class LookForPlayerCondition : AICondition
 
         DetectionColors.Paint(InBackSuspeciosRange ? DetectionColors.Suspicious : DetectionColors.Safe);
         return false;
+    }
+
+    /// <summary>The view cone, and the two hearing rings behind.</summary>
+    public override void DrawGizmos(AIController controller)
+    {
+        var t = controller.Transform;
+        var at = t.Position + new Vector3(0f, 0.05f, 0f);
+        Gizmos.Color = ViewGizmozColor;
+        Gizmos.DrawWireCone(at, t.Forward, viewAngle, viewRadius);
+        Gizmos.Color = HearFarGizmozColor;
+        Gizmos.DrawWireCircle(at, hearFarRadius);
+        Gizmos.Color = HearCloseGizmozColor;
+        Gizmos.DrawWireCircle(at, hearCloseRadius);
     }
 
     /// <summary>A cross-fade over a tenth of the state's length, unless layer 0 already plays it.</summary>

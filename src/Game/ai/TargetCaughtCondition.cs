@@ -1,3 +1,5 @@
+using System.Numerics;
+using HallPass.Engine;
 using HallPass.Engine.UI;
 
 namespace HallPass.Game;
@@ -15,5 +17,11 @@ public sealed class TargetCaughtCondition : AICondition
         ChaseMusic.Stop();
         controller.DetectionLines?.SetActive(false);
         return false;
+    }
+
+    public override void DrawGizmos(AIController controller)
+    {
+        Gizmos.Color = GizmozColor;
+        Gizmos.DrawWireCircle(controller.Transform.Position + new Vector3(0f, 0.05f, 0f), CaughtRadius);
     }
 }

@@ -106,4 +106,25 @@ public sealed class StateMachineTests : TeacherFixture
         Host.Step(Frame);
         Assert.True(Vector3.Distance(agent.Transform.Position, Teacher.Transform.Position) < 0.05f);
     }
+
+    [Fact]
+    public void The_debug_view_sees_the_senses_of_the_current_state_only()
+    {
+        var red = new HallPass.Engine.UI.Color(1f, 0f, 0f);
+        var blue = new HallPass.Engine.UI.Color(0f, 0f, 1f);
+        var look = new LookForPlayerCondition { viewRadius = 6f, viewAngle = 90f, ViewGizmozColor = red };
+        var caught = new TargetCaughtCondition { CaughtRadius = 1f, GizmozColor = blue };
+        var other = State("Other", new AITransition(caught, _remain, _remain));
+        var watching = State("Watching", new AITransition(look, _remain, _remain));
+        Build(new Vector3(0, 0, 20), watching, _remain);
+
+        var cone = Gizmos.Collect().Where(l => l.Color == red).ToList();
+        Assert.NotEmpty(cone);
+        Assert.All(cone, l => Assert.True(Vector3.Distance(Teacher.Transform.Position, l.To) < 6.1f));
+        Assert.DoesNotContain(Gizmos.Collect(), l => l.Color == blue);
+
+        Ai.TransitionToState(other);
+        Assert.Contains(Gizmos.Collect(), l => l.Color == blue);
+        Assert.DoesNotContain(Gizmos.Collect(), l => l.Color == red);
+    }
 }
