@@ -3,7 +3,7 @@ namespace HallPass.Engine;
 /// <summary>
 /// Finds the static geometry a <see cref="NavMeshSurface"/> bakes from. The engine's navmesh system holds a list of
 /// collectors (<see cref="NavMeshSystem.SourceCollectors"/>); each adds the boxes of one kind of component (box
-/// renderers today, colliders later). A collector skips what a <see cref="NavMeshModifier"/> leaves out and
+/// box renderers, static colliders). A collector skips what a <see cref="NavMeshModifier"/> leaves out and
 /// applies the modifier's area (see <see cref="NavMeshModifier.Resolve"/>).
 /// </summary>
 public interface INavMeshSourceCollector

@@ -20,10 +20,11 @@ public sealed class NavMeshSystem : IEngineSystem
         GameLoop.Require().GetSystem<NavMeshSystem>() ?? throw new InvalidOperationException("The engine has no navigation.");
 
     /// <summary>
-    /// What bakes read, in order. The mesh-renderer collector is the default; add a collector to bake from another
-    /// kind of component (colliders, say), or remove the default to stop baking from renderers.
+    /// What bakes read, in order: box renderers (what a level shows) and static colliders (what characters stand on
+    /// and bump into, such as a level's unseen walls). A box that is both is rasterised twice, which changes nothing.
+    /// Add a collector to bake from another kind of component, or remove one to stop baking from it.
     /// </summary>
-    public List<INavMeshSourceCollector> SourceCollectors { get; } = [new MeshRendererSourceCollector()];
+    public List<INavMeshSourceCollector> SourceCollectors { get; } = [new MeshRendererSourceCollector(), new ColliderSourceCollector()];
 
     /// <summary>Enabled agents, in no particular order.</summary>
     public IReadOnlyList<NavAgent> Agents => _agents;

@@ -91,4 +91,21 @@ public sealed class NavMeshBakeTests : NavTest
         Assert.True(NavMesh.Raycast(V(0, 0, -4), V(0, 0, 4), out var hit, NavMesh.AllAreas));
         Assert.InRange(hit.Position.Z, -0.5f - Radius - Cell / 2 - 1e-3f, -0.5f - Radius + Cell / 2 + 1e-3f);
     }
+
+    [Theory]
+    [InlineData(false, true, false)] // an unseen wall: only its collider is there, and it blocks
+    [InlineData(true, false, true)] // a trigger volume is no obstacle
+    [InlineData(false, false, true)] // a collider on a rigid body moves, so it is not baked in
+    public void Static_colliders_bake_as_the_renderers_do_but_triggers_and_bodies_do_not(bool trigger, bool blocks, bool straight)
+    {
+        Yard();
+        var wall = new SceneObject("Unseen", Root.Transform);
+        wall.Transform.Position = V(0, 1, 0);
+        wall.AddComponent<BoxCollider>(c => (c.Size, c.IsTrigger) = (V(8, 2, 0.4f), trigger));
+        if (!trigger && !blocks) wall.AddComponent<RigidBody>(b => b.IsKinematic = true);
+        Bake();
+
+        Assert.True(NavMesh.CalculatePath(V(0, 0, -5), V(0, 0, 5), NavMesh.AllAreas, Path));
+        Assert.Equal(straight, Path.CornerCount == 2);
+    }
 }
