@@ -30,10 +30,10 @@ internal static class BustedCutscene
 
         var timeline = new TimelineAsset(Name, Length);
         var grab = timeline.AddTrack(new AnimatorTrack("Teacher"));
-        grab.AddClip(0, 1.3, "Catch", fadeSeconds: 0.15f);
+        grab.AddClip(0, 1.3, "Catch", crossFade: 0.15f);
         director.SetBinding(grab, teacher);
         var held = timeline.AddTrack(new AnimatorTrack("Player"));
-        held.AddClip(0.25, Length - 0.25, "Caught", fadeSeconds: 0.2f);
+        held.AddClip(0.25, Length - 0.25, "Caught", crossFade: 0.2f);
         director.SetBinding(held, player);
 
         var shown = timeline.AddTrack(new ActivationTrack("Caption"));

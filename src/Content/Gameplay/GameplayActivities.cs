@@ -1,5 +1,6 @@
 using System.Numerics;
 using HallPass.Engine;
+using HallPass.Engine.Cameras;
 using HallPass.Engine.UI;
 using HallPass.Game;
 
@@ -19,6 +20,10 @@ internal static class GameplayActivities
 
     /// <summary>The most one tap adds to the chalk bar: about seven taps fill it.</summary>
     public const float ChalkTap = 0.3f;
+
+    /// <summary>Where "2. Chalk Swap" puts the player: a few steps up the corridor, turned toward the lockers' side.</summary>
+    public static readonly Vector3 Level1Start = new(0.5f, 0f, 3f);
+    public const float Level1StartYaw = -15f;
 
     public sealed record Context(Transform Root, UIManager Ui, ActionButton Action, ObjectiveIndicator Indicator,
         SchoolCorridor.Props Props);
@@ -49,15 +54,20 @@ internal static class GameplayActivities
         plant.OnButtonClick.AddPersistentListener(() => GameManager.Instance?.PlaySound());
         // The prank's moment: a flash of blur as the cushion goes off.
         plant.OnButtonClick.AddPersistentListener(() => RadialBlur.Instance?.Blur());
+        plant.OnButtonClick.AddPersistentListener(() => CameraManager.Instance?.Shake());
         plant.OnButtonClick.AddPersistentListener(activity.ActivityComplete);
+
+        // From beside the desk onto the chair, as the cover fades.
+        var shot = ObjectiveShot(root, new Vector3(2.5f, 2.6f, 25.2f), c.Props.Chair.Transform, new Vector3(0f, 0.3f, 0f));
 
         activity.OnInit.AddPersistentListener(() =>
         {
             c.Indicator.Target = c.Props.Chair.Transform;
             c.Ui.ChangeHint("Sneak up to the teacher's chair and plant the whoopee cushion.");
             triggers.SetActive(true);
+            shot.Focus();
         });
-        EndsWith(activity, canvas, triggers, c.Action);
+        EndsWith(activity, canvas, triggers, c.Action, shot);
         return root;
     }
 
@@ -121,17 +131,27 @@ internal static class GameplayActivities
         swap.OnTriggerEvent.AddPersistentListener(() => realChalk.SetActive(false));
         swap.OnTriggerEvent.AddPersistentListener(() => GameManager.Instance?.PlaySound());
         swap.OnTriggerEvent.AddPersistentListener(() => RadialBlur.Instance?.Blur());
+        swap.OnTriggerEvent.AddPersistentListener(() => CameraManager.Instance?.Shake());
         swap.OnTriggerEvent.AddPersistentListener(activity.ActivityComplete);
+
+        var start = new SceneObject("PlayerStart", root.Transform);
+        start.Transform.Position = Level1Start;
+        start.Transform.Rotation = Mathx.Euler(0f, Level1StartYaw, 0f);
+        var call = root.AddComponent<ActivityCall>();
+        // From across the corridor onto the bin, the board behind it.
+        var shot = ObjectiveShot(root, new Vector3(1.5f, 2.5f, 27.5f), c.Props.Bin.Transform, new Vector3(0f, 0.5f, 0f));
 
         activity.OnInit.AddPersistentListener(() =>
         {
+            call.SetPlayerRotationAndPosition(start.Transform);
             c.Indicator.Target = c.Props.Bin.Transform;
             c.Ui.ChangeHint("Grab the fake chalk from the bin and swap it at the board before the bell rings.");
             triggers.SetActive(true);
             countdown.StartTime();
+            shot.Focus();
         });
         // The clock stops with the mission, whichever way it ends.
-        EndsWith(activity, canvas, triggers, c.Action);
+        EndsWith(activity, canvas, triggers, c.Action, shot);
         return root;
     }
 
@@ -176,13 +196,25 @@ internal static class GameplayActivities
         return (volume, events);
     }
 
-    private static void EndsWith(Activity activity, Canvas canvas, SceneObject triggers, ActionButton action)
+    // The level's opening shot of its objective, as the cover fades: in while the black lifts, a look, then back.
+    private static CameraFocus ObjectiveShot(SceneObject root, Vector3 from, Transform objective, Vector3 aimOffset) =>
+        GameplayCamera.FocusShot("ObjectiveShot", root.Transform, from, objective, aimOffset, fieldOfView: 40f, f =>
+        {
+            f.StartDelay = 1f;
+            f.FocusTimer = 2.5f;
+            f.BlendModeStart = new CameraBlendDefinition(CameraBlendStyle.EaseInOut, 1.2f);
+            f.BlendModeEnd = new CameraBlendDefinition(CameraBlendStyle.EaseInOut, 1.5f);
+        });
+
+    // A level that ends early ends its opening shot too, without handing back controls the outcome panel has taken.
+    private static void EndsWith(Activity activity, Canvas canvas, SceneObject triggers, ActionButton action, CameraFocus shot)
     {
         void End()
         {
             canvas.SceneObject.SetActive(false);
             triggers.SetActive(false);
             action.Hide();
+            shot.SceneObject.SetActive(false);
         }
         activity.OnComplete.AddPersistentListener(End);
         activity.OnFailed.AddPersistentListener(End);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HallPass.Engine;
+using HallPass.Engine.OnScreen;
 using HallPass.Engine.Tweening;
 using HallPass.Engine.UI;
 using HallPass.Game;
@@ -22,6 +23,7 @@ internal static class GameplayHud
     /// <summary>Builds the HUD canvas with its <see cref="UIManager"/> (created first, so it starts in manager order).</summary>
     public static Parts Build()
     {
+        LookArea();
         var canvas = HudKit.Canvas(CanvasName, sortOrder: 0);
         var root = canvas.Transform;
         var safe = HudKit.SafeRoot(root);
@@ -43,6 +45,16 @@ internal static class GameplayHud
     {
         button.OnClick.AddPersistentListener(ui.PressButton);
         return button;
+    }
+
+    // The game view itself, on a canvas under every other (the levels' buttons included): dragging it looks around,
+    // clicking it captures the mouse for looking (Escape lets go). Unseen.
+    private static void LookArea()
+    {
+        var canvas = HudKit.Canvas("LookCanvas", sortOrder: -10);
+        var look = HudKit.FullScreen("LookArea", canvas.Transform);
+        look.SceneObject.AddComponent<Image>(i => i.Color = new Color(0f, 0f, 0f, 0f));
+        look.SceneObject.AddComponent<TouchDragArea>();
     }
 
     private static void Counters(UIManager ui, Transform root)

@@ -14,8 +14,8 @@ public static class GameplayScene
     public static void Register() => SceneManager.Register(Name, Build);
 
     // Creation order is start-up order: the managers' Init run in the order they are created here, after the
-    // whole scene exists: SaveManager, EconmonyManager, UIManager, Fading, ActivityManager. The activity starts
-    // last, so the HUD it reports to is ready.
+    // whole scene exists: SaveManager, EconmonyManager, CameraManager, UIManager, Fading, ActivityManager. The
+    // activity starts last, so the HUD it reports to and the camera rig it may reset are ready.
     private static void Build()
     {
         AppServices.Ensure();
@@ -36,6 +36,7 @@ public static class GameplayScene
         managers.AddComponent<SaveManager>();
         managers.AddComponent<EconmonyManager>();
         RouteGuide.Build();
+        GameplayCamera.Build(props.Brain, cast.Player);
 
         var hud = GameplayHud.Build();
         var teacher = GameplayTeacher.Build(cast, hud.Action);

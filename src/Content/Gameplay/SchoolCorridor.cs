@@ -1,5 +1,6 @@
 using System.Numerics;
 using HallPass.Engine;
+using HallPass.Engine.Cameras;
 using HallPass.Engine.UI;
 
 namespace HallPass.Content.Gameplay;
@@ -44,8 +45,9 @@ internal static class SchoolCorridor
         public readonly Material Paper = Mat("#F4F1E8", "Paper");
     }
 
-    /// <summary>The props the activities use.</summary>
-    public sealed record Props(SceneObject Desk, SceneObject Chair, SceneObject Board, SceneObject ChalkLedge, SceneObject Bin);
+    /// <summary>The props the activities use, and the brain on the main camera.</summary>
+    public sealed record Props(SceneObject Desk, SceneObject Chair, SceneObject Board, SceneObject ChalkLedge, SceneObject Bin,
+        CameraBrain Brain);
 
     public static Props Build()
     {
@@ -107,9 +109,9 @@ internal static class SchoolCorridor
         // Agents walk the corridor's floor round the lockers, the desk and the bin, baked once the scene is built.
         set.AddComponent<NavMeshSurface>();
 
-        Camera();
+        var brain = Camera();
         Light();
-        return new Props(desk, chair, board, ledge, bin);
+        return new Props(desk, chair, board, ledge, bin, brain);
     }
 
     // The teacher's chair behind the desk, facing down the corridor; the seat's top is at 0.5.
@@ -125,18 +127,22 @@ internal static class SchoolCorridor
         return chair;
     }
 
-    private static void Camera()
+    // The virtual cameras place it (GameplayCamera); this pose only shows until the brain's first update.
+    private static CameraBrain Camera()
     {
         var camera = new SceneObject("Main Camera") { Tag = Tags.MainCamera };
         camera.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 58f;
             c.BackgroundColor = Color.FromHex("#2A2F3A");
+            // Close enough that the near plane stays inside the rig's collision radius when a wall pulls it in.
+            c.NearClipPlane = 0.1f;
+            c.FarClipPlane = 200f;
         });
-        // Over the player's shoulder and under the wall tops, so the corridor frames the view.
         camera.Transform.Position = new Vector3(0f, 3.7f, -5.4f);
         camera.Transform.LookAt(new Vector3(0f, 0.4f, 6f));
         GameplayEffects.AddTo(camera);
+        return camera.AddComponent<CameraBrain>();
     }
 
     private static void Light()

@@ -5,7 +5,7 @@ using HallPass.Engine.UI;
 
 namespace HallPass.Content.TimelineDemo;
 
-/// <summary>The demo's timeline and its bindings: camera, two characters, two props, two sounds and five captions.</summary>
+/// <summary>The demo's timeline and its bindings: two camera shots, two characters, two props, two sounds and five captions.</summary>
 internal static class TimelineDemoCutscene
 {
     public const double Length = 12;
@@ -23,6 +23,11 @@ internal static class TimelineDemoCutscene
             .Key(6, CameraAt(new Vector3(0f, 3.6f, -7f)).Position, CameraAt(new Vector3(0f, 3.6f, -7f)).Rotation)
             .Key(12, CameraAt(new Vector3(5f, 4.2f, -7.5f)).Position, CameraAt(new Vector3(5f, 4.2f, -7.5f)).Rotation));
         director.SetBinding(camera, actors.Camera);
+
+        // The teacher sits down in close-up; the brain blends in and back out.
+        var closeUp = timeline.AddTrack(new VirtualCameraTrack("Close-up"));
+        closeUp.AddClip(8.4, 2.4, priority: 20);
+        director.SetBinding(closeUp, actors.CloseUp);
 
         var player = timeline.AddTrack(new TransformTrack("Player"));
         player.AddClip(0, Length, Walk(

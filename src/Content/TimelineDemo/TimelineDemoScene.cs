@@ -1,6 +1,7 @@
 using System.Numerics;
 using HallPass.Content.Gameplay;
 using HallPass.Engine;
+using HallPass.Engine.Cameras;
 using HallPass.Engine.Timeline;
 using HallPass.Engine.UI;
 
@@ -8,8 +9,8 @@ namespace HallPass.Content.TimelineDemo;
 
 /// <summary>
 /// A short looping cutscene in an empty classroom, to watch the timeline at work: the camera dollies, the player
-/// sneaks in and leaves a cushion on the teacher's chair, the teacher comes back and sits on it. Space pauses, E
-/// skips to the end.
+/// sneaks in and leaves a cushion on the teacher's chair, the teacher comes back and sits on it, seen in a close-up
+/// that the brain blends to and back. Space pauses, E skips to the end.
 /// </summary>
 public static class TimelineDemoScene
 {
@@ -25,15 +26,31 @@ public static class TimelineDemoScene
             c.FieldOfView = 50f;
             c.BackgroundColor = Color.FromHex("#2E3440");
         });
+        camera.AddComponent<CameraBrain>(b => b.DefaultBlend = new CameraBlendDefinition(CameraBlendStyle.EaseInOut, 0.8f));
+        // The timeline moves the dolly shot; the close-up is its own track's.
+        var dolly = new SceneObject("Dolly").AddComponent<VirtualCamera>(v => v.FieldOfView = 50f);
+        dolly.Transform.Position = new Vector3(-6f, 4.2f, -7.5f);
+        dolly.Transform.LookAt(new Vector3(0f, 1f, 1.5f));
         var sun = new SceneObject("Sun");
         sun.AddComponent<Light>(l => l.Intensity = 0.8f);
         sun.Transform.Rotation = Mathx.Euler(55f, -30f, 0f);
 
         var set = BuildClassroom();
+        var teacher = Character("Teacher", "#4C6A92", new Vector3(6f, 1f, 4f), 1.15f);
+        var closeUp = new SceneObject("Close-up");
+        closeUp.Transform.Position = new Vector3(3f, 2.3f, -2.6f);
+        var closeUpCamera = closeUp.AddComponent<VirtualCamera>(v =>
+        {
+            v.FieldOfView = 38f;
+            v.LookAt = teacher;
+            v.Aim = new AimAtTarget { TrackedObjectOffset = new Vector3(0f, -0.4f, 0f), Damping = 0.2f };
+            v.Enabled = false;
+        });
         var actors = new TimelineDemoActors(
-            camera.Transform,
+            dolly.Transform,
+            closeUpCamera,
             Character("Player", "#F08A24", new Vector3(-5f, 1f, -1f), 1f),
-            Character("Teacher", "#4C6A92", new Vector3(6f, 1f, 4f), 1.15f),
+            teacher,
             set.Cushion,
             set.FlatCushion);
 
@@ -114,5 +131,5 @@ public static class TimelineDemoScene
 }
 
 /// <summary>What the demo cutscene moves and shows.</summary>
-internal sealed record TimelineDemoActors(Transform Camera, Transform Player, Transform Teacher, SceneObject Cushion,
-    SceneObject FlatCushion);
+internal sealed record TimelineDemoActors(Transform Camera, VirtualCamera CloseUp, Transform Player, Transform Teacher,
+    SceneObject Cushion, SceneObject FlatCushion);

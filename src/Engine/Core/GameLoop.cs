@@ -6,8 +6,8 @@ namespace HallPass.Engine;
 /// and feed it frames; only one runs at a time in a process (<see cref="Current"/>).
 /// <para>Frame order: systems' frame start (input) → main-thread queue → pending starts → physics steps (fixed
 /// 0.02 s of scaled time, accumulated, capped per frame; each runs <c>OnFixedUpdate</c> then the systems' fixed
-/// step) → <c>OnUpdate</c> → routines → systems' after-update (animation) → <c>OnLateUpdate</c> → render (by the
-/// host) → end of frame (destruction, scene loads, prefs written if changed).</para>
+/// step) → <c>OnUpdate</c> → routines → systems' after-update (animation) → <c>OnLateUpdate</c> → systems' after-late
+/// update (camera brains) → render (by the host) → end of frame (destruction, scene loads, prefs written if changed).</para>
 /// </summary>
 public sealed partial class GameLoop : IDisposable
 {
@@ -24,6 +24,7 @@ public sealed partial class GameLoop : IDisposable
     private static readonly Action<IEngineSystem> SystemFrameStart = static s => s.FrameStart();
     private static readonly Action<IEngineSystem> SystemFixedStep = static s => s.FixedStep();
     private static readonly Action<IEngineSystem> SystemAfterUpdate = static s => s.AfterUpdate();
+    private static readonly Action<IEngineSystem> SystemAfterLateUpdate = static s => s.AfterLateUpdate();
     private static readonly Action<IEngineSystem> SystemFrameEnd = static s => s.FrameEnd();
     private static readonly Action<IEngineSystem> SystemShutdown = static s => s.Shutdown();
 
@@ -151,6 +152,7 @@ public sealed partial class GameLoop : IDisposable
             _fixedAccumulator -= fixedDt;
             steps++;
             clock.BeginFixedStep();
+            Context.Input?.BeginFixedStep();
             try
             {
                 _fixedUpdate.Run(CallFixedUpdate);
@@ -168,6 +170,7 @@ public sealed partial class GameLoop : IDisposable
         Routines.Step();
         RunSystems(SystemAfterUpdate);
         _lateUpdate.Run(CallLateUpdate);
+        RunSystems(SystemAfterLateUpdate);
     }
 
     /// <summary>End of frame: destruction, scene loads, prefs.</summary>

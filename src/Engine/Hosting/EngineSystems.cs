@@ -16,6 +16,8 @@ internal static class EngineSystems
         var physics = loop.AddSystem(new PhysicsWorld(loop.Options));
         var ground = new PhysicsGroundCaster(physics);
         render.GroundProbe = ground;
+        // After physics: brains that update in the physics step see the bodies where this step left them.
+        loop.AddSystem(new Cameras.CameraSystem());
         context.Audio = loop.AddSystem(new AudioSystem());
         // Timelines before animation (an animator track sets its state first) and before tweens.
         loop.AddSystem(new Timeline.TimelineSystem());

@@ -15,6 +15,9 @@ public interface IEngineSystem
     /// <summary>After updates and routines, before late updates: animation, tweens.</summary>
     void AfterUpdate() { }
 
+    /// <summary>After the components' <c>OnLateUpdate</c>, last before the host renders: camera brains.</summary>
+    void AfterLateUpdate() { }
+
     /// <summary>At the end of the frame, after rendering.</summary>
     void FrameEnd() { }
 

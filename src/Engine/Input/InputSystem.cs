@@ -5,6 +5,8 @@ namespace HallPass.Engine;
 /// <summary>
 /// Samples the devices at the start of every frame and answers the <see cref="Input"/> queries: held and
 /// pressed-this-frame state of keys and buttons, smoothed and raw named axes, and the values fed by on-screen controls.
+/// Movement axes (the mouse, drag areas) read per physics step inside one: each step gets the movement since the
+/// step before, so code that turns by them in the physics step turns by all of it, whatever the frame rate.
 /// </summary>
 public sealed class InputSystem : IEngineSystem
 {
@@ -23,6 +25,12 @@ public sealed class InputSystem : IEngineSystem
     private readonly Dictionary<string, float> _smoothed = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _virtualAxes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _virtualFrameAxes = new(StringComparer.Ordinal);
+    // Movement not yet handed to a physics step, and the movement of the step running now.
+    private Dictionary<string, float> _virtualPending = new(StringComparer.Ordinal);
+    private Dictionary<string, float> _virtualStep = new(StringComparer.Ordinal);
+    private Vector2 _mousePending;
+    private Vector2 _mouseStep;
+    private bool _frameHandedOn = true;
     private readonly HashSet<string> _virtualButtons = new(StringComparer.Ordinal);
     private readonly HashSet<string> _virtualButtonsBefore = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warnedNames = new(StringComparer.Ordinal);
@@ -72,6 +80,8 @@ public sealed class InputSystem : IEngineSystem
         {
             if (_cursorLocked == value) return;
             _cursorLocked = value;
+            // What the pointer did before the switch was pointing, not looking.
+            _mousePending = Vector2.Zero;
             _backend.SetCursorCaptured(value);
         }
     }
@@ -85,6 +95,8 @@ public sealed class InputSystem : IEngineSystem
 
     void IEngineSystem.FrameStart()
     {
+        // A frame without a physics step leaves its movement to the next step.
+        if (!_frameHandedOn) HandOnFrameMovement();
         _backend.Poll();
         (_keys, _keysBefore) = (_keysBefore, _keys);
         (_mouse, _mouseBefore) = (_mouseBefore, _mouse);
@@ -98,6 +110,7 @@ public sealed class InputSystem : IEngineSystem
         MouseScroll = _backend.MouseScroll;
 
         _virtualFrameAxes.Clear();
+        _frameHandedOn = false;
         _virtualButtonsBefore.Clear();
         _virtualButtonsBefore.UnionWith(_virtualButtons);
 
@@ -106,6 +119,27 @@ public sealed class InputSystem : IEngineSystem
             _smoothed[axis.Name] = Smooth(_smoothed.GetValueOrDefault(axis.Name), KeyTarget(axis), axis, dt);
 
         if (_cursorLocked && RawKeyDown(Key.Escape)) CursorLocked = false;
+    }
+
+    /// <summary>
+    /// At the start of each physics step: the movement since the last step becomes this step's (the first step of a
+    /// frame takes the frame's and any left by frames without a step; later steps of the frame take none).
+    /// </summary>
+    internal void BeginFixedStep()
+    {
+        if (!_frameHandedOn) HandOnFrameMovement();
+        _mouseStep = _mousePending;
+        _mousePending = Vector2.Zero;
+        (_virtualStep, _virtualPending) = (_virtualPending, _virtualStep);
+        _virtualPending.Clear();
+    }
+
+    private void HandOnFrameMovement()
+    {
+        _mousePending += MouseDelta;
+        foreach (var (name, delta) in _virtualFrameAxes)
+            _virtualPending[name] = _virtualPending.GetValueOrDefault(name) + delta;
+        _frameHandedOn = true;
     }
 
     void IEngineSystem.Shutdown()
@@ -206,7 +240,8 @@ public sealed class InputSystem : IEngineSystem
     }
 
     internal float VirtualAxis(string name) =>
-        _virtualAxes.GetValueOrDefault(name) + _virtualFrameAxes.GetValueOrDefault(name);
+        _virtualAxes.GetValueOrDefault(name) +
+        (Time.InFixedStep ? _virtualStep.GetValueOrDefault(name) : _virtualFrameAxes.GetValueOrDefault(name));
 
     internal bool VirtualButton(string name) => _virtualButtons.Contains(name);
 
@@ -260,7 +295,8 @@ public sealed class InputSystem : IEngineSystem
     {
         if (axis.Mouse == MouseAxis.None || (axis.MouseNeedsCapture && !_cursorLocked)) return 0f;
         // Screen Y grows downward; the axis reads up as positive.
-        var pixels = axis.Mouse == MouseAxis.X ? MouseDelta.X : -MouseDelta.Y;
+        var delta = Time.InFixedStep ? _mouseStep : MouseDelta;
+        var pixels = axis.Mouse == MouseAxis.X ? delta.X : -delta.Y;
         return pixels * axis.MouseSensitivity;
     }
 

@@ -15,7 +15,7 @@ public sealed class ColliderSourceCollector : INavMeshSourceCollector
     public void Collect(SceneObject root, List<NavMeshBuildSource> into)
     {
         _colliders.Clear();
-        CollectColliders(root, _colliders);
+        NavMeshSources.CollectUnder(root, _colliders);
         foreach (var c in _colliders)
         {
             if (!c.Enabled || c.IsTrigger || c.SceneObject.GetComponentInParent<RigidBody>() != null) continue;
@@ -43,13 +43,5 @@ public sealed class ColliderSourceCollector : INavMeshSourceCollector
             2 => new Vector3(across, across, along),
             _ => new Vector3(across, along, across),
         };
-    }
-
-    private static void CollectColliders(SceneObject o, List<Collider> into)
-    {
-        if (!o.ActiveInHierarchy || o.IsDestroyed) return;
-        foreach (var c in o.Components)
-            if (c is Collider collider && !collider.IsDestroyedOrPending) into.Add(collider);
-        foreach (var child in o.Transform.Children) CollectColliders(child.SceneObject, into);
     }
 }

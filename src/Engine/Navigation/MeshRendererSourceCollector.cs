@@ -14,7 +14,7 @@ public sealed class MeshRendererSourceCollector : INavMeshSourceCollector
     public void Collect(SceneObject root, List<NavMeshBuildSource> into)
     {
         _renderers.Clear();
-        CollectRenderers(root, _renderers);
+        NavMeshSources.CollectUnder(root, _renderers);
         foreach (var r in _renderers)
         {
             if (!r.Enabled || r.Mesh is not { } mesh || mesh.Vertices.Length == 0) continue;
@@ -25,13 +25,5 @@ public sealed class MeshRendererSourceCollector : INavMeshSourceCollector
             var source = new NavMeshBuildSource(box, role);
             if (NavMeshModifier.Resolve(r.SceneObject, root, ref source)) into.Add(source);
         }
-    }
-
-    private static void CollectRenderers(SceneObject o, List<MeshRenderer> into)
-    {
-        if (!o.ActiveInHierarchy || o.IsDestroyed) return;
-        foreach (var c in o.Components)
-            if (c is MeshRenderer r && !r.IsDestroyedOrPending) into.Add(r);
-        foreach (var child in o.Transform.Children) CollectRenderers(child.SceneObject, into);
     }
 }

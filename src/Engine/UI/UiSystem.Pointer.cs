@@ -21,8 +21,18 @@ public sealed partial class UiSystem
 
     private void RoutePointer()
     {
-        var pos = Input.MousePosition;
         var e = _pointer;
+        // A captured cursor belongs to the camera: hidden, it must neither hover nor click the HUD.
+        if (Input.CursorLocked)
+        {
+            if (e.IsPressed) Release(null, e);
+            if (_hoverChain.Count > 0) UpdateHover(null, e);
+            e.PointerEnter = null;
+            _hasPosition = false;
+            return;
+        }
+
+        var pos = Input.MousePosition;
         e.Delta = _hasPosition ? pos - e.Position : Vector2.Zero;
         e.Position = pos;
         e.ScrollDelta = Input.MouseScrollDelta;

@@ -10,7 +10,7 @@ namespace HallPass.Game;
 public sealed class AnimatorRotateToTarget : StateMachineBehaviour
 {
     public float RotationSpeed = 5f;
-    public AnimationCurve Curve = AnimationCurve.Constant(1f);
+    public AnimationCurve Curve = AnimationCurve.Constant(0f, 1f, 1f);
     public AIController? controller;
 
     public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) =>

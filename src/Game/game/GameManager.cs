@@ -109,7 +109,8 @@ public class GameManager : Component
         if (Player == null) return;
         Player.Transform.Position = t.Position;
         Player.Transform.Rotation = t.Rotation;
-        // The camera rig's reset follows here once the rig exists.
+        // A scene without the camera rig (a test bench, a menu) just places the player.
+        CameraManager.Instance?.CameraReset();
     }
 
     public void UnParent(Transform t) => t.SetParent(null, true);

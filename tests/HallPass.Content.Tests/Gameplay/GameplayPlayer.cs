@@ -32,11 +32,14 @@ public abstract class GameplayPlayer : IDisposable
         Errors.ThrowIfUnexpected();
     }
 
-    /// <summary>Until the level's activity runs and the cover has faded away so clicks get through.</summary>
-    protected void WaitForLevel(string activityName)
+    /// <summary>
+    /// Until the level's activity runs, the cover has faded away so clicks get through, and the level's opening shot
+    /// of its objective has handed the controls back (unless <paramref name="untilControls"/> is false).
+    /// </summary>
+    protected void WaitForLevel(string activityName, bool untilControls = true)
     {
-        Assert.True(Host.RunUntil(() => CurrentActivity()?.Name == activityName && LevelRevealed(), 5f),
-            $"{activityName} did not start, or the screen stayed covered (current: {CurrentActivity()?.Name})");
+        Assert.True(Host.RunUntil(() => CurrentActivity()?.Name == activityName && LevelRevealed() && !(untilControls && Ui.isFocus), 8f),
+            $"{activityName} did not start, or the screen stayed covered or the controls away (current: {CurrentActivity()?.Name})");
     }
 
     protected static Activity? CurrentActivity() => ActivityManager.Instance?.CurrentActivity;

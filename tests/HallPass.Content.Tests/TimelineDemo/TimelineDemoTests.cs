@@ -1,5 +1,6 @@
 using HallPass.Content.TimelineDemo;
 using HallPass.Engine;
+using HallPass.Engine.Cameras;
 using HallPass.Engine.Timeline;
 using HallPass.Engine.UI;
 
@@ -64,6 +65,29 @@ public sealed class TimelineDemoTests : IDisposable
         Assert.True(_host.RunUntil(() => Caption == "Prank complete.", 0.1f), Caption);
         Assert.True(_host.RunUntil(() => Caption.StartsWith("After the bell", StringComparison.Ordinal), 0.2f), Caption);
         Assert.True(Director.Time < 0.2);
+    }
+
+    [Fact]
+    public void The_camera_cuts_nowhere_it_blends_to_the_close_up_while_its_track_has_it_and_back_to_the_dolly()
+    {
+        WaitForScene();
+        var brain = SceneManager.FindFirst<CameraBrain>()!;
+        var shots = new List<string>();
+        for (var i = 0; i < 12 * 60; i++)
+        {
+            _host.Step();
+            var live = brain.ActiveVirtualCamera?.Name ?? "";
+            if (shots.Count == 0 || shots[^1] != live) shots.Add(live);
+            if (Director.Time is > 9.5 and < 10.5)
+            {
+                // The teacher sits in the middle of the close-up.
+                var teacher = _host.Loop.Objects.Single(o => o.Name == "Teacher").Transform.Position;
+                var onScreen = brain.OutputCamera!.WorldToScreenPoint(teacher);
+                Assert.InRange(onScreen.X, 400f, 880f);
+            }
+        }
+
+        Assert.Equal(["Dolly", "Close-up", "Dolly"], shots);
     }
 
     private void Press(Key key)

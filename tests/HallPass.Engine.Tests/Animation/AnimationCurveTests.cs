@@ -17,7 +17,7 @@ public sealed class AnimationCurveTests
     {
         Assert.Equal(2.5f, AnimationCurve.Linear(0f, 0f, 2f, 5f).Evaluate(1f), 4);
         // Zero for the first half of a state, then up to full: the shape of a late turn.
-        var late = new AnimationCurve().AddKey(1f, 1f).AddKey(0f, 0f).AddKey(0.5f, 0f);
+        var late = new AnimationCurve(new Keyframe(1f, 1f), new Keyframe(0f, 0f), new Keyframe(0.5f, 0f));
         Assert.Equal(0f, late.Evaluate(0.3f), 4);
         Assert.Equal(1f, late.Evaluate(1f), 4);
         Assert.Equal([0f, 0.5f, 1f], late.Keys.Select(k => k.Time));

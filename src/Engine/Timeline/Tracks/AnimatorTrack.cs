@@ -1,50 +1,59 @@
 namespace HallPass.Engine.Timeline;
 
 /// <summary>
-/// Asks a bound <see cref="Animator"/> for states: when playback enters a clip, the animator plays (or cross-fades
-/// to) the clip's state. A jump into a clip's middle starts the state that far in. The timeline only asks: the
-/// animator's own transitions carry on from there, and nothing is put back when the clip or the timeline ends.
+/// Plays animator states at set times: while a clip covers the time, its state is the animator's. Entering a clip
+/// cross-fades to its state (or plays it outright with no fade); a clip entered part-way, by a jump or a play that
+/// starts inside it, starts its state that far in. What the state does afterwards (loops, transitions) is the
+/// animator's own. Bound to an <see cref="Animator"/>.
 /// </summary>
 public sealed class AnimatorTrack(string name) : TrackAsset<AnimatorStateClip>(name)
 {
     public override Type? BindingType => typeof(Animator);
 
-    /// <summary>Asks for <paramref name="state"/> at <paramref name="start"/>, cross-fading over <paramref name="fadeSeconds"/>.</summary>
-    public TimelineClip AddClip(double start, double duration, string state, float fadeSeconds = 0f, int layer = -1) =>
-        AddClip(start, duration, new AnimatorStateClip(state) { FadeSeconds = fadeSeconds, Layer = layer });
+    /// <summary>State <paramref name="state"/> from <paramref name="start"/> for <paramref name="duration"/> seconds.</summary>
+    public TimelineClip AddClip(double start, double duration, string state, float crossFade = 0.2f, int layer = -1) =>
+        AddClip(start, duration, new AnimatorStateClip { State = state, CrossFade = crossFade, Layer = layer });
+
+    protected override PlayableBehaviour? CreateMixer(Director director, object? binding) => new AnimatorStateMixer((Animator)binding!);
 }
 
-/// <summary>The state one animator track clip asks for.</summary>
-public sealed class AnimatorStateClip(string state) : ClipAsset
+/// <summary>A span in which an animator track's animator is in one state.</summary>
+public sealed class AnimatorStateClip : ClipAsset
 {
-    public string State { get; } = state ?? throw new ArgumentNullException(nameof(state));
+    public string State { get; set; } = "";
 
-    /// <summary>Layer of the state; -1 for the first layer that has it.</summary>
+    /// <summary>Seconds of cross-fade into the state when the clip is entered; 0 plays it outright.</summary>
+    public float CrossFade { get; set; } = 0.2f;
+
+    /// <summary>The animator layer; -1 is the first layer that has the state.</summary>
     public int Layer { get; set; } = -1;
 
-    /// <summary>Cross-fade length in seconds; 0 plays the state at once.</summary>
-    public float FadeSeconds { get; set; }
-
-    protected override PlayableBehaviour? CreateBehaviour() => new AnimatorStateRequest(this);
+    public override ClipCaps Caps => ClipCaps.None;
 }
 
-internal sealed class AnimatorStateRequest(AnimatorStateClip asset) : PlayableBehaviour
+internal sealed class AnimatorStateMixer(Animator animator) : PlayableBehaviour
 {
-    private bool _held;
+    private int _current = -1;
 
-    public override void OnBehaviourPlay(Playable playable, FrameInfo info)
+    public override void OnGraphStart(Playable playable) => _current = -1;
+
+    public override void ProcessFrame(Playable playable, FrameInfo info, object? playerData)
     {
-        // Resuming from a pause leaves the animator doing what it was doing.
-        var resumed = _held && !info.Seeked;
-        _held = false;
-        if (resumed || info.Binding is not Animator animator || !animator.IsAlive()) return;
-        if (info.Seeked && playable.Time > 1e-6)
-            animator.PlayInFixedTime(asset.State, asset.Layer, (float)playable.Time);
-        else if (asset.FadeSeconds > 0f)
-            animator.CrossFadeInFixedTime(asset.State, asset.FadeSeconds, asset.Layer);
-        else
-            animator.Play(asset.State, asset.Layer, 0f);
+        var active = -1;
+        for (var i = 0; i < playable.InputCount; i++)
+        {
+            if (playable.GetInputWeight(i) <= 0f) continue;
+            active = i;
+            break;
+        }
+        if (active == _current) return;
+        _current = active;
+        if (active < 0) return;
+        var input = playable.GetInput(active);
+        var clip = (AnimatorStateClip)input.Clip!.Asset;
+        var into = (float)input.Time;
+        // A clip played into fades from what was playing; one landed in part-way by a jump starts its state that far along.
+        if (info.Seeked || clip.CrossFade <= 0f) animator.PlayInFixedTime(clip.State, clip.Layer, into);
+        else animator.CrossFadeInFixedTime(clip.State, clip.CrossFade, clip.Layer);
     }
-
-    public override void OnBehaviourPause(Playable playable, FrameInfo info) => _held = info.State == DirectorState.Paused;
 }

@@ -1,0 +1,155 @@
+using System.Numerics;
+using HallPass.Engine;
+using HallPass.Engine.Cameras;
+
+namespace HallPass.Game;
+
+/// <summary>
+/// The third-person camera rig: keeps the follow target (the pivot the gameplay virtual camera follows and aims
+/// along) at a fixed offset from the player, turns it by the look input each physics step, clamps its pitch and can
+/// turn it back behind the player. Other code shakes the camera and changes the brain's blend and timing through it.
+/// </summary>
+public class CameraManager : Component, IUpdateOptimizer
+{
+    private static CameraManager? _Instance;
+
+    public static CameraManager? Instance => SceneInstance<CameraManager>.Get(ref _Instance);
+
+    public bool InitFromGameManager = true;
+
+    public CameraBrain? CameraBrain;
+    public Transform? FollowTarget;
+    public Vector3 FollowTargetOffset;
+    public ImpulseSource? DefaultCameraShaker;
+
+    public Camera? camera;
+    public GameManager? gameManager;
+
+    // Controller, the player's input manager, comes with the player subsystem: Init is to find it on
+    // GameManager.Player, and the camera step reads the look input while its CanControl holds. Until then the
+    // CanControl below stands in for it.
+
+    public float m_TurnSpeed = 1.5f;
+    public float m_TurnSmoothing;
+    public float m_LookAngle;
+    public float m_TiltAngle;
+    public Quaternion m_PivotTargetRot = Quaternion.Identity;
+    public bool ResetLerp;
+    public float x;
+    public float y;
+
+    protected override void OnCreate()
+    {
+        SceneInstance<CameraManager>.Claim(ref _Instance, this);
+        GameManagerStartup.Register(this, InitFromGameManager, Init);
+    }
+
+    protected override void OnStart() => GameManagerStartup.StartAlone(InitFromGameManager, Init);
+
+    protected override void OnEnable() => AddUpdate();
+
+    protected override void OnDisable() => RemoveUpdate();
+
+    public void Init()
+    {
+        gameManager = GameManager.Instance;
+        camera = CameraBrain?.GetComponent<Camera>();
+        if (FollowTarget == null) return;
+        m_PivotTargetRot = FollowTarget.LocalRotation;
+        FollowTargetOffset = FollowTarget.LocalPosition;
+        // From here the pivot follows the player only through the camera step.
+        FollowTarget.SetParent(null, true);
+    }
+
+    // The camera turns once per physics step, so its tick joins the physics-step list.
+    public void AddUpdate() => GameManager.Instance?.m_FixedTickUpdate.Add(TickUpdate);
+
+    public void RemoveUpdate() => GameManager.Instance?.m_FixedTickUpdate.Remove(TickUpdate);
+
+    public void TickUpdate() => CameraInputCheck();
+
+    public void CameraInputCheck()
+    {
+        var pivot = FollowTarget;
+        var player = gameManager?.Player;
+        if (pivot == null || player == null || player.IsDestroyed) return;
+        var t = Time.DeltaTime;
+
+        if (ResetLerp)
+        {
+            var heading = HeadingToward(player.Transform.Position + player.Transform.Forward, pivot.Position);
+            if (heading is { } h) pivot.Rotation = Quaternion.Slerp(pivot.Rotation, h, 1f - MathF.Exp(-2f * t));
+        }
+
+        if (CanControl())
+        {
+            x = Input.GetAxis("Mouse X");
+            y = Input.GetAxis("Mouse Y");
+        }
+        else
+        {
+            x = 0f;
+            y = 0f;
+        }
+
+        pivot.Position = player.Transform.Position + FollowTargetOffset;
+
+        m_LookAngle = x * m_TurnSpeed;
+        m_TiltAngle = -y * m_TurnSpeed;
+        m_PivotTargetRot = Mathx.Euler(m_TiltAngle, m_LookAngle, 0f);
+        var target = pivot.Rotation * m_PivotTargetRot;
+        pivot.Rotation = m_TurnSmoothing > 0f ? Quaternion.Slerp(pivot.Rotation, target, Mathx.Clamp01(m_TurnSmoothing * t)) : target;
+
+        var euler = pivot.LocalEulerAngles;
+        pivot.LocalEulerAngles = new Vector3(ClampPitch(euler.X), euler.Y, 0f);
+    }
+
+    /// <summary>Pitch in degrees (0–360) kept between 340 (20° up) and 40 (down); 180 itself is left alone.</summary>
+    internal static float ClampPitch(float pitch)
+    {
+        if (pitch > 180f && pitch < 340f) return 340f;
+        if (pitch > 40f && pitch < 180f) return 40f;
+        return pitch;
+    }
+
+    public void Shake() => DefaultCameraShaker?.GenerateImpulse();
+
+    /// <summary>Turns the pivot at once to look along the player's heading, level.</summary>
+    public void CameraReset()
+    {
+        if (gameManager == null || FollowTarget == null) return;
+        var player = gameManager.Player;
+        if (player == null || player.IsDestroyed) return;
+        // Brought to the player first: after a teleport the pivot still stands where the last step left it, and the
+        // look from there toward the player's new heading would point anywhere.
+        FollowTarget.Position = player.Transform.Position + FollowTargetOffset;
+        if (HeadingToward(player.Transform.Position + player.Transform.Forward, FollowTarget.Position) is { } heading)
+            FollowTarget.Rotation = heading;
+    }
+
+    public void CameraResetLerp(bool value) => ResetLerp = value;
+
+    public void BlendModeChange(CameraBlendDefinition Blend)
+    {
+        if (CameraBrain != null) CameraBrain.DefaultBlend = Blend;
+    }
+
+    public void ChangeCameraUpdateMode(CameraUpdateMethod m_UpdateMethod)
+    {
+        if (CameraBrain != null) CameraBrain.UpdateMethod = m_UpdateMethod;
+    }
+
+    // Until the player's input manager exists, control is off exactly while something else has the HUD's focus
+    // (a panel, a focus shot, a dialogue): the same switch that takes the controls away.
+    private static bool CanControl() => !(UIManager.Instance?.isFocus ?? false);
+
+    // The look rotation toward the point with its pitch and roll parts dropped.
+    private static Quaternion? HeadingToward(Vector3 point, Vector3 from)
+    {
+        var d = point - from;
+        if (d.LengthSquared() < 1e-12f) return null;
+        var q = Mathx.LookRotation(d);
+        var yaw = new Quaternion(0f, q.Y, 0f, q.W);
+        return yaw.LengthSquared() < 1e-12f ? null : Quaternion.Normalize(yaw);
+    }
+}
