@@ -1,5 +1,6 @@
 using System.Numerics;
 using HallPass.Engine;
+using HallPass.Engine.Cameras;
 using HallPass.Engine.Timeline;
 using HallPass.Engine.Tweening;
 using HallPass.Engine.UI;
@@ -18,6 +19,9 @@ internal static class BustedCutscene
     public const double Length = 3.6;
     public const string SkipButtonName = "SkipCutscene";
 
+    /// <summary>Over the gameplay camera and the levels' focus shots.</summary>
+    public const int ShotPriority = 30;
+
     public sealed record Parts(Director Director, TimelineController Controller, SceneObject Caption);
 
     public static Parts Build(Animator teacher, Animator player)
@@ -29,6 +33,11 @@ internal static class BustedCutscene
         var (caption, skip) = Screen(root.Transform);
 
         var timeline = new TimelineAsset(Name, Length);
+        // A close-up from beside the teacher, framing both; the camera brain blends in and back out.
+        var closeUp = timeline.AddTrack(new VirtualCameraTrack("Close-up"));
+        closeUp.AddClip(0, Length, priority: ShotPriority);
+        director.SetBinding(closeUp, CloseUp(root.Transform, teacher));
+
         var grab = timeline.AddTrack(new AnimatorTrack("Teacher"));
         grab.AddClip(0, 1.3, "Catch", crossFade: 0.15f);
         director.SetBinding(grab, teacher);
@@ -63,6 +72,21 @@ internal static class BustedCutscene
             t.SkipButton = skip;
         });
         return new Parts(director, controller, caption);
+    }
+
+    private static VirtualCamera CloseUp(Transform parent, Animator teacher)
+    {
+        var shot = new SceneObject("BustedCamera", parent);
+        return shot.AddComponent<VirtualCamera>(v =>
+        {
+            v.FieldOfView = 45f;
+            v.Follow = teacher.Transform;
+            v.Body = new OffsetFollow { FollowOffset = new Vector3(1.9f, 1.75f, 1.6f), Damping = new Vector3(0.3f, 0.3f, 0.3f) };
+            // Between the two, at chest height: the player stands just in front of the teacher.
+            v.LookAt = teacher.Transform;
+            v.Aim = new AimAtTarget { TrackedObjectOffset = new Vector3(0f, 1.2f, 0.5f), Damping = 0.2f };
+            v.Enabled = false;
+        });
     }
 
     // Over the HUD (the skip must be pressable while the controls are faded) and under the fader.
