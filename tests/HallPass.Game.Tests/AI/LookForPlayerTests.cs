@@ -85,6 +85,27 @@ public sealed class LookForPlayerTests : TeacherFixture
     }
 
     [Fact]
+    public void The_suspicion_marker_shows_exactly_while_the_teacher_looks_around()
+    {
+        SceneObject marker = null!;
+        Build(() =>
+        {
+            marker = new SceneObject("SuspicionMarker", Teacher.Transform);
+            marker.SetActive(false);
+            Ai.DetectionParticle = marker;
+        });
+
+        LookAt(3f, 180f);
+        Host.Step(Frame);
+        Assert.True(Ai.LookingAround);
+        Assert.True(marker.ActiveSelf);
+
+        LookAt(6f, 180f);
+        Host.Step(Frame);
+        Assert.False(marker.ActiveSelf);
+    }
+
+    [Fact]
     public void Beyond_the_view_radius_the_looking_around_flag_is_left_as_it_was()
     {
         Build();
