@@ -9,16 +9,19 @@ namespace HallPass.Bench;
 internal static class FrameProfiler
 {
     /// <param name="scene">"gameplay" for the game's scene, "gameplay-desk" for it with the player in the desk volume,
-    /// "characters" for the two animated characters alone, anything else for the synthetic <see cref="FrameScene"/>.</param>
+    /// "characters" for the two animated characters alone, a front-end scene's name ("MainMenu", "LevelSelection",
+    /// "Splash", "IntroScene"), anything else for the synthetic <see cref="FrameScene"/>.</param>
     public static void Run(int frames, string scene)
     {
         var gameplay = scene.StartsWith("gameplay", StringComparison.Ordinal);
+        var frontEnd = scene is "MainMenu" or "LevelSelection" or "Splash" or "IntroScene";
         using var host = gameplay ? GameplayBenchScene.Create(atDesk: scene == "gameplay-desk")
+            : frontEnd ? FrontEndBenchScene.Create(scene)
             : scene == "characters" ? CharacterAnimationBenchmark.Create("Characters")
             : FrameScene.Create();
         var loop = host.Loop;
         var ui = loop.GetSystem<UiSystem>()!;
-        Action frame = gameplay
+        Action frame = gameplay || frontEnd
             ? () => GameplayBenchScene.Frame(loop, ui)
             : () =>
             {
@@ -32,7 +35,7 @@ internal static class FrameProfiler
 
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(c, "{0}: {1} frames of {2} objects ({3} with an update), after a warm-up pass",
-            gameplay ? scene : "synthetic scene", frames, loop.Objects.Count, loop.UpdateHookCount));
+            gameplay || frontEnd ? scene : "synthetic scene", frames, loop.Objects.Count, loop.UpdateHookCount));
         Console.WriteLine(string.Format(c, "{0:F4} ms/frame, {1:F2} bytes/frame ({2} bytes in all), {3} gen-0 collections",
             elapsed.TotalMilliseconds / frames, (double)bytes / frames, bytes, collections));
     }

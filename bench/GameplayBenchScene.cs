@@ -20,7 +20,7 @@ internal static class GameplayBenchScene
             LogToConsole = false,
             RandomSeed = 1,
             RegisterContent = ContentRegistry.RegisterAll,
-            FirstScene = ContentRegistry.FirstScene,
+            FirstScene = "Gameplay",
         });
         host.StepFrames(WarmUpFrames, FrameSeconds);
         if (atDesk) StandAtDesk(host);

@@ -2,18 +2,21 @@ using HallPass.Content.AdsPreview;
 using HallPass.Content.Characters;
 using HallPass.Content.Gameplay;
 using HallPass.Content.Placeholder;
+using HallPass.Content.Shell;
 using HallPass.Content.TimelineDemo;
+using HallPass.Game;
 
 namespace HallPass.Content;
 
 /// <summary>Every scene the game can load, registered by name with the scene manager.</summary>
 public static class ContentRegistry
 {
-    /// <summary>The scene the app opens with.</summary>
-    public const string FirstScene = GameplayScene.Name;
+    /// <summary>The scene the app opens with: the boot scene's splash.</summary>
+    public const string FirstScene = ShellScenes.Boot;
 
     private static readonly (string Name, Action Register)[] Scenes =
     [
+        .. ShellContent.Scenes,
         (PlaceholderScene.Name, PlaceholderScene.Register),
         (OrientationCheckScene.Name, OrientationCheckScene.Register),
         (GameplayScene.Name, GameplayScene.Register),
@@ -25,8 +28,14 @@ public static class ContentRegistry
     /// <summary>The names <see cref="RegisterAll"/> registers, known before any engine runs (the command line checks them).</summary>
     public static IReadOnlyList<string> SceneNames { get; } = Array.ConvertAll(Scenes, s => s.Name);
 
+    /// <summary>
+    /// Registers every scene and the packaged content, then puts the player's saved settings in force, so whichever
+    /// scene opens first (the splash, or one named on the command line) starts with them.
+    /// </summary>
     public static void RegisterAll()
     {
         foreach (var (_, register) in Scenes) register();
+        ShellAssets.Register();
+        PlayerSettings.ApplySaved();
     }
 }

@@ -11,7 +11,7 @@ namespace HallPass.Content.Gameplay;
 /// <summary>
 /// "Busted", the caught cutscene: the teacher grabs the player, who hangs their head under a big "BUSTED!" and a
 /// sad jingle; its first signal takes the controls away and its last fails the level. A skip button shows while it
-/// plays (Escape presses it too) and lands just before the end, so the level still fails.
+/// plays (Space presses it too) and lands just before the end, so the level still fails.
 /// </summary>
 internal static class BustedCutscene
 {
@@ -109,7 +109,8 @@ internal static class BustedCutscene
 
         var skip = HudKit.Button(SkipButtonName, safe, "Skip", HudKit.Muted, Anchor.BottomRight, new Vector2(-24, 24),
             new Vector2(130, 56), 24);
-        skip.SceneObject.AddComponent<ButtonShortcut>(s => s.InputButton = "Pause");
+        // Space (the gamepad's A) presses it: Escape is the pause menu's, and the player has no controls meanwhile.
+        skip.SceneObject.AddComponent<ButtonShortcut>(s => s.InputButton = "Jump");
         skip.SceneObject.SetActive(false);
         return (caption.SceneObject, skip);
     }

@@ -55,6 +55,7 @@ internal static class GameplayActivities
         // The prank's moment: a flash of blur as the cushion goes off.
         plant.OnButtonClick.AddPersistentListener(() => RadialBlur.Instance?.Blur());
         plant.OnButtonClick.AddPersistentListener(() => CameraManager.Instance?.Shake());
+        plant.OnButtonClick.AddPersistentListener(OpensNextLevel);
         plant.OnButtonClick.AddPersistentListener(activity.ActivityComplete);
 
         // From beside the desk onto the chair, as the cover fades.
@@ -132,6 +133,7 @@ internal static class GameplayActivities
         swap.OnTriggerEvent.AddPersistentListener(() => GameManager.Instance?.PlaySound());
         swap.OnTriggerEvent.AddPersistentListener(() => RadialBlur.Instance?.Blur());
         swap.OnTriggerEvent.AddPersistentListener(() => CameraManager.Instance?.Shake());
+        swap.OnTriggerEvent.AddPersistentListener(OpensNextLevel);
         swap.OnTriggerEvent.AddPersistentListener(activity.ActivityComplete);
 
         var start = new SceneObject("PlayerStart", root.Transform);
@@ -195,6 +197,9 @@ internal static class GameplayActivities
         volume.AddComponent<PathTarget>();
         return (volume, events);
     }
+
+    // Pulling the prank off opens the next level, whichever button the player then takes (Next, Restart or Menu).
+    private static void OpensNextLevel() => ActivityManager.Instance?.NexActivityUnlock();
 
     // The level's opening shot of its objective, as the cover fades: in while the black lifts, a look, then back.
     private static CameraFocus ObjectiveShot(SceneObject root, Vector3 from, Transform objective, Vector3 aimOffset) =>

@@ -1,3 +1,4 @@
+using HallPass.Content.Shell;
 using HallPass.Engine;
 using HallPass.Engine.UI;
 using HallPass.Game;
@@ -11,13 +12,17 @@ public static class GameplayScene
 {
     public const string Name = UIManager.GameplayScene;
 
-    public static void Register() => SceneManager.Register(Name, Build);
+    public static void Register() => RegisterAs(Name);
+
+    /// <summary>The same scene under another name (the two-mode level screen's mode scenes play these levels too).</summary>
+    public static void RegisterAs(string name) => SceneManager.Register(name, Build);
 
     // Creation order is start-up order: the managers' Init run in the order they are created here, after the
     // whole scene exists: SaveManager, EconmonyManager, CameraManager, UIManager, Fading, ActivityManager. The
     // activity starts last, so the HUD it reports to and the camera rig it may reset are ready.
     private static void Build()
     {
+        // Made by the boot scene; here for a run that opens the level directly.
         AppServices.Ensure();
         GameLayers.Define();
         var props = SchoolCorridor.Build();
@@ -40,6 +45,7 @@ public static class GameplayScene
 
         var hud = GameplayHud.Build();
         var teacher = GameplayTeacher.Build(cast, hud.Action);
+        GameplayShell.Build(hud.Ui);
         BuildFader();
 
         var activities = new SceneObject("Activities");

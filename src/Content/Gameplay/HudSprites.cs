@@ -26,7 +26,7 @@ internal static class HudSprites
     });
 
     // p in [-1, 1]², y up; coverage by supersampling keeps the edges soft at any HUD size.
-    private static Sprite Draw(string name, Func<Vector2, bool> inside)
+    internal static Sprite Draw(string name, Func<Vector2, bool> inside)
     {
         var tex = new Texture2D(Size, Size, name);
         for (var y = 0; y < Size; y++)

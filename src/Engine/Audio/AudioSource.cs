@@ -9,6 +9,7 @@ public sealed class AudioSource : Component
 {
     private float _volume = 1f;
     private bool _mute;
+    private string _group = "";
 
     public AudioClip? Clip { get; set; }
 
@@ -38,6 +39,22 @@ public sealed class AudioSource : Component
     }
 
     public bool Loop { get; set; }
+
+    /// <summary>
+    /// The mixer group this source plays through (see <see cref="AudioMixer"/>); its volume scales every voice of the
+    /// source. Empty is the default group.
+    /// </summary>
+    public string MixerGroup
+    {
+        get => _group;
+        set
+        {
+            value ??= "";
+            if (value == _group) return;
+            _group = value;
+            AudioSystem.Current?.RefreshVolumes(this);
+        }
+    }
 
     public bool PlayOnAwake { get; set; } = true;
 

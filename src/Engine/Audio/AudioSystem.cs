@@ -8,6 +8,7 @@ namespace HallPass.Engine;
 public sealed class AudioSystem : IEngineSystem
 {
     private readonly List<AudioVoice> _voices = [];
+    private readonly Dictionary<string, float> _groupVolumes = new(StringComparer.Ordinal);
     private IAudioBackend _backend;
 
     public AudioSystem(IAudioBackend? backend = null)
@@ -20,6 +21,17 @@ public sealed class AudioSystem : IEngineSystem
     internal float ListenerVolume { get; set; } = 1f;
 
     internal bool ListenerPaused { get; set; }
+
+    /// <summary>A mixer group's volume; a group never set plays at 1.</summary>
+    internal float GroupVolume(string group) => _groupVolumes.TryGetValue(group, out var v) ? v : 1f;
+
+    internal void SetGroupVolume(string group, float volume)
+    {
+        if (GroupVolume(group) == volume) return;
+        _groupVolumes[group] = volume;
+        foreach (var v in _voices)
+            if (v.Source.MixerGroup == group) _backend.SetVolume(v, v.Volume);
+    }
 
     public IAudioBackend Backend => _backend;
 

@@ -37,8 +37,10 @@ public sealed class AudioVoice
     /// <summary>The frame it started in; the time that frame reports passed before it began.</summary>
     internal int StartFrame { get; init; }
 
-    /// <summary>What the device should play it at: source volume × one-shot scale × global volume, 0 when muted.</summary>
-    public float Volume => Source.Mute ? 0f : Math.Clamp(Source.Volume * VolumeScale * System.ListenerVolume, 0f, 1f);
+    /// <summary>What the device should play it at: source volume × one-shot scale × mixer group × global volume, 0 when muted.</summary>
+    public float Volume => Source.Mute
+        ? 0f
+        : Math.Clamp(Source.Volume * VolumeScale * System.GroupVolume(Source.MixerGroup) * System.ListenerVolume, 0f, 1f);
 
     /// <summary>Repeats at its end (a source's own clip with <see cref="AudioSource.Loop"/> on).</summary>
     public bool Loops => !OneShot && Source.Loop;

@@ -100,13 +100,32 @@ internal sealed class PrefsStore
     private void Load()
     {
         if (_path == null || !File.Exists(_path)) return;
+        byte[]? bytes = null;
         try
         {
-            var bytes = File.ReadAllBytes(_path);
+            bytes = File.ReadAllBytes(_path);
             _data = JsonSerializer.Deserialize(bytes, PrefsJson.Default.PrefsData) ?? throw new JsonException("empty");
             _data.Ints ??= [];
             _data.Floats ??= [];
             _data.Strings ??= [];
+        }
+        catch (JsonException) when (bytes != null && PrefsSalvage.TryRead(bytes, out var salvaged, out var dropped))
+        {
+            // One value of the wrong kind must not cost the player every other key: keep what reads, and the
+            // original beside it.
+            _data = salvaged;
+            Dirty = true;
+            var copy = _path + ".damaged";
+            try
+            {
+                File.Copy(_path, copy, overwrite: true);
+            }
+            catch (Exception copyError) when (copyError is IOException or UnauthorizedAccessException)
+            {
+                copy = "(could not be copied)";
+            }
+            Log.Warning($"Prefs file {_path} has values of the wrong kind ({string.Join(", ", dropped)}); " +
+                        $"read as the nearest value or left out, the original kept as {copy}.");
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {

@@ -13,12 +13,10 @@ public enum MouseAxis
 /// <summary>
 /// A named axis and every device that drives it. Keys move the smoothed value toward -1/0/1 at
 /// <see cref="Sensitivity"/> units per second and fall back at <see cref="Gravity"/>; sticks and the mouse are read
-/// directly. The largest magnitude among the sources wins.
+/// directly. The largest magnitude among the sources wins. A record, so a changed copy is one <c>with</c> away.
 /// </summary>
-public sealed class AxisBinding(string name)
+public sealed record AxisBinding(string Name)
 {
-    public string Name { get; } = name;
-
     public Key[] PositiveKeys { get; init; } = [];
 
     public Key[] NegativeKeys { get; init; } = [];
@@ -44,13 +42,14 @@ public sealed class AxisBinding(string name)
 
     /// <summary>The mouse drives this axis only while the cursor is captured (camera look).</summary>
     public bool MouseNeedsCapture { get; init; } = true;
+
+    /// <summary>Turns the stick and mouse readings the other way (an inverted look axis); keys are left as bound.</summary>
+    public bool Invert { get; init; }
 }
 
 /// <summary>A named button and the keys, gamepad buttons and mouse buttons that press it.</summary>
-public sealed class ButtonBinding(string name)
+public sealed record ButtonBinding(string Name)
 {
-    public string Name { get; } = name;
-
     public Key[] Keys { get; init; } = [];
 
     public GamepadButton[] PadButtons { get; init; } = [];

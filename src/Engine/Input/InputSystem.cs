@@ -285,6 +285,7 @@ public sealed class InputSystem : IEngineSystem
     {
         if (axis.Stick is not { } stick || !_backend.GamepadConnected) return 0f;
         var v = Math.Clamp(_backend.GetGamepadAxis(stick), -1f, 1f);
+        if (axis.Invert) v = -v;
         if (raw) return MathF.Abs(v) < axis.DeadZone ? 0f : v;
         var magnitude = MathF.Abs(v);
         if (magnitude < axis.DeadZone) return 0f;
@@ -297,7 +298,7 @@ public sealed class InputSystem : IEngineSystem
         // Screen Y grows downward; the axis reads up as positive.
         var delta = Time.InFixedStep ? _mouseStep : MouseDelta;
         var pixels = axis.Mouse == MouseAxis.X ? delta.X : -delta.Y;
-        return pixels * axis.MouseSensitivity;
+        return (axis.Invert ? -pixels : pixels) * axis.MouseSensitivity;
     }
 
     private static float Larger(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;

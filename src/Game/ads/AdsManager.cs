@@ -21,4 +21,6 @@ public class AdsManager : Component
         Log.Warning("AdsManager.ShowRewardedAds(callback): no ad network is connected");
 
     public virtual void RateUs() => Log.Warning("AdsManager.RateUs: no store page is connected");
+
+    public virtual void MoreGames() => Log.Warning("AdsManager.MoreGames: no store page is connected");
 }

@@ -75,7 +75,9 @@ public class ActivityManager : Component
     /// <summary>Finishing the highest unlocked level unlocks the next; replaying an older one unlocks nothing.</summary>
     public void NexActivityUnlock()
     {
-        var unlocked = Prefs.GetInt(PrefKeys.UnlockLevel);
+        // A damaged "UnlockLevel" (negative, past the last level) reads as the nearest valid value, so finishing the
+        // highest open level still opens the next.
+        var unlocked = LevelProgress.UnlockedLevel(Activity.Length);
         if (unlocked == Save.Activity) Prefs.SetInt(PrefKeys.UnlockLevel, unlocked + 1);
     }
 
@@ -160,7 +162,8 @@ public class ActivityManager : Component
         foreach (var entry in Activity) entry.Activity?.SetActive(false);
     }
 
-    // A saved index past the list (after the last level's "next") starts over from the first level.
+    // The index just past the list is where the last level's "next" leaves it: the first level comes back. Anything
+    // else outside the list is a damaged value, read as the nearest valid one.
     private int SavedIndex()
     {
         if (Activity.Length == 0)
@@ -170,9 +173,10 @@ public class ActivityManager : Component
         }
         var i = Save.Activity;
         if (i >= 0 && i < Activity.Length) return i;
-        Log.Warning($"Saved activity {i} is outside the {Activity.Length} activities: back to the first.");
-        Save.Activity = 0;
-        return 0;
+        var start = i == Activity.Length ? 0 : Math.Clamp(i, 0, Activity.Length - 1);
+        Log.Warning($"Saved activity {i} is outside the {Activity.Length} activities: starting activity {start}.");
+        Save.Activity = start;
+        return start;
     }
 
     // An activity object that was first activated here hides itself on creation; showing it again starts it.

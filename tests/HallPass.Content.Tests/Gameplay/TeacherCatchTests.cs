@@ -56,7 +56,7 @@ public sealed class TeacherCatchTests : GameplayPlayer
         Click("OnExit", Ui.SaveMePanel!.Transform);
         Host.RunFor(0.5f);
 
-        Press(Key.Escape);
+        Press(Key.Space);
         Assert.InRange(Ai.timelineAsset!.Time, BustedCutscene.Length - 0.2, BustedCutscene.Length - 0.15);
         Host.RunFor(0.25f);
 

@@ -12,7 +12,7 @@ public sealed class HudLayoutTests : GameplayPlayer
     private static readonly string[] Hud =
     [
         "CoinsChip", "CoinsUpdateTxt", "StarsChip", "StarsUpdateTxt", "DetectionChip", "HudTimer", "HintButton",
-        "HintPanel", "Joystick", "JumpButton", "RunButton", "GhostButton", "ActionButton",
+        "HintPanel", "Joystick", "JumpButton", "RunButton", "GhostButton", "ActionButton", "PauseButton",
     ];
 
     // Each level's own: its skip button, clock and tap bar.

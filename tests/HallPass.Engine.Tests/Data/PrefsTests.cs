@@ -129,7 +129,7 @@ public sealed class PrefsTests : IDisposable
     [InlineData("a json null")]
     [InlineData("a number")]
     [InlineData("a table that is not an object")]
-    [InlineData("a value of the wrong type")]
+    [InlineData("a table of the wrong type among good ones")]
     [InlineData("someone else's keys")]
     [InlineData("broken text encoding")]
     public void A_damaged_file_is_kept_aside_and_the_game_starts_from_defaults(string damage)
@@ -143,7 +143,7 @@ public sealed class PrefsTests : IDisposable
             "a json null" => Encoding.UTF8.GetBytes("null"),
             "a number" => Encoding.UTF8.GetBytes("42"),
             "a table that is not an object" => Encoding.UTF8.GetBytes("""{"Ints":"lots"}"""),
-            "a value of the wrong type" => Encoding.UTF8.GetBytes("""{"Ints":{"Coins":"five"}}"""),
+            "a table of the wrong type among good ones" => Encoding.UTF8.GetBytes("""{"Ints":{"Coins":5},"Floats":[1]}"""),
             "someone else's keys" => Encoding.UTF8.GetBytes("""{"Coins":5}"""),
             _ => [.. Encoding.UTF8.GetBytes("""{"Strings":{"Name":" """), 0xFF, 0xFE, .. Encoding.UTF8.GetBytes("\"}}")],
         };
@@ -163,6 +163,38 @@ public sealed class PrefsTests : IDisposable
         host.Step();
         Start();
         Assert.Equal(9, Prefs.GetInt("Coins"));
+    }
+
+    [Fact]
+    public void Values_of_the_wrong_kind_read_as_the_nearest_value_or_not_at_all_and_every_other_key_is_kept()
+    {
+        var original = Encoding.UTF8.GetBytes("""
+            {"Ints": {"Coins": 120, "UnlockLevel": "five", "Activity": 2.6, "Stars": "3", "Cash": 1e12, "Ghost": true, "Tut": null},
+             "Floats": {"Volume": "0.5", "Nan": "NaN", "Bad": "loud"},
+             "Strings": {"Name": "Zoë", "Level": 7, "List": [1]}}
+            """);
+        Directory.CreateDirectory(_folder);
+        File.WriteAllBytes(PrefsFile, original);
+        using var log = Log.Capture();
+
+        var host = Start();
+
+        Assert.False(log.Contains(LogLevel.Error, ""));
+        Assert.True(log.Contains(LogLevel.Warning, "UnlockLevel (left out)"));
+        Assert.Equal((120, 0, 3, 3, int.MaxValue), (Prefs.GetInt("Coins"), Prefs.GetInt("UnlockLevel"), Prefs.GetInt("Activity"),
+            Prefs.GetInt("Stars"), Prefs.GetInt("Cash")));
+        Assert.False(Prefs.HasKey("UnlockLevel") || Prefs.HasKey("Ghost") || Prefs.HasKey("Tut") || Prefs.HasKey("Bad") || Prefs.HasKey("List"));
+        Assert.Equal(0.5f, Prefs.GetFloat("Volume"));
+        Assert.True(float.IsNaN(Prefs.GetFloat("Nan")));
+        Assert.Equal(("Zoë", "7"), (Prefs.GetString("Name"), Prefs.GetString("Level")));
+        Assert.Equal(original, File.ReadAllBytes(PrefsFile + ".damaged"));
+
+        // The repaired store is written back, so the next start reads it cleanly.
+        host.Step();
+        using var again = Log.Capture();
+        Start();
+        Assert.False(again.Contains(LogLevel.Warning, "wrong kind"));
+        Assert.Equal((120, 3), (Prefs.GetInt("Coins"), Prefs.GetInt("Activity")));
     }
 
     private static void Write(string kind, string key, string text)

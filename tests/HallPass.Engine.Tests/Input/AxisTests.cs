@@ -131,6 +131,27 @@ public sealed class AxisTests : EngineTest
     }
 
     [Fact]
+    public void An_inverted_axis_turns_the_mouse_and_the_stick_the_other_way()
+    {
+        var look = Input.Map!.FindAxis("Mouse Y")!;
+        Input.Map.SetAxis(new AxisBinding("Mouse Y")
+        {
+            Mouse = look.Mouse,
+            Stick = look.Stick,
+            MouseSensitivity = 0.2f,
+            Invert = true,
+        });
+        Input.CursorLocked = true;
+        Host.Input.MoveMouse(new System.Numerics.Vector2(0, -10));
+        Host.Step(Frame);
+        Assert.Equal(-2f, Input.GetAxis("Mouse Y"), 4);
+
+        Host.Input.SetGamepadAxis(GamepadAxis.RightStickY, 1f);
+        Host.Step(Frame);
+        Assert.Equal(-1f, Input.GetAxisRaw("Mouse Y"), 4);
+    }
+
+    [Fact]
     public void Escape_releases_the_captured_cursor()
     {
         Cursor.Lock();

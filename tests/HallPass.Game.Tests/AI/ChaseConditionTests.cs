@@ -14,7 +14,18 @@ public sealed class ChaseConditionTests : TeacherFixture
     private static readonly Vector3 InSight = new(4, 0, 5);
 
     private readonly AIState _remain = new("Remain");
-    private readonly ChaseCondition _chase = new() { ChaseRadius = 8f, ObstacleLayer = Obstacles, PlayerDetectionLayer = Detection };
+    private static readonly AudioClip Background = Synth.Clip("Background", Synth.Tone(220f, 1f));
+    private static readonly AudioClip Sting = Synth.Clip("Sting", Synth.Tone(880f, 0.2f));
+    private static readonly AudioClip ChaseLoop = Synth.Clip("ChaseLoop", Synth.Tone(110f, 1f));
+
+    private readonly ChaseCondition _chase = new()
+    {
+        ChaseRadius = 8f,
+        ObstacleLayer = Obstacles,
+        PlayerDetectionLayer = Detection,
+        DangerClip = Sting,
+        ChasingClip = ChaseLoop,
+    };
     private readonly TargetCaughtCondition _caught = new() { CaughtRadius = 1f };
     private readonly DoorBellCondition _near = new() { ChaseRadius = 5f };
     private SceneObject _lines = null!;
@@ -39,11 +50,20 @@ public sealed class ChaseConditionTests : TeacherFixture
             _lines = new SceneObject("DetectionLines");
             _lines.SetActive(false);
             Ai.DetectionLines = _lines;
+            var music = new SceneObject("AudioManager");
+            music.AddComponent<AudioSource>(a =>
+            {
+                a.Clip = Background;
+                a.Loop = true;
+            });
+            music.AddComponent<AudioManager>(m => m.BackgroundMusic = Background);
         }, walker: false);
         Host.Step(Frame);
     }
 
     private bool LastAnswer => _answers[^1];
+
+    private List<string> Played() => Host.Audio.Played.Select(e => $"{e.Kind} {e.Clip}").ToList();
 
     [Fact]
     public void A_sighting_starts_the_chase_once_and_losing_sight_for_under_the_hide_time_keeps_it()
@@ -123,6 +143,37 @@ public sealed class ChaseConditionTests : TeacherFixture
 
         Assert.False(_lines.ActiveSelf);
         Assert.False(_chase.playsound);
+    }
+
+    [Fact]
+    public void A_chase_starts_with_a_sting_and_its_own_music_and_losing_it_goes_back_to_the_scenes_music_once()
+    {
+        Build(InSight);
+        Host.Step(Frame);
+        Assert.Equal(["OneShot Sting", "Play ChaseLoop"], Played().Where(p => !p.EndsWith("Background", StringComparison.Ordinal)));
+
+        Host.Audio.Clear();
+        Host.StepFrames(20, Frame);
+        Assert.Empty(Played());
+
+        MovePlayer(new Vector3(0, 0, -9));
+        Host.StepFrames(20, Frame);
+        Assert.Equal(["Play Background"], Played());
+    }
+
+    [Fact]
+    public void A_ghost_near_the_teacher_does_not_start_the_scenes_music_over_every_frame()
+    {
+        Build(InSight);
+        var catching = new AIState("Catching") { Transitions = [new AITransition(_caught, _remain, _remain)] };
+        DetectionBox.SetActive(false);
+        Ai.TransitionToState(catching);
+        Host.StepFrames(2, Frame);
+        Host.Audio.Clear();
+
+        Host.StepFrames(30, Frame);
+
+        Assert.Empty(Played());
     }
 
     [Theory]

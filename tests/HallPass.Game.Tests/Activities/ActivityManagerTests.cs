@@ -39,6 +39,7 @@ public sealed class ActivityManagerTests : IDisposable
     [InlineData(1, 1, 1)]
     [InlineData(3, 0, 0)] // past the last level: back to the first
     [InlineData(-2, 0, 0)]
+    [InlineData(9, 2, 2)] // far past the last level: a damaged value, read as the nearest level
     public void The_saved_index_chooses_the_activity_and_one_outside_the_list_starts_over(int saved, int started, int savedAfter)
     {
         Load(3, saved);
@@ -69,6 +70,8 @@ public sealed class ActivityManagerTests : IDisposable
     [InlineData(2, 5, 5)] // replaying an older level unlocks nothing
     [InlineData(5, 5, 6)]
     [InlineData(0, 0, 1)]
+    [InlineData(0, -4, 1)] // a damaged unlock reads as level 0
+    [InlineData(7, 30, 30)] // past the last level: nothing left to open
     public void Unlock_moves_on_only_from_the_highest_unlocked_level(int saved, int unlocked, int after)
     {
         Load(8, saved, unlocked);

@@ -62,4 +62,6 @@ public sealed class RecordingAds : AdsManager
     public override void ShowRewardedAds(Action rewardedAction) => Requests.Add("rewarded with callback");
 
     public override void RateUs() => Requests.Add("rate us");
+
+    public override void MoreGames() => Requests.Add("more games");
 }

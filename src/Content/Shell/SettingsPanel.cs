@@ -1,0 +1,142 @@
+using System.Numerics;
+using HallPass.Content.Gameplay;
+using HallPass.Engine;
+using HallPass.Engine.UI;
+using HallPass.Game;
+
+namespace HallPass.Content.Shell;
+
+/// <summary>A built settings panel: what to show, and its two components.</summary>
+internal sealed record SettingsUi(SceneObject Root, SettingsManager Manager, DesktopSettings Desktop);
+
+/// <summary>
+/// The settings panel, in two sections: "Game" (quality, sound, rate us, more games, privacy policy) and
+/// "Desktop" (full screen, volumes, mouse, keys). The menu and the pause menu each build one; it starts hidden.
+/// </summary>
+internal static class SettingsPanel
+{
+    public static readonly Vector2 Size = new(900, 620);
+    private const float RowHeight = 52f;
+
+    /// <param name="returnTo">The panel its Back button shows again.</param>
+    /// <param name="escapeGoesBack">Whether Escape closes it (the pause menu handles Escape itself).</param>
+    public static SettingsUi Build(Transform canvas, SceneObject returnTo, AppSettings? device, bool escapeGoesBack)
+    {
+        var modal = HudKit.Modal("SettingsPanel", canvas, Size, "Settings", HudKit.Gold);
+        var card = modal.Card;
+        var manager = modal.Root.AddComponent<SettingsManager>(m =>
+        {
+            m.MenuPanel = returnTo;
+            m.m_Appsettings = device;
+        });
+
+        var game = Section("GameSection", card);
+        var desktopSection = Section("DesktopSection", card);
+        RadioButton[] tabs = [];
+        tabs = FrontKit.Radio("Tab", card, new Vector2(Size.X / 2 - 210, -92), 420, 46, ["Game", "Desktop"], i =>
+        {
+            game.SetActive(i == 0);
+            desktopSection.SetActive(i == 1);
+            RadioButton.Select(tabs, i);
+        });
+        RadioButton.Select(tabs, 0);
+        desktopSection.SetActive(false);
+
+        GameSection(game.Transform, manager);
+        var desktop = DesktopSection(desktopSection);
+
+        var back = HudKit.Button("Back", card, "Back", HudKit.Go, Anchor.Bottom, new Vector2(0, 24), new Vector2(240, 60)).Clicks();
+        back.OnClick.AddPersistentListener(manager.Back);
+        if (escapeGoesBack)
+            modal.Root.AddComponent<EscapeAction>(e =>
+            {
+                e.OnEscape.AddPersistentListener(manager.Back);
+                e.Keys = desktop;
+            });
+        return new SettingsUi(modal.Root, manager, desktop);
+    }
+
+    private static SceneObject Section(string name, Transform card)
+    {
+        var rt = HudKit.FullScreen(name, card);
+        return rt.SceneObject;
+    }
+
+    private static void GameSection(Transform s, SettingsManager manager)
+    {
+        var names = QualitySettings.Names;
+        var captions = new string[names.Count];
+        for (var i = 0; i < captions.Length; i++) captions[i] = names[i];
+        FrontKit.RowLabel("GraphicsLabel", s, "Graphics quality", new Vector2(70, -174));
+        manager.GraphicsButtons = FrontKit.Radio("Graphics", s, new Vector2(330, -170), 500, RowHeight, captions, manager.SetGraphics);
+        FrontKit.RowLabel("SoundLabel", s, "Sound", new Vector2(70, -254));
+        manager.SoundButtons = FrontKit.Radio("Sound", s, new Vector2(330, -250), 330, RowHeight, ["Off", "On"], manager.SetSound);
+        HudKit.Label("GraphicsNote", s, "The render resolution and frame rate follow this machine's memory.", 20, HudKit.InkDim,
+            Anchor.TopLeft, new Vector2(70, -322), new Vector2(760, 30), TextAnchor.MiddleLeft);
+
+        var row = new (string Name, string Caption, Color Color, Action Press)[]
+        {
+            ("RateUs", "Rate Us", HudKit.Reward, manager.RateUs),
+            ("MoreGames", "More Games", HudKit.Calm, manager.MoreGames),
+            ("PrivacyPolicy", "Privacy Policy", HudKit.Muted, manager.PrivacyPolicy),
+        };
+        for (var i = 0; i < row.Length; i++)
+        {
+            var b = HudKit.Button(row[i].Name, s, row[i].Caption, row[i].Color, Anchor.TopLeft, new Vector2(70 + i * 260, -400),
+                new Vector2(240, 62)).Clicks();
+            b.OnClick.AddPersistentListener(row[i].Press);
+        }
+    }
+
+    private static DesktopSettings DesktopSection(SceneObject section)
+    {
+        var s = section.Transform;
+        var d = section.AddComponent<DesktopSettings>();
+        FrontKit.RowLabel("DisplayLabel", s, "Display", new Vector2(40, -160), 160);
+        d.FullScreenButtons = FrontKit.Radio("Display", s, new Vector2(200, -156), 250, 46, ["Window", "Full screen"], d.SetFullScreen, 19);
+
+        (d.MusicSlider, d.MusicValueText) = SliderRow(s, "Music", "Music", -222, 0, 100, d.SetMusicVolume);
+        (d.EffectsSlider, d.EffectsValueText) = SliderRow(s, "Effects", "Effects", -286, 0, 100, d.SetEffectsVolume);
+        (d.SensitivitySlider, d.SensitivityValueText) = SliderRow(s, "Sensitivity", "Mouse speed", -350,
+            PlayerSettings.MinSensitivity, PlayerSettings.MaxSensitivity, d.SetMouseSensitivity);
+        FrontKit.RowLabel("InvertLabel", s, "Invert look", new Vector2(40, -418), 160);
+        d.InvertYButtons = FrontKit.Radio("InvertY", s, new Vector2(200, -414), 250, 46, ["Off", "On"], d.SetInvertY);
+
+        HudKit.Box("Divider", s, new Color(1, 1, 1, 0.12f), Anchor.TopLeft, new Vector2(474, -150), new Vector2(2, 350));
+        FrontKit.RowLabel("KeysLabel", s, "Keys", new Vector2(500, -146), 120);
+        var reset = HudKit.Button("ResetKeys", s, "Reset keys", HudKit.Muted, Anchor.TopLeft, new Vector2(700, -148),
+            new Vector2(160, 40), 20).Clicks();
+        reset.OnClick.AddPersistentListener(d.ResetKeys);
+        var rows = new KeyBindingRow[KeyAction.All.Length];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var action = KeyAction.All[i];
+            var y = -198 - i * 44f;
+            HudKit.Label(action.Id + "Label", s, action.Label, 22, HudKit.Ink, Anchor.TopLeft, new Vector2(500, y), new Vector2(190, 38),
+                TextAnchor.MiddleLeft);
+            var button = HudKit.Button("Key" + action.Id, s, "", FrontKit.Night, Anchor.TopLeft, new Vector2(700, y),
+                new Vector2(160, 38), 20).Clicks();
+            rows[i] = button.SceneObject.AddComponent<KeyBindingRow>(r =>
+            {
+                r.ActionId = action.Id;
+                r.Button = button;
+                r.KeyText = button.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
+                r.Owner = d;
+            });
+        }
+        HudKit.Label("KeysNote", s, "Esc pauses; F3, F11 and F12 are the window's.", 18, HudKit.InkDim, Anchor.TopLeft,
+            new Vector2(500, -508), new Vector2(380, 26), TextAnchor.MiddleLeft);
+        d.KeyRows = rows;
+        return d;
+    }
+
+    private static (Slider, Text) SliderRow(Transform s, string name, string caption, float y, float min, float max, Action<float> set)
+    {
+        FrontKit.RowLabel(name + "Label", s, caption, new Vector2(40, y), 160);
+        var slider = FrontKit.Slider(name + "Slider", s, new Vector2(205, y - 15), 170, min, max);
+        slider.OnValueChanged.AddPersistentListener(set);
+        var value = HudKit.Label(name + "Value", s, "", 22, HudKit.Ink, Anchor.TopLeft, new Vector2(392, y), new Vector2(70, 44),
+            TextAnchor.MiddleRight, bold: true);
+        return (slider, value);
+    }
+}

@@ -1,0 +1,21 @@
+using HallPass.Engine;
+using HallPass.Engine.Timeline;
+
+namespace HallPass.Game;
+
+/// <summary>Skips the intro once, on Escape (the "Pause" button) or a click anywhere.</summary>
+public class IntroSkipInput : Component
+{
+    public IntroManager? Intro;
+    public Director? Director;
+
+    private bool _skipped;
+
+    protected override void OnUpdate()
+    {
+        if (_skipped || Intro == null || Director == null || Director.State != DirectorState.Playing) return;
+        if (!Input.GetButtonDown("Pause") && !Input.GetMouseButtonDown(0)) return;
+        _skipped = true;
+        Intro.SkipCutscene(Director);
+    }
+}

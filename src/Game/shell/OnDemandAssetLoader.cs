@@ -1,0 +1,49 @@
+using System.Collections;
+using HallPass.Engine;
+using HallPass.Engine.Assets;
+
+namespace HallPass.Game;
+
+/// <summary>
+/// Fetches one packaged template when its scene starts, places an instance at the scene root, and gives both back
+/// before the scene is left.
+/// </summary>
+public class OnDemandAssetLoader : Component
+{
+    private static OnDemandAssetLoader? _Instance;
+
+    public static OnDemandAssetLoader? Instance => SceneInstance<OnDemandAssetLoader>.Get(ref _Instance);
+
+    public AssetReference? m_AssetRefference;
+    public AssetLoadHandle handle = AssetLoadHandle.Invalid;
+    public SceneObject? LoadedAsset;
+
+    protected override void OnCreate()
+    {
+        SceneInstance<OnDemandAssetLoader>.Claim(ref _Instance, this);
+        StartRoutine(Load());
+    }
+
+    /// <summary>Gives back the load and the instance; safe when nothing was loaded, and twice.</summary>
+    public void RelaseAssets()
+    {
+        if (handle.IsValid) Addressables.Release(handle);
+        if (LoadedAsset != null) Addressables.ReleaseInstance(LoadedAsset);
+        LoadedAsset = null;
+    }
+
+    private IEnumerator Load()
+    {
+        var key = m_AssetRefference?.RuntimeKey ?? "";
+        handle = Addressables.LoadAsync(key);
+        while (!handle.IsDone) yield return null;
+        if (handle.Status != AssetLoadStatus.Succeeded)
+        {
+            Log.Error("Failed to load material: " + key);
+            yield break;
+        }
+        // Given back before it arrived: nothing to place.
+        if (!handle.IsValid) yield break;
+        LoadedAsset = handle.Instantiate();
+    }
+}

@@ -1,0 +1,59 @@
+using HallPass.Engine;
+
+namespace HallPass.Game;
+
+/// <summary>
+/// The settings panel: quality level and sound on or off as radio groups, rate-us, more games and the privacy
+/// policy, and the way back to the panel it was opened from.
+/// </summary>
+public class SettingsManager : Component
+{
+    /// <summary>One per quality level, in level order.</summary>
+    public RadioButton[] GraphicsButtons = [];
+
+    /// <summary>0 sound off, 1 sound on.</summary>
+    public RadioButton[] SoundButtons = [];
+
+    public SceneObject? MenuPanel;
+    public AppSettings? m_Appsettings;
+
+    protected override void OnStart()
+    {
+        SetGraphics(Prefs.GetInt(SettingsKeys.Graphics));
+        SetSound((int)AudioListener.Volume);
+    }
+
+    /// <summary>Chooses quality <paramref name="index"/> (a saved value out of range is read as the nearest level).</summary>
+    public void SetGraphics(int index)
+    {
+        index = Math.Clamp(index, 0, Math.Max(0, GraphicsButtons.Length - 1));
+        RadioButton.Select(GraphicsButtons, index);
+        PlayerSettings.SetGraphics(index);
+        if (m_Appsettings.IsAlive())
+        {
+            m_Appsettings!.SetRenderScale();
+            m_Appsettings.SetFramrate();
+        }
+    }
+
+    /// <summary>0 silences the game, 1 plays it at full volume.</summary>
+    public void SetSound(int index)
+    {
+        index = Math.Clamp(index, 0, 1);
+        RadioButton.Select(SoundButtons, index);
+        PlayerSettings.SetSound(index == 1);
+    }
+
+    public void MoreGames() => StorePages.MoreGames();
+
+    public void RateUs() => StorePages.RateUs();
+
+    /// <summary>The privacy-policy page (a product setting) in the system browser.</summary>
+    public void PrivacyPolicy() => Application.OpenURL(ProductSettings.Current.PrivacyPolicyUrl);
+
+    public void Back()
+    {
+        SceneObject.SetActive(false);
+        MenuPanel?.SetActive(true);
+    }
+}

@@ -1,0 +1,54 @@
+using HallPass.Engine;
+using HallPass.Engine.UI;
+
+namespace HallPass.Game.Tests.Shell;
+
+public sealed class SplashTests : ShellFixture
+{
+    private (Splash Splash, Slider Bar, Text Caption) Boot() => Load(() =>
+    {
+        var o = new SceneObject("Splash");
+        var bar = new SceneObject("Bar", o.Transform).AddComponent<Slider>();
+        var caption = new SceneObject("Caption", o.Transform).AddComponent<Text>();
+        var splash = o.AddComponent<Splash>(s =>
+        {
+            s.LoadingSlider = bar;
+            s.LoadingText = caption;
+        });
+        return (splash, bar, caption);
+    });
+
+    [Theory]
+    [InlineData(0, "Loading Assets...", ShellScenes.Intro)]
+    [InlineData(1, "Loading...", ShellScenes.MainMenu)]
+    [InlineData(7, "Loading...", ShellScenes.MainMenu)]
+    public void A_first_launch_goes_to_the_intro_and_later_ones_to_the_menu_after_eleven_seconds(int newGame, string caption,
+        string next)
+    {
+        Prefs.SetInt(PrefKeys.NewGame, newGame);
+        var boot = Boot();
+
+        Assert.Equal(caption, boot.Caption.Content);
+        Assert.Equal(60, Application.TargetFrameRate);
+        Assert.Equal(SleepTimeout.NeverSleep, HallPass.Engine.Screen.SleepTimeout);
+
+        // The load is ready at once; the splash still holds it until eleven seconds have passed.
+        Host.RunFor(10.9f);
+        Assert.NotEqual(next, Active);
+        Assert.Equal(0.9f, boot.Splash.operation!.Progress, 3);
+        Assert.True(ArrivesAt(next, 0.3f), $"{next} did not follow the splash");
+    }
+
+    [Fact]
+    public void The_bar_fills_over_about_two_seconds_and_stays_full_until_the_release()
+    {
+        var boot = Boot();
+
+        Host.RunFor(1f);
+        Assert.InRange(boot.Bar.Value, 0.4f, 0.6f);
+        Host.RunFor(1.1f);
+        Assert.Equal(1f, boot.Bar.Value);
+        Host.RunFor(8f);
+        Assert.Equal(1f, boot.Bar.Value);
+    }
+}
