@@ -83,5 +83,22 @@ public sealed class RouteGuideTests : GameplayPlayer
         Assert.False(Line.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_step_that_asks_for_the_route_shows_it_free_when_it_comes_on()
+    {
+        WaitForLevel(Level0);
+        var step = new SceneObject("NextStep");
+        step.Transform.Position = new Vector3(2f, 0f, 20f);
+        step.SetActive(false);
+        step.AddComponent<PathTarget>(t => t.ShowPathOnEnable = true);
+
+        step.SetActive(true);
+        Host.Step();
+
+        Assert.True(Guide.show);
+        Assert.True(Line.SceneObject.ActiveSelf);
+        Assert.Equal(0, Prefs.GetInt("Stars"));
+    }
+
     private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 }
