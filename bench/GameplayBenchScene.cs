@@ -14,9 +14,13 @@ internal static class GameplayBenchScene
     /// the action button shows and listens for its key.</param>
     public static HeadlessHost Create(bool atDesk = false)
     {
+        var data = Path.Combine(Path.GetTempPath(), "hallpass-bench-" + Environment.ProcessId);
+        Directory.CreateDirectory(data);
+        // A player who answered the consent form on an earlier run: the game plays under its banner, not behind the form.
+        File.WriteAllText(Path.Combine(data, "consent.json"), "{\"Version\":1,\"Choice\":\"Accepted\",\"Purposes\":{}}");
         var host = new HeadlessHost(new EngineOptions
         {
-            DataFolder = Path.Combine(Path.GetTempPath(), "hallpass-bench-" + Environment.ProcessId),
+            DataFolder = data,
             LogToConsole = false,
             RandomSeed = 1,
             RegisterContent = ContentRegistry.RegisterAll,

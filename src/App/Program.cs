@@ -42,6 +42,7 @@ public static class Program
         var engine = new EngineOptions
         {
             DataFolder = arguments.DataFolder ?? EngineOptions.DefaultDataFolder(),
+            SettingsPath = arguments.SettingsPath,
             FirstScene = arguments.Scene ?? ContentRegistry.FirstScene,
             RegisterContent = ContentRegistry.RegisterAll,
             RandomSeed = arguments.Seed ?? Environment.TickCount,

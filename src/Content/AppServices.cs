@@ -5,7 +5,8 @@ namespace HallPass.Content;
 
 /// <summary>
 /// What lives once per run beside the scenes, whichever scene the app starts in: the analytics door (it counts app
-/// starts) and the reminder notifications. The first scene to need them makes them; they survive scene loads.
+/// starts), the reminder notifications and the ads framework. The first scene to need them makes
+/// them; they survive scene loads.
 /// </summary>
 public static class AppServices
 {
@@ -38,5 +39,6 @@ public static class AppServices
             notifications.AddComponent<AppNotification>(n => n.messeges = Reminders);
             notifications.DontDestroyOnLoad();
         }
+        Ads.AdsObject.Ensure();
     }
 }

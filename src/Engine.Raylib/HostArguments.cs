@@ -12,6 +12,7 @@ public sealed record HostArguments
         Usage: HallPass [options]
           --scene NAME        start in scene NAME instead of the first one
           --data DIR          keep saved data in DIR (default: $XDG_DATA_HOME/HallPass)
+          --settings FILE     read the product settings from FILE (default: assets/settings.json)
           --width W           window width in pixels (default 1280)
           --height H          window height in pixels (default 720)
           --frames N          run N frames, then exit
@@ -27,6 +28,9 @@ public sealed record HostArguments
     public string? Scene { get; init; }
 
     public string? DataFolder { get; init; }
+
+    /// <summary>The product settings file to read instead of the shipped one.</summary>
+    public string? SettingsPath { get; init; }
 
     public int Width { get; init; } = 1280;
 
@@ -66,6 +70,7 @@ public sealed record HostArguments
             {
                 "--scene" => result with { Scene = Value() },
                 "--data" => result with { DataFolder = Path.GetFullPath(Value()) },
+                "--settings" => result with { SettingsPath = Path.GetFullPath(Value()) },
                 "--width" => result with { Width = Int(flag, Value(), 64, 16384) },
                 "--height" => result with { Height = Int(flag, Value(), 64, 16384) },
                 "--frames" => result with { Frames = Int(flag, Value(), 1, int.MaxValue) },

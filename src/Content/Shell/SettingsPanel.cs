@@ -86,6 +86,13 @@ internal static class SettingsPanel
                 new Vector2(240, 62)).Clicks();
             b.OnClick.AddPersistentListener(row[i].Press);
         }
+        // The consent choices again, and the ad test panel (a debug entry, also on F9).
+        var privacy = HudKit.Button("PrivacyOptions", s, "Privacy Options", HudKit.Go, Anchor.BottomLeft, new Vector2(40, 24),
+            new Vector2(240, 60)).Clicks();
+        privacy.OnClick.AddPersistentListener(() => GDPRManager.Instance?.ShowPolicy());
+        var adTest = HudKit.Button("AdTestPanel", s, "Ad Test Panel", HudKit.Muted, Anchor.BottomRight, new Vector2(-40, 24),
+            new Vector2(240, 60)).Clicks();
+        adTest.OnClick.AddPersistentListener(() => SceneManager.FindFirst<Ads.AdTestPanelKey>()?.Toggle());
     }
 
     private static DesktopSettings DesktopSection(SceneObject section)

@@ -52,6 +52,12 @@ public sealed class OverlayLayer
 
     public bool IsRemoved { get; internal set; }
 
+    /// <summary>
+    /// Window pixels along each edge that this layer covers while it is visible (a banner ad across the top); the
+    /// game's safe areas keep clear of them (<see cref="OverlaySystem.ReservedInsets"/>).
+    /// </summary>
+    public UiInsets Reserves { get; set; }
+
     /// <summary>Run when Escape is pressed while this is the top-most visible modal layer (the back key of a phone).</summary>
     public Action? OnBack { get; set; }
 

@@ -30,6 +30,18 @@ public sealed class OverlaySystem : IEngineSystem
     public static OverlaySystem? Current => GameLoop.Current?.GetSystem<OverlaySystem>();
 
     /// <summary>Every layer, lowest first (the drawing order).</summary>
+    /// <summary>The strips along each edge that visible layers reserve (<see cref="OverlayLayer.Reserves"/>).</summary>
+    public UI.UiInsets ReservedInsets
+    {
+        get
+        {
+            var insets = UI.UiInsets.None;
+            foreach (var l in _layers)
+                if (l.Visible && !l.IsRemoved) insets = UI.UiInsets.Max(insets, l.Reserves);
+            return insets;
+        }
+    }
+
     public IReadOnlyList<OverlayLayer> Layers
     {
         get

@@ -1,8 +1,10 @@
 namespace HallPass.Engine.UI;
 
 /// <summary>
-/// Fits its element to the whole canvas less <see cref="UiSystem.ScreenInsets"/>, so the controls under it stay clear
-/// of what the host draws along the window's edges (the frame statistics bar). Put it on an element directly under a
+/// Fits its element to the whole canvas less the strips along the window's edges that something else draws over:
+/// the host (<see cref="UiSystem.ScreenInsets"/>, the frame statistics bar), overlay layers that reserve an edge (a
+/// banner ad, <see cref="Overlay.OverlaySystem.ReservedInsets"/>) and the game's own UI (<see cref="UiSystem.ReservedInsets"/>),
+/// the widest of the three on each edge. Put it on an element directly under a
 /// root canvas; backdrops that must cover the whole window belong beside it, not under it. It follows the insets and
 /// the canvas scale after every frame's updates.
 /// </summary>
@@ -21,7 +23,9 @@ public sealed class SafeArea : Component
     {
         _rect ??= RectTransform.Of(SceneObject);
         _canvas ??= Canvas.RootOf(Transform);
-        var insets = UiSystem.Current?.ScreenInsets ?? UiInsets.None;
+        var ui = UiSystem.Current;
+        var insets = UiInsets.Max(ui?.ScreenInsets ?? UiInsets.None, ui?.ReservedInsets ?? UiInsets.None);
+        if (Overlay.OverlaySystem.Current is { } overlays) insets = UiInsets.Max(insets, overlays.ReservedInsets);
         var scale = _canvas?.ScaleFactor ?? 1f;
         if (insets == _applied && scale == _appliedScale) return;
         _applied = insets;

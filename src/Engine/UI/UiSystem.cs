@@ -25,6 +25,12 @@ public sealed partial class UiSystem : IEngineSystem
     /// </summary>
     public UiInsets ScreenInsets { get; set; }
 
+    /// <summary>
+    /// Window pixels along each edge that the game's own UI keeps for something drawn over the controls (a banner at
+    /// the top); safe areas keep clear of these as of <see cref="ScreenInsets"/>. Game code sets it, never the host.
+    /// </summary>
+    public UiInsets ReservedInsets { get; set; }
+
     /// <summary>The canvases enabled now, in drawing order (lowest sort order first).</summary>
     public IReadOnlyList<Canvas> Canvases => SortedCanvases();
 

@@ -31,6 +31,9 @@ public sealed class WebRequest : IPendingOperation
         return new WebRequest(url);
     }
 
+    /// <summary>Requests of the running engine sent and not yet delivered (tests and tools wait on it); 0 with no engine.</summary>
+    public static int InFlight => GameLoop.Current?.GetSystem<WebSystem>()?.InFlightCount ?? 0;
+
     /// <summary>The <c>file://</c> link of a file (absolute, or relative to the working directory).</summary>
     public static string FileUrl(string path) => new Uri(Path.GetFullPath(path)).AbsoluteUri;
 

@@ -121,7 +121,7 @@ public class UIManager : Component, IUpdateOptimizer
         ShowReward(Coins, Stars);
         Pay(Coins, Stars);
         Focus(true);
-        AdsManager.Instance?.ShowAds();
+        Ads().ShowAds();
     }
 
     /// <summary>The completion panel as it stands, without payment.</summary>
@@ -129,14 +129,14 @@ public class UIManager : Component, IUpdateOptimizer
     {
         MissionCompletePanel?.SetActive(true);
         Focus(true);
-        AdsManager.Instance?.ShowRewardedAds();
+        Ads().ShowRewardedAds();
     }
 
     public void MissionFailed()
     {
         MissionFailedPanel?.SetActive(true);
         Focus(true);
-        AdsManager.Instance?.ShowAds();
+        Ads().ShowAds();
     }
 
     /// <summary>Pays the last reward a second time; the ad is asked for, the reward does not wait for it.</summary>
@@ -217,6 +217,10 @@ public class UIManager : Component, IUpdateOptimizer
         operation = SceneManager.LoadSceneAsync(scene);
         while (!operation.IsDone) yield return null;
     }
+
+    // The ads facade lives beside the scenes for the whole run; the outcome flows call it directly.
+    private static AdsManager Ads() =>
+        AdsManager.Instance ?? throw new InvalidOperationException("No AdsManager in the loaded scenes.");
 
     private GameManager? Manager() => gameManager.IsAlive() ? gameManager : GameManager.Instance;
 

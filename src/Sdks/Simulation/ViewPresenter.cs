@@ -94,6 +94,9 @@ internal sealed class ViewPresenter
         var s = OverlaySystem.UnitScale;
         var style = _network.Style;
         layer.Clear();
+        // A banner across the top pushes the game's controls down, as a phone's layout makes room for one.
+        var top = view.Format == AdFormat.Banner && view.Placement is ViewPlacement.TopCenter or ViewPlacement.TopLeft or ViewPlacement.TopRight;
+        layer.Reserves = top ? new UiInsets(0, r.Bottom, 0, 0) : UiInsets.None;
         layer.Button(ViewId, r, ClickOf(view));
         if (view.Format == AdFormat.Banner) DrawBanner(view, layer, r, s, style, hovered);
         else DrawCard(view, layer, r, s, style, hovered);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
+using HallPass.Content.Tests.Support;
 using HallPass.Engine;
 using HallPass.Engine.UI;
 
@@ -24,7 +25,8 @@ public sealed class DeterminismTests
 
     private static (string Hash, string Analytics) PlayAndHash(int seed)
     {
-        using var host = HeadlessHost.CreateTemporary(seed: seed, firstScene: "Gameplay", registerContent: ContentRegistry.RegisterAll);
+        using var game = new TestGame(seed: seed, settings: TestGame.QuietAds);
+        var host = game.Host;
         using var errors = LogWatch.Start();
         var input = host.Input;
         for (var frame = 0; frame < 3600; frame++)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using HallPass.Engine;
+using HallPass.Content.Tests.Support;
 using HallPass.Engine.UI;
 using HallPass.Game;
 
@@ -12,11 +13,17 @@ namespace HallPass.Content.Tests.Gameplay;
 /// </summary>
 public abstract class GameplayPlayer : IDisposable
 {
-    protected GameplayPlayer()
+    private readonly TestGame _game;
+
+    /// <summary>The game with its ads kept out of the way, unless a test brings its own settings.</summary>
+    protected GameplayPlayer(Action<System.Text.Json.Nodes.JsonObject, string>? settings = null)
     {
-        Host = HeadlessHost.CreateTemporary(seed: 7, firstScene: "Gameplay", registerContent: ContentRegistry.RegisterAll);
+        _game = new TestGame(seed: 7, settings: settings ?? TestGame.QuietAds);
+        Host = _game.Host;
         Errors = LogWatch.Start();
     }
+
+    protected TestGame Game => _game;
 
     /// <summary>Every error the game logs fails the play-through, unless the test declares it here.</summary>
     protected LogWatch Errors { get; }
@@ -27,7 +34,7 @@ public abstract class GameplayPlayer : IDisposable
 
     public void Dispose()
     {
-        Host.Dispose();
+        _game.Dispose();
         Errors.Dispose();
         Errors.ThrowIfUnexpected();
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HallPass.Content.Tests.Support;
 using HallPass.Engine;
 using HallPass.Game;
 
@@ -7,12 +8,13 @@ namespace HallPass.Content.Tests.Gameplay;
 public sealed class SchoolPhysicsTests : IDisposable
 {
     private readonly LogCapture _log = Log.Capture();
-    private readonly HeadlessHost _host =
-        HeadlessHost.CreateTemporary(seed: 7, firstScene: "Gameplay", registerContent: ContentRegistry.RegisterAll);
+    private readonly TestGame _game = new(seed: 7, settings: TestGame.QuietAds);
+
+    private HeadlessHost _host => _game.Host;
 
     public void Dispose()
     {
-        _host.Dispose();
+        _game.Dispose();
         _log.Dispose();
     }
 

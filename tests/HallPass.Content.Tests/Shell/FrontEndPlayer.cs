@@ -37,7 +37,10 @@ public abstract class FrontEndPlayer : IDisposable
             RegisterContent = ContentRegistry.RegisterAll,
             LogToConsole = false,
             DeterministicPhysics = true,
+            // Offline, and the ads kept out of the way: these tests are about the front end.
+            SettingsPath = Support.TestGame.WriteSettings(_folder, Support.TestGame.QuietAds),
         });
+        Support.SettleEachFrame.AddTo(Host);
         Errors = LogWatch.Start();
         var first = firstScene ?? ContentRegistry.FirstScene;
         Assert.True(Host.RunUntil(() => Active == first, 1f), $"{first} did not open");

@@ -52,14 +52,13 @@ public sealed class MenuDialogTests : FrontEndPlayer
     }
 
     [Fact]
-    public void Rate_us_in_the_settings_asks_with_the_rating_dialog_and_rate_now_opens_the_store_page()
+    public void Rate_us_and_more_games_in_the_settings_open_the_store_page_through_the_ads_facade()
     {
         Start(ShellScenes.MainMenu);
         Click("Settings");
 
         Click("RateUs");
-        Assert.Equal("Help Us Improve", Popup?.Title);
-        ClickPopupButton(0);
+        Assert.Null(Popup);
         Click("MoreGames");
 
         var store = Application.StorePagePrefix + Application.Identifier;

@@ -18,12 +18,14 @@ public sealed class HostArgumentsTests
     public void Every_flag_is_read_and_paths_come_back_absolute()
     {
         var a = HostArguments.Parse(["--scene", "Gameplay", "--frames", "300", "--screenshot", "shots/out.png",
-            "--data", "tmp/data", "--width", "1920", "--height", "1080", "--frame-time", "0.02", "--seed", "-7"]);
+            "--data", "tmp/data", "--width", "1920", "--height", "1080", "--frame-time", "0.02", "--seed", "-7",
+            "--settings", "tmp/settings.json"]);
 
         Assert.Equal("Gameplay", a.Scene);
         Assert.Equal(300, a.Frames);
         Assert.Equal(Path.GetFullPath("shots/out.png"), a.ScreenshotPath);
         Assert.Equal(Path.GetFullPath("tmp/data"), a.DataFolder);
+        Assert.Equal(Path.GetFullPath("tmp/settings.json"), a.SettingsPath);
         Assert.Equal((1920, 1080), (a.Width, a.Height));
         Assert.Equal(0.02f, a.FrameTime);
         Assert.Equal(-7, a.Seed);

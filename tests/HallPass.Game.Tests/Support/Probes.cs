@@ -50,10 +50,12 @@ public sealed class StartupProbe : Component
     public void Init() => Calls.Add(Name);
 }
 
-/// <summary>An ads facade that records what the game asked for, in order, and shows nothing.</summary>
+/// <summary>An ads facade that records what the game asked for, in order, and shows nothing (nor starts any network).</summary>
 public sealed class RecordingAds : AdsManager
 {
     public readonly List<string> Requests = [];
+
+    protected override void OnStart() { }
 
     public override void ShowAds() => Requests.Add("interstitial");
 

@@ -1,0 +1,45 @@
+namespace HallPass.Game;
+
+/// <summary>
+/// The Android ads configuration every adapter reads at each load or show: the networks' ad units, the LevelPlay app
+/// key, the build settings and the address of the remote document. An empty unit switches that unit off; "default"
+/// is passed to the network as it is.
+/// </summary>
+public sealed class AdsConfigAndroid
+{
+    public string LowBanner = "default";
+    public string BannerID = "default";
+    public string AppOpenID = "default";
+    public string LowAppOpenID = "default";
+    public string LowInterstitialID = "default";
+    public string InterstitialID = "default";
+    public string RewardedID = "default";
+    public string RewardedInterstitial = "default";
+    public string NativeBanner = "default";
+    public string LowNativeBanner = "default";
+    public string AdmobAppID = "default";
+    public string AppLovinBannerID = "default";
+    public string AppLovinHighAppOpenID = "default";
+    public string AppLovinLowAppOpenID = "default";
+    public string AppLovinInterstitialID = "default";
+    public string AppLovinRewardedID = "default";
+    public string AppLovinNativeBannerID = "default";
+    public string RussiaAppLovinBannerID = "default";
+    public string RussiaAppLovinHighAppOpenID = "default";
+    public string RussiaAppLovinLowAppOpenID = "default";
+    public string RussiaAppLovinInterstitialID = "default";
+    public string RussiaAppLovinRewardedID = "default";
+    public string RussiaAppLovinNativeBannerID = "default";
+    public string LevelPlayKey = "default";
+    public string AppName = "default";
+    public string PackageName = "default";
+    public string Version = "default";
+    public int BundleCode = 1;
+    public string KeystoreName = "default";
+
+    /// <summary>A build setting, never read at run time; it is not kept in the shipped configuration.</summary>
+    public string KeystorePassword = "";
+
+    /// <summary>Address of the remote document; empty means no download.</summary>
+    public string JsonLink = "";
+}

@@ -1,0 +1,32 @@
+using HallPass.Engine;
+using HallPass.Engine.UI;
+
+namespace HallPass.Game;
+
+/// <summary>The house app-open card: the game's own name and icon, with the network banners held back while it is up.</summary>
+public class InHouseAppOpen : Component
+{
+    public RawImage? AppIcon;
+    public Text? AppName;
+    public Animator? anim;
+
+    /// <summary>The built-in picture "Icon": the app's own icon.</summary>
+    public Texture2D? Icon;
+
+    protected override void OnEnable()
+    {
+        if (AppName != null) AppName.Content = Application.ProductName;
+        if (AppIcon != null) AppIcon.Texture = Icon;
+        anim?.Play("Start");
+        GoogleAdsManager.Instance?.HideBanner();
+        MaxAdsManager.Instance?.HideBanner();
+        LevelPlayAdsManager.Instance?.HideBanner();
+        if (NativeAdsManager.Instance is { } permissions) permissions.CanShowBanner = false;
+    }
+
+    protected override void OnDisable()
+    {
+        if (NativeAdsManager.Instance is { } permissions) permissions.CanShowBanner = true;
+        AdsManager.Instance?.ShowBanner();
+    }
+}

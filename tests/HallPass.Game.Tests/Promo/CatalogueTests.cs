@@ -1,0 +1,139 @@
+using HallPass.Engine;
+using HallPass.Engine.UI;
+using HallPass.Engine.Web;
+using HallPass.Game.Tests.Support;
+
+namespace HallPass.Game.Tests.Promo;
+
+public sealed class CatalogueTests : IDisposable
+{
+    private readonly GameHost _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private static string Shipped => WebRequest.FileUrl(Path.Combine(AppContext.BaseDirectory, "assets", "promo", "catalogue.json"));
+
+    private InHouseManager Manager(InHouse type, string url, bool useOldFile = false)
+    {
+        InHouseManager m = null!;
+        _game.Load(() =>
+        {
+            var window = new SceneObject("Window");
+            window.SetActive(false);
+            var picture = new SceneObject("Picture").AddComponent<Image>();
+            m = new SceneObject("Promo").AddComponent<InHouseManager>(x =>
+            {
+                x.inHouse = type;
+                x.DescriptorUrl = url;
+                x.UseOldFile = useOldFile;
+                x.PromoWindow = window;
+                x.PromoImage = picture;
+            });
+        });
+        Assert.True(Downloaded(() => m.Ready), "the catalogue was not read");
+        return m;
+    }
+
+    // Downloads run on worker threads: step frames, giving the workers a moment of real time between frames.
+    private bool Downloaded(Func<bool> done)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!done())
+        {
+            if (DateTime.UtcNow > deadline) return false;
+            _game.Step();
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
+    [Fact]
+    public void The_shipped_catalogue_downloads_its_pictures_into_the_cache_and_a_card_shows_a_picked_app()
+    {
+        var m = Manager(InHouse.Banner, Shipped);
+        Assert.Equal(["com.hallpass.slimelab", "com.hallpass.busrush", "com.hallpass.paperplanes", "com.hallpass.lunchline"], m.Apps.Select(a => a.Id));
+        var cache = Path.Combine(_game.DataFolder, PromoCache.FolderName);
+        Assert.True(File.Exists(Path.Combine(cache, "Banner_MoreApps.json")));
+        Assert.True(File.Exists(Path.Combine(cache, "BannerGamecom.hallpass.slimelabImage1.png")));
+
+        m.ShowAd();
+        Assert.True(m.PromoWindow!.ActiveSelf);
+        Assert.NotNull(m.PromoImage!.Sprite);
+        Assert.Equal(256, m.PromoImage.Sprite!.Texture.Width);
+        var first = m.Shown;
+        _game.RunFor(m.RefreshTime + 0.1f);
+        Assert.True(m.PromoWindow.ActiveSelf);
+        Assert.NotNull(m.Shown);
+        m.HideInhouseAd();
+        Assert.False(m.PromoWindow.ActiveSelf);
+        Assert.NotNull(first);
+    }
+
+    [Fact]
+    public void The_cached_catalogue_is_used_offline_with_its_cached_pictures()
+    {
+        Manager(InHouse.Native, Shipped);
+        _game.Step();
+        var offline = Manager(InHouse.Native, "http://127.0.0.1:1/catalogue.json", useOldFile: true);
+        Assert.Equal(4, offline.Apps.Count);
+        offline.ShowAd();
+        Assert.NotNull(offline.PromoImage!.Sprite);
+        Assert.True(offline.PromoWindow!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Use_old_file_without_a_cache_downloads_and_an_unreachable_catalogue_leaves_the_list_empty()
+    {
+        var m = Manager(InHouse.AppOpen, Shipped, useOldFile: true);
+        Assert.Equal(4, m.Apps.Count);
+        var offline = Manager(InHouse.Icon, "http://127.0.0.1:1/catalogue.json");
+        Assert.Empty(offline.Apps);
+        offline.ShowAd();
+        Assert.False(offline.PromoWindow!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Ids_and_picture_addresses_that_would_leave_the_cache_are_refused_and_pictures_that_fail_drop_their_app()
+    {
+        var catalogue = """
+            {"AppsList-Android":[
+              {"AppTitle":"Up","Id":"../../evil","IconUrl":["pictures/slimelab-0.png"],"m_Probability":{"m_ChanceWeight":1}},
+              {"AppTitle":"Abs","Id":"/tmp/evil","IconUrl":["pictures/slimelab-0.png"],"m_Probability":{"m_ChanceWeight":1}},
+              {"AppTitle":"Sep","Id":"com.a/b","IconUrl":["pictures/slimelab-0.png"],"m_Probability":{"m_ChanceWeight":1}},
+              {"AppTitle":"NoPic","Id":"com.a.nopic","IconUrl":["pictures/missing.png"],"m_Probability":{"m_ChanceWeight":1}},
+              {"AppTitle":"Script","Id":"com.a.script","IconUrl":["javascript:alert(1)"],"m_Probability":{"m_ChanceWeight":1}},
+              {"AppTitle":"Empty","Id":"com.a.empty","IconUrl":[],"m_Probability":{"m_ChanceWeight":1}},
+              {"AppTitle":"Good","Id":"com.a.good","IconUrl":["pictures/slimelab-0.png"]}
+            ]}
+            """;
+        var folder = Path.Combine(AppContext.BaseDirectory, "assets", "promo");
+        var data = Path.Combine(_game.DataFolder, "test-catalogue");
+        Directory.CreateDirectory(Path.Combine(data, "pictures"));
+        File.Copy(Path.Combine(folder, "pictures", "slimelab-0.png"), Path.Combine(data, "pictures", "slimelab-0.png"));
+        File.WriteAllText(Path.Combine(data, "catalogue.json"), catalogue);
+        var before = Directory.GetFiles(_game.DataFolder, "*", SearchOption.AllDirectories).ToHashSet();
+
+        var m = Manager(InHouse.InhouseAd, WebRequest.FileUrl(Path.Combine(data, "catalogue.json")));
+
+        Assert.Equal(["com.a.good"], m.Apps.Select(a => a.Id));
+        var written = Directory.GetFiles(_game.DataFolder, "*", SearchOption.AllDirectories).Where(f => !before.Contains(f)).ToList();
+        Assert.All(written, f => Assert.True(f.StartsWith(PromoCache.Folder!, StringComparison.Ordinal) || Path.GetFileName(f) is "prefs.json" or "log.txt"
+            or "analytics.jsonl" or "crash.log", f));
+        Assert.False(File.Exists("/tmp/evil"));
+        // An app without a weight is kept (its weight is 0) and still shows as the fallback pick.
+        m.ShowAd();
+        Assert.Equal("com.a.good", m.Shown?.Id);
+    }
+
+    [Fact]
+    public void The_install_button_opens_the_store_page_and_moves_every_card_but_the_full_screen_one_to_a_new_pick()
+    {
+        var banner = Manager(InHouse.Banner, Shipped);
+        banner.PlayBtn = new SceneObject("Play").AddComponent<Button>();
+        banner.ShowAd();
+        var shown = banner.Shown!;
+        banner.PlayBtn.OnClick.Invoke();
+        Assert.Equal(Application.StorePagePrefix + shown.Id, Application.OpenedUrls[^1]);
+        Assert.NotNull(banner.RefreshRoutine);
+    }
+}
