@@ -8,21 +8,30 @@ namespace HallPass.Bench;
 /// <summary>Runs frames of a scene headless and prints time and allocation per frame.</summary>
 internal static class FrameProfiler
 {
-    /// <param name="scene">"gameplay" for the game's scene, "gameplay-desk" for it with the player in the desk volume,
-    /// "characters" for the two animated characters alone, a front-end scene's name ("MainMenu", "LevelSelection",
-    /// "Splash", "IntroScene"), anything else for the synthetic <see cref="FrameScene"/>.</param>
+    /// <param name="scene">"gameplay" for the game's scene with the player walking up and down the corridor,
+    /// "gameplay-idle" with the player standing, "gameplay-desk" with the player in the desk volume, "gameplay-chase"
+    /// with the teacher chasing the player for good, "characters" for the two animated characters alone, a front-end scene's name ("MainMenu", "LevelSelection", "Splash",
+    /// "IntroScene"), anything else for the synthetic <see cref="FrameScene"/>.</param>
     public static void Run(int frames, string scene)
     {
         var gameplay = scene.StartsWith("gameplay", StringComparison.Ordinal);
         var frontEnd = scene is "MainMenu" or "LevelSelection" or "Splash" or "IntroScene";
-        using var host = gameplay ? GameplayBenchScene.Create(atDesk: scene == "gameplay-desk")
+        GameplayBenchScene.IPlayerDriver? walker = null;
+        using var host = gameplay
+            ? GameplayBenchScene.Create(scene switch
+            {
+                "gameplay-desk" => GameplayMode.AtDesk,
+                "gameplay-idle" => GameplayMode.Idle,
+                "gameplay-chase" => GameplayMode.Chased,
+                _ => GameplayMode.Walking,
+            }, out walker)
             : frontEnd ? FrontEndBenchScene.Create(scene)
             : scene == "characters" ? CharacterAnimationBenchmark.Create("Characters")
             : FrameScene.Create();
         var loop = host.Loop;
         var ui = loop.GetSystem<UiSystem>()!;
         Action frame = gameplay || frontEnd
-            ? () => GameplayBenchScene.Frame(loop, ui)
+            ? () => GameplayBenchScene.Frame(loop, ui, walker)
             : () =>
             {
                 loop.Frame(FrameScene.FrameSeconds);
@@ -38,6 +47,7 @@ internal static class FrameProfiler
             gameplay || frontEnd ? scene : "synthetic scene", frames, loop.Objects.Count, loop.UpdateHookCount));
         Console.WriteLine(string.Format(c, "{0:F4} ms/frame, {1:F2} bytes/frame ({2} bytes in all), {3} gen-0 collections",
             elapsed.TotalMilliseconds / frames, (double)bytes / frames, bytes, collections));
+        if (walker != null) Console.WriteLine(string.Format(c, "the player turned {0} times at the corridor's ends", walker.Turns));
     }
 
     private static (TimeSpan elapsed, long bytes, int collections) Measure(Action frame, int frames)

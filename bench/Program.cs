@@ -2,8 +2,9 @@ using System.Globalization;
 using BenchmarkDotNet.Running;
 using HallPass.Bench;
 
-// --profile [frames] [gameplay|gameplay-desk|characters]: a quick headless frame profile of the synthetic scene, the
-// game's "Gameplay" (optionally with the player in the first level's desk volume) or the two animated characters;
+// --profile [frames] [gameplay|gameplay-idle|gameplay-desk|gameplay-chase|characters]: a quick headless frame
+// profile of the synthetic scene, the game's "Gameplay" (the player walking up and down the corridor, standing,
+// standing in the first level's desk volume, or chased by the teacher for good) or the two animated characters;
 // --nav [queries]: per-query percentiles of path queries on the corridor and its bake time;
 // --churn: a quick timing of scene teardown at growing sizes; anything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "--profile")

@@ -13,10 +13,14 @@ internal sealed class CharacterKit
     private static readonly Lazy<CharacterKit> PlayerKit = new(() => new CharacterKit(CharacterLook.Player, HumanoidControllers.Player));
     private static readonly Lazy<CharacterKit> TeacherKit = new(() => new CharacterKit(CharacterLook.TeacherLook, HumanoidControllers.Teacher));
 
-    private CharacterKit(CharacterLook look, Func<CharacterClips, AnimatorController> controller)
+    // A classmate has the player's build, so it plays the player's clips.
+    private static readonly Lazy<CharacterKit> ClassmateKit =
+        new(() => new CharacterKit(CharacterLook.Classmate, HumanoidControllers.Classmate, Player.Clips));
+
+    private CharacterKit(CharacterLook look, Func<CharacterClips, AnimatorController> controller, CharacterClips? clips = null)
     {
         Look = look;
-        Clips = new CharacterClips(look);
+        Clips = clips ?? new CharacterClips(look);
         Controller = controller(Clips);
         Avatar = Avatar.ByBoneNames(look.Name);
         Material = new Material(Color.White, look.Name);
@@ -25,6 +29,8 @@ internal sealed class CharacterKit
     public static CharacterKit Player => PlayerKit.Value;
 
     public static CharacterKit Teacher => TeacherKit.Value;
+
+    public static CharacterKit Classmate => ClassmateKit.Value;
 
     public CharacterLook Look { get; }
 

@@ -86,4 +86,18 @@ internal sealed record CharacterLook
         MouthWidth = 0.04f,
         ArmOut = 9f,
     };
+
+    /// <summary>A classmate: the player's build in a blue hoodie, grey trousers and a green cap, so nobody mistakes one for the player.</summary>
+    public static CharacterLook Classmate { get; } = Player with
+    {
+        Name = "Classmate",
+        Hair = Color.FromHex("#2B1B10"),
+        Skin = Color.FromHex("#C98E62"),
+        Top = Color.FromHex("#4FA3E0"),
+        TopTrim = Color.FromHex("#3A7FB8"),
+        Bottom = Color.FromHex("#55555F"),
+        Shoes = Color.FromHex("#2F2F36"),
+        Soles = Color.FromHex("#F4F4F4"),
+        Accent = Color.FromHex("#5FAE5F"),
+    };
 }

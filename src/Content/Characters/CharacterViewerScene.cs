@@ -1,5 +1,6 @@
 using System.Numerics;
 using HallPass.Engine;
+using HallPass.Game;
 using HallPass.Engine.UI;
 
 namespace HallPass.Content.Characters;
@@ -8,7 +9,7 @@ namespace HallPass.Content.Characters;
 /// "CharacterViewer": the player and the teacher side by side on a floor, for checking their looks. Both stand for
 /// the first seconds; then the player walks and runs on the spot on the locomotion blend while the teacher's head
 /// follows the player, the teacher reaches for the cup on the side table with its left hand and grips it, and the faces change
-/// expression.
+/// expression; a classmate beside them faints into a ragdoll now and then.
 /// </summary>
 public static class CharacterViewerScene
 {
@@ -18,9 +19,12 @@ public static class CharacterViewerScene
 
     private static void Build()
     {
+        ContentLayers.Define();
         var floor = Primitives.Create(PrimitiveType.Box, "Floor", material: new Material(Color.FromHex("#C9C2B4"), "Floor"));
         floor.Transform.LocalScale = new Vector3(16f, 0.2f, 16f);
         floor.Transform.Position = new Vector3(0f, -0.1f, 0f);
+        floor.Layer = ContentLayers.Ground;
+        floor.AddComponent<BoxCollider>();
         var back = Primitives.Create(PrimitiveType.Box, "Backdrop", material: new Material(Color.FromHex("#E8DFC8"), "Wall"));
         back.Transform.LocalScale = new Vector3(16f, 5f, 0.2f);
         back.Transform.Position = new Vector3(0f, 2f, 2.5f);
@@ -48,14 +52,32 @@ public static class CharacterViewerScene
         new SceneObject("Fingers", gripPose).Transform.LocalRotation = Mathx.Euler(100f, 0f, 0f);
         new SceneObject("Thumb", gripPose).Transform.LocalRotation = Mathx.Euler(45f, 0f, 0f);
 
+        // A classmate on the right who faints after a few seconds: the animator stops and the bones fall as a ragdoll.
+        var classmate = Humanoid.Classmate("Classmate");
+        classmate.Root.Transform.Position = new Vector3(2.05f, 0f, -0.15f);
+        classmate.Root.Transform.Rotation = Mathx.Euler(0f, 215f, 0f);
+        classmate.Root.AddComponent<CapsuleCollider>(c =>
+        {
+            c.Height = 1.5f;
+            c.Radius = 0.28f;
+            c.Center = new Vector3(0f, 0.75f, 0f);
+        });
+        classmate.Root.AddComponent<RigidBody>(b =>
+        {
+            b.Mass = 40f;
+            b.Constraints = RigidBodyConstraints.FreezeRotation;
+        });
+        RagdollKit.Add(classmate, CharacterKit.Classmate.Look.Rig);
+        var faint = classmate.Root.AddComponent<RagDoll>();
+
         var camera = new SceneObject("Main Camera") { Tag = Tags.MainCamera };
         camera.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 40f;
             c.BackgroundColor = Color.FromHex("#2A2F3A");
         });
-        camera.Transform.Position = new Vector3(-0.75f, 1.35f, -3.2f);
-        camera.Transform.LookAt(new Vector3(0.05f, 0.88f, 0f));
+        camera.Transform.Position = new Vector3(-0.35f, 1.35f, -3.9f);
+        camera.Transform.LookAt(new Vector3(0.5f, 0.82f, 0.1f));
 
         var sun = new SceneObject("Sun");
         sun.AddComponent<Light>(l => l.Intensity = 0.9f);
@@ -68,6 +90,7 @@ public static class CharacterViewerScene
             d.Teacher = teacher;
             d.Grip = grip;
             d.GripPose = gripPose;
+            d.Faint = faint;
         });
     }
 }

@@ -22,6 +22,9 @@ internal sealed record Humanoid(
 
     public static Humanoid Teacher(string name, Transform? parent = null) => Build(CharacterKit.Teacher, name, parent);
 
+    /// <summary>A classmate in the background, standing in one of its idle poses.</summary>
+    public static Humanoid Classmate(string name, Transform? parent = null) => Build(CharacterKit.Classmate, name, parent);
+
     private static Humanoid Build(CharacterKit kit, string name, Transform? parent)
     {
         var root = new SceneObject(name, parent);

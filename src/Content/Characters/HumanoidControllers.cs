@@ -32,6 +32,32 @@ internal static class HumanoidControllers
         return c;
     }
 
+    /// <summary>
+    /// The idle poses of a classmate, by the "pose" a background character's pose picker sets: 1 to 11 standing ones
+    /// (the random picks), 12 sitting (set on purpose, where there is a seat).
+    /// </summary>
+    public static readonly string[] ClassmatePoses =
+        ["", "TalkStand_1", "TalkStand_2", "TalkStand_3", "TalkStand_4", "idle", "Worry", "Dance", "Idle", "Cheer", "Wave", "TalkStand_2", "Sitting"];
+
+    /// <summary>Locomotion for its mover, and from it the idle pose the animator's "pose" names, held or played over.</summary>
+    public static AnimatorController Classmate(CharacterClips clips)
+    {
+        var c = Locomotion("ClassmateController", clips);
+        var sm = c.BaseLayer.StateMachine;
+        var grounded = sm.FindState("Grounded")!;
+        for (var pose = 1; pose < ClassmatePoses.Length; pose++)
+        {
+            var clip = clips[ClassmatePoses[pose]];
+            var state = sm.AddState("Pose" + pose, clip);
+            state.Tag = "Pose";
+            grounded.AddTransition(state).When("pose", AnimatorConditionMode.Equals, pose).Over(0.4f);
+            state.AddTransition(grounded).When("pose", AnimatorConditionMode.NotEqual, pose).Over(0.4f);
+            // A one-shot (a cheer, a wave) starts over when it ends.
+            if (!clip.IsLooping) state.AddTransition(state).After(1f, 0.2f);
+        }
+        return c;
+    }
+
     public static AnimatorController Teacher(CharacterClips clips)
     {
         var c = Locomotion("TeacherController", clips);
@@ -100,6 +126,13 @@ internal static class HumanoidControllers
         {
             var state = sm.AddState(actions[id], clips[actions[id]]);
             state.Tag = "Action";
+            // The movers read it: no turning or walking off while an action plays.
+            state.AddBehaviour<m_AnimatorSetBool>(b =>
+            {
+                b.BoolEnterValue = true;
+                b.BoolUpdate = true;
+                b.BoolExitValue = false;
+            });
             grounded.AddTransition(state).When("Action", AnimatorConditionMode.If).When("ActionID", AnimatorConditionMode.Equals, id).Over(0.3f);
             state.AddTransition(grounded).When("Action", AnimatorConditionMode.IfNot).Over(0.3f);
             state.AddTransition(grounded).When("ActionID", AnimatorConditionMode.NotEqual, id).Over(0.25f);

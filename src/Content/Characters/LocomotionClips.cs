@@ -109,10 +109,18 @@ internal static class LocomotionClips
                 .Grip(0.1f, 0.1f);
         });
 
+    /// <summary>Knees giving as the feet meet the ground; a "Trigger" event named "Land" marks the touch-down.</summary>
     public static AnimationClip Land(ClipKit kit, float armOut) => kit.Keys("Land", 0.45f, false,
         (0f, new Pose().Spine(4f).Head(-6f).ArmL(-40f, 0f, -armOut - 40f, -30f).ArmR(-40f, 0f, armOut + 40f, -30f)
             .LegL(-20f, 25f, -5f).LegR(-20f, 25f, -5f)),
         (0.1f, kit.Planted(new Pose().Spine(22f).Chest(8f).Head(-18f).ArmL(-35f, 0f, -armOut - 30f, -35f).ArmR(-35f, 0f, armOut + 30f, -35f)
             .LegL(-52f, 90f, -38f).LegR(-52f, 90f, -38f))),
-        (0.45f, Stand(armOut)));
+        (0.45f, Stand(armOut))).AddEvent(0f, LandEvent.Function, LandEvent.Name);
+}
+
+/// <summary>The landing's clip event: the function the game's event relay listens for, and the event's name.</summary>
+internal static class LandEvent
+{
+    public const string Function = "Trigger";
+    public const string Name = "Land";
 }

@@ -1,4 +1,5 @@
 using HallPass.Engine;
+using HallPass.Game;
 
 namespace HallPass.Content.Characters;
 
@@ -13,6 +14,12 @@ internal sealed class ViewerDirector : Component
     public Humanoid? Teacher;
     public Transform? Grip;
     public Transform? GripPose;
+    public RagDoll? Faint;
+
+    /// <summary>Seconds the classmate lies in a heap before standing up again (and fainting again a while later).</summary>
+    public const float LieSeconds = 5f;
+
+    private float _lying;
 
     private float _time;
     private float _blink;
@@ -24,6 +31,7 @@ internal sealed class ViewerDirector : Component
     {
         if (Player == null || Teacher == null) return;
         var dt = Time.DeltaTime;
+        Recover(dt);
         _time += dt;
 
         var t = _time - StandSeconds;
@@ -57,5 +65,21 @@ internal sealed class ViewerDirector : Component
         }
         Player.Face.SetBlendShapeWeight(FaceMesh.Smile, t > 0 ? 100f : 60f);
         Teacher.Face.SetBlendShapeWeight(FaceMesh.Angry, t > 1f ? Math.Min(100f, (t - 1f) * 60f) : 0f);
+    }
+
+    // The fainted classmate gets up: its animator runs again (which takes the bones back from physics) and its
+    // ragdoll timer starts over.
+    private void Recover(float dt)
+    {
+        if (Faint == null || Faint.GetComponent<Animator>() is not { } animator) return;
+        if (animator.Enabled)
+        {
+            _lying = 0f;
+            return;
+        }
+        _lying += dt;
+        if (_lying < LieSeconds) return;
+        Faint.counter = 0f;
+        animator.Enabled = true;
     }
 }

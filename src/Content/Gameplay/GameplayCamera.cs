@@ -14,7 +14,7 @@ internal static class GameplayCamera
     public const int GameplayPriority = 10;
     public const float FieldOfView = 58f;
 
-    /// <summary>The pivot under the player: the root is the capsule's centre, 1 m up; the shoulders are at 1.6 m.</summary>
+    /// <summary>The pivot above the player's root, which stands at the feet: the body's middle, so the view frames the whole student.</summary>
     public static readonly Vector3 PivotOffset = new(0f, 0.6f, 0f);
 
     public sealed record Rig(CameraManager Manager, VirtualCamera Gameplay, Transform Pivot);

@@ -15,6 +15,7 @@ internal static class GameplayHud
 {
     public const string CanvasName = "HUD";
     public const string ActionButtonName = "ActionButton";
+    public const string JoystickName = "Joystick";
     private static readonly Vector2 ChipSize = new(170, 56);
 
     /// <summary>The built HUD: its manager, and the shared action button that the levels' volumes take over.</summary>
@@ -128,32 +129,39 @@ internal static class GameplayHud
         ui.ControlsGroup = controls.SceneObject.AddComponent<CanvasGroup>();
         var t = controls.Transform;
 
-        // Stand-ins for the touch controls until the player's input exists: they look the part and click.
-        var pad = HudKit.Box("Joystick", t, new Color(1, 1, 1, 0.35f), Anchor.BottomLeft, new Vector2(48, 48), new Vector2(200, 200));
+        // The stick feeds "Horizontal"/"Vertical" beside WASD and the gamepad; Jump and Run hold their named buttons.
+        var pad = HudKit.Box(JoystickName, t, new Color(1, 1, 1, 0.35f), Anchor.BottomLeft, new Vector2(48, 48), new Vector2(200, 200));
         pad.Sprite = HudSprites.Ring;
         var knob = HudKit.Box("Knob", pad.Transform, new Color(1, 1, 1, 0.55f), Anchor.Center, Vector2.Zero, new Vector2(90, 90));
         knob.Sprite = HudSprites.Disc;
         knob.RaycastTarget = false;
+        pad.SceneObject.AddComponent<OnScreenJoystick>(j =>
+        {
+            j.Knob = knob.RectTransform;
+            j.MovementRange = 70f;
+        });
 
         // The right-hand cluster (with the action button) stays within 290 units of the edge, leaving the middle to the
         // view and the levels' own bars.
-        RoundButton("Jump", t, new Vector2(-48, 56), 120, HudKit.Calm).Clicks(ui);
-        RoundButton("Run", t, new Vector2(-188, 36), 96, HudKit.Muted).Clicks(ui);
+        HoldsInput(RoundButton("Jump", t, new Vector2(-48, 56), 120, HudKit.Calm).Clicks(ui), ControllerInputManager.JumpButton);
+        HoldsInput(RoundButton("Run", t, new Vector2(-188, 36), 96, HudKit.Muted).Clicks(ui), ControllerInputManager.RunButton);
 
-        // The ghost ability's button; the ability itself fills in its count, fill and timer when it exists.
+        // The ghost ability's button; the ability fills in its count, fill and timer.
         var ghost = RoundButton("Ghost", t, new Vector2(-58, 204), 100, HudKit.Reward);
-        var count = HudKit.Box("CountBadge", ghost.Transform, HudKit.Gold, Anchor.TopRight, new Vector2(6, 6), new Vector2(36, 36));
-        count.Sprite = HudSprites.Disc;
-        count.RaycastTarget = false;
-        var countText = HudKit.Label("AbilityCountTxt", count.Transform, "0", 20, new Color(0.1f, 0.1f, 0.15f), Anchor.Center,
-            Vector2.Zero, new Vector2(36, 36), bold: true);
-        var fill = HudKit.Box("AbilityTimerFill", ghost.Transform, new Color(0, 0, 0, 0.5f), Anchor.Center, Vector2.Zero,
+        // Dark enough to cover the caption while the seconds count down on it.
+        var fill = HudKit.Box("AbilityTimerFill", ghost.Transform, new Color(0.08f, 0.06f, 0.16f, 0.88f), Anchor.Center, Vector2.Zero,
             new Vector2(100, 100));
         fill.Sprite = HudSprites.Disc;
         fill.FillMethod = FillMethod.Radial360;
         fill.RaycastTarget = false;
         var timerTxt = HudKit.Label("AbilityTimerTxt", fill.Transform, "", 30, HudKit.Ink, Anchor.Center, Vector2.Zero,
             new Vector2(100, 100), bold: true);
+        // The stock's badge stays on top of the countdown.
+        var count = HudKit.Box("CountBadge", ghost.Transform, HudKit.Gold, Anchor.TopRight, new Vector2(6, 6), new Vector2(36, 36));
+        count.Sprite = HudSprites.Disc;
+        count.RaycastTarget = false;
+        var countText = HudKit.Label("AbilityCountTxt", count.Transform, "0", 20, new Color(0.1f, 0.1f, 0.15f), Anchor.Center,
+            Vector2.Zero, new Vector2(36, 36), bold: true);
         fill.SceneObject.SetActive(false);
         ghost.Clicks(ui);
         ui.GhostAbilityData = new AbilityButtonData
@@ -166,6 +174,14 @@ internal static class GameplayHud
 
         return ActionButton.Build(t, ui);
     }
+
+    // The button's own pressed tint already shows the press; the input side only holds the named button.
+    private static void HoldsInput(Button button, string input) =>
+        button.SceneObject.AddComponent<OnScreenButton>(b =>
+        {
+            b.Button = input;
+            b.PressedTint = Color.White;
+        });
 
     private static Button RoundButton(string name, Transform parent, Vector2 at, float size, Color color)
     {

@@ -24,16 +24,18 @@ public static class GameplayScene
     {
         // Made by the boot scene; here for a run that opens the level directly.
         AppServices.Ensure();
+        ContentLayers.Define();
         GameLayers.Define();
         var props = SchoolCorridor.Build();
-        var cast = GameplayCharacters.Build();
+        var cast = GameplayCharacters.Build(props.MainCamera);
+        GameplayClassmates.Build();
 
         var managers = new SceneObject("GameManager");
         managers.AddComponent<AudioSource>(a => a.PlayOnAwake = false);
         managers.AddComponent<GameManager>(g =>
         {
-            g.Player = cast.Player;
-            g.Teacher = cast.Teacher;
+            g.Player = cast.Player.Animator;
+            g.Teacher = cast.Teacher.Animator;
             g.PlayerDetectionBox = cast.DetectionBox;
             g.Audiosource = managers.GetComponent<AudioSource>();
             g.ObjectiveComplete = GameplaySounds.Objective;
@@ -41,7 +43,7 @@ public static class GameplayScene
         managers.AddComponent<SaveManager>();
         managers.AddComponent<EconmonyManager>();
         RouteGuide.Build();
-        GameplayCamera.Build(props.Brain, cast.Player);
+        GameplayCamera.Build(props.Brain, cast.Player.Root);
 
         var hud = GameplayHud.Build();
         var teacher = GameplayTeacher.Build(cast, hud.Action);

@@ -18,9 +18,9 @@ internal static class GameplayTeacher
 
     public static Parts Build(GameplayCharacters.Cast cast, ActionButton action)
     {
-        var teacher = cast.Teacher;
-        var animator = teacher.GetComponent<Animator>()!;
-        var player = cast.Player.GetComponent<Animator>()!;
+        var teacher = cast.Teacher.Root;
+        var animator = cast.Teacher.Animator;
+        var player = cast.Player.Animator;
         var brain = new TeacherBrain();
         var route = TeacherPatrol.Build();
         var busted = BustedCutscene.Build(animator, player);

@@ -43,19 +43,28 @@ internal static class SchoolCorridor
         public readonly Material Frame = Mat("#5A4632", "DoorFrame");
         public readonly Material Board = Mat("#2F5D3A", "Board");
         public readonly Material Paper = Mat("#F4F1E8", "Paper");
+        public readonly Material Crate = Mat("#B68A55", "Crate");
     }
 
-    /// <summary>The props the activities use, and the brain on the main camera.</summary>
+    /// <summary>The props the activities use, the crate, and the brain on the main camera.</summary>
     public sealed record Props(SceneObject Desk, SceneObject Chair, SceneObject Board, SceneObject ChalkLedge, SceneObject Bin,
-        CameraBrain Brain);
+        SceneObject Crate, CameraBrain Brain)
+    {
+        public Camera MainCamera => Brain.GetComponent<Camera>()!;
+    }
+
+    /// <summary>The low crate halfway down the corridor: too high to walk onto, low enough to jump onto.</summary>
+    public static readonly Vector3 CrateSize = new(1f, 0.45f, 1f);
+    public static readonly Vector3 CrateAt = new(1.7f, 0f, 10f);
 
     public static Props Build()
     {
         var set = new SceneObject("School");
         var t = set.Transform;
 
-        Solid("Floor", t, Tiles, new Vector3(0, -0.1f, Length / 2 - 4), new Vector3(HalfWidth * 2, 0.2f, Length))
-            .GetComponent<MeshRenderer>()!.Material = CorridorFloor.Tiled(Tiles, new Vector2(HalfWidth * 2, Length));
+        var floor = Solid("Floor", t, Tiles, new Vector3(0, -0.1f, Length / 2 - 4), new Vector3(HalfWidth * 2, 0.2f, Length));
+        floor.GetComponent<MeshRenderer>()!.Material = CorridorFloor.Tiled(Tiles, new Vector2(HalfWidth * 2, Length));
+        floor.Layer = ContentLayers.Ground;
         for (var z = -2f; z < Length - 4; z += 4f)
             Box("FloorStripe", t, TileStripe, new Vector3(0, 0.005f, z), new Vector3(HalfWidth * 2, 0.01f, 0.25f));
 
@@ -104,6 +113,8 @@ internal static class SchoolCorridor
         bin.Transform.LocalScale = new Vector3(0.5f, 0.4f, 0.5f);
         bin.AddComponent<BoxCollider>(c => c.Size = new Vector3(1f, 2f, 1f)); // the cylinder mesh is 2 high
 
+        var crate = Crate(t);
+
         // The set never moves: merged per material and chunk, it draws in a few dozen calls.
         StaticBatching.MarkStatic(set);
         // Agents walk the corridor's floor round the lockers, the desk and the bin, baked once the scene is built.
@@ -111,7 +122,7 @@ internal static class SchoolCorridor
 
         var brain = Camera();
         Light();
-        return new Props(desk, chair, board, ledge, bin, brain);
+        return new Props(desk, chair, board, ledge, bin, crate, brain);
     }
 
     // The teacher's chair behind the desk, facing down the corridor; the seat's top is at 0.5.
@@ -125,6 +136,17 @@ internal static class SchoolCorridor
         foreach (var (x, z) in new[] { (-0.26f, -0.26f), (0.26f, -0.26f), (-0.26f, 0.26f), (0.26f, 0.26f) })
             Box("Leg", t, Frame, new Vector3(x, 0.21f, z), new Vector3(0.05f, 0.42f, 0.05f));
         return chair;
+    }
+
+    // Characters stand on it (ground layer), so the movers' rays lift them onto its top.
+    private static SceneObject Crate(Transform parent)
+    {
+        var crate = Solid("Crate", parent, Colours.Crate, CrateAt + new Vector3(0f, CrateSize.Y / 2f, 0f), CrateSize);
+        crate.Layer = ContentLayers.Ground;
+        foreach (var x in new[] { -0.46f, 0.46f })
+            Box("CrateSlat", crate.Transform, Frame, new Vector3(x, 0f, 0f), new Vector3(0.1f, 1.02f, 1.02f));
+        Box("CrateSlat", crate.Transform, Frame, new Vector3(0f, 0.46f, 0f), new Vector3(1.02f, 0.1f, 1.02f));
+        return crate;
     }
 
     // The virtual cameras place it (GameplayCamera); this pose only shows until the brain's first update.

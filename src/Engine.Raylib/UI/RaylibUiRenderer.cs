@@ -62,6 +62,9 @@ public sealed class RaylibUiRenderer : IDisposable
             }
         }
         if (scissor != null) EndScissorMode();
+        // Draw what is batched while culling is still off: the radial fills' fans are wound the other way from
+        // quads, and a batch flushed after culling comes back on (at the end of the frame) loses them.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         _textures.EndFrame();
     }

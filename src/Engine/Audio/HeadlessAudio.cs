@@ -21,11 +21,16 @@ public readonly record struct AudioEvent(AudioEventKind Kind, string Clip, strin
 
 /// <summary>
 /// The audio backend of the headless host: plays nothing and writes down everything, so tests can check what the
-/// player would have heard.
+/// player would have heard. The record keeps the latest <see cref="RecordLimit"/> events: a looping track adds one
+/// each lap, and an endless record would make a long headless run (a benchmark) allocate as it grows.
 /// </summary>
 public sealed class HeadlessAudio : IAudioBackend
 {
-    private readonly List<AudioEvent> _events = [];
+    /// <summary>How many events the record holds; past that the oldest half is let go.</summary>
+    public const int RecordLimit = 8192;
+
+    // Room for a long session's worth up front (a lap of music is one event), so recording allocates nothing for it.
+    private readonly List<AudioEvent> _events = new(1024);
     private readonly List<AudioVoice> _sounding = [];
 
     public IReadOnlyList<AudioEvent> Events => _events;
@@ -56,6 +61,9 @@ public sealed class HeadlessAudio : IAudioBackend
 
     void IAudioBackend.SetVolume(AudioVoice voice, float volume) => Record(AudioEventKind.Volume, voice);
 
-    private void Record(AudioEventKind kind, AudioVoice voice) =>
+    private void Record(AudioEventKind kind, AudioVoice voice)
+    {
+        if (_events.Count == RecordLimit) _events.RemoveRange(0, RecordLimit / 2);
         _events.Add(new AudioEvent(kind, voice.Clip.Name, voice.Source.Name, voice.Volume, Time.RealtimeSinceStart));
+    }
 }

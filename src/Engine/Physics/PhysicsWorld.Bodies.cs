@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace HallPass.Engine;
 
@@ -46,7 +47,7 @@ public sealed partial class PhysicsWorld
         rb.World = this;
         var t = rb.Transform;
         var body = _world.CreateRigidBody();
-        body.Position = t.Position;
+        body.Position = rb.WorldCenterOfMass(t.Position, t.Rotation);
         body.Orientation = t.Rotation;
         body.Damping = (0f, 0f); // drag is ours, per second rather than per step
         body.Friction = rb.Friction;
@@ -74,6 +75,7 @@ public sealed partial class PhysicsWorld
         _rebuild.AddRange(link.Colliders);
         foreach (var c in _rebuild) Rebuild(c);
         _rebuild.Clear();
+        ForgetJoints(rb);
         _world.Remove(link.Body);
         _links.Remove(link);
         _bodies.Remove(rb);
@@ -96,18 +98,19 @@ public sealed partial class PhysicsWorld
         ApplyMass(rb);
     }
 
+    // Rotation freezes are Jitter2's AllowedMotion. Position freezes are held by us around each step: a contact
+    // along a locked linear axis (a character with frozen height pressed into the floor by its ground test) makes
+    // Jitter2's solver throw the body metres, even kilometres, sideways in one step.
     internal void ApplyConstraints(RigidBody rb)
     {
         if (rb.Body is not { } b) return;
         var c = rb.Constraints;
         var allowed = MotionAxes.All;
-        if ((c & RigidBodyConstraints.FreezePositionX) != 0) allowed &= ~MotionAxes.LinearX;
-        if ((c & RigidBodyConstraints.FreezePositionY) != 0) allowed &= ~MotionAxes.LinearY;
-        if ((c & RigidBodyConstraints.FreezePositionZ) != 0) allowed &= ~MotionAxes.LinearZ;
         if ((c & RigidBodyConstraints.FreezeRotationX) != 0) allowed &= ~MotionAxes.AngularX;
         if ((c & RigidBodyConstraints.FreezeRotationY) != 0) allowed &= ~MotionAxes.AngularY;
         if ((c & RigidBodyConstraints.FreezeRotationZ) != 0) allowed &= ~MotionAxes.AngularZ;
         if (b.AllowedMotion != allowed) b.AllowedMotion = allowed;
+        if (rb.HasFrozenPosition) b.Velocity = rb.WithoutFrozen(b.Velocity);
     }
 
     /// <summary>The body's object was placed by code: the body jumps there.</summary>
@@ -115,9 +118,20 @@ public sealed partial class PhysicsWorld
     {
         if (rb.Body is not { } b) return;
         var t = rb.Transform;
-        b.Position = t.Position;
+        b.Position = rb.WorldCenterOfMass(t.Position, t.Rotation);
         b.Orientation = t.Rotation;
         t.ConsumeChangeForPhysics();
+    }
+
+    /// <summary>The body's centre of mass moved in its frame: the body and its shapes are placed again.</summary>
+    internal void MoveCenterOfMass(RigidBody rb)
+    {
+        if (rb.Link is not { } link) return;
+        SyncFromTransform(rb);
+        _rebuild.Clear();
+        _rebuild.AddRange(link.Colliders);
+        foreach (var c in _rebuild) Rebuild(c);
+        _rebuild.Clear();
     }
 
     internal void ApplyImpulse(RigidBody rb, Vector3 impulse, Vector3 position)
@@ -238,8 +252,11 @@ public sealed partial class PhysicsWorld
         var t = c.Transform;
         var framePosition = t.TransformPoint(c.Center);
         var frameRotation = t.Rotation * c.Axis;
-        var inverse = Quaternion.Inverse(link.Transform.Rotation);
-        position = Vector3.Transform(framePosition - link.Transform.Position, inverse);
+        var frame = link.Transform;
+        var inverse = Quaternion.Inverse(frame.Rotation);
+        // A body's frame sits at its centre of mass.
+        var origin = link.Owner is { } owner ? owner.WorldCenterOfMass(frame.Position, frame.Rotation) : frame.Position;
+        position = Vector3.Transform(framePosition - origin, inverse);
         rotation = Quaternion.Normalize(inverse * frameRotation);
     }
 
@@ -265,8 +282,8 @@ public sealed partial class PhysicsWorld
                 var b = link.Body;
                 Vector3 p = b.Position;
                 Quaternion q = b.Orientation;
-                var tp = t.Position;
                 var tq = t.Rotation;
+                var tp = link.Owner is { } owner ? owner.WorldCenterOfMass(t.Position, tq) : t.Position;
                 if (p != tp) b.Position = tp;
                 if (q != tq) b.Orientation = tq;
             }
@@ -306,9 +323,11 @@ public sealed partial class PhysicsWorld
         {
             var rb = _bodies[i];
             var b = rb.Link!.Body;
+            if (rb.HasFrozenPosition) rb.HeldPosition = b.Position;
             if (rb.IsKinematic)
             {
-                if (rb.MoveTarget is { } target) b.Velocity = (target - (Vector3)b.Position) / dt;
+                if (rb.MoveTarget is { } target)
+                    b.Velocity = rb.WithoutFrozen((rb.WorldCenterOfMass(target, b.Orientation) - (Vector3)b.Position) / dt);
                 if (rb.RotateTarget is { } turn) b.AngularVelocity = AngularVelocityTo(b.Orientation, turn, dt);
                 continue;
             }
@@ -331,12 +350,13 @@ public sealed partial class PhysicsWorld
         {
             var rb = _bodies[i];
             var b = rb.Link!.Body;
+            if (rb.HasFrozenPosition) Hold(rb, b);
             var driven = rb.MoveTarget.HasValue || rb.RotateTarget.HasValue;
             if (rb.IsKinematic ? !driven && b.Velocity == JVector.Zero && b.AngularVelocity == JVector.Zero : !b.IsActive)
                 continue;
             var t = rb.Transform;
-            Vector3 p = b.Position;
             Quaternion q = b.Orientation;
+            var p = rb.OriginAt(b.Position, q);
             if (t.Position != p) t.Position = p;
             if (t.Rotation != q) t.Rotation = q;
             t.ConsumeChangeForPhysics();
@@ -349,6 +369,17 @@ public sealed partial class PhysicsWorld
                 b.AngularVelocity = JVector.Zero;
             }
         }
+    }
+
+    // The solver may have moved a frozen coordinate (gravity, a contact pushing out): put it back and drop its speed.
+    private static void Hold(RigidBody rb, JRigidBody b)
+    {
+        var frozen = rb.FrozenAxes;
+        Vector3 p = b.Position;
+        var held = p + (rb.HeldPosition - p) * frozen;
+        if (held != p) b.Position = held;
+        Vector3 v = b.Velocity;
+        if ((v * frozen) != Vector3.Zero) b.Velocity = rb.WithoutFrozen(v);
     }
 
     private static Vector3 AngularVelocityTo(Quaternion from, Quaternion to, float dt)

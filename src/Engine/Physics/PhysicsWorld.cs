@@ -120,6 +120,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         if (!(dt > 0)) return;
         Flush();
         SyncMovedTransforms();
+        FlushJoints();
         BeforeSolve(dt);
         // Jitter2 wants steps of at most 1/60 s; longer fixed steps are split into substeps.
         _world.SubstepCount = Math.Max(1, (int)MathF.Ceiling(dt * 60f - 1e-3f));
@@ -134,6 +135,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
     {
         if (ReferenceEquals(a.Link, b.Link)) return false;
         if ((_ignoredLayers[a.Layer] & (1u << b.Layer)) != 0) return false;
+        if (a.Link != null && b.Link != null && Joined(a.Link, b.Link)) return false;
         return _ignoredPairs.Count == 0 || !_ignoredPairs.Contains(PairKey(a, b));
     }
 

@@ -43,6 +43,29 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>
+    /// Where the body's mass is centred, in its object's local space (default the object's origin). A bone whose
+    /// object sits at its joint sets the middle of the bone here, so that gravity swings it.
+    /// </summary>
+    public Vector3 CenterOfMass
+    {
+        get => _centerOfMass;
+        set
+        {
+            if (_centerOfMass == value) return;
+            _centerOfMass = value;
+            World?.MoveCenterOfMass(this);
+        }
+    }
+
+    private Vector3 _centerOfMass;
+
+    internal Vector3 WorldCenterOfMass(Vector3 origin, Quaternion rotation) =>
+        _centerOfMass == Vector3.Zero ? origin : origin + Vector3.Transform(_centerOfMass, rotation);
+
+    internal Vector3 OriginAt(Vector3 centerOfMass, Quaternion rotation) =>
+        _centerOfMass == Vector3.Zero ? centerOfMass : centerOfMass - Vector3.Transform(_centerOfMass, rotation);
+
     /// <summary>Linear drag: each step the velocity loses this fraction per second (default 0).</summary>
     public float Drag { get; set; }
 
@@ -111,13 +134,26 @@ public sealed class RigidBody : Component
     /// <summary>Linear velocity in m/s, world space. Frozen axes read and stay 0.</summary>
     public Vector3 Velocity
     {
-        get => Body is { } b ? b.Velocity : _velocity;
+        get => Body is { } b ? WithoutFrozen(b.Velocity) : _velocity;
         set
         {
             _velocity = value;
-            if (Body is { } b) b.Velocity = value;
+            if (Body is { } b) b.Velocity = WithoutFrozen(value);
         }
     }
+
+    /// <summary>Position freezes, one per world axis (1 where frozen); the world holds these itself.</summary>
+    internal Vector3 FrozenAxes => new(
+        (_constraints & RigidBodyConstraints.FreezePositionX) != 0 ? 1f : 0f,
+        (_constraints & RigidBodyConstraints.FreezePositionY) != 0 ? 1f : 0f,
+        (_constraints & RigidBodyConstraints.FreezePositionZ) != 0 ? 1f : 0f);
+
+    internal bool HasFrozenPosition => (_constraints & RigidBodyConstraints.FreezePosition) != 0;
+
+    /// <summary>Where the frozen coordinates are held during a step.</summary>
+    internal Vector3 HeldPosition;
+
+    internal Vector3 WithoutFrozen(Vector3 v) => HasFrozenPosition ? v * (Vector3.One - FrozenAxes) : v;
 
     /// <summary>Angular velocity in radians per second about world axes.</summary>
     public Vector3 AngularVelocity
@@ -133,7 +169,7 @@ public sealed class RigidBody : Component
     /// <summary>The body's position (its object's position); setting it teleports body and object.</summary>
     public Vector3 Position
     {
-        get => Body is { } b ? b.Position : Transform.Position;
+        get => Body is { } b ? OriginAt(b.Position, b.Orientation) : Transform.Position;
         set
         {
             Transform.Position = value;
@@ -166,7 +202,7 @@ public sealed class RigidBody : Component
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
     {
         if (_isKinematic || !IsFinite(force) || !IsFinite(position)) return;
-        var arm = position - Position;
+        var arm = position - (Body is { } b ? (Vector3)b.Position : WorldCenterOfMass(Transform.Position, Transform.Rotation));
         switch (mode)
         {
             case ForceMode.Force:

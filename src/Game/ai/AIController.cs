@@ -38,6 +38,7 @@ public partial class AIController : Component, IGizmoSource
 
     public Transform? target { get; set; }
     public NavAgent? agent { get; set; }
+    public CharacterController? character { get; set; }
     public int CurrentWaypoint { get; set; }
     public int OldWaypoint { get; set; }
     public bool Stay { get; set; }
@@ -55,11 +56,14 @@ public partial class AIController : Component, IGizmoSource
     internal bool DoorBellVisit { get; set; }
 
     private Action? _onWatchAd, _onCaught;
+    private double _stayUntil;
+    private bool _staying;
 
     protected override void OnCreate()
     {
         agent = GetComponentInChildren<NavAgent>(includeInactive: true);
         if (agent != null) agent.Enabled = false;
+        character = GetComponent<CharacterController>();
         m_Gamemanager = GameManager.Instance;
     }
 
@@ -89,11 +93,11 @@ public partial class AIController : Component, IGizmoSource
     private IEnumerator FindPlayer()
     {
         while (GameManager.Instance == null) yield return null;
-        var character = GameManager.Instance.Player;
-        if (character == null) yield break;
-        Player = character.Transform;
-        PlayerHead = character.GetComponent<Animator>()?.GetBoneTransform(HumanBodyBones.Head);
-        target = character.Transform;
+        var player = GameManager.Instance.Player;
+        if (player == null) yield break;
+        Player = player.Transform;
+        PlayerHead = player.GetBoneTransform(HumanBodyBones.Head);
+        target = player.Transform;
         if (agent != null) agent.Enabled = true;
     }
 
@@ -110,9 +114,12 @@ public partial class AIController : Component, IGizmoSource
         if (DetectionParticle != null && DetectionParticle.ActiveSelf != LookingAround) DetectionParticle.SetActive(LookingAround);
 
         var state = CurrentState;
-        if (state == null) return;
-        state.DoAction(this);
-        state.CheckTransition(this);
+        if (state != null)
+        {
+            state.DoAction(this);
+            state.CheckTransition(this);
+        }
+        EndStayWhenDue();
     }
 
     // The agent always plans from where the body is.
@@ -171,14 +178,34 @@ public partial class AIController : Component, IGizmoSource
         SingleReaction = false;
     }
 
-    public void PatrolWaypointStay() => StartRoutine(PatrolWaypointStayNumerator());
+    /// <summary>
+    /// Waits at the waypoint being reached for its timer (game time; the index is read now). Kept by a deadline the
+    /// controller checks each frame rather than a routine, so a patrol's arrivals allocate nothing; it ends as the
+    /// routine would, after the frame's updates.
+    /// </summary>
+    public void PatrolWaypointStay()
+    {
+        Stay = true;
+        _stayUntil = Time.SinceStart + StayTime();
+        _staying = true;
+    }
 
-    /// <summary>Waits at the waypoint being reached for its timer; the index is read when the wait starts.</summary>
+    /// <summary>The same wait as a routine, for whoever would rather start one.</summary>
     public IEnumerator PatrolWaypointStayNumerator()
     {
         Stay = true;
-        var wait = Waypoints!.waypoints[CurrentWaypoint].SceneObject.GetComponent<WaypointPatrolTimer>()!.waitTimer;
+        var wait = StayTime();
         yield return Wait.Seconds(wait);
+        Stay = false;
+    }
+
+    private float StayTime() => Waypoints!.waypoints[CurrentWaypoint].SceneObject.GetComponent<WaypointPatrolTimer>()!.waitTimer;
+
+    private void EndStayWhenDue()
+    {
+        // The microsecond of slack a routine's wait allows too: 0.02 s five times is 0.1 s.
+        if (!_staying || Time.SinceStart < _stayUntil - 1e-6) return;
+        _staying = false;
         Stay = false;
     }
 
@@ -208,10 +235,15 @@ public partial class AIController : Component, IGizmoSource
     {
         var gm = GameManager.Instance;
         gm?.RewardedAds();
-        // The ghost ability (one use granted, used at once) joins here once the player's abilities exist.
+        var ghost = Player?.SceneObject.GetComponentInChildren<GhostAbility>();
+        if (ghost != null)
+        {
+            ghost.SetAbilityCount(1);
+            ghost.Use();
+        }
         gm?.GoogleAnalytic("Player Caught Saved By Watching Ads");
     }
 
-    // The teacher's mover takes the request once the shared character controller exists.
-    private void MoveCharacter(Vector3 move) { }
+    // Jump and strafe off: the teacher only walks and runs, by root motion.
+    private void MoveCharacter(Vector3 move) => character?.Move(move, false, false);
 }

@@ -36,7 +36,7 @@ public class TeacherLookAtHandler : Component
         var character = m_GameManager.Player;
         if (character == null) yield break;
         player = character.Transform;
-        if (LIK != null) LIK.Target = character.GetComponent<Animator>()?.GetBoneTransform(playerLookAtTarget);
+        if (LIK != null) LIK.Target = character.GetBoneTransform(playerLookAtTarget);
     }
 
     public void Handler()

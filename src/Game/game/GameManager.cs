@@ -25,10 +25,16 @@ public class GameManager : Component
     public readonly TickUpdate m_TickUpdate = new();
     public readonly FixedTickUpdate m_FixedTickUpdate = new();
 
-    // The engine has no animation controller yet: these hold the characters' scene objects.
-    public SceneObject? Player;
-    public SceneObject? Teacher;
+    /// <summary>The player's animator; its object carries the player's input manager.</summary>
+    public Animator? Player;
+
+    /// <summary>The teacher's animator.</summary>
+    public Animator? Teacher;
+
     public Transform? PlayerDetectionBox;
+
+    /// <summary>The player's input manager, found at start-up on <see cref="Player"/>'s object.</summary>
+    public ControllerInputManager? Controller;
     public AudioSource? Audiosource;
     public AudioClip? ObjectiveComplete;
 
@@ -36,7 +42,7 @@ public class GameManager : Component
 
     protected override void OnStart()
     {
-        // The player's input manager is looked up on Player here once it exists.
+        Controller = Player?.GetComponent<ControllerInputManager>();
         Log.Info("Player " + Prefs.GetInt(PrefKeys.Player));
         InitAllBehavior();
         // The menu music survives the load; the gameplay scene brings its own sound.
@@ -96,8 +102,7 @@ public class GameManager : Component
 
     public void SetControlls(bool value)
     {
-        // Reaches ControllerInputManager.m_CanControl on the player once the input manager exists.
-        Log.Info($"SetControlls({value})");
+        if (Controller != null) Controller.CanControl = value;
     }
 
     public void TimeScale(float time) => Time.TimeScale = time;
@@ -114,6 +119,12 @@ public class GameManager : Component
     }
 
     public void UnParent(Transform t) => t.SetParent(null, true);
+
+    /// <summary>Puts another humanoid skeleton mapping under the player's animator.</summary>
+    public void ChangePlayer(Avatar _Player)
+    {
+        if (Player != null) Player.Avatar = _Player;
+    }
 
     public void PlaySound()
     {

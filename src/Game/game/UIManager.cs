@@ -109,7 +109,9 @@ public class UIManager : Component, IUpdateOptimizer
     public void Focus(bool focus)
     {
         isFocus = focus;
-        // The player's ControllerInputManager.m_CanControl = !focus goes here once the input manager exists.
+        // A HUD without a player (a menu, a test bench) has no input to switch.
+        var controller = Manager()?.Controller;
+        if (controller != null) controller.CanControl = !focus;
         if (ControlsGroup != null) ControlsGroup.BlocksRaycasts = !focus;
     }
 

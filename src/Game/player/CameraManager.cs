@@ -25,9 +25,8 @@ public class CameraManager : Component, IUpdateOptimizer
     public Camera? camera;
     public GameManager? gameManager;
 
-    // Controller, the player's input manager, comes with the player subsystem: Init is to find it on
-    // GameManager.Player, and the camera step reads the look input while its CanControl holds. Until then the
-    // CanControl below stands in for it.
+    /// <summary>The player's input, found at start-up: look input counts only while it has control.</summary>
+    public ControllerInputManager? Controller;
 
     public float m_TurnSpeed = 1.5f;
     public float m_TurnSmoothing;
@@ -54,6 +53,7 @@ public class CameraManager : Component, IUpdateOptimizer
     {
         gameManager = GameManager.Instance;
         camera = CameraBrain?.GetComponent<Camera>();
+        Controller = gameManager?.Player?.GetComponent<ControllerInputManager>();
         if (FollowTarget == null) return;
         m_PivotTargetRot = FollowTarget.LocalRotation;
         FollowTargetOffset = FollowTarget.LocalPosition;
@@ -81,7 +81,7 @@ public class CameraManager : Component, IUpdateOptimizer
             if (heading is { } h) pivot.Rotation = Quaternion.Slerp(pivot.Rotation, h, 1f - MathF.Exp(-2f * t));
         }
 
-        if (CanControl())
+        if (CanControl(Controller))
         {
             x = Input.GetAxis("Mouse X");
             y = Input.GetAxis("Mouse Y");
@@ -139,9 +139,10 @@ public class CameraManager : Component, IUpdateOptimizer
         if (CameraBrain != null) CameraBrain.UpdateMethod = m_UpdateMethod;
     }
 
-    // Until the player's input manager exists, control is off exactly while something else has the HUD's focus
-    // (a panel, a focus shot, a dialogue): the same switch that takes the controls away.
-    private static bool CanControl() => !(UIManager.Instance?.isFocus ?? false);
+    // A scene without the player's input (a camera test, a showcase) goes by the HUD's focus, the switch that takes
+    // the player's control away in a level.
+    private static bool CanControl(ControllerInputManager? controller) =>
+        controller != null ? controller.CanControl : !(UIManager.Instance?.isFocus ?? false);
 
     // The look rotation toward the point with its pitch and roll parts dropped.
     private static Quaternion? HeadingToward(Vector3 point, Vector3 from)

@@ -72,8 +72,10 @@ public sealed class ControllerTests : CharacterTest
         Assert.True(a.GetCurrentAnimatorStateInfo(0).IsTag("Action"));
         Host.RunFor(1f, Frame);
         Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName(state), "the action held");
+        Assert.True(a.GetBool("ActionPerforming"), "the movers were not told an action plays");
         a.SetBool("Action", false);
         Assert.True(Host.RunUntil(() => a.GetCurrentAnimatorStateInfo(0).IsName("Grounded") && !a.IsInTransition(0), 2f));
+        Assert.False(a.GetBool("ActionPerforming"));
     }
 
     [Fact]
@@ -86,5 +88,23 @@ public sealed class ControllerTests : CharacterTest
         Host.RunFor(1f, Frame);
         a.SetInteger("ActionID", 8);
         Assert.True(Host.RunUntil(() => a.GetCurrentAnimatorStateInfo(0).IsName("Sitting"), 2f));
+    }
+
+    [Fact]
+    public void A_classmate_goes_from_locomotion_into_the_pose_it_is_given_and_one_shots_start_over()
+    {
+        var h = Humanoid.Classmate("Classmate");
+        var a = h.Animator;
+        Host.Step(Frame);
+        for (var pose = 1; pose < HumanoidControllers.ClassmatePoses.Length; pose++)
+        {
+            a.SetInteger("pose", pose);
+            Assert.True(Host.RunUntil(() => a.GetCurrentAnimatorStateInfo(0).IsName("Pose" + pose) && !a.IsInTransition(0), 2f),
+                $"pose {pose} did not play");
+            Assert.True(a.GetCurrentAnimatorStateInfo(0).IsTag("Pose"));
+        }
+        a.SetInteger("pose", 10); // the wave, a one-shot
+        Host.RunFor(5f, Frame);
+        Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName("Pose10"), "the wave did not keep going");
     }
 }

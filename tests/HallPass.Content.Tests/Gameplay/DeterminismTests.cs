@@ -51,7 +51,7 @@ public sealed class DeterminismTests
         return (Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(state.ToString()))), analytics);
     }
 
-    // Keys held and let go, the mouse wandering, steps into the levels' volumes (the player cannot walk yet), and
+    // Keys held and let go (the player walks, runs and jumps), the mouse wandering, steps into the levels' volumes, and
     // presses and clicks on the action button and the panels as a player would make them.
     private static void Script(int frame, HeadlessInput input)
     {

@@ -13,17 +13,16 @@ public sealed class GameplayCharactersTests : GameplayPlayer
         Host.RunFor(3f);
 
         var manager = GameManager.Instance!;
-        foreach (var character in new[] { manager.Player!, manager.Teacher! })
+        foreach (var animator in new[] { manager.Player!, manager.Teacher! })
         {
-            var animator = character.GetComponent<Animator>();
-            Assert.NotNull(animator);
+            var character = animator.SceneObject;
             Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Grounded"), $"{character.Name} is not in locomotion");
             Assert.InRange(character.Transform.Position.Y, -0.01f, 0.005f); // feet on the floor, within the solver's slop
             var foot = animator.GetBoneTransform(HumanBodyBones.LeftFoot)!;
             Assert.InRange(foot.Position.Y, 0.05f, 0.1f); // the ankle over a sole on the floor
         }
         Assert.Equal("Player", manager.Player!.Name);
-        Assert.True(manager.Player.CompareTag(Tags.Player));
+        Assert.True(manager.Player.SceneObject.CompareTag(Tags.Player));
         Assert.Equal("Teacher", manager.Teacher!.Name);
         Assert.True(manager.PlayerDetectionBox!.IsChildOf(manager.Player.Transform));
         Assert.NotNull(manager.Player.Transform.Find("Indicators/ObjectiveArrow"));

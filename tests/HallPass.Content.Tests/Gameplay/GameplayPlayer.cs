@@ -9,7 +9,7 @@ namespace HallPass.Content.Tests.Gameplay;
 
 /// <summary>
 /// Plays the "Gameplay" scene headless on a fresh data folder, the way a player would: by clicking and pressing keys.
-/// The player cannot walk yet, so a step into a volume puts the player's body there.
+/// Walking is played through in PlayerMovementTests; here a step into a volume puts the player's body there at once.
 /// </summary>
 public abstract class GameplayPlayer : IDisposable
 {
@@ -80,7 +80,7 @@ public abstract class GameplayPlayer : IDisposable
     protected static Button ActionButton =>
         SceneManager.FindAll<Button>(includeInactive: true).Single(b => b.Name == "ActionButton");
 
-    protected static SceneObject Player => GameManager.Instance?.Player ?? throw new InvalidOperationException("no player");
+    protected static SceneObject Player => GameManager.Instance?.Player?.SceneObject ?? throw new InvalidOperationException("no player");
 
     /// <summary>
     /// Puts the player just inside the near edge of the named trigger volume (the side a player walking down the

@@ -196,4 +196,17 @@ public sealed class AudioSourceTests : EngineTest
         Assert.Empty(Host.Audio.Sounding);
         Assert.Empty(Host.Loop.GetSystem<AudioSystem>()!.Voices);
     }
+
+    [Fact]
+    public void The_headless_record_keeps_the_latest_events_once_it_is_full()
+    {
+        var source = NewSource(configure: s => s.Clip = Click);
+        var laps = HeadlessAudio.RecordLimit + 100;
+        for (var i = 0; i < laps; i++) source.PlayOneShot(Click, i % 2 == 0 ? 0.5f : 1f);
+
+        var events = Host.Audio.Events;
+        Assert.InRange(events.Count, HeadlessAudio.RecordLimit / 2, HeadlessAudio.RecordLimit);
+        Assert.All(events, e => Assert.Equal(AudioEventKind.OneShot, e.Kind));
+        Assert.Equal(1f, events[^1].Volume); // the last one played is the last one kept
+    }
 }

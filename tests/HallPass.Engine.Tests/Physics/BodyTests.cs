@@ -99,6 +99,33 @@ public sealed class BodyTests : PhysicsTest
     }
 
     [Theory]
+    [InlineData(RigidBodyConstraints.FreezePositionY, 0.02f)]
+    [InlineData(RigidBodyConstraints.FreezePositionY | RigidBodyConstraints.FreezeRotation, 0.02f)]
+    [InlineData(RigidBodyConstraints.FreezePositionY | RigidBodyConstraints.FreezeRotation, 0.2f)]
+    public void A_body_held_in_height_and_pressed_into_the_floor_stays_where_it_is_held_and_slides_on(
+        RigidBodyConstraints constraints, float depth)
+    {
+        // A character's ground test sets its height with the height frozen, so its capsule may sink a little into
+        // what it stands on; the solver must not throw it sideways for that.
+        Floor();
+        var character = Capsule("character", new Vector3(0, 1f - depth, 0));
+        var rb = Body(character, b =>
+        {
+            b.Friction = 0f;
+            b.Constraints = constraints;
+        });
+        character.AddComponent<Drive>(d => d.Velocity = new Vector3(0, 0, 1.5f));
+
+        Seconds(1f);
+
+        var p = character.Transform.Position;
+        Assert.Equal(1f - depth, p.Y, 4);
+        Assert.InRange(p.X, -0.001f, 0.001f);
+        Assert.Equal(1.5f, p.Z, 1);
+        Assert.Equal(0f, rb.Velocity.Y);
+    }
+
+    [Theory]
     [InlineData(ForceMode.Force, 0.5f)]          // 2 N on 4 kg for 1 s
     [InlineData(ForceMode.Acceleration, 2f)]     // 2 m/s² for 1 s
     [InlineData(ForceMode.Impulse, 0.5f)]        // 2 N·s on 4 kg, once

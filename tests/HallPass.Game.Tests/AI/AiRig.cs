@@ -48,7 +48,7 @@ internal static class AiRig
         managers.AddComponent<DIZUderaveva>();
         return managers.AddComponent<GameManager>(g =>
         {
-            g.Player = player.SceneObject;
+            g.Player = player;
             g.PlayerDetectionBox = detectionBox;
         });
     }

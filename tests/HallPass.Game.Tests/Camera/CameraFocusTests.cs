@@ -8,16 +8,9 @@ public sealed class CameraFocusTests : CameraRigFixture
 {
     private static readonly Vector3 ShotAt = new(10f, 5f, 0f);
 
-    private readonly LogCapture _log = Log.Capture();
     private CameraFocus _focus = null!;
     private VirtualCamera _shot = null!;
     private readonly List<(string Event, float At)> _events = [];
-
-    public override void Dispose()
-    {
-        _log.Dispose();
-        base.Dispose();
-    }
 
     private float Now => (float)Time.SinceStart;
 
@@ -37,9 +30,8 @@ public sealed class CameraFocusTests : CameraRigFixture
 
     private bool ShotOn => _shot.SceneObject.ActiveSelf;
 
-    private List<bool> Controls() =>
-        _log.Entries.Where(e => e.Message.StartsWith("SetControlls(", StringComparison.Ordinal))
-            .Select(e => e.Message == "SetControlls(True)").ToList();
+    /// <summary>Whether the player's input has control (what the shot's SetControlls calls switch).</summary>
+    private static bool Control => GameManager.Instance!.Controller!.CanControl;
 
     /// <summary>Steps until <paramref name="condition"/> holds and returns the seconds since <paramref name="from"/>.</summary>
     private float Until(Func<bool> condition, float from, float limit = 12f)
@@ -67,7 +59,7 @@ public sealed class CameraFocusTests : CameraRigFixture
         Assert.Equal(11, _shot.Priority);
         Assert.Same(_shot, Brain.ActiveVirtualCamera);
         Assert.True(Ui.isFocus);
-        Assert.Equal([false], Controls());
+        Assert.False(Control);
         Assert.Equal(CameraBlendDefinition.Default, Brain.DefaultBlend);
 
         // Blending in over 2 s ease-in-out, then holding on the shot.
@@ -83,7 +75,7 @@ public sealed class CameraFocusTests : CameraRigFixture
         Assert.InRange(off, 5.1f, 5.2f);
         Assert.Equal(0, _shot.Priority);
         Assert.InRange(Until(() => !Ui.isFocus, start), off, off + 0.05f);
-        Assert.Equal([false, true], Controls());
+        Assert.True(Control);
         Assert.Equal(["start", "end"], _events.Select(e => e.Event));
         Assert.InRange(_events[0].At - start, 0f, 0.1f);
         Assert.InRange(_events[1].At - start, off, off + 0.05f);
@@ -132,7 +124,7 @@ public sealed class CameraFocusTests : CameraRigFixture
         Steps(1);
         Assert.Same(_shot, Brain.ActiveVirtualCamera);
         Assert.False(Ui.isFocus);
-        Assert.Equal([true], Controls());
+        Assert.True(Control);
 
         // The rig still takes look input behind the shot.
         Look(new Vector2(100f, 0f));
@@ -141,7 +133,7 @@ public sealed class CameraFocusTests : CameraRigFixture
 
         Seconds(6f);
         Assert.False(Ui.isFocus);
-        Assert.Equal([true, true], Controls());
+        Assert.True(Control);
     }
 
     [Fact]
@@ -153,7 +145,7 @@ public sealed class CameraFocusTests : CameraRigFixture
 
         Assert.False(ShotOn);
         Assert.True(Ui.isFocus);
-        Assert.Equal([false, false], Controls());
+        Assert.False(Control);
     }
 
     [Theory]

@@ -56,7 +56,10 @@ public abstract class CameraRigFixture : IDisposable
                 v.Aim = new SameAsFollowTarget();
             });
 
-            new SceneObject("GameManager").AddComponent<GameManager>(g => g.Player = player);
+            // The player's input is what the camera asks whether look input counts.
+            var animator = player.AddComponent<Animator>();
+            player.AddComponent<ControllerInputManager>();
+            new SceneObject("GameManager").AddComponent<GameManager>(g => g.Player = animator);
             Ui = new SceneObject("HUD").AddComponent<UIManager>();
             var shaker = new SceneObject("Shaker").AddComponent<ImpulseSource>();
             Rig = new SceneObject("CameraRig").AddComponent<CameraManager>(m =>

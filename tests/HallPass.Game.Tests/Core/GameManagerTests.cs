@@ -217,7 +217,7 @@ public sealed class GameManagerTests : IDisposable
         Transform marker = null!;
         _game.Load(() =>
         {
-            var player = new SceneObject("Player");
+            var player = new SceneObject("Player").AddComponent<Animator>();
             gm = AddGameManager();
             gm.Player = player;
             var parent = new SceneObject("Markers");

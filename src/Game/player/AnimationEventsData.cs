@@ -1,0 +1,10 @@
+using HallPass.Engine;
+
+namespace HallPass.Game;
+
+/// <summary>One named animation event and what it runs.</summary>
+public class AnimationEventsData
+{
+    public string EventName = "";
+    public SceneEvent OnEventCallBack = new();
+}
