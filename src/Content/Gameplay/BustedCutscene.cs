@@ -24,7 +24,8 @@ internal static class BustedCutscene
 
     public sealed record Parts(Director Director, TimelineController Controller, SceneObject Caption);
 
-    public static Parts Build(Animator teacher, Animator player)
+    /// <param name="chaseOverlay">The chase's red bands, put away for the cutscene.</param>
+    public static Parts Build(Animator teacher, Animator player, SceneObject chaseOverlay)
     {
         var root = new SceneObject(Name);
         var speaker = root.AddComponent<AudioSource>(a => a.PlayOnAwake = false);
@@ -63,6 +64,13 @@ internal static class BustedCutscene
         // After the skip's landing point, so skipping still fails the level.
         signals.AddSignal(Length - 0.1, end);
         receiver.Reaction(begin).AddPersistentListener(() => UIManager.Instance?.Focus(true));
+        // The chase is over: its bands go and the level's music comes back under the jingle.
+        receiver.Reaction(begin).AddPersistentListener(() => chaseOverlay.SetActive(false));
+        receiver.Reaction(begin).AddPersistentListener(() =>
+        {
+            var music = AudioManager.Instance;
+            if (music?.BackgroundMusic != null) music.ChangeClip(music.BackgroundMusic);
+        });
         receiver.Reaction(end).AddPersistentListener(() => ActivityManager.Instance?.CurrentActivityFailed());
         director.SetBinding(signals, receiver);
 

@@ -23,8 +23,8 @@ internal static class GameplayTeacher
         var player = cast.Player.Animator;
         var brain = new TeacherBrain();
         var route = TeacherPatrol.Build();
-        var busted = BustedCutscene.Build(animator, player);
         var lines = ChaseOverlay.Build();
+        var busted = BustedCutscene.Build(animator, player, lines);
 
         var ai = teacher.AddComponent<AIController>(c =>
         {
