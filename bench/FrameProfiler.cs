@@ -10,12 +10,13 @@ internal static class FrameProfiler
 {
     /// <param name="scene">"gameplay" for the game's scene with the player walking up and down the corridor,
     /// "gameplay-idle" with the player standing, "gameplay-desk" with the player in the desk volume, "gameplay-chase"
-    /// with the teacher chasing the player for good, "characters" for the two animated characters alone, a front-end scene's name ("MainMenu", "LevelSelection", "Splash",
-    /// "IntroScene"), anything else for the synthetic <see cref="FrameScene"/>.</param>
+    /// with the teacher chasing the player for good, "characters" for the two animated characters alone, a front-end
+    /// scene's name ("MainMenu", "LevelSelection", "Splash", "IntroScene"), "yard" for the Placeholder yard with its
+    /// hall monitor on his round, anything else for the synthetic <see cref="FrameScene"/>.</param>
     public static void Run(int frames, string scene)
     {
         var gameplay = scene.StartsWith("gameplay", StringComparison.Ordinal);
-        var frontEnd = scene is "MainMenu" or "LevelSelection" or "Splash" or "IntroScene";
+        var frontEnd = scene is "MainMenu" or "LevelSelection" or "Splash" or "IntroScene" or "yard";
         GameplayBenchScene.IPlayerDriver? walker = null;
         using var host = gameplay
             ? GameplayBenchScene.Create(scene switch
@@ -25,6 +26,7 @@ internal static class FrameProfiler
                 "gameplay-chase" => GameplayMode.Chased,
                 _ => GameplayMode.Walking,
             }, out walker)
+            : scene == "yard" ? YardBenchScene.Create()
             : frontEnd ? FrontEndBenchScene.Create(scene)
             : scene == "characters" ? CharacterAnimationBenchmark.Create("Characters")
             : FrameScene.Create();

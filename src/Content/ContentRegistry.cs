@@ -23,6 +23,9 @@ public static class ContentRegistry
         (TimelineDemoScene.Name, TimelineDemoScene.Register),
         (AdsPreviewScene.Name, AdsPreviewScene.Register),
         (CharacterViewerScene.Name, CharacterViewerScene.Register),
+        (ClassmatesCloseup.Name, ClassmatesCloseup.Register),
+        (YardGuardCaptures.Round, YardGuardCaptures.RegisterRound),
+        (YardGuardCaptures.Shot, YardGuardCaptures.RegisterShot),
     ];
 
     /// <summary>The names <see cref="RegisterAll"/> registers, known before any engine runs (the command line checks them).</summary>

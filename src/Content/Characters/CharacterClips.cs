@@ -7,7 +7,7 @@ internal sealed class CharacterClips
 {
     private readonly Dictionary<string, AnimationClip> _byName = new(StringComparer.Ordinal);
 
-    public CharacterClips(CharacterLook look)
+    public CharacterClips(CharacterLook look, Func<ClipKit, float, IEnumerable<AnimationClip>>? extra = null)
     {
         Kit = new ClipKit(look.Rig);
         var arms = look.ArmOut;
@@ -20,6 +20,8 @@ internal sealed class CharacterClips
         Fall = Add(LocomotionClips.Fall(Kit, arms));
         Land = Add(LocomotionClips.Land(Kit, arms));
         foreach (var clip in look.Teacher ? TeacherClips.All(Kit, arms) : PlayerClips.All(Kit, arms)) Add(clip);
+        if (extra != null)
+            foreach (var clip in extra(Kit, arms)) Add(clip);
     }
 
     public ClipKit Kit { get; }

@@ -8,7 +8,7 @@ namespace HallPass.Content.Characters;
 /// material. Built once on first use and shared by every character of that kind (they are read-only assets, like the
 /// built-in meshes).
 /// </summary>
-internal sealed class CharacterKit
+internal sealed partial class CharacterKit
 {
     private static readonly Lazy<CharacterKit> PlayerKit = new(() => new CharacterKit(CharacterLook.Player, HumanoidControllers.Player));
     private static readonly Lazy<CharacterKit> TeacherKit = new(() => new CharacterKit(CharacterLook.TeacherLook, HumanoidControllers.Teacher));
@@ -17,14 +17,29 @@ internal sealed class CharacterKit
     private static readonly Lazy<CharacterKit> ClassmateKit =
         new(() => new CharacterKit(CharacterLook.Classmate, HumanoidControllers.Classmate, Player.Clips));
 
-    private CharacterKit(CharacterLook look, Func<CharacterClips, AnimatorController> controller, CharacterClips? clips = null)
+    private CharacterKit(CharacterLook look, Func<CharacterClips, AnimatorController> controller, CharacterClips? clips = null,
+        Func<ClipKit, float, IEnumerable<AnimationClip>>? extraClips = null)
     {
         Look = look;
-        Clips = clips ?? new CharacterClips(look);
+        Clips = clips ?? new CharacterClips(look, extraClips);
         Controller = controller(Clips);
         Avatar = Avatar.ByBoneNames(look.Name);
         Material = new Material(Color.White, look.Name);
     }
+
+    // Another look on the same rig: clips, controller, avatar and material are shared, only the meshes differ.
+    private CharacterKit(CharacterKit rig, CharacterLook look)
+    {
+        if (look.Rig != rig.Look.Rig) throw new ArgumentException($"{look.Name} is not built on {rig.Look.Name}'s rig.", nameof(look));
+        Look = look;
+        Clips = rig.Clips;
+        Controller = rig.Controller;
+        Avatar = rig.Avatar;
+        Material = rig.Material;
+    }
+
+    /// <summary>This kit's rig, clips and controller in another outfit.</summary>
+    public CharacterKit Dressed(CharacterLook look) => new(this, look);
 
     public static CharacterKit Player => PlayerKit.Value;
 

@@ -31,6 +31,17 @@ internal sealed record CharacterLook
     /// <summary>A teacher: jacket over shirt and tie, trousers, glasses, a moustache and a receding hairline.</summary>
     public bool Teacher { get; init; }
 
+    /// <summary>A student's cap and backpack (classmates go without some of them).</summary>
+    public bool Cap { get; init; } = true;
+
+    public bool Backpack { get; init; } = true;
+
+    /// <summary>Hair down to the shoulders at the back.</summary>
+    public bool LongHair { get; init; }
+
+    /// <summary>On a teacher's build: a peaked cap over the hair and a bright sash across the jacket.</summary>
+    public bool HallMonitor { get; init; }
+
     public static CharacterLook Player { get; } = new()
     {
         Name = "Student",

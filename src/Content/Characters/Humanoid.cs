@@ -25,7 +25,7 @@ internal sealed record Humanoid(
     /// <summary>A classmate in the background, standing in one of its idle poses.</summary>
     public static Humanoid Classmate(string name, Transform? parent = null) => Build(CharacterKit.Classmate, name, parent);
 
-    private static Humanoid Build(CharacterKit kit, string name, Transform? parent)
+    internal static Humanoid Build(CharacterKit kit, string name, Transform? parent)
     {
         var root = new SceneObject(name, parent);
         var bones = HumanoidRig.Build(kit.Look, root.Transform, kit.Material);

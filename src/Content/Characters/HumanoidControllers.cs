@@ -95,7 +95,7 @@ internal static class HumanoidControllers
         suspicious.AddTransition(grounded).When("LookingAround", AnimatorConditionMode.IfNot).Over(0.3f);
     }
 
-    private static AnimatorController Locomotion(string name, CharacterClips clips)
+    internal static AnimatorController Locomotion(string name, CharacterClips clips)
     {
         var c = new AnimatorController(name)
             .Float("Forward").Float("Turn")
@@ -130,7 +130,7 @@ internal static class HumanoidControllers
     }
 
     // Each action plays while "Action" is on and "ActionID" names it, then fades back to locomotion.
-    private static void AddActions(AnimatorController c, CharacterClips clips, string[] actions)
+    internal static void AddActions(AnimatorController c, CharacterClips clips, string[] actions)
     {
         var sm = c.BaseLayer.StateMachine;
         var grounded = sm.FindState("Grounded")!;

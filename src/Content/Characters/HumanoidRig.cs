@@ -129,14 +129,7 @@ internal static class HumanoidRig
             m.Box(new Vector3(0, r.NeckBase - 0.04f, -front - 0.012f), new Vector3(r.Torso.X * 0.68f, 0.1f, 0.05f), look.TopTrim);
             foreach (var side in new[] { -1f, 1f })
                 m.Box(new Vector3(side * 0.028f, r.NeckBase - 0.065f, front + 0.005f), new Vector3(0.009f, 0.075f, 0.006f), look.Shirt);
-            // Backpack with its straps.
-            m.Box(new Vector3(0, r.NeckBase * 0.38f, -front - 0.065f), new Vector3(r.Torso.X * 0.78f, 0.29f, 0.12f), Backpack);
-            m.Box(new Vector3(0, r.NeckBase * 0.38f - 0.06f, -front - 0.13f), new Vector3(r.Torso.X * 0.6f, 0.11f, 0.03f), BackpackTrim);
-            foreach (var side in new[] { -1f, 1f })
-            {
-                m.Box(new Vector3(side * 0.075f, r.NeckBase * 0.45f, front + 0.006f), new Vector3(0.03f, 0.23f, 0.012f), BackpackTrim);
-                m.Box(new Vector3(side * 0.075f, r.NeckBase + 0.005f, 0), new Vector3(0.03f, 0.012f, r.Torso.Z + 0.02f), BackpackTrim);
-            }
+            if (look.Backpack) AddBackpack(m, r, front);
         }
         else
         {
@@ -151,8 +144,31 @@ internal static class HumanoidRig
                 m.Box(new Vector3(side * 0.04f, r.NeckBase + 0.008f, 0.02f), new Vector3(0.05f, 0.035f, 0.11f), look.Shirt,
                     Mathx.Euler(0, side * 30f, 0));
             }
+            if (look.HallMonitor) AddSash(m, look, r, front);
         }
         return m;
+    }
+
+    private static void AddBackpack(PartMesh m, RigProportions r, float front)
+    {
+        // Backpack with its straps.
+        m.Box(new Vector3(0, r.NeckBase * 0.38f, -front - 0.065f), new Vector3(r.Torso.X * 0.78f, 0.29f, 0.12f), Backpack);
+        m.Box(new Vector3(0, r.NeckBase * 0.38f - 0.06f, -front - 0.13f), new Vector3(r.Torso.X * 0.6f, 0.11f, 0.03f), BackpackTrim);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            m.Box(new Vector3(side * 0.075f, r.NeckBase * 0.45f, front + 0.006f), new Vector3(0.03f, 0.23f, 0.012f), BackpackTrim);
+            m.Box(new Vector3(side * 0.075f, r.NeckBase + 0.005f, 0), new Vector3(0.03f, 0.012f, r.Torso.Z + 0.02f), BackpackTrim);
+        }
+    }
+
+    // A bright sash from the left shoulder to the right hip, front and back, with a badge on the chest.
+    private static void AddSash(PartMesh m, CharacterLook look, RigProportions r, float front)
+    {
+        var tilt = Mathx.Euler(0f, 0f, -38f);
+        var length = r.NeckBase * 1.35f;
+        m.Box(new Vector3(0.01f, r.NeckBase * 0.5f, front + 0.01f), new Vector3(0.07f, length, 0.012f), look.Accent, tilt);
+        m.Box(new Vector3(0.01f, r.NeckBase * 0.5f, -front - 0.01f), new Vector3(0.07f, length, 0.012f), look.Accent, tilt);
+        m.Box(new Vector3(-r.Torso.X * 0.26f, r.NeckBase * 0.7f, front + 0.02f), new Vector3(0.05f, 0.06f, 0.01f), Gold);
     }
 
     private static PartMesh Forearm(CharacterLook look)
@@ -208,6 +224,13 @@ internal static class HumanoidRig
             foreach (var side in new[] { -1f, 1f })
                 m.Box(new Vector3(side * (s.X / 2f + 0.006f), s.Y * 0.7f, -0.01f), new Vector3(0.018f, s.Y * 0.28f, s.Z * 0.6f), look.Hair);
             m.Box(new Vector3(0, s.Y * 0.86f, front + 0.004f), new Vector3(s.X * 0.92f, 0.04f, 0.02f), look.Hair);
+            if (look.LongHair)
+                m.Box(new Vector3(0, s.Y * 0.32f, -s.Z * 0.42f), new Vector3(s.X + 0.03f, s.Y * 0.62f, s.Z * 0.2f), look.Hair);
+            if (!look.Cap)
+            {
+                m.Box(new Vector3(0, s.Y * 0.99f, -0.01f), new Vector3(s.X + 0.02f, s.Y * 0.14f, s.Z + 0.01f), look.Hair);
+                return m;
+            }
             // A cap with its peak forward.
             m.Box(new Vector3(0, s.Y * 0.95f, -0.004f), new Vector3(s.X + 0.028f, s.Y * 0.2f, s.Z + 0.02f), look.Accent);
             m.Box(new Vector3(0, s.Y * 1.06f, -0.004f), new Vector3(s.X * 0.7f, 0.02f, s.Z * 0.7f), look.Accent);
@@ -221,13 +244,27 @@ internal static class HumanoidRig
             foreach (var side in new[] { -1f, 1f })
                 m.Box(new Vector3(side * (s.X / 2f + 0.006f), s.Y * 0.64f, -0.035f), new Vector3(0.02f, s.Y * 0.26f, s.Z * 0.5f), look.Hair);
             m.Box(new Vector3(0, s.Y * 0.27f, front + 0.009f), new Vector3(0.085f, 0.024f, 0.02f), look.Hair * 0.85f);
-            // Thin strands combed over the top.
-            for (var i = 0; i < 4; i++)
-                m.Box(new Vector3(-s.X * 0.3f + i * s.X * 0.17f, s.Y + 0.004f, -0.01f), new Vector3(s.X * 0.09f, 0.008f, s.Z * 0.8f), look.Hair,
-                    Mathx.Euler(0f, 12f, 0f));
+            if (look.HallMonitor) AddPeakedCap(m, look, s, front);
+            else
+            {
+                // Thin strands combed over the top.
+                for (var i = 0; i < 4; i++)
+                    m.Box(new Vector3(-s.X * 0.3f + i * s.X * 0.17f, s.Y + 0.004f, -0.01f), new Vector3(s.X * 0.09f, 0.008f, s.Z * 0.8f), look.Hair,
+                        Mathx.Euler(0f, 12f, 0f));
+            }
             Glasses(m, look, s, front);
         }
         return m;
+    }
+
+    // A uniform cap: crown, a bright band, a peak and a badge.
+    private static void AddPeakedCap(PartMesh m, CharacterLook look, Vector3 s, float front)
+    {
+        m.Box(new Vector3(0, s.Y * 0.97f, -0.005f), new Vector3(s.X + 0.03f, s.Y * 0.16f, s.Z + 0.025f), look.Top);
+        m.Box(new Vector3(0, s.Y * 1.08f, -0.005f), new Vector3(s.X + 0.06f, 0.05f, s.Z + 0.06f), look.Top);
+        m.Box(new Vector3(0, s.Y * 0.93f, -0.005f), new Vector3(s.X + 0.034f, 0.03f, s.Z + 0.03f), look.Accent);
+        m.Box(new Vector3(0, s.Y * 0.88f, front + 0.06f), new Vector3(s.X * 0.84f, 0.014f, 0.11f), Frame, Mathx.Euler(-8f, 0f, 0f));
+        m.Box(new Vector3(0, s.Y * 1.02f, front + 0.016f), new Vector3(0.045f, 0.045f, 0.008f), Gold);
     }
 
     private static void Glasses(PartMesh m, CharacterLook look, Vector3 s, float front)

@@ -20,7 +20,7 @@ public static class GameplayScene
     // Creation order is start-up order: the managers' Init run in the order they are created here, after the
     // whole scene exists: SaveManager, EconmonyManager, CameraManager, UIManager, Fading, ActivityManager. The
     // activity starts last, so the HUD it reports to and the camera rig it may reset are ready.
-    private static void Build()
+    internal static void Build()
     {
         // Made by the boot scene; here for a run that opens the level directly.
         AppServices.Ensure();
@@ -29,6 +29,7 @@ public static class GameplayScene
         var props = SchoolCorridor.Build();
         var cast = GameplayCharacters.Build(props.MainCamera);
         GameplayClassmates.Build();
+        Classmates.Build(props.Desk.Transform.Parent!, cast.Player.Root.Transform);
 
         var managers = new SceneObject("GameManager");
         managers.AddComponent<AudioSource>(a => a.PlayOnAwake = false);

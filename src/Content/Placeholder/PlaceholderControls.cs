@@ -12,7 +12,8 @@ namespace HallPass.Content.Placeholder;
 /// </summary>
 public static class PlaceholderControls
 {
-    public static void Build(Transform player)
+    /// <summary>Builds the controls; returns the player's mover, which a mission failed switches off.</summary>
+    public static Component Build(Transform player)
     {
         var canvas = Canvas.Create("Controls Canvas", sortOrder: 5).Expanding().Transform;
         OnScreenJoystick.Create(canvas, Anchor.BottomLeft, new Vector2(40, 40), 220);
@@ -30,7 +31,7 @@ public static class PlaceholderControls
         });
 
         var voice = player.SceneObject.GetComponent<AudioSource>() ?? player.SceneObject.AddComponent<AudioSource>();
-        player.SceneObject.AddComponent<Mover>(m => m.Voice = voice);
+        return player.SceneObject.AddComponent<Mover>(m => m.Voice = voice);
     }
 
     /// <summary>Walks on the movement axes, faces where it goes, hops on jump. No physics: the yard is flat.</summary>

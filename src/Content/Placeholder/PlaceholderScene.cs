@@ -1,17 +1,26 @@
 using System.Numerics;
 using HallPass.Engine;
 using HallPass.Engine.UI;
+using HallPass.Game;
 
 namespace HallPass.Content.Placeholder;
 
-/// <summary>A small lit yard to look at while the real scenes are built: a floor, crates, a player stand-in, a caption.</summary>
+/// <summary>
+/// A small lit yard to try things in: a floor, crates, a player stand-in, a caption, and a hall monitor who watches
+/// the far corner, walks his round once the bell has rung and tags a player he catches.
+/// </summary>
 public static class PlaceholderScene
 {
     public const string Name = "Placeholder";
 
     public static void Register() => SceneManager.Register(Name, Build);
 
-    private static void Build()
+    /// <summary>The pieces the yard's close-up views move: its camera, the player and the hall monitor.</summary>
+    internal sealed record Yard(Transform Camera, Transform Player, YardGuard.Parts Monitor);
+
+    private static void Build() => BuildYard();
+
+    internal static Yard BuildYard()
     {
         var camera = new SceneObject("Main Camera") { Tag = Tags.MainCamera };
         camera.AddComponent<Camera>(c =>
@@ -26,30 +35,31 @@ public static class PlaceholderScene
         sun.AddComponent<Light>(l => l.Intensity = 0.75f);
         sun.Transform.Rotation = Mathx.Euler(50f, -35f, 0f);
 
-        var floor = Primitives.Create(PrimitiveType.Plane, "Floor", material: new Material(Color.FromHex("#9DB08A"), "Grass"));
-        floor.Transform.LocalScale = new Vector3(3f, 1f, 3f);
-        // The plane is 10 × 10 and has no thickness: a thin slab just under it.
-        floor.AddComponent<BoxCollider>(c =>
-        {
-            c.Size = new Vector3(10f, 0.2f, 10f);
-            c.Center = new Vector3(0f, -0.1f, 0f);
-        });
+        // The ground and everything standing on it, under one root whose navmesh the hall monitor walks.
+        var yard = new SceneObject("Yard").Transform;
+        // A thin slab whose top is the grass: a box, so the navmesh bake finds a floor in it.
+        var floor = Primitives.Create(PrimitiveType.Box, "Floor", yard, new Material(Color.FromHex("#9DB08A"), "Grass"));
+        floor.Transform.Position = new Vector3(0f, -0.1f, 0f);
+        floor.Transform.LocalScale = new Vector3(30f, 0.2f, 30f);
+        floor.AddComponent<BoxCollider>();
         YardWalls(15f);
 
-        Crate("Red crate", new Vector3(-3f, 0.5f, 2f), Vector3.One, "#D9534F", 15f);
-        Crate("Blue crate", new Vector3(2.5f, 0.75f, 3f), new Vector3(1.5f), "#3E7CB1", -20f);
-        Crate("Yellow crate", new Vector3(2.5f, 2f, 3f), new Vector3(0.9f), "#F2C14E", 10f);
-        Crate("Long bench", new Vector3(-1f, 0.25f, 5.5f), new Vector3(4f, 0.5f, 0.8f), "#8E6C4A", 0f);
-        var ball = Primitives.Create(PrimitiveType.Sphere, "Ball", material: new Material(Color.FromHex("#E86A92"), "Ball"));
+        Crate("Red crate", new Vector3(-3f, 0.5f, 2f), Vector3.One, "#D9534F", 15f, yard);
+        Crate("Blue crate", new Vector3(2.5f, 0.75f, 3f), new Vector3(1.5f), "#3E7CB1", -20f, yard);
+        Crate("Yellow crate", new Vector3(2.5f, 2f, 3f), new Vector3(0.9f), "#F2C14E", 10f, yard);
+        Crate("Long bench", new Vector3(-1f, 0.25f, 5.5f), new Vector3(4f, 0.5f, 0.8f), "#8E6C4A", 0f, yard);
+        var ball = Primitives.Create(PrimitiveType.Sphere, "Ball", yard, new Material(Color.FromHex("#E86A92"), "Ball"));
         ball.Transform.Position = new Vector3(-2f, 0.4f, -1f);
         ball.Transform.LocalScale = new Vector3(0.8f);
         ball.AddComponent<SphereCollider>();
-        var post = Primitives.Create(PrimitiveType.Cylinder, "Post", material: new Material(Color.FromHex("#B8B8C0"), "Metal"));
+        var post = Primitives.Create(PrimitiveType.Cylinder, "Post", yard, new Material(Color.FromHex("#B8B8C0"), "Metal"));
         post.Transform.Position = new Vector3(4.5f, 1f, 0f);
         post.Transform.LocalScale = new Vector3(0.4f, 1f, 0.4f);
         post.AddComponent<CapsuleCollider>(); // the cylinder's 2 × 1 in local units; rounded ends are close enough
         // The yard's furniture never moves: merged per material, it draws in a handful of calls.
         foreach (var still in new[] { floor, ball, post }) StaticBatching.MarkStatic(still);
+        yard.SceneObject.AddComponent<NavMeshSurface>();
+        // It floats and turns: kept out of the bake.
         var spinner = Crate("Spinning crate", new Vector3(0f, 2.5f, 6f), new Vector3(1.2f), "#7BC67B", 0f);
         spinner.GetComponent<MeshRenderer>()!.IsStatic = false;
         spinner.AddComponent<Spinner>(s => s.DegreesPerSecond = new Vector3(0f, 45f, 20f));
@@ -61,16 +71,27 @@ public static class PlaceholderScene
         visor.Transform.LocalPosition = new Vector3(0f, 0.5f, 0.42f);
         visor.Transform.LocalScale = new Vector3(0.6f, 0.2f, 0.2f);
         player.AddComponent<BlobShadow>(s => (s.PivotHeight, s.Radius) = (1f, 0.8f));
+        // What the hall monitor hears, sees and tags: the capsule's 2 m body, centred on the player's origin, and the
+        // ground mechanics that carry it for him (its ground test finds nothing: the mover keeps this capsule up).
+        player.AddComponent<CapsuleCollider>();
+        var animator = player.AddComponent<Animator>();
+        player.AddComponent<GroundMechanics>();
         PlaceholderEffects.Build();
 
         BuildCaption();
         PlaceholderHud.Build(player.Transform);
-        PlaceholderControls.Build(player.Transform);
+        var mover = PlaceholderControls.Build(player.Transform);
+
+        new SceneObject("GameManager").AddComponent<GameManager>(g => g.Player = animator);
+        var failed = MissionFailedPanel.Build();
+        var monitor = YardGuard.Build(failed);
+        MissionFailedPanel.StopsTheChase(failed, monitor.Guard, monitor.View, mover);
+        return new Yard(camera.Transform, player.Transform, monitor);
     }
 
-    private static SceneObject Crate(string name, Vector3 position, Vector3 size, string hex, float yaw)
+    private static SceneObject Crate(string name, Vector3 position, Vector3 size, string hex, float yaw, Transform? parent = null)
     {
-        var o = Primitives.Create(PrimitiveType.Box, name, material: new Material(Color.FromHex(hex), name));
+        var o = Primitives.Create(PrimitiveType.Box, name, parent, new Material(Color.FromHex(hex), name));
         o.GetComponent<MeshRenderer>()!.IsStatic = true;
         o.Transform.Position = position;
         o.Transform.Rotation = Mathx.Euler(0f, yaw, 0f);

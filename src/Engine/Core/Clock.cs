@@ -34,6 +34,9 @@ internal sealed class Clock
 
     public double FixedTime { get; private set; }
 
+    /// <summary>Scaled time at which the active scene was last swapped in.</summary>
+    public double LevelLoadedAt { get; private set; }
+
     public int TargetFrameRate { get; set; } = -1;
 
     public bool InFixedStep { get; private set; }
@@ -55,4 +58,6 @@ internal sealed class Clock
     }
 
     public void EndFixedStep() => InFixedStep = false;
+
+    public void MarkLevelLoaded() => LevelLoadedAt = SinceStart;
 }

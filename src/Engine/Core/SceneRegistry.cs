@@ -87,6 +87,7 @@ internal sealed class SceneRegistry
         old.IsLoaded = false;
         var scene = new Scene(name);
         Active = scene;
+        loop.Context.Clock.MarkLevelLoaded();
         Build(loop, scene, _builders[name]);
         Log.Info($"Scene loaded: {name}");
     }

@@ -41,6 +41,9 @@ public static class Time
     /// <summary>Scaled seconds since the engine started.</summary>
     public static double SinceStart => Read.SinceStart;
 
+    /// <summary>Scaled seconds since the active scene was loaded (since the start for the first scene).</summary>
+    public static float SinceLevelLoad => (float)(Read.SinceStart - Read.LevelLoadedAt);
+
     /// <summary>Real seconds since the engine started, whatever the time scale.</summary>
     public static double RealtimeSinceStart => Read.RealtimeSinceStart;
 

@@ -80,4 +80,22 @@ public sealed class TimeTests : EngineTest
         Time.TimeScale = value;
         Assert.Equal(expected, Time.TimeScale);
     }
+
+    [Fact]
+    public void Time_since_level_load_restarts_when_a_scene_is_swapped_in_and_follows_scaled_time()
+    {
+        Host.StepFrames(50, 0.02f);
+        Assert.Equal(1f, Time.SinceLevelLoad, 1e-4f);
+
+        SceneManager.Register("Next", () => new SceneObject("Marker"));
+        SceneManager.LoadSceneAsync("Next");
+        Assert.True(Host.RunUntil(() => SceneManager.ActiveScene.Name == "Next", 1f));
+        var loadedAt = Time.SinceStart;
+        Assert.InRange(Time.SinceLevelLoad, 0f, 0.021f);
+
+        Time.TimeScale = 0.5f;
+        Host.StepFrames(10, 0.1f);
+        Assert.Equal(Time.SinceStart - loadedAt, Time.SinceLevelLoad, 1e-4);
+        Assert.Equal(0.5, Time.SinceStart - loadedAt, 1e-4);
+    }
 }

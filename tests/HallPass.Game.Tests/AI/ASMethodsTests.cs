@@ -2,7 +2,7 @@ using System.Numerics;
 using HallPass.Engine;
 using HallPass.Game.Tests.Support;
 
-namespace HallPass.Game.Tests.AI;
+namespace HallPass.Game.Tests.TeacherAi;
 
 public sealed class ASMethodsTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using HallPass.Engine;
 
-namespace HallPass.Game.Tests.AI;
+namespace HallPass.Game.Tests.TeacherAi;
 
 /// <summary>
 /// Stick characters for the AI's tests: a root at the feet with an animator whose controller has the teacher's

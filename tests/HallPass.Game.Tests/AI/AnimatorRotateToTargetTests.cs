@@ -2,7 +2,7 @@ using System.Numerics;
 using HallPass.Engine;
 using HallPass.Game.Tests.Support;
 
-namespace HallPass.Game.Tests.AI;
+namespace HallPass.Game.Tests.TeacherAi;
 
 /// <summary>A teacher at the origin facing +z plays a 2 s "Swing" state that turns it toward the player over its second half.</summary>
 public sealed class AnimatorRotateToTargetTests : IDisposable

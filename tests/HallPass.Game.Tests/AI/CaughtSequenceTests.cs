@@ -4,7 +4,7 @@ using HallPass.Engine.Timeline;
 using HallPass.Engine.UI;
 using HallPass.Game.Tests.Support;
 
-namespace HallPass.Game.Tests.AI;
+namespace HallPass.Game.Tests.TeacherAi;
 
 /// <summary>
 /// A catch in a small scene: the save-me panel with its two buttons, an ads facade that records what it is asked, and a

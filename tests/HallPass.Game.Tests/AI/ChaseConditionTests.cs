@@ -1,7 +1,7 @@
 using System.Numerics;
 using HallPass.Engine;
 
-namespace HallPass.Game.Tests.AI;
+namespace HallPass.Game.Tests.TeacherAi;
 
 /// <summary>
 /// The teacher stands at the origin facing +z and keeps asking whether its chase goes on (and whether the player is

@@ -2,7 +2,7 @@ using System.Numerics;
 using HallPass.Engine;
 using HallPass.Engine.UI;
 
-namespace HallPass.Game.Tests.AI;
+namespace HallPass.Game.Tests.TeacherAi;
 
 /// <summary>The teacher stands at the origin facing +z and is asked, once, whether it notices the player.</summary>
 public sealed class LookForPlayerTests : TeacherFixture

@@ -1,7 +1,7 @@
 using System.Numerics;
 using HallPass.Engine;
 
-namespace HallPass.Game.Tests.AI;
+namespace HallPass.Game.Tests.TeacherAi;
 
 /// <summary>The teacher walks (by the stand-in mover, at the agent's speed of 2 m/s) the paths the tests give it.</summary>
 public sealed class PatrolTests : TeacherFixture

@@ -1,7 +1,7 @@
 using System.Numerics;
 using HallPass.Engine;
 
-namespace HallPass.Game.Tests.AI;
+namespace HallPass.Game.Tests.TeacherAi;
 
 public sealed class StateMachineTests : TeacherFixture
 {

@@ -3,7 +3,7 @@ using HallPass.Engine;
 using HallPass.Engine.UI;
 using HallPass.Game.Tests.Support;
 
-namespace HallPass.Game.Tests.AI;
+namespace HallPass.Game.Tests.TeacherAi;
 
 /// <summary>
 /// A 30 × 30 m yard with a navmesh, a teacher with an <see cref="AIController"/> (its agent on a child, its eyes at

@@ -3,7 +3,7 @@ using HallPass.Engine;
 using HallPass.Engine.IK;
 using HallPass.Game.Tests.Support;
 
-namespace HallPass.Game.Tests.AI;
+namespace HallPass.Game.Tests.TeacherAi;
 
 public sealed class TeacherLookAtHandlerTests : IDisposable
 {
