@@ -7,7 +7,7 @@ namespace HallPass.Bench;
 
 /// <summary>
 /// Frames of an empty headless engine while the simulated AdMob shows a banner (drawn once, then left alone) and
-/// while it shows a rewarded ad (its overlay redrawn every frame for the timer): time and allocation per frame.
+/// while it shows a rewarded ad or an app-open ad (their overlays redrawn every frame): time and allocation per frame.
 /// </summary>
 internal static class AdFrameProfiler
 {
@@ -29,6 +29,16 @@ internal static class AdFrameProfiler
         rewarded.Show(_ => { });
         host.RunFor(0.5f);
         Report("rewarded ad counting down", host, frames);
+        rewarded.Destroy();
+        host.RunFor(0.5f);
+
+        // An app-open ad waits on screen for the player to continue: it is redrawn every frame too.
+        AppOpenAd? appOpen = null;
+        AppOpenAd.Load("bench", new AdRequest(), (ad, _) => appOpen = ad);
+        while (appOpen == null) host.Step();
+        appOpen.Show();
+        host.RunFor(0.5f);
+        Report("app-open ad waiting", host, frames);
     }
 
     private static void Report(string what, HeadlessHost host, int frames)

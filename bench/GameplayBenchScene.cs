@@ -8,14 +8,23 @@ namespace HallPass.Bench;
 /// <summary>What the player does while a gameplay frame is measured.</summary>
 public enum GameplayMode
 {
-    /// <summary>Stands at the start of the level.</summary>
+    /// <summary>Stands at the start of the level, out of the patrolling teacher's sight.</summary>
     Idle,
 
-    /// <summary>Walks up and down the corridor on the gamepad stick, turning at each end.</summary>
+    /// <summary>
+    /// Walks up and down the corridor on the gamepad stick, turning at each end, while the teacher stands and looks on
+    /// (on patrol it would catch the walker within a lap).
+    /// </summary>
     Walking,
 
     /// <summary>Stands in the first level's desk volume: a trigger reports every step, the action button listens for its key.</summary>
     AtDesk,
+
+    /// <summary>
+    /// Kept in sight a few metres ahead of the teacher, which chases it up and down the corridor for good: its senses,
+    /// a new path every frame, the run, the chase music and overlay.
+    /// </summary>
+    Chased,
 }
 
 /// <summary>The game's "Gameplay" scene, headless, warmed up past its fade-in and the level's start.</summary>
@@ -28,7 +37,7 @@ internal static class GameplayBenchScene
     public static HeadlessHost Create() => Create(GameplayMode.Idle, out _);
 
     /// <summary>The scene ready to measure; <paramref name="walker"/> steers the player when it walks.</summary>
-    public static HeadlessHost Create(GameplayMode mode, out Walker? walker)
+    public static HeadlessHost Create(GameplayMode mode, out IPlayerDriver? walker)
     {
         walker = null;
         var data = Path.Combine(Path.GetTempPath(), "hallpass-bench-" + Environment.ProcessId);
@@ -47,9 +56,19 @@ internal static class GameplayBenchScene
         if (mode == GameplayMode.AtDesk) StandAtDesk(host);
         if (mode == GameplayMode.Walking)
         {
+            var teacher = SceneManager.FindAll<HallPass.Game.AIController>().Single();
+            teacher.TransitionToState(new HallPass.Game.AIState("Still"));
+            teacher.SetTarget(teacher.Transform);
             walker = new Walker(host.Input, SceneManager.FindWithTag(Tags.Player)!.Transform);
             // Up and back once, so every state of the walk has run before measuring.
             for (var i = 0; i < 900; i++) Frame(host.Loop, host.Loop.GetSystem<HallPass.Engine.UI.UiSystem>()!, walker);
+        }
+        if (mode == GameplayMode.Chased)
+        {
+            var teacher = SceneManager.FindAll<HallPass.Game.AIController>().Single();
+            walker = new Kiter(SceneManager.FindWithTag(Tags.Player)!.Transform, teacher);
+            for (var i = 0; i < 900; i++) Frame(host.Loop, host.Loop.GetSystem<HallPass.Engine.UI.UiSystem>()!, walker);
+            if (teacher.CurrentState?.Name != "Chase") throw new InvalidOperationException($"the teacher is not chasing: {teacher.CurrentState}");
         }
         return host;
     }
@@ -77,7 +96,7 @@ internal static class GameplayBenchScene
     }
 
     /// <summary>One frame as the window runs it, minus the GPU: the game part, the UI draw list, the end of frame.</summary>
-    public static void Frame(GameLoop loop, HallPass.Engine.UI.UiSystem ui, Walker? walker = null)
+    public static void Frame(GameLoop loop, HallPass.Engine.UI.UiSystem ui, IPlayerDriver? walker = null)
     {
         walker?.Steer();
         loop.Frame(FrameSeconds);
@@ -85,8 +104,17 @@ internal static class GameplayBenchScene
         loop.EndFrame();
     }
 
+    /// <summary>Moves the player before each measured frame.</summary>
+    public interface IPlayerDriver
+    {
+        /// <summary>Times the player turned back at an end of its beat.</summary>
+        int Turns { get; }
+
+        void Steer();
+    }
+
     /// <summary>Pushes the stick up the corridor to z = 8, then back down to z = 1, and so on.</summary>
-    public sealed class Walker(HeadlessInput input, Transform player)
+    public sealed class Walker(HeadlessInput input, Transform player) : IPlayerDriver
     {
         private bool _up = true;
 
@@ -101,6 +129,30 @@ internal static class GameplayBenchScene
                 Turns++;
             }
             input.SetGamepadAxis(GamepadAxis.LeftStickY, _up ? 1f : -1f);
+        }
+    }
+
+    /// <summary>
+    /// Keeps the player 4.5 m ahead of the teacher along the lockers (clear of the levels' volumes), in its sight and out
+    /// of its reach, turning back past it at either end, so the chase never ends.
+    /// </summary>
+    public sealed class Kiter(Transform player, HallPass.Game.AIController teacher) : IPlayerDriver
+    {
+        private bool _up = true;
+        private readonly RigidBody _body = player.SceneObject.GetComponent<RigidBody>()!;
+
+        public int Turns { get; private set; }
+
+        public void Steer()
+        {
+            var z = teacher.Transform.Position.Z;
+            if (_up && z > 29f || !_up && z < 5f)
+            {
+                _up = !_up;
+                Turns++;
+            }
+            player.Position = new Vector3(-1.5f, 0f, z + (_up ? 4.5f : -4.5f));
+            _body.Velocity = Vector3.Zero;
         }
     }
 }

@@ -16,9 +16,9 @@ public class GameplayBenchmark
     private HeadlessHost _host = null!;
     private UiSystem _ui = null!;
 
-    private GameplayBenchScene.Walker? _walker;
+    private GameplayBenchScene.IPlayerDriver? _walker;
 
-    [Params(GameplayMode.Idle, GameplayMode.Walking, GameplayMode.AtDesk)]
+    [Params(GameplayMode.Idle, GameplayMode.Walking, GameplayMode.AtDesk, GameplayMode.Chased)]
     public GameplayMode Mode { get; set; }
 
     [GlobalSetup]

@@ -62,7 +62,7 @@ public static class Program
         if (arguments.Bench is { } measured) WindowBenchmark.Attach(host, measured);
         RaylibInput.Attach(host);
         RaylibAudio.Attach(host);
-        NavMeshDebugView.Attach(host);
+        DebugView.Attach(host);
         RaylibUiRenderer? ui = null;
         host.Started += h =>
         {

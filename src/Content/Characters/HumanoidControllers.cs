@@ -20,6 +20,9 @@ internal static class HumanoidControllers
     /// <summary>One-shot states that play through and return to locomotion.</summary>
     public static readonly string[] PlayerOneShots = ["VanishGreet", "VanishBack", "Wave", "Cheer", "Dance"];
 
+    /// <summary>The teacher's reactions, the states its AI's reaction action plays.</summary>
+    public static readonly string[] TeacherReactions = ["Shocked", "Angry", "Laugh", "Catch"];
+
     public static readonly string[] TeacherOneShots = ["Detect", "DetectFromBack", "TargetLost", "Shocked", "Angry", "Laugh", "Catch"];
 
     public static AnimatorController Player(CharacterClips clips)
@@ -65,7 +68,31 @@ internal static class HumanoidControllers
         AddOneShots(c, clips, TeacherOneShots);
         // Sitting is played by name (a scene event seats the teacher); it holds until another state is asked for.
         c.BaseLayer.StateMachine.AddState("Sitting", clips["Sitting"]);
+        TeacherSenses(c, clips);
         return c;
+    }
+
+    // Noticing swings the teacher round to face the player (from behind, after the start); suspicion (the AI's
+    // "LookingAround") stops it to look about until the suspicion passes.
+    private static void TeacherSenses(AnimatorController c, CharacterClips clips)
+    {
+        var sm = c.BaseLayer.StateMachine;
+        sm.FindState("Detect")!.AddBehaviour<AnimatorRotateToTarget>(r => r.Curve = AnimationCurve.Linear(0f, 1f, 1f, 0.4f));
+        sm.FindState("DetectFromBack")!.AddBehaviour<AnimatorRotateToTarget>(r =>
+            r.Curve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.1f, 0f), new Keyframe(0.2f, 1f), new Keyframe(1f, 1f)));
+        // Reactions hold "Reaction" on while they play: the AI reads it as a reaction under way, which halts its agent.
+        foreach (var name in TeacherReactions)
+            sm.FindState(name)!.AddBehaviour<m_AnimatorSetBool>(b =>
+            {
+                b.BoolString = "Reaction";
+                b.BoolEnterValue = true;
+                b.BoolUpdate = true;
+                b.BoolExitValue = false;
+            });
+        var grounded = sm.FindState("Grounded")!;
+        var suspicious = sm.AddState("Suspicious", clips["LooksAround"]);
+        grounded.AddTransition(suspicious).When("LookingAround", AnimatorConditionMode.If).Over(0.3f);
+        suspicious.AddTransition(grounded).When("LookingAround", AnimatorConditionMode.IfNot).Over(0.3f);
     }
 
     internal static AnimatorController Locomotion(string name, CharacterClips clips)

@@ -14,7 +14,7 @@ namespace HallPass.Content.Gameplay;
 /// </summary>
 internal static class ChalkSwapStory
 {
-    public const string TalkHint = "Zoe has another plan. Find her by the classroom doors.";
+    public const string TalkHint = "Zoe has another plan. Find her back at the start of the corridor.";
     public const string GrabHint = "Grab the fake chalk from the bin and swap it at the board before the bell rings.";
 
     public static readonly string[] Lines =

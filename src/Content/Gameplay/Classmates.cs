@@ -54,10 +54,11 @@ internal static class Classmates
         near.OnTriggerStayEvent.AddPersistentListener(() => mia.Behaviour.LookAt(player, 2.5f));
         near.OnTriggerExitEvent.AddPersistentListener(() => looks.StopAction(false));
 
-        // Zoe between two classroom doors: her book is on the floor; she picks it up when the player comes by and drops it
-        // again when they have gone.
-        var zoe = Dialogue(CastLooks.Zoe, "Zoe", new Vector3(2.3f, 0f, 19.5f), -140f);
-        var book = SchoolCorridor.Box("Book", set, SchoolCorridor.Mat("#3E7CB1", "Book"), new Vector3(2.08f, 0.02f, 19.25f),
+        // Zoe behind the player's start, out of the teacher's patrol and sight, so a talk with her is never cut short by
+        // a catch: her book is on the floor; she picks it up when the player comes by and drops it again when they
+        // have gone.
+        var zoe = Dialogue(CastLooks.Zoe, "Zoe", new Vector3(2.3f, 0f, -3f), -30f);
+        var book = SchoolCorridor.Box("Book", set, SchoolCorridor.Mat("#3E7CB1", "Book"), new Vector3(2.14f, 0.02f, -2.71f),
             new Vector3(0.17f, 0.04f, 0.23f));
         var prop = book.AddComponent<HandProp>(p =>
         {
@@ -98,7 +99,7 @@ internal static class Classmates
             if (zoe.Behaviour.ActionPerforming == Actions.Putting) zoe.Behaviour.SetDefaultState();
         });
         drops.OnActionStart.AddPersistentListener(() => dropTime.TriggerEvent(1.3f));
-        var passes = Volume("ZoeSeesSomeone", set, new Vector3(1.2f, 1f, 19.5f), new Vector3(3.4f, 2f, 4f));
+        var passes = Volume("ZoeSeesSomeone", set, new Vector3(1.4f, 1f, -2.6f), new Vector3(3.4f, 2f, 2.6f));
         passes.OnTriggerEnterEvent.AddPersistentListener(picks.SetAction);
         passes.OnTriggerExitEvent.AddPersistentListener(drops.SetAction);
         // She blinks, and her mouth moves while she talks.

@@ -109,14 +109,20 @@ internal sealed class CutsceneKit
 
     /// <summary>
     /// Gives each slot no level has built the shared reaction scene, finishes every cutscene, then hands the list to
-    /// the manager in number order.
+    /// the manager in number order, the caught scene last, so that its number plays it too.
     /// </summary>
-    public void FillRest()
+    /// <param name="busted">The caught scene's timeline and the director it is bound on; its bindings are copied onto
+    /// the manager's director. It keeps its own skip button, which only its controller binds.</param>
+    public void FillRest(TimelineAsset? busted = null, Director? bustedDirector = null)
     {
         for (var i = 0; i < Slots; i++)
             if (_slots[i] == null) PrankReactionCutscene.Build(this, (Cutscene)i);
         foreach (var builder in _slots) builder!.Finish();
         Manager.Custscens = [.. _slots.Select(s => s!.Timeline)];
+        if (busted == null || bustedDirector == null) return;
+        foreach (var track in busted.Tracks)
+            Director.SetBinding(track, bustedDirector.GetBinding(track));
+        Manager.Custscens.Add(busted);
     }
 
     /// <summary>The teacher actor's pose and animation at the start of a cutscene, where the last one may have left it.</summary>

@@ -88,6 +88,8 @@ internal static class GameplayActivities
         });
         var events = volume.AddComponent<TriggerEvents>();
         events.OnTriggerEnterEvent.AddPersistentListener(() => c.Action.Say(caption));
+        // While the step waits here, the route guide leads to it.
+        volume.AddComponent<PathTarget>();
         return (volume, events);
     }
 

@@ -15,6 +15,9 @@ internal static class GameplayCharacters
     public sealed record Cast(Humanoid Player, Humanoid Teacher, ControllerInputManager Input, Transform DetectionBox,
         ObjectiveIndicator Indicator);
 
+    public const string TeacherTag = "Teacher";
+    public static readonly Vector3 TeacherStart = new(-1.0f, 0f, 31f);
+
     /// <param name="camera">The main camera: the player's head looks where it looks.</param>
     public static Cast Build(Camera camera)
     {
@@ -30,12 +33,24 @@ internal static class GameplayCharacters
         Ghost(player);
         Face(player);
         LandsWithAThud(player);
-        // The volume by which the teacher perceives the player, around the body.
-        var detection = new SceneObject("PlayerDetectionBox", playerRoot.Transform);
+        // The volume by which the teacher perceives the player, around the body, head included: the only thing on
+        // the layer the teacher's sight looks for. A trigger, so it takes no part in collisions.
+        var detection = new SceneObject("PlayerDetectionBox", playerRoot.Transform)
+        {
+            Tag = AIController.PlayerDetectionTag,
+            Layer = GameLayers.PlayerDetection,
+        };
         detection.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
+        detection.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = new Vector3(0.7f, 1.6f, 0.7f);
+        });
 
-        // The teacher moves through the same mover once its AI drives it; until then it stands.
-        var teacher = Character(Humanoid.Teacher("Teacher"), new Vector3(-0.6f, 0f, 26f), 180f);
+        // At the far end, facing down the corridor, about to set off on its patrol toward the start; its AI walks
+        // it through the same mover as the player's.
+        var teacher = Character(Humanoid.Teacher("Teacher"), TeacherStart, 180f);
+        teacher.Root.Tag = TeacherTag;
         CharacterBody.Add(teacher.Root, height: 1.77f, radius: 0.34f, center: new Vector3(0f, 0.885f, 0f));
         CharacterMotion.Add(teacher);
         Face(teacher);
@@ -47,6 +62,7 @@ internal static class GameplayCharacters
         {
             a.UpdatePosition = false;
             a.UpdateRotation = false;
+            a.Acceleration = 6f;
         });
 
         // The arrows float flat over the player's head, where the camera behind can see them; the indicator turns them.

@@ -25,6 +25,7 @@ public static class GameplayScene
         // Made by the boot scene; here for a run that opens the level directly.
         AppServices.Ensure();
         ContentLayers.Define();
+        GameLayers.Define();
         var props = SchoolCorridor.Build();
         SchoolProps.Build(props);
         var cast = GameplayCharacters.Build(props.MainCamera);
@@ -43,13 +44,16 @@ public static class GameplayScene
         });
         managers.AddComponent<SaveManager>();
         managers.AddComponent<EconmonyManager>();
+        RouteGuide.Build();
         GameplayCamera.Build(props.Brain, cast.Player.Root);
 
         var hud = GameplayHud.Build();
+        var teacher = GameplayTeacher.Build(cast, hud.Action);
         GameplayShell.Build(hud.Ui);
         BuildFader();
         var cutscenes = CutsceneKit.Build(cast.Player.Root, hud.Ui);
         var tutorials = GameplayTutorials.Build(hud.Ui);
+        teacher.Ai.GhostTutorial = tutorials.Ghost;
         GameplayDialogue.Build();
 
         var activities = new SceneObject("Activities");
@@ -57,7 +61,14 @@ public static class GameplayScene
         activityManager.ActivitiesContainer = activities;
         activityManager.Activity = GameplayActivities.Build(new GameplayActivities.Context(activities.Transform, hud.Ui,
             hud.Action, cast.Indicator, props, cutscenes, tutorials, speakers));
-        cutscenes.FillRest();
+        cutscenes.FillRest(teacher.Busted.Controller.OverideThisTimeline, teacher.Busted.Director);
+        // However a level ends, the teacher stops hunting.
+        foreach (var level in activityManager.Activity)
+        {
+            var activity = level.Activity?.GetComponent<Activity>();
+            activity?.OnComplete.AddPersistentListener(() => GameplayTeacher.Park(teacher));
+            activity?.OnFailed.AddPersistentListener(() => GameplayTeacher.Park(teacher));
+        }
     }
 
     // A black cover over everything, revealing the level once it has loaded.

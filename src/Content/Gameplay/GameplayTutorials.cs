@@ -19,7 +19,7 @@ internal static class GameplayTutorials
     /// <summary>The layer of what the look check looks for; high, clear of the layers the rest of the content names.</summary>
     public const int LookTargetLayer = 20;
 
-    public const string LookHint = "Look around with the mouse or the right stick: find Zoe by the lockers.";
+    public const string LookHint = "Look around with the mouse or the right stick: find Zoe behind you.";
     public const string FoundHint = "That's Zoe. Walk over and talk to her.";
 
     public sealed record Parts(TutorialManager Movement, TutorialManager Ghost, CameraTutorial LookCheck,

@@ -50,8 +50,7 @@ internal static class HudPanels
         var confirm = HudKit.Modal("HintConfirmationPanel", root, new Vector2(560, 300), "Need a hand?", HudKit.Gold);
         confirm.Body("HintConfirmationText", "Show the way to your goal for 1 star?");
         var (show, notNow) = Pair(confirm.ButtonRow(("ShowWay", "Show me", HudKit.Go), ("NotNow", "Not now", HudKit.Muted)));
-        // Paying the star and drawing the route belong to the route guide, which is not in the game yet.
-        show.Interactable = false;
+        show.Clicks(ui).OnClick.AddPersistentListener(() => PathManager.Instance?.GetHintStar());
         notNow.Clicks(ui).OnClick.AddPersistentListener(confirm.Hide);
         confirm.Root.AddComponent<CanvasGroup>();
         ui.HintConfirmationPanel = confirm.Root.AddComponent<TweenAnimation>(FadeIn);

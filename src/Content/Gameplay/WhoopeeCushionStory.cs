@@ -12,7 +12,7 @@ namespace HallPass.Content.Gameplay;
 /// </summary>
 internal static class WhoopeeCushionStory
 {
-    public const string TalkHint = "Zoe by the classroom doors wants a word. Walk over and talk to her.";
+    public const string TalkHint = "Zoe, at the start of the corridor, wants a word. Walk over and talk to her.";
     public const string PlantHint = "Sneak up to the teacher's chair and plant the whoopee cushion.";
 
     public static readonly string[] Lines =

@@ -16,6 +16,7 @@ public sealed class RaylibOverlayRenderer : IDisposable
 {
     private readonly UiTextureCache _textures = new();
     private readonly UiFonts _fonts = new();
+    private readonly HallPass.Engine.Raylib.Text.Utf8Text _utf8 = new();
 
     /// <summary>Commands drawn last frame.</summary>
     public int LastCommandCount { get; private set; }
@@ -38,12 +39,16 @@ public sealed class RaylibOverlayRenderer : IDisposable
         if (system == null) return;
         var count = 0;
         Rlgl.DisableBackfaceCulling();
-        foreach (var layer in system.Layers)
+        // Indexed loops: enumerating the read-only list interfaces would box an enumerator per layer per frame.
+        var layers = system.Layers;
+        for (var i = 0; i < layers.Count; i++)
         {
+            var layer = layers[i];
             if (!layer.Visible) continue;
-            foreach (var c in layer.Commands)
+            var commands = layer.Commands;
+            for (var k = 0; k < commands.Count; k++)
             {
-                DrawCommand(c);
+                DrawCommand(commands[k]);
                 count++;
             }
         }
@@ -77,7 +82,7 @@ public sealed class RaylibOverlayRenderer : IDisposable
                 DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), r, Vector2.Zero, 0f, color);
                 break;
             case OverlayCommandKind.Text when !string.IsNullOrEmpty(c.Text):
-                DrawTextEx(_fonts.Get(c.Bold), c.Text, new Vector2(MathF.Round(r.X), MathF.Round(r.Y)), c.FontSize, 0f, color);
+                _utf8.Draw(_fonts.Get(c.Bold), c.Text, new Vector2(MathF.Round(r.X), MathF.Round(r.Y)), c.FontSize, 0f, color);
                 break;
         }
     }

@@ -18,7 +18,7 @@ public sealed class RaylibUiRenderer : IDisposable
 {
     private readonly UiTextureCache _textures = new();
     private readonly UiFonts _fonts = new();
-    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<string, byte[]> _utf8 = new();
+    private readonly HallPass.Engine.Raylib.Text.Utf8Text _utf8 = new();
 
     /// <summary>Commands drawn last frame.</summary>
     public int LastCommandCount { get; private set; }
@@ -72,18 +72,9 @@ public sealed class RaylibUiRenderer : IDisposable
     /// <summary>Lets go of the GPU copies of pictures the last frame did not draw (for <c>Resources.UnloadUnusedAssets</c>).</summary>
     public void UnloadUnused() => _textures.UnloadUnused();
 
-    // Text is laid out again only when it changes, so each line's string lives on: its UTF-8 copy is made once,
-    // not on every frame as passing the string to Raylib would.
-    private unsafe void DrawLine(Font font, string text, Vector2 position, float size, RlColor color)
-    {
-        if (!_utf8.TryGetValue(text, out var bytes))
-        {
-            bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(text) + 1];
-            System.Text.Encoding.UTF8.GetBytes(text, bytes);
-            _utf8.Add(text, bytes);
-        }
-        fixed (byte* p = bytes) DrawTextEx(font, (sbyte*)p, position, size, 0f, color);
-    }
+    // Text is laid out again only when it changes, so each line's string lives on and its UTF-8 copy is made once.
+    private void DrawLine(Font font, string text, Vector2 position, float size, RlColor color) =>
+        _utf8.Draw(font, text, position, size, 0f, color);
 
     private static void DrawTriangles(Texture2D tex, List<HallPass.Engine.UI.UiVertex> vertices, int start, int count, RlColor color)
     {

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -20,7 +21,8 @@ public sealed partial class PhysicsWorld
     // Who hears of it: the colliders' objects and, when a collider sits below its body's object, that object too.
     private readonly record struct TriggerEvent(TriggerKind Kind, Collider A, SceneObject? OwnerA, Collider B, SceneObject? OwnerB);
 
-    private static readonly PairOrder ByPair = new();
+    // Sorted through a span with a delegate made once: List.Sort with a comparer makes a delegate per call.
+    private static readonly Comparison<TriggerEvent> ByPair = ComparePairs;
 
     private readonly List<Collider> _triggers = [];
     private readonly List<TriggerPair> _pairs = [];
@@ -70,8 +72,8 @@ public sealed partial class PhysicsWorld
         var exits = _events.Count;
         RemovePairs(null, stamp);
         // In the order the colliders entered the world, whatever order the tree gave them in.
-        _events.Sort(exits, _events.Count - exits, ByPair);
-        _ongoing.Sort(ByPair);
+        CollectionsMarshal.AsSpan(_events)[exits..].Sort(ByPair);
+        CollectionsMarshal.AsSpan(_ongoing).Sort(ByPair);
         _events.AddRange(_ongoing);
         _ongoing.Clear();
         Dispatch();
@@ -185,13 +187,10 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private sealed class PairOrder : IComparer<TriggerEvent>
+    private static int ComparePairs(TriggerEvent x, TriggerEvent y)
     {
-        public int Compare(TriggerEvent x, TriggerEvent y)
-        {
-            var a = x.A.Id.CompareTo(y.A.Id);
-            return a != 0 ? a : x.B.Id.CompareTo(y.B.Id);
-        }
+        var a = x.A.Id.CompareTo(y.A.Id);
+        return a != 0 ? a : x.B.Id.CompareTo(y.B.Id);
     }
 
     private readonly struct ProxySink(List<IDynamicTreeProxy> into) : Jitter2.DataStructures.ISink<IDynamicTreeProxy>

@@ -15,6 +15,9 @@ public sealed partial class PhysicsWorld : IEngineSystem
 {
     private readonly World _world;
     private readonly List<BodyLink> _links = [];
+
+    /// <summary>Every body with its colliders, for the debug view.</summary>
+    internal IReadOnlyList<BodyLink> Links => _links;
     private readonly List<RigidBody> _bodies = [];
     private readonly List<Collider> _pending = [];
     private readonly uint[] _ignoredLayers = new uint[32];

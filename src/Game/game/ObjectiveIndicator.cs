@@ -29,23 +29,12 @@ public class ObjectiveIndicator : Component
         var teacher = TeacherTarget.Position;
         if (TeacterIndicator != null)
         {
-            YawLookAt(teacher, TeacterIndicator);
+            ASMethods.LookAt(teacher, TeacterIndicator);
             teacherIndicatorz = Vector3.Distance(Transform.Position, teacher) < NearTeacher ? 1.5f : 1f;
             TeacherIndicatorscale.Z = Mathx.MoveTowards(TeacherIndicatorscale.Z, teacherIndicatorz, Time.DeltaTime);
             TeacterIndicator.LocalScale = TeacherIndicatorscale;
         }
 
-        if (Target != null && Indicator != null) YawLookAt(Target.Position, Indicator);
-    }
-
-    // Turn about the vertical axis only: the look rotation with its pitch and roll parts dropped.
-    private static void YawLookAt(Vector3 target, Transform t)
-    {
-        var dir = target - t.Position;
-        if (dir.LengthSquared() < 1e-12f) return;
-        var q = Mathx.LookRotation(dir);
-        var yaw = new Quaternion(0f, q.Y, 0f, q.W);
-        if (yaw.LengthSquared() < 1e-12f) return;
-        t.Rotation = Quaternion.Normalize(yaw);
+        if (Target != null && Indicator != null) ASMethods.LookAt(Target.Position, Indicator);
     }
 }

@@ -184,7 +184,9 @@ public class UIManager : Component, IUpdateOptimizer
             HintPanel.SceneObject.SetActive(true);
             HintPanel.Restart();
         }
-        // The route guide goes off here (PathManager.Instance.show = false) once it exists.
+        // A new hint means a new goal: the route to the old one goes.
+        var guide = PathManager.Instance;
+        if (guide != null) guide.show = false;
     }
 
     public void Restart() => StartRoutine(LoadingScene(GameplayScene));

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using HallPass.Content.Ads;
 using HallPass.Engine;
 using HallPass.Engine.UI;
@@ -37,5 +38,27 @@ public sealed class ShippedAdsContentTests
         Assert.Equal(ProductSettings.Current.SdkKey("LevelPlayAppKey").Reveal(), entry.LevelPlayKey);
         Assert.Equal("", entry.DisableAdsVersion);
         Assert.Equal("0", entry.DisableInHouse);
+    }
+
+    [Fact]
+    public void The_quiet_profile_is_the_shipped_settings_offline_without_consent_or_ads()
+    {
+        var shipped = JsonNode.Parse(File.ReadAllText(Assets("settings.json")))!.AsObject();
+        var quiet = JsonNode.Parse(File.ReadAllText(Assets("quiet", "settings.json")))!.AsObject();
+        string[] changed = ["AdsConfigurationUrl", "GeolocationUrl", "ConsentSimulation"];
+        Assert.Equal(shipped.Select(p => p.Key).Order(), quiet.Select(p => p.Key).Order());
+        foreach (var (key, value) in shipped.Where(p => !changed.Contains(p.Key)))
+            Assert.True(JsonNode.DeepEquals(value, quiet[key]), key + " differs from assets/settings.json");
+        Assert.Equal("not-required", (string?)quiet["ConsentSimulation"]!["Outcome"]);
+
+        using var host = HeadlessHost.CreateTemporary();
+        var settings = ProductSettings.Load(Assets("quiet", "settings.json"), Assets());
+        var geolocation = new Uri(settings.Address(settings.GeolocationUrl)).LocalPath;
+        Assert.True(IpApiData.TryParse(File.ReadAllText(geolocation), out var country));
+        Assert.Equal("GB", country.country);
+        var remote = new Uri(settings.Address(settings.AdsConfigurationUrl)).LocalPath;
+        var entry = Assert.Single(RemoteAdsDocument.Parse(File.ReadAllText(remote), AdsConfigLoader.KEY_ANDROID, out _)!);
+        Assert.Equal(Application.Version, entry.DisableAdsVersion);
+        Assert.Equal("1", entry.DisableInHouse);
     }
 }

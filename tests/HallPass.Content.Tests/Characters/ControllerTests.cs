@@ -107,4 +107,36 @@ public sealed class ControllerTests : CharacterTest
         Host.RunFor(5f, Frame);
         Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName("Pose10"), "the wave did not keep going");
     }
+
+    [Theory]
+    [InlineData("Shocked")]
+    [InlineData("Catch")]
+    public void A_teacher_reaction_holds_the_reaction_flag_while_it_plays_and_lets_go_after(string reaction)
+    {
+        var teacher = Make("Teacher").Animator;
+        Host.StepFrames(5, Frame);
+        Assert.False(teacher.GetBool("Reaction"));
+
+        teacher.Play(reaction);
+        Host.StepFrames(10, Frame);
+        Assert.True(teacher.GetBool("Reaction"));
+
+        Assert.True(Host.RunUntil(() => teacher.GetCurrentAnimatorStateInfo(0).IsName("Grounded") && !teacher.IsInTransition(0), 3f));
+        Host.Step(Frame);
+        Assert.False(teacher.GetBool("Reaction"));
+    }
+
+    [Theory]
+    [InlineData(true, "Suspicious")]
+    [InlineData(false, "Grounded")]
+    public void A_suspicious_teacher_stops_to_look_about(bool lookingAround, string state)
+    {
+        var teacher = Make("Teacher").Animator;
+        Host.StepFrames(5, Frame);
+
+        teacher.SetBool("LookingAround", lookingAround);
+        Host.RunFor(0.6f, Frame);
+
+        Assert.Equal(state, teacher.GetCurrentAnimatorStateInfo(0).Name);
+    }
 }

@@ -30,7 +30,7 @@ public sealed class CutsceneTests : GameplayPlayer
     {
         WaitForLevel("1. Whoopee Cushion");
         var manager = TimelineManager.Instance!;
-        Assert.Equal((int)Cutscene.Busted, manager.Custscens.Count);
+        Assert.Equal((int)Cutscene.Busted + 1, manager.Custscens.Count);
         var lines = new HashSet<string>();
 
         manager.PlayFromTimelines(number);
@@ -53,6 +53,18 @@ public sealed class CutsceneTests : GameplayPlayer
         Assert.False(Subtitle.SceneObject.ActiveInHierarchy);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(CutsceneSkip.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_caught_scene_plays_by_its_number_too_and_fails_the_level()
+    {
+        WaitForLevel("1. Whoopee Cushion");
+        var failed = false;
+        CurrentActivity()!.OnFailed.AddListener(() => failed = true);
+
+        TimelineManager.Instance!.PlayFromTimelines(Cutscene.Busted);
+        Assert.Equal("Busted", CutsceneDirector.Asset!.Name);
+        Assert.True(Host.RunUntil(() => failed, 6f), "the caught scene did not fail the level");
     }
 
     [Fact]

@@ -55,6 +55,9 @@ public sealed class DeterminismTests
     // presses and clicks on the action button and the panels as a player would make them.
     private static void Script(int frame, HeadlessInput input)
     {
+        // The teacher stands still in both levels: its hunting has play-throughs of its own, and this walk straight up
+        // the corridor would be caught.
+        if (frame is 60 or 2780) TeacherStill.StandStill();
         switch (frame)
         {
             case 120: input.KeyDown(Key.W); break;

@@ -68,6 +68,8 @@ public sealed class PlayerMovementTests : GameplayPlayer
     public void The_player_walks_from_the_start_onto_the_crate_round_the_desk_to_the_chair_and_plants_the_cushion()
     {
         WaitForLevel(Level0);
+        // A walk about the player's own movement: the teacher looks on.
+        TeacherStill.StandStill();
         Assert.Equal(Vector3.Zero, Feet);
         // Zoe's cushion first; the talk leaves the player back at the start.
         TalkToZoe();

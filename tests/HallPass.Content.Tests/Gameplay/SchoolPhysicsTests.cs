@@ -26,6 +26,9 @@ public sealed class SchoolPhysicsTests : IDisposable
     public void The_characters_stand_on_the_corridor_floor_and_a_locker_row_blocks_the_line_to_the_teacher()
     {
         Assert.True(_host.RunUntil(() => GameManager.Instance?.Player != null, 2f), "the gameplay scene did not load");
+        _host.Step();
+        // Standing is the point here: the teacher's patrol is stopped.
+        TeacherStill.StandStill();
         _host.RunFor(3f);
 
         foreach (var character in new[] { Player, Teacher })

@@ -17,9 +17,9 @@ public sealed class StoryPlayThroughTests : GameplayPlayer
     private const string Level0 = GameplayActivities.Level0Name;
     private const string Level1 = GameplayActivities.Level1Name;
 
-    private static readonly (float, float)[] ToZoe = [(0.2f, 12f), (1.1f, 17.8f)];
-    private static readonly (float, float)[] ToChair = [(0.9f, 22f), (2.65f, 26f), (2.65f, 31.1f), (2.1f, 31.05f)];
-    private static readonly (float, float)[] ToBin = [(0.8f, 22f), (0.8f, 28f), (-1.5f, 32.2f)];
+    private static readonly (float, float)[] ToZoe = [(1.6f, -1.6f)];
+    private static readonly (float, float)[] ToChair = [(0.2f, 8f), (0.2f, 12f), (0.9f, 22f), (2.65f, 26f), (2.65f, 31.1f), (2.1f, 31.05f)];
+    private static readonly (float, float)[] ToBin = [(0.2f, 8f), (0.2f, 12f), (0.8f, 22f), (0.8f, 28f), (-1.5f, 32.2f)];
     private static readonly (float, float)[] ToBoard = [(0f, 34.2f)];
 
     private static Vector3 Feet => Player.Transform.Position;
@@ -56,6 +56,8 @@ public sealed class StoryPlayThroughTests : GameplayPlayer
     /// <summary>Walks up to Zoe and talks to her to the end, her close-up in front meanwhile and the controls away.</summary>
     private void WalkUpAndTalk()
     {
+        // The sneaking past the teacher has play-throughs of its own.
+        TeacherStill.StandStill(aside: true);
         Walk(ToZoe);
         Assert.True(ActionButton.SceneObject.ActiveInHierarchy, "no Talk button by Zoe");
         Assert.Equal("Talk", Caption);

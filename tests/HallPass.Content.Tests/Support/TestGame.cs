@@ -52,8 +52,7 @@ public sealed class TestGame : IDisposable
     /// <summary>Consent not required (answered at once) and every ad off for this version, by the remote configuration.</summary>
     public static void QuietAds(JsonObject settings, string data)
     {
-        settings["AdsConfigurationUrl"] = WriteFile(data, "ads-off.json",
-            """{"Android":[{"LevelPlayKey":"1f3c5e7a9","DisableAdsVersion":"1.0.0","DisableInHouse":"1"}]}""");
+        settings["AdsConfigurationUrl"] = "file://{assets}/quiet/remote-config-off.json";
         settings["ConsentSimulation"] = new JsonObject { ["Outcome"] = "not-required", ["LatencySeconds"] = 0 };
     }
 

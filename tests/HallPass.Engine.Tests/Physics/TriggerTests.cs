@@ -28,6 +28,20 @@ public sealed class TriggerTests : PhysicsTest
     }
 
     [Fact]
+    public void A_volume_holding_two_bodies_reports_them_every_step_without_allocating()
+    {
+        Box("volume", Vector3.Zero, new Vector3(4), trigger: true);
+        Body(Box("a", new Vector3(0, 0, -0.6f), new Vector3(0.5f)), b => b.UseGravity = false);
+        Body(Box("b", new Vector3(0, 0, 0.6f), new Vector3(0.5f)), b => b.UseGravity = false);
+        Steps(10);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Steps(50);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Two_triggers_report_enter_then_stay_each_step_then_exit_and_a_deactivation_inside_exits_at_once()
     {
         var first = Logged(Box("first", new Vector3(0, 0, 0), new Vector3(2), trigger: true));

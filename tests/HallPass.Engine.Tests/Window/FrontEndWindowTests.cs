@@ -43,7 +43,7 @@ public sealed class FrontEndWindowTests(ITestOutputHelper output)
             if (prefs != null) File.WriteAllText(Path.Combine(data, "prefs.json"), prefs);
             var shot = Path.Combine(work, "frame.png");
             List<string> args = ["--frames", $"{frames}", "--frame-time", "0.0166667", "--screenshot", shot, "--data", data,
-                "--settings", QuietAdsSettings.Write(data),
+                "--settings", QuietAdsSettings.Path,
                 "--width", $"{Width}", "--height", $"{Height}"];
             if (scene != null) args.AddRange(["--scene", scene]);
             var run = AppProcess.Run(args, TimeSpan.FromSeconds(120));

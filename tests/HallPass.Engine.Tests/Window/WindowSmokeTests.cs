@@ -80,7 +80,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
             }
             var shot = Path.Combine(work, "frame.png");
             var run = AppProcess.Run(["--scene", scene, "--frames", "300", "--frame-time", "0.0166667", "--screenshot", shot,
-                "--data", Path.Combine(work, "data"), "--settings", QuietAdsSettings.Write(Path.Combine(work, "data")), "--width", $"{Width}", "--height", $"{Height}"], TimeSpan.FromSeconds(120));
+                "--data", Path.Combine(work, "data"), "--settings", QuietAdsSettings.Path, "--width", $"{Width}", "--height", $"{Height}"], TimeSpan.FromSeconds(120));
             output.WriteLine(run.Stdout);
             output.WriteLine(run.Stderr);
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Stderr}");

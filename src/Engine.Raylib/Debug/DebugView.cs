@@ -7,11 +7,13 @@ using RlColor = Raylib_cs.Color;
 namespace HallPass.Engine.Raylib.Debug;
 
 /// <summary>
-/// The navigation debug view, toggled with F5: the walkable surface of every loaded navmesh, tinted by region
-/// (the rectangles the path search runs over), its edges, and each agent's path, steering corner and velocity,
-/// drawn through the main camera over the scene (depth-tested, under the UI).
+/// The debug view, toggled with F5, drawn through the main camera over the scene (depth-tested, under the UI): the
+/// walkable surface of every loaded navmesh, tinted by region (the rectangles the path search runs over), its edges,
+/// and each agent's path, steering corner and velocity; every collider's outline (static grey, on a body green,
+/// triggers yellow); and the shapes the game's gizmo sources draw (<see cref="Gizmos"/>: the teacher's senses and
+/// its patrol route).
 /// </summary>
-public sealed class NavMeshDebugView
+public sealed class DebugView
 {
     public const Key ToggleKey = Key.F5;
 
@@ -30,15 +32,21 @@ public sealed class NavMeshDebugView
     private string _legend = "";
     private int _legendAgents = -1;
 
-    private NavMeshDebugView(WindowHost host) => _host = host;
+    private static readonly RlColor StaticOutline = new(150, 160, 175, 255);
+    private static readonly RlColor BodyOutline = new(90, 230, 120, 255);
+    private static readonly RlColor TriggerOutline = new(255, 220, 60, 255);
+
+    private int _legendColliders = -1;
+
+    private DebugView(WindowHost host) => _host = host;
 
     /// <summary>Whether the view is drawn; F5 flips it.</summary>
     public bool Visible { get; set; }
 
     /// <summary>Adds the view to the window's overlays once it opens (before overlays added later, such as the UI).</summary>
-    public static NavMeshDebugView Attach(WindowHost host)
+    public static DebugView Attach(WindowHost host)
     {
-        var view = new NavMeshDebugView(host);
+        var view = new DebugView(host);
         host.Started += h => h.Overlays.Add(view.Draw);
         return view;
     }
@@ -49,8 +57,8 @@ public sealed class NavMeshDebugView
         if (!Visible) return;
         var system = NavMeshSystem.Current;
         var camera = Camera.Main;
-        if (system == null || camera == null) return;
-        if (system.Version != _builtVersion) Rebuild(system);
+        if (camera == null) return;
+        if (system != null && system.Version != _builtVersion) Rebuild(system);
 
         var near = MathF.Max(camera.NearClipPlane, 0.001f);
         var far = MathF.Max(camera.FarClipPlane, near + 0.01f);
@@ -77,13 +85,120 @@ public sealed class NavMeshDebugView
         }
         var edge = new RlColor(0, 70, 110, 255);
         foreach (var (a, b) in _edges) Line(a, b, edge);
-        DrawAgents(system);
+        if (system != null) DrawAgents(system);
+        var colliders = DrawColliders();
+        DrawGizmos();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         EndMode3D();
-        DrawLegend(system);
+        DrawLegend(system, colliders);
+    }
+
+    private static int DrawColliders()
+    {
+        var world = GameLoop.Current?.GetSystem<PhysicsWorld>();
+        if (world == null) return 0;
+        var count = 0;
+        var links = world.Links;
+        for (var i = 0; i < links.Count; i++)
+        {
+            var link = links[i];
+            for (var j = 0; j < link.Colliders.Count; j++)
+            {
+                var c = link.Colliders[j];
+                if (!c.IsActiveAndEnabled) continue;
+                count++;
+                var colour = c.IsTrigger ? TriggerOutline : link.IsStatic ? StaticOutline : BodyOutline;
+                switch (c)
+                {
+                    case BoxCollider box:
+                        Box(c.Transform, c.Center, box.Size, colour);
+                        break;
+                    case SphereCollider sphere:
+                        Sphere(c.Transform.TransformPoint(c.Center), sphere.Radius * MaxAbs(c.Transform.LossyScale), colour);
+                        break;
+                    case CapsuleCollider capsule:
+                        Capsule(c.Transform, c.Center, capsule, colour);
+                        break;
+                }
+            }
+        }
+        return count;
+    }
+
+    private static void DrawGizmos()
+    {
+        var lines = Gizmos.Collect();
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var l = lines[i];
+            Line(l.From, l.To, ToRaylib(l.Color));
+        }
+    }
+
+    private static RlColor ToRaylib(HallPass.Engine.UI.Color c) =>
+        new((byte)(Math.Clamp(c.R, 0f, 1f) * 255), (byte)(Math.Clamp(c.G, 0f, 1f) * 255), (byte)(Math.Clamp(c.B, 0f, 1f) * 255),
+            (byte)(Math.Clamp(c.A, 0f, 1f) * 255));
+
+    private static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
+
+    // The twelve edges of a box in its object's space.
+    private static void Box(Transform t, Vector3 center, Vector3 size, RlColor colour)
+    {
+        var h = size / 2f;
+        Span<Vector3> p = stackalloc Vector3[8];
+        for (var i = 0; i < 8; i++)
+            p[i] = t.TransformPoint(center + new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z));
+        for (var i = 0; i < 8; i++)
+        {
+            if ((i & 1) == 0) Line(p[i], p[i | 1], colour);
+            if ((i & 2) == 0) Line(p[i], p[i | 2], colour);
+            if ((i & 4) == 0) Line(p[i], p[i | 4], colour);
+        }
+    }
+
+    private static void Sphere(Vector3 centre, float radius, RlColor colour)
+    {
+        Ring(centre, Vector3.UnitX, Vector3.UnitZ, radius, colour);
+        Ring(centre, Vector3.UnitX, Vector3.UnitY, radius, colour);
+        Ring(centre, Vector3.UnitZ, Vector3.UnitY, radius, colour);
+    }
+
+    // Rings at the ends of the straight part and four lines joining them, along the capsule's axis.
+    private static void Capsule(Transform t, Vector3 center, CapsuleCollider c, RlColor colour)
+    {
+        var axis = c.Direction switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
+        var scale = t.LossyScale;
+        var along = MathF.Abs(Vector3.Dot(scale, axis));
+        var across = MaxAbs(scale * (Vector3.One - axis));
+        var radius = c.Radius * across;
+        var half = MathF.Max(0f, c.Height * along / 2f - radius);
+        var mid = t.TransformPoint(center);
+        var up = Vector3.Normalize(t.TransformDirection(axis));
+        var side = Vector3.Normalize(Vector3.Cross(up, MathF.Abs(up.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
+        var other = Vector3.Cross(up, side);
+        foreach (var end in new[] { mid + up * half, mid - up * half })
+        {
+            Ring(end, side, other, radius, colour);
+            Ring(end, side, up, radius, colour);
+        }
+        foreach (var d in new[] { side, -side, other, -other })
+            Line(mid + up * half + d * radius, mid - up * half + d * radius, colour);
+    }
+
+    private static void Ring(Vector3 centre, Vector3 u, Vector3 v, float radius, RlColor colour)
+    {
+        const int Segments = 20;
+        var previous = centre + u * radius;
+        for (var i = 1; i <= Segments; i++)
+        {
+            var a = i * MathF.Tau / Segments;
+            var next = centre + (u * MathF.Cos(a) + v * MathF.Sin(a)) * radius;
+            Line(previous, next, colour);
+            previous = next;
+        }
     }
 
     private static void DrawAgents(NavMeshSystem system)
@@ -116,16 +231,19 @@ public sealed class NavMeshDebugView
         }
     }
 
-    private void DrawLegend(NavMeshSystem system)
+    private void DrawLegend(NavMeshSystem? system, int colliders)
     {
         var font = _host.Font;
         if (font == null) return;
-        if (_legendAgents != system.Agents.Count || _legend.Length == 0)
+        var agents = system?.Agents.Count ?? 0;
+        if (_legendAgents != agents || _legendColliders != colliders || _legend.Length == 0)
         {
-            _legendAgents = system.Agents.Count;
+            _legendAgents = agents;
+            _legendColliders = colliders;
             var regions = 0;
-            foreach (var m in system.Meshes) regions += m.RegionCount;
-            _legend = $"Navmesh (F5): {system.CellCount} cells in {regions} regions, {system.Agents.Count} agents";
+            if (system != null)
+                foreach (var m in system.Meshes) regions += m.RegionCount;
+            _legend = $"Debug view (F5): navmesh {system?.CellCount ?? 0} cells in {regions} regions, {agents} agents, {colliders} colliders";
         }
         var size = 20f;
         var box = font.Measure(_legend, size);

@@ -1,0 +1,213 @@
+using System.Numerics;
+using HallPass.Content.Gameplay;
+using HallPass.Engine;
+using HallPass.Engine.Timeline;
+using HallPass.Game;
+using HallPass.Content.Tests.Support;
+
+namespace HallPass.Content.Tests.Gameplay;
+
+/// <summary>
+/// Bots play level 0 against the patrolling teacher, on the gamepad stick: one walks straight into its view, one
+/// sneaks up behind its back, one is caught and slips away as a ghost.
+/// </summary>
+public sealed class TeacherPlayThroughTests : GameplayPlayer
+{
+    private const string Level0 = "1. Whoopee Cushion";
+
+    private readonly List<string> _states = [];
+    private bool _everRed, _everYellow, _everChased;
+
+    private static AIController Ai => GameManager.Instance!.Teacher!.GetComponent<AIController>()!;
+
+    private static Transform Teacher => GameManager.Instance!.Teacher!.Transform;
+
+    private static Vector3 Feet => Player.Transform.Position;
+
+    // The tutorials are done: the ghost tutorial's offer has tests of its own, and would stop the game mid-chase.
+    public TeacherPlayThroughTests()
+    {
+        Prefs.SetInt(GameplayTutorials.MovementKey, 1);
+        Prefs.SetInt(GameplayTutorials.GhostKey, 1);
+    }
+
+    /// <summary>Walks over to Zoe behind the start, out of the teacher's sight, and hears her plan out.</summary>
+    private void TalkToZoeFirst()
+    {
+        var spot = StoryBot.Volume("TalkTrigger").Transform.Position;
+        Assert.True(WalkTo(spot.X, spot.Z, within: 0.5f, timeout: 8f), $"did not reach Zoe; at {Feet}");
+        Assert.True(Wait(() => ActionButton.SceneObject.ActiveInHierarchy, 1f), "no Talk button by Zoe");
+        StoryBot.Talk(Host, Press, holdTeacher: false);
+    }
+
+    private bool Completed() => Wait(() => Ui.MissionCompletePanel!.ActiveSelf, 40f);
+
+    /// <summary>
+    /// Holds the stick toward <paramref name="target"/> (read against the camera, as a player reads the screen) until
+    /// the feet are within <paramref name="within"/> of it, or <paramref name="until"/> holds; false on the timeout.
+    /// </summary>
+    private bool WalkTo(Func<Vector2> target, float within = 0.3f, float timeout = 40f, Func<bool>? until = null)
+    {
+        var arrived = Host.RunUntil(() =>
+        {
+            Watch();
+            if (until?.Invoke() == true) return true;
+            var to = target() - new Vector2(Feet.X, Feet.Z);
+            if (to.Length() <= within) return true;
+            var camera = Camera.Main!.Transform;
+            var forward = Vector2.Normalize(new Vector2(camera.Forward.X, camera.Forward.Z));
+            var right = new Vector2(forward.Y, -forward.X);
+            var stick = Vector2.Normalize(to);
+            Host.Input.SetGamepadAxis(GamepadAxis.LeftStickX, Vector2.Dot(stick, right));
+            Host.Input.SetGamepadAxis(GamepadAxis.LeftStickY, Vector2.Dot(stick, forward));
+            return false;
+        }, timeout);
+        Stop();
+        return arrived;
+    }
+
+    private bool WalkTo(float x, float z, float within = 0.3f, float timeout = 40f, Func<bool>? until = null) =>
+        WalkTo(() => new Vector2(x, z), within, timeout, until);
+
+    /// <summary>Keeps to a moving point (standing while within <paramref name="within"/> of it) until <paramref name="until"/> holds.</summary>
+    private bool Follow(Func<Vector2> target, Func<bool> until, float within = 0.5f, float timeout = 40f)
+    {
+        var done = Host.RunUntil(() =>
+        {
+            Watch();
+            if (until()) return true;
+            var to = target() - new Vector2(Feet.X, Feet.Z);
+            var stick = to.Length() <= within ? Vector2.Zero : Vector2.Normalize(to);
+            var camera = Camera.Main!.Transform;
+            var forward = Vector2.Normalize(new Vector2(camera.Forward.X, camera.Forward.Z));
+            var right = new Vector2(forward.Y, -forward.X);
+            Host.Input.SetGamepadAxis(GamepadAxis.LeftStickX, Vector2.Dot(stick, right));
+            Host.Input.SetGamepadAxis(GamepadAxis.LeftStickY, Vector2.Dot(stick, forward));
+            return false;
+        }, timeout);
+        Stop();
+        return done;
+    }
+
+    private void Stop()
+    {
+        Host.Input.SetGamepadAxis(GamepadAxis.LeftStickX, 0f);
+        Host.Input.SetGamepadAxis(GamepadAxis.LeftStickY, 0f);
+    }
+
+    private bool Wait(Func<bool> until, float timeout) => Host.RunUntil(() =>
+    {
+        Watch();
+        return until();
+    }, timeout);
+
+    // What the teacher has been doing, frame by frame.
+    private void Watch()
+    {
+        var state = Ai.CurrentState?.Name ?? "";
+        if (_states.Count == 0 || _states[^1] != state) _states.Add(state);
+        _everChased |= state == "Chase";
+        var eye = Ui.DetectionEye!.Color;
+        _everRed |= eye == DetectionColors.Seen;
+        _everYellow |= eye == DetectionColors.Suspicious;
+    }
+
+    private void CaughtWalkingStraightIn(bool talkFirst = false)
+    {
+        WaitForLevel(Level0);
+        if (talkFirst) TalkToZoeFirst();
+        Assert.True(WalkTo(0f, 30f, until: () => Ui.SaveMePanel!.ActiveSelf), $"never caught; the teacher went {string.Join(" > ", _states)}");
+        Assert.True(_everChased, "caught without a chase");
+        Assert.True(_everRed, "the eye never turned red");
+        Assert.Contains("Chase", _states);
+        Assert.Equal("Caught", Ai.CurrentState!.Name);
+    }
+
+    [Fact]
+    public void Walking_straight_into_the_teachers_view_is_seen_chased_and_caught_and_giving_up_plays_busted_and_fails_the_level()
+    {
+        CaughtWalkingStraightIn();
+        Assert.True(Ai.DetectionLines!.ActiveSelf, "no chase overlay");
+
+        Click("OnExit", Ui.SaveMePanel!.Transform);
+        Assert.Equal(DirectorState.Playing, Ai.timelineAsset!.State);
+        Assert.True(Wait(() => Ui.MissionFailedPanel!.ActiveSelf, 5f), "the level did not fail");
+
+        Assert.Equal(BustedCutscene.Name, Ai.timelineAsset.Asset!.Name);
+        Assert.Contains("Player_Caught", AnalyticsEvents());
+        Assert.Contains("Whoopee_Cushion_Activity_Failed", AnalyticsEvents());
+        Assert.False(Ai.DetectionLines.ActiveSelf, "the chase overlay outlived the level");
+    }
+
+    [Fact]
+    public void Sneaking_behind_the_teachers_back_along_its_patrol_completes_level_zero_unseen()
+    {
+        WaitForLevel(Level0);
+        TalkToZoeFirst();
+        // Out of its sight at the start while it comes down the corridor and waits at the near end.
+        Assert.True(Wait(() => Ai.CurrentWaypoint == 1 && !Ai.Stay && Teacher.Forward.Z > 0.9f, 40f), "the patrol never turned back");
+
+        // Run to catch up, then follow five metres behind, along the lockers, while it walks away to the far end and
+        // waits there facing the wall; then dash to the chair.
+        Press(Key.LeftShift);
+        Assert.True(Follow(() => new Vector2(-1.8f, Teacher.Position.Z - 5f), until: () => Ai.CurrentWaypoint == 2 && Ai.Stay),
+            "the teacher never reached the far end");
+        Assert.True(WalkTo(1.6f, 29.0f, within: 0.3f, timeout: 4f), $"did not reach the desk; at {Feet}");
+        Assert.True(ActionButton.SceneObject.ActiveInHierarchy, "the desk did not hand over the action button");
+        Press(Key.E);
+
+        Assert.True(Completed(), "level 0 did not complete");
+        Assert.False(_everRed, "the teacher saw the player");
+        Assert.False(_everChased, $"the teacher chased: {string.Join(" > ", _states)}");
+        Assert.DoesNotContain("Caught", _states);
+        Assert.Contains("Whoopee_Cushion_Activity_Completed", AnalyticsEvents());
+    }
+
+    [Fact]
+    public void Caught_and_saved_by_the_ghost_the_player_slips_past_the_teacher_and_completes_the_level()
+    {
+        CaughtWalkingStraightIn(talkFirst: true);
+
+        Click("OnWatchAd", Ui.SaveMePanel!.Transform);
+        Assert.False(GameManager.Instance!.PlayerDetectionBox!.SceneObject.ActiveInHierarchy, "no ghost");
+        Assert.Contains("Player_Caught_Saved_By_Watching_Ads", AnalyticsEvents());
+        Wait(() => false, 0.5f);
+        Assert.NotEqual("Caught", Ai.CurrentState!.Name);
+        Assert.NotEqual("Chase", Ai.CurrentState!.Name);
+        Assert.False(Ai.DetectionLines!.ActiveSelf);
+
+        // Round the teacher on the classroom side and up to the chair, unseen.
+        var before = _states.Count;
+        Assert.True(WalkTo(2.5f, Feet.Z + 1f, within: 0.4f, timeout: 6f), $"could not step round; at {Feet}");
+        Assert.True(WalkTo(2.5f, 29.2f, within: 0.4f, timeout: 25f), $"did not reach the desk; at {Feet}");
+        Assert.True(ActionButton.SceneObject.ActiveInHierarchy, "the desk did not hand over the action button");
+        Press(Key.E);
+
+        Assert.True(Completed(), "level 0 did not complete");
+        Assert.DoesNotContain("Caught", _states.Skip(before));
+        Assert.DoesNotContain(AnalyticsEvents(), e => e == "Player_Caught");
+    }
+
+    [Fact]
+    public void The_first_chase_offers_the_ghost_tutorial_whose_free_ghost_gets_the_player_away()
+    {
+        Prefs.SetInt(GameplayTutorials.GhostKey, 0);
+        WaitForLevel(Level0);
+        var card = Host.Loop.Objects.Single(o => o.Name == "GhostTutorialPanel");
+        var ghost = Player.GetComponentInChildren<GhostAbility>()!;
+        var before = ghost.m_GhostAbilityCount;
+
+        Assert.True(WalkTo(0f, 30f, until: () => card.ActiveInHierarchy), $"no offer; the teacher went {string.Join(" > ", _states)}");
+        Assert.Equal("Chase", Ai.CurrentState!.Name);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(before + 1, ghost.m_GhostAbilityCount);
+        Assert.Contains("Get_Ghost_Ability_For_Tutorial", AnalyticsEvents());
+
+        Click("TakeGhost", card.Transform);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(GameManager.Instance!.PlayerDetectionBox!.SceneObject.ActiveInHierarchy, "the free ghost did not start");
+        Wait(() => false, 0.5f);
+        Assert.NotEqual("Chase", Ai.CurrentState!.Name);
+        Assert.Equal(1, Prefs.GetInt(GameplayTutorials.GhostKey));
+    }
+}
