@@ -108,6 +108,20 @@ public abstract class GameplayPlayer : IDisposable
         StepOut();
     }
 
+    /// <summary>
+    /// Holds the left stick toward a flat world direction (x, z), read against the camera as a player reads the
+    /// screen; a zero direction lets go.
+    /// </summary>
+    protected void Steer(Vector2 toward)
+    {
+        var stick = toward == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(toward);
+        var camera = Camera.Main!.Transform;
+        var forward = Vector2.Normalize(new Vector2(camera.Forward.X, camera.Forward.Z));
+        var right = new Vector2(forward.Y, -forward.X);
+        Host.Input.SetGamepadAxis(GamepadAxis.LeftStickX, Vector2.Dot(stick, right));
+        Host.Input.SetGamepadAxis(GamepadAxis.LeftStickY, Vector2.Dot(stick, forward));
+    }
+
     /// <summary>Back to where the level starts, outside every volume.</summary>
     protected void StepOut() => Teleport(Vector3.Zero);
 

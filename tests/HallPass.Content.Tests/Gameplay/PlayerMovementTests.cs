@@ -27,12 +27,7 @@ public sealed class PlayerMovementTests : GameplayPlayer
         {
             var to = target - new Vector2(Feet.X, Feet.Z);
             if (to.Length() <= within) return true;
-            var camera = Camera.Main!.Transform;
-            var forward = Vector2.Normalize(new Vector2(camera.Forward.X, camera.Forward.Z));
-            var right = new Vector2(forward.Y, -forward.X);
-            var stick = Vector2.Normalize(to);
-            Host.Input.SetGamepadAxis(GamepadAxis.LeftStickX, Vector2.Dot(stick, right));
-            Host.Input.SetGamepadAxis(GamepadAxis.LeftStickY, Vector2.Dot(stick, forward));
+            Steer(to);
             if (!jumped && jumpWhen?.Invoke() == true)
             {
                 jumped = true;
@@ -41,8 +36,7 @@ public sealed class PlayerMovementTests : GameplayPlayer
             else Host.Input.KeyUp(Key.Space);
             return false;
         }, timeout);
-        Host.Input.SetGamepadAxis(GamepadAxis.LeftStickX, 0f);
-        Host.Input.SetGamepadAxis(GamepadAxis.LeftStickY, 0f);
+        Steer(Vector2.Zero);
         Host.Input.KeyUp(Key.Space);
         Assert.True(arrived, $"did not reach ({x}, {z}); stopped at {Feet}");
     }
@@ -54,8 +48,7 @@ public sealed class PlayerMovementTests : GameplayPlayer
         Host.Input.SetGamepadAxis(GamepadAxis.LeftStickX, to.X);
         Host.Input.SetGamepadAxis(GamepadAxis.LeftStickY, to.Y);
         Host.RunFor(seconds);
-        Host.Input.SetGamepadAxis(GamepadAxis.LeftStickX, 0f);
-        Host.Input.SetGamepadAxis(GamepadAxis.LeftStickY, 0f);
+        Steer(Vector2.Zero);
     }
 
     private static bool Blocked(Vector3 from, Vector3 to, string by)

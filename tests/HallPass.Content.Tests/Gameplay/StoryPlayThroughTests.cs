@@ -38,16 +38,10 @@ public sealed class StoryPlayThroughTests : GameplayPlayer
             {
                 var to = target - new Vector2(Feet.X, Feet.Z);
                 if (to.Length() <= 0.3f) return true;
-                var camera = Camera.Main!.Transform;
-                var forward = Vector2.Normalize(new Vector2(camera.Forward.X, camera.Forward.Z));
-                var right = new Vector2(forward.Y, -forward.X);
-                var stick = Vector2.Normalize(to);
-                Host.Input.SetGamepadAxis(GamepadAxis.LeftStickX, Vector2.Dot(stick, right));
-                Host.Input.SetGamepadAxis(GamepadAxis.LeftStickY, Vector2.Dot(stick, forward));
+                Steer(to);
                 return false;
             }, 30f);
-            Host.Input.SetGamepadAxis(GamepadAxis.LeftStickX, 0f);
-            Host.Input.SetGamepadAxis(GamepadAxis.LeftStickY, 0f);
+            Steer(Vector2.Zero);
             Assert.True(arrived, $"did not reach ({x}, {z}); stopped at {Feet}");
         }
         Host.RunFor(0.3f);

@@ -54,12 +54,7 @@ public sealed class TeacherPlayThroughTests : GameplayPlayer
             if (until?.Invoke() == true) return true;
             var to = target() - new Vector2(Feet.X, Feet.Z);
             if (to.Length() <= within) return true;
-            var camera = Camera.Main!.Transform;
-            var forward = Vector2.Normalize(new Vector2(camera.Forward.X, camera.Forward.Z));
-            var right = new Vector2(forward.Y, -forward.X);
-            var stick = Vector2.Normalize(to);
-            Host.Input.SetGamepadAxis(GamepadAxis.LeftStickX, Vector2.Dot(stick, right));
-            Host.Input.SetGamepadAxis(GamepadAxis.LeftStickY, Vector2.Dot(stick, forward));
+            Steer(to);
             return false;
         }, timeout);
         Stop();
@@ -77,23 +72,14 @@ public sealed class TeacherPlayThroughTests : GameplayPlayer
             Watch();
             if (until()) return true;
             var to = target() - new Vector2(Feet.X, Feet.Z);
-            var stick = to.Length() <= within ? Vector2.Zero : Vector2.Normalize(to);
-            var camera = Camera.Main!.Transform;
-            var forward = Vector2.Normalize(new Vector2(camera.Forward.X, camera.Forward.Z));
-            var right = new Vector2(forward.Y, -forward.X);
-            Host.Input.SetGamepadAxis(GamepadAxis.LeftStickX, Vector2.Dot(stick, right));
-            Host.Input.SetGamepadAxis(GamepadAxis.LeftStickY, Vector2.Dot(stick, forward));
+            Steer(to.Length() <= within ? Vector2.Zero : to);
             return false;
         }, timeout);
         Stop();
         return done;
     }
 
-    private void Stop()
-    {
-        Host.Input.SetGamepadAxis(GamepadAxis.LeftStickX, 0f);
-        Host.Input.SetGamepadAxis(GamepadAxis.LeftStickY, 0f);
-    }
+    private void Stop() => Steer(Vector2.Zero);
 
     private bool Wait(Func<bool> until, float timeout) => Host.RunUntil(() =>
     {
