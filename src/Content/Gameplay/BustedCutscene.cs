@@ -82,6 +82,14 @@ internal static class BustedCutscene
         return new Parts(director, controller, caption);
     }
 
+    /// <summary>Hides the HUD's counters, hint and controls while the cutscene plays, as the numbered cutscenes do.</summary>
+    public static void HideWhilePlaying(Parts busted, CanvasGroup? hud)
+    {
+        if (hud == null) return;
+        busted.Director.Played += _ => hud.Alpha = 0f;
+        busted.Director.Stopped += _ => hud.Alpha = 1f;
+    }
+
     private static VirtualCamera CloseUp(Transform parent, Animator teacher)
     {
         var shot = new SceneObject("BustedCamera", parent);

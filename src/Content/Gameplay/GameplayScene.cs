@@ -52,6 +52,7 @@ public static class GameplayScene
         GameplayShell.Build(hud.Ui);
         BuildFader();
         var cutscenes = CutsceneKit.Build(cast.Player.Root, hud.Ui);
+        BustedCutscene.HideWhilePlaying(teacher.Busted, cutscenes.Hud);
         var tutorials = GameplayTutorials.Build(hud.Ui);
         teacher.Ai.GhostTutorial = tutorials.Ghost;
         GameplayDialogue.Build();

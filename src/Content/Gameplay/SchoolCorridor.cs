@@ -76,11 +76,8 @@ internal static class SchoolCorridor
             Box("Skirting", t, Skirting, new Vector3(x - side * 0.16f, 0.12f, Length / 2 - 4), new Vector3(0.04f, 0.24f, Length));
         }
         Solid("EndWall", t, Wall, new Vector3(0, WallHeight / 2, Length - 4), new Vector3(HalfWidth * 2 + 0.6f, WallHeight, 0.3f));
-        // The corridor's open end is behind the camera: an unseen wall keeps everyone on the floor.
-        var back = new SceneObject("BackWall", t);
-        back.Transform.LocalPosition = new Vector3(0, WallHeight / 2, -4.15f);
-        back.Transform.LocalScale = new Vector3(HalfWidth * 2 + 0.6f, WallHeight, 0.3f);
-        back.AddComponent<BoxCollider>();
+        // The near end closes the corridor behind the start, where Zoe waits and her close-up looks.
+        Solid("BackWall", t, Wall, new Vector3(0, WallHeight / 2, -4.15f), new Vector3(HalfWidth * 2 + 0.6f, WallHeight, 0.3f));
 
         // Lockers down the left wall, classroom doors on the right.
         for (var z = 1f; z < 28f; z += 0.9f)

@@ -40,9 +40,12 @@ public sealed class TeacherCatchTests : GameplayPlayer
         Assert.True(Find(BustedCutscene.SkipButtonName).IsInteractable());
         Assert.True(Ui.isFocus, "the cutscene left the player the controls");
         Assert.False(Ui.MissionFailedPanel!.ActiveSelf);
+        var hud = Ui.ControlsGroup!.Transform.Parent!.SceneObject.GetComponent<HallPass.Engine.UI.CanvasGroup>()!;
+        Assert.Equal(0f, hud.Alpha);
 
         Host.RunFor(3.3f);
         Assert.True(Ui.MissionFailedPanel.ActiveSelf);
+        Assert.Equal(1f, hud.Alpha);
         Assert.Equal(DirectorState.Stopped, director.State);
         Assert.Equal("Stand", Ai.CurrentState!.Name);
         Assert.Contains("Player_Caught", AnalyticsEvents());
