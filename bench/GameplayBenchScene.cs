@@ -44,6 +44,12 @@ internal static class GameplayBenchScene
         Directory.CreateDirectory(data);
         // A player who answered the consent form on an earlier run: the game plays under its banner, not behind the form.
         File.WriteAllText(Path.Combine(data, "consent.json"), "{\"Version\":1,\"Choice\":\"Accepted\",\"Purposes\":{}}");
+        // Past the first launch: the controls overlay and the ghost tutorial's card are one-off screens, not the steady game.
+        File.WriteAllText(Path.Combine(data, "prefs.json"),
+            "{\"Ints\":{\"MovementTutorial\":1,\"GhostTutorial\":1},\"Floats\":{},\"Strings\":{}}");
+        // Past the first launch: the controls overlay and the ghost tutorial's card are one-off screens, not the steady game.
+        File.WriteAllText(Path.Combine(data, "prefs.json"),
+            "{\"Ints\":{\"MovementTutorial\":1,\"GhostTutorial\":1},\"Floats\":{},\"Strings\":{}}");
         var host = new HeadlessHost(new EngineOptions
         {
             DataFolder = data,
@@ -51,6 +57,9 @@ internal static class GameplayBenchScene
             RandomSeed = 1,
             RegisterContent = ContentRegistry.RegisterAll,
             FirstScene = "Gameplay",
+            // Offline with every ad off: an app-open ad a few seconds in would cover the game and hold its input
+            // (the ads' own frames are measured by the ad profiler).
+            SettingsPath = Path.Combine(AppContext.BaseDirectory, "assets", "quiet", "settings.json"),
         });
         host.StepFrames(WarmUpFrames, FrameSeconds);
         if (mode == GameplayMode.AtDesk) StandAtDesk(host);
