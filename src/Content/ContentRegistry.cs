@@ -24,6 +24,7 @@ public static class ContentRegistry
         (AdsPreviewScene.Name, AdsPreviewScene.Register),
         (CharacterViewerScene.Name, CharacterViewerScene.Register),
         (ClassmatesCloseup.Name, ClassmatesCloseup.Register),
+        (TeacherHearsCapture.Name, TeacherHearsCapture.Register),
         (YardGuardCaptures.Round, YardGuardCaptures.RegisterRound),
         (YardGuardCaptures.Shot, YardGuardCaptures.RegisterShot),
         (StoryPreviewScene.Cutscene, () => StoryPreviewScene.Register(StoryPreviewScene.Cutscene)),
