@@ -82,12 +82,20 @@ internal static class BustedCutscene
         return new Parts(director, controller, caption);
     }
 
-    /// <summary>Hides the HUD's counters, hint and controls while the cutscene plays, as the numbered cutscenes do.</summary>
-    public static void HideWhilePlaying(Parts busted, CanvasGroup? hud)
+    /// <summary>
+    /// Hides the HUD's counters, hint and controls and the levels' own controls (their Skip) while the cutscene plays,
+    /// as the numbered cutscenes do.
+    /// </summary>
+    public static void HideWhilePlaying(Parts busted, IReadOnlyList<CanvasGroup?> groups)
     {
-        if (hud == null) return;
-        busted.Director.Played += _ => hud.Alpha = 0f;
-        busted.Director.Stopped += _ => hud.Alpha = 1f;
+        busted.Director.Played += _ => SetAlpha(groups, 0f);
+        busted.Director.Stopped += _ => SetAlpha(groups, 1f);
+    }
+
+    private static void SetAlpha(IReadOnlyList<CanvasGroup?> groups, float alpha)
+    {
+        for (var i = 0; i < groups.Count; i++)
+            if (groups[i] is { } g) g.Alpha = alpha;
     }
 
     private static VirtualCamera CloseUp(Transform parent, Animator teacher)

@@ -52,7 +52,6 @@ public static class GameplayScene
         GameplayShell.Build(hud.Ui);
         BuildFader();
         var cutscenes = CutsceneKit.Build(cast.Player.Root, hud.Ui);
-        BustedCutscene.HideWhilePlaying(teacher.Busted, cutscenes.Hud);
         var tutorials = GameplayTutorials.Build(hud.Ui);
         teacher.Ai.GhostTutorial = tutorials.Ghost;
         GameplayDialogue.Build();
@@ -64,12 +63,15 @@ public static class GameplayScene
             hud.Action, cast.Indicator, props, cutscenes, tutorials, speakers));
         cutscenes.FillRest(teacher.Busted.Controller.OverideThisTimeline, teacher.Busted.Director);
         // However a level ends, the teacher stops hunting.
+        var hidden = new List<CanvasGroup?> { cutscenes.Hud };
         foreach (var level in activityManager.Activity)
         {
             var activity = level.Activity?.GetComponent<Activity>();
             activity?.OnComplete.AddPersistentListener(() => GameplayTeacher.Park(teacher));
             activity?.OnFailed.AddPersistentListener(() => GameplayTeacher.Park(teacher));
+            hidden.Add(level.Activity?.GetComponentInChildren<Canvas>(includeInactive: true)?.SceneObject.AddComponent<CanvasGroup>());
         }
+        BustedCutscene.HideWhilePlaying(teacher.Busted, hidden);
     }
 
     // A black cover over everything, revealing the level once it has loaded.

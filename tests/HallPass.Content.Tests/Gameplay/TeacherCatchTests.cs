@@ -42,10 +42,13 @@ public sealed class TeacherCatchTests : GameplayPlayer
         Assert.False(Ui.MissionFailedPanel!.ActiveSelf);
         var hud = Ui.ControlsGroup!.Transform.Parent!.SceneObject.GetComponent<HallPass.Engine.UI.CanvasGroup>()!;
         Assert.Equal(0f, hud.Alpha);
+        var levelControls = CurrentActivity()!.SceneObject.GetComponentInChildren<HallPass.Engine.UI.CanvasGroup>()!;
+        Assert.Equal(0f, levelControls.Alpha);
 
         Host.RunFor(3.3f);
         Assert.True(Ui.MissionFailedPanel.ActiveSelf);
         Assert.Equal(1f, hud.Alpha);
+        Assert.Equal(1f, levelControls.Alpha);
         Assert.Equal(DirectorState.Stopped, director.State);
         Assert.Equal("Stand", Ai.CurrentState!.Name);
         Assert.Contains("Player_Caught", AnalyticsEvents());
