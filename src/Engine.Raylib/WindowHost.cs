@@ -100,7 +100,7 @@ public sealed class WindowHost
                 ? _options.FontPath
                 : Path.Combine(_engineOptions.AssetsFolder, _options.FontPath);
             Font = TtfFont.Load(fontPath);
-            renderer = new SceneRenderer();
+            renderer = new SceneRenderer(_options.Msaa);
             Engine.Assets.Resources.AddUnloader(renderer.UnloadUnused);
             Screen.Dpi = MonitorDpi();
             Started?.Invoke(this);

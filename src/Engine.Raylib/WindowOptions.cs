@@ -26,8 +26,12 @@ public sealed record WindowOptions
     /// <summary>No vsync and no frame cap: frames as fast as the machine draws them, for benchmarks.</summary>
     public bool Uncapped { get; init; }
 
-    /// <summary>4× multisampling of the window's picture.</summary>
-    public bool Msaa { get; init; } = true;
+    /// <summary>
+    /// 4× multisampling of the window's picture. Off by default: a scene with screen effects (the gameplay school's
+    /// grade) draws off-screen anyway and would only pay for the window's samples, about a quarter of a frame on a
+    /// software renderer; a scene that would draw straight to the window is supersampled instead.
+    /// </summary>
+    public bool Msaa { get; init; }
 
     /// <summary>The TTF font for text drawn by the host; relative paths are under the assets folder.</summary>
     public string FontPath { get; init; } = Path.Combine("fonts", "DejaVuSans.ttf");

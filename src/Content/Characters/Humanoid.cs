@@ -28,6 +28,8 @@ internal sealed record Humanoid(
     internal static Humanoid Build(CharacterKit kit, string name, Transform? parent)
     {
         var root = new SceneObject(name, parent);
+        // The body's two dozen parts share one material: drawn together they cost the window one call, not 24.
+        root.AddComponent<RigidMeshGroup>();
         var bones = HumanoidRig.Build(kit.Look, root.Transform, kit.Material);
         var animator = root.AddComponent<Animator>(a =>
         {

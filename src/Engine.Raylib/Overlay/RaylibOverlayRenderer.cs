@@ -17,6 +17,7 @@ public sealed class RaylibOverlayRenderer : IDisposable
     private readonly UiTextureCache _textures = new();
     private readonly UiFonts _fonts = new();
     private readonly HallPass.Engine.Raylib.Text.Utf8Text _utf8 = new();
+    private readonly SmoothShapes _shapes = new();
 
     /// <summary>Commands drawn last frame.</summary>
     public int LastCommandCount { get; private set; }
@@ -66,16 +67,21 @@ public sealed class RaylibOverlayRenderer : IDisposable
             case OverlayCommandKind.Rect:
                 DrawRectangleRec(r, color);
                 break;
+            // Curves and slanted lines get their smooth edges from the shapes' shader: the window is not multisampled.
             case OverlayCommandKind.RoundedRect:
                 var shorter = MathF.Min(r.Width, r.Height);
                 if (shorter <= 0f) break;
-                DrawRectangleRounded(r, Math.Clamp(2f * c.Radius / shorter, 0f, 1f), 12, color);
+                if (_shapes.IsReady) _shapes.RoundedRect(r, c.Radius, color);
+                else DrawRectangleRounded(r, Math.Clamp(2f * c.Radius / shorter, 0f, 1f), 12, color);
                 break;
             case OverlayCommandKind.Circle:
-                DrawCircleV(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f), c.Radius, color);
+                var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+                if (_shapes.IsReady) _shapes.Circle(centre, c.Radius, color);
+                else DrawCircleV(centre, c.Radius, color);
                 break;
             case OverlayCommandKind.Line:
-                DrawLineEx(c.From, c.To, MathF.Max(1f, c.Radius), color);
+                if (_shapes.IsReady) _shapes.Line(c.From, c.To, MathF.Max(1f, c.Radius), color);
+                else DrawLineEx(c.From, c.To, MathF.Max(1f, c.Radius), color);
                 break;
             case OverlayCommandKind.Texture when c.Texture != null:
                 var tex = _textures.Get(c.Texture);
@@ -97,5 +103,6 @@ public sealed class RaylibOverlayRenderer : IDisposable
     {
         _textures.Dispose();
         _fonts.Dispose();
+        _shapes.Dispose();
     }
 }

@@ -67,6 +67,7 @@ internal sealed class GpuMeshCache : IDisposable
         Raylib_cs.Raylib.UpdateMeshBuffer(part, 1, part.TexCoords, n * 2 * sizeof(float), 0);
         Raylib_cs.Raylib.UpdateMeshBuffer(part, 2, part.Normals, n * 3 * sizeof(float), 0);
         Raylib_cs.Raylib.UpdateMeshBuffer(part, 3, part.Colors, n * 4, 0);
+        if (part.TexCoords2 != null) Raylib_cs.Raylib.UpdateMeshBuffer(part, 5, part.TexCoords2, n * 2 * sizeof(float), 0);
         Raylib_cs.Raylib.UpdateMeshBuffer(part, 6, part.Indices, mesh.Indices.Length * sizeof(ushort), 0);
         return true;
     }
@@ -139,6 +140,8 @@ internal sealed class GpuMeshCache : IDisposable
             Normals = Raylib_cs.Raylib.New<float>((uint)(n * 3)),
             Colors = Raylib_cs.Raylib.New<byte>((uint)(n * 4)),
             Indices = Raylib_cs.Raylib.New<ushort>((uint)triangles.Length),
+            // A rigid batch's part numbers ride in the second texture coordinate.
+            TexCoords2 = mesh.PartIndices != null ? Raylib_cs.Raylib.New<float>((uint)(n * 2)) : null,
         };
         Fill(ref m, mesh, vertices, triangles);
         // Dynamic buffers let a changing mesh be rewritten in place.
@@ -173,6 +176,11 @@ internal sealed class GpuMeshCache : IDisposable
             m.Colors[i * 4 + 1] = g;
             m.Colors[i * 4 + 2] = b;
             m.Colors[i * 4 + 3] = a;
+            if (m.TexCoords2 != null)
+            {
+                m.TexCoords2[i * 2] = mesh.PartIndices![src];
+                m.TexCoords2[i * 2 + 1] = 0f;
+            }
         }
         for (var i = 0; i < triangles.Length; i++) m.Indices[i] = (ushort)triangles[i];
     }

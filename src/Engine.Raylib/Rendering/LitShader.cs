@@ -6,37 +6,51 @@ namespace HallPass.Engine.Raylib.Rendering;
 using Shader = Raylib_cs.Shader;
 
 /// <summary>
-/// The one surface shader: colour times texture times vertex colour, lit by one directional light plus a hemisphere
+/// The surface shader: colour times texture times vertex colour, lit by one directional light plus a hemisphere
 /// ambient (a little brighter facing up, darker facing down) so faces turned away from the sun still read apart.
-/// The texture coordinates go through the material's scale and offset.
+/// The texture coordinates go through the material's scale and offset. One source, four programs: with or without
+/// the texture, and for rigid batches (<see cref="RigidBatch"/>) one that places each vertex by its part's rows in
+/// <c>parts</c>, the part named by the vertex's second texture coordinate.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    private const string VertexSource = """
-        #version 330
+    // Shared by both programs; the rigid one places each vertex by its part's rows instead of the model matrix.
+    private const string VertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec2 vertexTexCoord2; // a rigid batch's part number
         uniform mat4 mvp;
         uniform mat4 matNormal;
         uniform vec4 uvTransform; // scale.xy, offset.zw, in the engine's v-up terms
+        #ifdef RIGID
+        uniform vec4 parts[PART_ROWS]; // per part: world x, y, z rows, then the normal matrix's three
+        #endif
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec2 fragTexCoord;
         void main()
         {
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+        #ifdef RIGID
+            int i = int(vertexTexCoord2.x + 0.5) * 6;
+            vec4 p = vec4(vertexPosition, 1.0);
+            vec3 position = vec3(dot(parts[i], p), dot(parts[i + 1], p), dot(parts[i + 2], p));
+            vec3 normal = vec3(dot(parts[i + 3].xyz, vertexNormal), dot(parts[i + 4].xyz, vertexNormal), dot(parts[i + 5].xyz, vertexNormal));
+        #else
+            vec3 position = vertexPosition;
+            vec3 normal = vec3(matNormal * vec4(vertexNormal, 0.0));
+        #endif
+            fragNormal = normalize(normal);
             fragColor = vertexColor;
             // Vertex v arrives flipped for GL (1 - v); scale and offset apply to the engine's v, then flip back.
             vec2 uv = vec2(vertexTexCoord.x, 1.0 - vertexTexCoord.y) * uvTransform.xy + uvTransform.zw;
             fragTexCoord = vec2(uv.x, 1.0 - uv.y);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * vec4(position, 1.0);
         }
         """;
 
-    private const string FragmentSource = """
-        #version 330
+    private const string FragmentBody = """
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec2 fragTexCoord;
@@ -50,7 +64,11 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
+        #ifdef TEXTURED
             vec4 base = colDiffuse * fragColor * texture(texture0, fragTexCoord);
+        #else
+            vec4 base = colDiffuse * fragColor; // what the white texture would give, without sampling it
+        #endif
             vec3 n = normalize(fragNormal);
             // Our fronts run clockwise on screen, which GL calls back faces: on a two-sided surface (a line) the
             // side GL calls front is our back, lit as if it were the front.
@@ -62,13 +80,20 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int _lightDir, _lightColor, _ambient, _unlit, _uvTransform, _twoSided;
+    private readonly int _lightDir, _lightColor, _ambient, _unlit, _uvTransform, _twoSided, _parts;
     private float _currentUnlit = -1, _currentTwoSided = -1;
     private Vector4 _currentUv = new(float.NaN);
 
-    public LitShader()
+    /// <param name="rigid">The program for rigid batches: a separate one, so that other draws neither carry the
+    /// parts' rows (uploaded again with every draw's uniforms) nor pay for the look-up per vertex.</param>
+    /// <param name="textured">Samples the material's texture; without, the texture stage is left out, which on a
+    /// software renderer is a good part of each pixel's cost (most of the school is plain colour).</param>
+    public LitShader(bool rigid, bool textured)
     {
-        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        var rows = (RigidBatch.MaxParts * RigidBatch.RowsPerPart).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var defines = "#version 330\n" + (rigid ? "#define RIGID\n" : "") + (textured ? "#define TEXTURED\n" : "");
+        var vertex = defines + VertexBody.Replace("PART_ROWS", rows, StringComparison.Ordinal);
+        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, defines + FragmentBody);
         if (!Raylib_cs.Raylib.IsShaderValid(Shader))
             throw new InvalidOperationException("The surface shader did not compile; the window needs OpenGL 3.3.");
         _lightDir = Raylib_cs.Raylib.GetShaderLocation(Shader, "lightDir");
@@ -77,6 +102,7 @@ internal sealed class LitShader : IDisposable
         _unlit = Raylib_cs.Raylib.GetShaderLocation(Shader, "unlit");
         _uvTransform = Raylib_cs.Raylib.GetShaderLocation(Shader, "uvTransform");
         _twoSided = Raylib_cs.Raylib.GetShaderLocation(Shader, "twoSided");
+        _parts = rigid ? Raylib_cs.Raylib.GetShaderLocation(Shader, "parts") : -1;
     }
 
     public Shader Shader { get; }
@@ -111,6 +137,14 @@ internal sealed class LitShader : IDisposable
         if (v == _currentUv) return;
         _currentUv = v;
         Raylib_cs.Raylib.SetShaderValue(Shader, _uvTransform, v, ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>Sets the rigid program's part rows (<see cref="RigidBatch.WritePartRows"/>) for its next draw.</summary>
+    public unsafe void SetParts(ReadOnlySpan<Vector4> rows)
+    {
+        if (_parts < 0) throw new InvalidOperationException("Only the rigid program places parts.");
+        Rlgl.EnableShader(Shader.Id);
+        fixed (Vector4* p = rows) Rlgl.SetUniform(_parts, p, (int)ShaderUniformDataType.Vec4, rows.Length);
     }
 
     public void Dispose() => Raylib_cs.Raylib.UnloadShader(Shader);

@@ -7,6 +7,8 @@ namespace HallPass.Engine.Raylib.Rendering;
 internal sealed partial class SceneRenderer
 {
     private readonly List<BlendedDraw> _blended = [];
+    private readonly Vector4[] _partRows = new Vector4[RigidBatch.MaxParts * RigidBatch.RowsPerPart];
+    private IReadOnlyList<RigidBatch> _rigidBatches = [];
 
     private readonly record struct BlendedDraw(float Depth, Mesh Mesh, Material Material, Matrix4x4 Model, bool DoubleSided);
 
@@ -32,12 +34,14 @@ internal sealed partial class SceneRenderer
             Draw(b.Mesh, b.Material, Matrix4x4.Identity, false);
         }
 
+        DrawRigidBatches(mask, frustum);
+
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             var mesh = r.Mesh;
-            if (r.Batch != null || mesh == null || mesh.TriangleCount == 0 || !mask.Contains(r.SceneObject.Layer)) continue;
+            if (r.Batch != null || r.RigidBatch != null || mesh == null || mesh.TriangleCount == 0 || !mask.Contains(r.SceneObject.Layer)) continue;
             var model = r.Transform.LocalToWorldMatrix;
             var (centre, radius) = FrustumTest.WorldSphere(mesh, model);
             if (!frustum.Intersects(centre, radius))
@@ -51,6 +55,27 @@ internal sealed partial class SceneRenderer
                 continue;
             }
             Draw(mesh, r.Material, model, false);
+        }
+    }
+
+    // A group's parts in one draw each: the vertices find their part's placement in the shader's rows.
+    private void DrawRigidBatches(LayerMask mask, in FrustumTest frustum)
+    {
+        var batches = _rigidBatches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (b.Mesh == null || !mask.Contains(b.Layer)) continue;
+            var (centre, radius) = b.WorldBounds();
+            if (!frustum.Intersects(centre, radius))
+            {
+                _culled++;
+                continue;
+            }
+            _rigidDrawn++;
+            var parts = b.WritePartRows(_partRows);
+            _programs[b.Material.MainTexture != null ? 3 : 2].SetParts(_partRows.AsSpan(0, parts * RigidBatch.RowsPerPart));
+            Draw(b.Mesh, b.Material, Matrix4x4.Identity, false, rigid: true);
         }
     }
 
@@ -88,11 +113,13 @@ internal sealed partial class SceneRenderer
         Rlgl.EnableBackfaceCulling();
     }
 
-    private unsafe void Draw(Mesh mesh, Material material, in Matrix4x4 model, bool doubleSided)
+    private unsafe void Draw(Mesh mesh, Material material, in Matrix4x4 model, bool doubleSided, bool rigid = false)
     {
-        _shader.SetUnlit(material.Unlit);
-        _shader.SetTwoSided(doubleSided);
-        _shader.SetTextureTransform(material.MainTextureScale, material.MainTextureOffset);
+        var program = _programs[(rigid ? 2 : 0) + (material.MainTexture != null ? 1 : 0)];
+        _material.Shader = program.Shader;
+        program.SetUnlit(material.Unlit);
+        program.SetTwoSided(doubleSided);
+        program.SetTextureTransform(material.MainTextureScale, material.MainTextureOffset);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(material.Color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = material.MainTexture != null ? _textures.Get(material.MainTexture) : _white;
         if (doubleSided)

@@ -15,13 +15,23 @@ using Shader = Raylib_cs.Shader;
 /// volume: opaque meshes and merged static batches, blob shadows, lines, blended meshes back to front, particles.
 /// <para>When the render scale is not 1 or a camera has screen effects, the cameras draw into an off-screen picture of
 /// the scaled size; after each camera its full-screen passes run (ping-pong between two pictures), and the result is
-/// stretched over the window through edge smoothing. Otherwise the cameras draw to the (multisampled) window.</para>
+/// stretched over the window through edge smoothing. Otherwise the cameras draw to a multisampled window, or, when the
+/// window is not multisampled, into a picture of twice its size that is filtered down (<see cref="Supersampling"/>).</para>
 /// </summary>
 internal sealed partial class SceneRenderer : IDisposable
 {
     private const int CullFront = 0, CullBack = 1;
 
-    private readonly LitShader _shader = new();
+    /// <summary>
+    /// For a window without multisampling: a frame that would have drawn straight to the window renders at this many
+    /// times its size and is filtered down, 2 × 2 samples a pixel, so its edges stay as smooth as multisampling made them.
+    /// </summary>
+    internal const float Supersampling = 2f;
+
+    private readonly bool _windowMultisampled;
+
+    // By (rigid ? 2 : 0) + (textured ? 1 : 0).
+    private readonly LitShader[] _programs = [new(false, false), new(false, true), new(true, false), new(true, true)];
     private readonly GpuMeshCache _meshes = new();
     private readonly UiTextureCache _textures = new();
     private readonly FrameTargets _targets = new();
@@ -32,12 +42,14 @@ internal sealed partial class SceneRenderer : IDisposable
     private RlMaterial _material;
     private readonly Texture2D _white;
     private int _framesSinceSweep;
-    private int _drawCalls, _triangles, _culled, _batchesDrawn, _postPasses;
+    private int _drawCalls, _triangles, _culled, _batchesDrawn, _postPasses, _rigidDrawn;
 
-    public SceneRenderer()
+    /// <param name="windowMultisampled">Whether the window's own picture is multisampled (see <see cref="Supersampling"/>).</param>
+    public SceneRenderer(bool windowMultisampled)
     {
+        _windowMultisampled = windowMultisampled;
         _material = LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
+        _material.Shader = _programs[1].Shader;
         _white = GetAlbedo();
         _passes = new ScreenPasses(_textures);
         _softDisc = BuildSoftDisc();
@@ -53,19 +65,25 @@ internal sealed partial class SceneRenderer : IDisposable
 
     public void Render(RenderWorld world)
     {
-        _drawCalls = _triangles = _culled = _batchesDrawn = _postPasses = 0;
+        _drawCalls = _triangles = _culled = _batchesDrawn = _postPasses = _rigidDrawn = 0;
         world.PrepareForDrawing();
+        _rigidBatches = world.RigidBatches;
         world.GetCamerasInDrawOrder(_cameras);
         if (_cameras.Count == 0) ClearBackground(RlColor.Black);
 
         var scale = world.RenderScale;
         var offScreen = MathF.Abs(scale - 1f) > 1e-3f;
         foreach (var c in _cameras) offScreen |= HasScreenEffects(c);
+        if (!offScreen && !_windowMultisampled)
+        {
+            offScreen = true;
+            scale = Supersampling;
+        }
         if (offScreen && _cameras.Count > 0) RenderOffScreen(world, scale);
         else foreach (var camera in _cameras) RenderCamera(world, camera);
 
         DrawCalls = _drawCalls;
-        world.ReportFrame(new RenderStats(_drawCalls, _triangles, _culled, _batchesDrawn, _postPasses));
+        world.ReportFrame(new RenderStats(_drawCalls, _triangles, _culled, _batchesDrawn, _postPasses, _rigidDrawn));
         _textures.EndFrame();
         if (++_framesSinceSweep >= 300)
         {
@@ -186,7 +204,7 @@ internal sealed partial class SceneRenderer : IDisposable
         var color = light == null
             ? Vector3.Zero
             : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
-        _shader.SetLighting(direction, color, new Vector3(ambient.R, ambient.G, ambient.B));
+        foreach (var p in _programs) p.SetLighting(direction, color, new Vector3(ambient.R, ambient.G, ambient.B));
     }
 
     internal static RlColor ToRl(EngineColor c)
@@ -208,6 +226,6 @@ internal sealed partial class SceneRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         UnloadMaterial(_material);
-        _shader.Dispose();
+        foreach (var p in _programs) p.Dispose();
     }
 }

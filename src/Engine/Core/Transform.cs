@@ -21,6 +21,9 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
+    /// <summary>The enabled <see cref="RigidMeshGroup"/> on this object, for the renderer's look-up from a part upwards.</summary>
+    internal RigidMeshGroup? RigidGroup;
+
     public SceneObject SceneObject { get; }
 
     public string Name => SceneObject.Name;

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -12,11 +13,19 @@ internal sealed class PrefsStore
     public const string FileName = "prefs.json";
 
     private readonly string? _path;
+    private readonly string? _tmpPath;
     private PrefsData _data = new();
+
+    // Kept between saves: a save during play (an ad flag, a coin) writes a few hundred bytes and should not cost a
+    // file stream, its buffer and a serializer's scratch each time; what remains is the file's handle.
+    private readonly ArrayBufferWriter<byte> _json = new(1024);
+    private Utf8JsonWriter? _writer;
+    private bool _folderMade;
 
     public PrefsStore(string? folder)
     {
         _path = folder == null ? null : System.IO.Path.Combine(folder, FileName);
+        _tmpPath = _path == null ? null : _path + ".tmp";
         Load();
     }
 
@@ -81,21 +90,57 @@ internal sealed class PrefsStore
         if (_path == null) return;
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(_path)!);
-            var tmp = _path + ".tmp";
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            if (!_folderMade) Directory.CreateDirectory(System.IO.Path.GetDirectoryName(_path)!);
+            _folderMade = true;
+            _json.ResetWrittenCount();
+            if (_writer == null) _writer = new Utf8JsonWriter(_json, WriterOptions(PrefsJson.Default.Options));
+            else _writer.Reset(_json);
+            Write(_writer, _data);
+            using (var handle = File.OpenHandle(_tmpPath!, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(fs, _data, PrefsJson.Default.PrefsData);
-                fs.Flush(flushToDisk: true);
+                RandomAccess.Write(handle, _json.WrittenSpan, 0);
+                RandomAccess.FlushToDisk(handle);
             }
-            File.Move(tmp, _path, overwrite: true);
+            File.Move(_tmpPath!, _path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Dirty = true;
+            _folderMade = false;
             Log.Error($"Prefs could not be saved to {_path}: {e.Message}");
         }
     }
+
+    // What the serializer writes for PrefsData, by hand: the serializer boxes each dictionary's enumerator on every save.
+    private static void Write(Utf8JsonWriter w, PrefsData data)
+    {
+        w.WriteStartObject();
+        w.WriteStartObject(nameof(PrefsData.Ints));
+        foreach (var (k, v) in data.Ints) w.WriteNumber(k, v);
+        w.WriteEndObject();
+        w.WriteStartObject(nameof(PrefsData.Floats));
+        foreach (var (k, v) in data.Floats)
+        {
+            if (float.IsFinite(v)) w.WriteNumber(k, v);
+            else w.WriteString(k, float.IsNaN(v) ? "NaN" : v > 0 ? "Infinity" : "-Infinity");
+        }
+        w.WriteEndObject();
+        w.WriteStartObject(nameof(PrefsData.Strings));
+        foreach (var (k, v) in data.Strings) w.WriteString(k, v);
+        w.WriteEndObject();
+        w.WriteEndObject();
+        w.Flush();
+    }
+
+    private static JsonWriterOptions WriterOptions(JsonSerializerOptions o) => new()
+    {
+        Indented = o.WriteIndented,
+        IndentCharacter = o.IndentCharacter,
+        IndentSize = o.IndentSize,
+        NewLine = o.NewLine,
+        Encoder = o.Encoder,
+        MaxDepth = o.MaxDepth,
+    };
 
     private void Load()
     {

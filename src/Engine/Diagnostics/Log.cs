@@ -33,6 +33,31 @@ public static class Log
         }
     }
 
+    /// <summary>
+    /// Writes a line built in a buffer of the caller's. The console and the log file take it as it is; a string is made
+    /// of it only for sinks that keep entries (captures, watches), so engine code that logs during play (the unload
+    /// report) allocates nothing in a running game.
+    /// </summary>
+    public static void Write(LogLevel level, ReadOnlySpan<char> message)
+    {
+        lock (Gate)
+        {
+            string? text = null;
+            foreach (var sink in _sinks)
+            {
+                if (sink is ILineSink lines) lines.Write(level, message);
+                else sink.Write(new LogEntry(level, text ??= message.ToString()));
+            }
+        }
+    }
+
+    internal static string Name(LogLevel level) => level switch
+    {
+        LogLevel.Info => "Info",
+        LogLevel.Warning => "Warning",
+        _ => "Error",
+    };
+
     public static void AddSink(ILogSink sink)
     {
         lock (Gate) _sinks = [.. _sinks, sink];
@@ -81,16 +106,43 @@ public sealed class LogCapture : ILogSink, IDisposable
     public void Dispose() => Log.RemoveSink(this);
 }
 
-internal sealed class ConsoleLogSink : ILogSink
+/// <summary>A sink that writes lines as they come and keeps nothing, so it can take them straight from a buffer.</summary>
+internal interface ILineSink : ILogSink
 {
-    public void Write(in LogEntry entry)
-    {
-        var writer = entry.Level == LogLevel.Info ? Console.Out : Console.Error;
-        writer.WriteLine($"[{entry.Level}] {entry.Message}");
-    }
+    void Write(LogLevel level, ReadOnlySpan<char> message);
 }
 
-internal sealed class FileLogSink : ILogSink, IDisposable
+/// <summary>Formats "[Level] message" into a kept buffer: one write a line, no string made (called under the log's lock).</summary>
+internal abstract class LineSink : ILineSink
+{
+    private char[] _buffer = new char[256];
+
+    public void Write(in LogEntry entry) => Write(entry.Level, entry.Message.AsSpan());
+
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
+    {
+        var name = Log.Name(level);
+        var length = name.Length + 3 + message.Length;
+        if (_buffer.Length < length) _buffer = new char[Math.Max(length, _buffer.Length * 2)];
+        var b = _buffer.AsSpan();
+        b[0] = '[';
+        name.AsSpan().CopyTo(b[1..]);
+        b[name.Length + 1] = ']';
+        b[name.Length + 2] = ' ';
+        message.CopyTo(b[(name.Length + 3)..]);
+        WriteLine(level, b[..length]);
+    }
+
+    protected abstract void WriteLine(LogLevel level, ReadOnlySpan<char> line);
+}
+
+internal sealed class ConsoleLogSink : LineSink
+{
+    protected override void WriteLine(LogLevel level, ReadOnlySpan<char> line) =>
+        (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line);
+}
+
+internal sealed class FileLogSink : LineSink, IDisposable
 {
     private readonly StreamWriter? _writer;
 
@@ -114,7 +166,7 @@ internal sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    public void Write(in LogEntry entry) => _writer?.WriteLine($"[{entry.Level}] {entry.Message}");
+    protected override void WriteLine(LogLevel level, ReadOnlySpan<char> line) => _writer?.WriteLine(line);
 
     public void Dispose() => _writer?.Dispose();
 }

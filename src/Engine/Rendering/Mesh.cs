@@ -40,6 +40,9 @@ public sealed partial class Mesh
 
     public int[] Indices { get; private set; } = [];
 
+    /// <summary>For a <see cref="RigidBatch"/>'s mesh: the part each vertex belongs to (sent as the second texture coordinate).</summary>
+    internal float[]? PartIndices { get; set; }
+
     public int TriangleCount => Indices.Length / 3;
 
     /// <summary>Bumped on every change of the data.</summary>
@@ -97,6 +100,7 @@ public sealed partial class Mesh
         Indices = indices;
         Colors = colors;
         Uv = uv;
+        PartIndices = null;
         Normals = normals.Length == vertices.Length ? normals : new Vector3[vertices.Length];
         if (normals.Length != vertices.Length) ComputeNormals();
         ClearBlendShapes();

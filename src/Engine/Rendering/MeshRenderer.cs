@@ -15,6 +15,9 @@ public class MeshRenderer : Component
     /// <summary>The merged batch this renderer is drawn in, or null when it draws on its own (set when batches are merged).</summary>
     public StaticBatch? Batch { get; internal set; }
 
+    /// <summary>The rigid batch this renderer was drawn in last frame (see <see cref="RigidMeshGroup"/>), or null.</summary>
+    public RigidBatch? RigidBatch { get; internal set; }
+
     private Mesh? _mesh;
     private Material _material = new();
     private bool _isStatic;

@@ -6,4 +6,5 @@ namespace HallPass.Engine;
 /// <param name="Culled">Meshes and batches skipped because they were out of view.</param>
 /// <param name="StaticBatches">Merged static batches that were in view.</param>
 /// <param name="PostPasses">Full-screen passes run.</param>
-public readonly record struct RenderStats(int DrawCalls, int Triangles, int Culled, int StaticBatches, int PostPasses);
+/// <param name="RigidBatches">Rigid batches (a group's parts in one draw) that were in view.</param>
+public readonly record struct RenderStats(int DrawCalls, int Triangles, int Culled, int StaticBatches, int PostPasses, int RigidBatches = 0);

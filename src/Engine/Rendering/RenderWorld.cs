@@ -18,6 +18,7 @@ public sealed class RenderWorld : IEngineSystem
     private readonly List<ParticleSystem> _particles = [];
     private readonly List<BlobShadow> _blobShadows = [];
     private readonly StaticBatcher _static = new();
+    private readonly RigidBatcher _rigid = new();
     private readonly RenderImage _image = new();
     private readonly List<Camera> _headlessCameras = [];
     private readonly List<Material> _headlessPasses = [];
@@ -84,6 +85,13 @@ public sealed class RenderWorld : IEngineSystem
 
     /// <summary>The merged static geometry, merged again first if a static renderer changed since the last look.</summary>
     public IReadOnlyList<StaticBatch> StaticBatches => _static.GetBatches(_renderers);
+
+    /// <summary>
+    /// The opaque renderers under each <see cref="RigidMeshGroup"/>, one batch per group, material and layer; sorted
+    /// again on each read (the renderer reads it once a frame), merged again only when a member changed. Members
+    /// carry their batch in <see cref="MeshRenderer.RigidBatch"/> until the next read.
+    /// </summary>
+    public IReadOnlyList<RigidBatch> RigidBatches => _rigid.Refresh(_renderers);
 
     /// <summary>How many times static geometry has been merged (once per change, not per frame).</summary>
     public int StaticMergeCount => _static.Rebuilds;
@@ -216,6 +224,7 @@ public sealed class RenderWorld : IEngineSystem
         r.WorldSlot = -1;
         if (r.Batch != null || r.IsStatic) _static.MarkDirty();
         r.Batch = null;
+        r.RigidBatch = null;
     }
 
     private static void InsertByCreation<T>(List<T> list, T item) where T : Component

@@ -37,6 +37,8 @@ public sealed partial class UiSystem : IEngineSystem
     internal void AddCanvas(Canvas c)
     {
         if (_canvases.Contains(c)) return;
+        // Both faces are read while the scene is built, not at the first bold label in the middle of play (0.7 MB each).
+        if (_canvases.Count == 0) _ = (FontMetrics.Regular, FontMetrics.Bold);
         c.EnableOrder = ++_enableCounter;
         _canvases.Add(c);
     }

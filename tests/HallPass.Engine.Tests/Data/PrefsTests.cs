@@ -121,6 +121,39 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal(["prefs.json"], Directory.GetFiles(_folder, "prefs*").Select(Path.GetFileName));
     }
 
+    [Fact]
+    public void Saving_again_during_play_rewrites_the_whole_file_and_costs_no_more_than_its_handle()
+    {
+        var host = Start();
+        Prefs.SetString("Name", "A much longer name than the next one");
+        Prefs.SetInt("Coins", 1);
+        Prefs.SetFloat("Odd", float.NaN);
+        Prefs.SetFloat("Far", float.NegativeInfinity);
+        Prefs.SetFloat("Half", 0.5f);
+        host.Step();
+        Prefs.SetInt("Coins", 2);
+        host.Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Prefs.SetString("Name", "Bo \"é\"");
+        Prefs.SetInt("Coins", 3);
+        host.Step();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // A shorter file than the last leaves nothing of the old one behind, and it is what the serializer would write.
+        var text = File.ReadAllText(PrefsFile);
+        Assert.Equal(JsonSerializer.Serialize(new Dictionary<string, object>
+        {
+            ["Ints"] = new Dictionary<string, int> { ["Coins"] = 3 },
+            ["Floats"] = new Dictionary<string, float> { ["Odd"] = float.NaN, ["Far"] = float.NegativeInfinity, ["Half"] = 0.5f },
+            ["Strings"] = new Dictionary<string, string> { ["Name"] = "Bo \"é\"" },
+        }, new JsonSerializerOptions { WriteIndented = true, NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals }), text);
+        using var doc = JsonDocument.Parse(text);
+        Assert.Equal("Bo \"é\"", doc.RootElement.GetProperty("Strings").GetProperty("Name").GetString());
+        Assert.Equal(3, doc.RootElement.GetProperty("Ints").GetProperty("Coins").GetInt32());
+        Assert.True(bytes < 200, $"a save allocated {bytes} bytes");
+    }
+
     [Theory]
     [InlineData("garbage bytes")]
     [InlineData("empty")]

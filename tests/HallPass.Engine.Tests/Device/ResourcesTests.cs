@@ -49,6 +49,44 @@ public sealed class ResourcesTests : EngineTest
     }
 
     [Fact]
+    public void Asking_for_an_unload_and_unloading_with_its_log_line_allocate_nothing()
+    {
+        var unloads = 0;
+        Resources.AddUnloader(() => unloads++);
+        for (var i = 0; i < 3; i++)
+        {
+            // The first unloads warm the JIT and the log's buffers.
+            Resources.UnloadUnusedAssets();
+            Host.StepFrames(2);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 5; i++)
+        {
+            Resources.UnloadUnusedAssets();
+            Host.Step();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(8, unloads);
+    }
+
+    [Fact]
+    public void Each_request_reports_the_memory_after_the_unload_that_served_it()
+    {
+        using var log = Log.Capture();
+        var first = Resources.UnloadUnusedAssets();
+        Host.Step();
+        var kept = new byte[4 * 1024 * 1024];
+        var second = Resources.UnloadUnusedAssets();
+        Host.Step();
+
+        Assert.True(second.ManagedBytesAfter >= first.ManagedBytesAfter + kept.Length / 2);
+        Assert.Equal(2, log.Entries.Count(e => e.Message.StartsWith("Unloaded unused assets: managed memory ", StringComparison.Ordinal)));
+        GC.KeepAlive(kept);
+    }
+
+    [Fact]
     public void A_failing_unloader_is_logged_and_the_others_still_run()
     {
         using var log = Log.Capture();

@@ -76,4 +76,63 @@ public sealed class TextLayoutTests : UiTest
         Assert.Equal("Coins: 120", Assert.Single(cmd.Text.Lines).Text);
         Assert.Equal(text.PreferredWidth * px / 24, cmd.Text.Width, 2);
     }
+
+    [Theory]
+    [InlineData("slides", 1f)]
+    [InlineData("pops in", 0.6f)]
+    [InlineData("pops in", 1.08f)]
+    public void A_label_that_moves_or_scales_whole_keeps_its_lines_where_a_new_layout_would_put_them(string motion, float scale)
+    {
+        Text text = null!;
+        Build(() =>
+        {
+            var card = Element("card", NewCanvas().Transform, 0, -156, 580, 84);
+            text = Element("label", card.Transform, 20, 0, 440, 76).AddComponent<Text>(t =>
+            {
+                t.Content = "Zoe, at the start of the corridor, wants a word. Walk over and talk to her.";
+                t.FontSize = 22;
+                t.Alignment = TextAnchor.MiddleLeft;
+            });
+        });
+        var card = text.RectTransform.ParentRect!;
+        Ui.BuildDrawList();
+        var kept = text.Layout!;
+        var lines = kept.Lines.Select(l => l.Text).ToArray();
+
+        if (motion == "slides") card.AnchoredPosition += new System.Numerics.Vector2(37.5f, 12.25f);
+        else card.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
+        var cmd = Ui.BuildDrawList().Find(text)!.Value;
+
+        Assert.Same(kept, text.Layout);
+        Assert.Equal(22f * scale, cmd.Text!.FontSize, 3);
+        var fresh = TextLayout.Build(text.Content, Font, cmd.Text!.FontSize, false, cmd.Rect, TextAnchor.MiddleLeft, true);
+        Assert.Equal(fresh.Lines, text.Layout!.Lines);
+        Assert.Equal(lines, text.Layout.Lines.Select(l => l.Text));
+        Assert.Equal(fresh.Width, text.Layout.Width);
+        Assert.Equal(fresh.LineHeight, text.Layout.LineHeight);
+    }
+
+    [Fact]
+    public void New_content_or_a_narrower_rect_is_laid_out_anew()
+    {
+        Text text = null!;
+        Build(() => text = Element("label", NewCanvas().Transform, 0, 0, 440, 76).AddComponent<Text>(t =>
+        {
+            t.Content = "one two three four five six seven";
+            t.FontSize = 22;
+        }));
+        Ui.BuildDrawList();
+        var first = text.Layout!;
+
+        text.RectTransform.SizeDelta = new System.Numerics.Vector2(120, 76);
+        Ui.BuildDrawList();
+        Assert.NotSame(first, text.Layout);
+        Assert.True(text.Layout!.Lines.Count > first.Lines.Count);
+
+        var narrow = text.Layout;
+        text.Content = "eight";
+        Ui.BuildDrawList();
+        Assert.NotSame(narrow, text.Layout);
+        Assert.Equal("eight", Assert.Single(text.Layout!.Lines).Text);
+    }
 }

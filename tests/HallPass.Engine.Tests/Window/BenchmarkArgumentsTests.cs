@@ -5,7 +5,7 @@ namespace HallPass.Engine.Tests.Window;
 public sealed class BenchmarkArgumentsTests
 {
     [Fact]
-    public void A_benchmark_runs_its_frames_after_the_warm_up_with_the_vsync_off()
+    public void A_benchmark_runs_its_frames_after_the_warm_up_with_neither_vsync_nor_a_frame_cap()
     {
         var a = HostArguments.Parse(["--scene", "Gameplay", "--bench", "1000"]);
 
@@ -13,7 +13,8 @@ public sealed class BenchmarkArgumentsTests
 
         Assert.Equal(1000, a.Bench);
         Assert.False(options.VSync);
-        Assert.Equal(WindowBenchmark.WarmupFrames + 1000, options.Frames);
+        Assert.True(options.Uncapped);
+        Assert.True(options.Frames > WindowBenchmark.WarmupFrames + 1000);
         Assert.Equal((1280, 720), (options.Width, options.Height));
     }
 

@@ -41,8 +41,11 @@ public sealed class RendererWindowTests(HiddenWindowFixture window) : IClassFixt
         }
     }
 
-    /// <summary>Builds a scene on a fresh headless engine in the window's thread, renders one frame and reads it back.</summary>
-    private Frame Render(Action build, Action<RenderWorld>? before = null)
+    /// <summary>
+    /// Builds a scene on a fresh headless engine in the window's thread, renders one frame and reads it back. The
+    /// renderer takes the window for a multisampled one (drawing straight to it) unless told otherwise.
+    /// </summary>
+    private Frame Render(Action build, Action<RenderWorld>? before = null, bool windowMultisampled = true)
     {
         Skip.IfNot(window.IsOpen, "No display (DISPLAY is not set): run under xvfb-run to include the renderer's window tests.");
         Frame? frame = null;
@@ -55,7 +58,7 @@ public sealed class RendererWindowTests(HiddenWindowFixture window) : IClassFixt
             host.Step();
             var world = RenderWorld.Current!;
             before?.Invoke(world);
-            using var renderer = new SceneRenderer();
+            using var renderer = new SceneRenderer(windowMultisampled);
             Rl.BeginDrawing();
             renderer.Render(world);
             Rlgl.DrawRenderBatchActive();
@@ -233,6 +236,66 @@ public sealed class RendererWindowTests(HiddenWindowFixture window) : IClassFixt
     }
 
     [SkippableFact]
+    public void A_groups_parts_draw_the_same_picture_in_one_call_and_go_out_with_their_bounds()
+    {
+        void Rigs(bool grouped, float x)
+        {
+            LookDown(Color.Black, height: 12f);
+            var orange = new Material(new Color(0.9f, 0.6f, 0.2f));
+            var blue = new Material(new Color(0.2f, 0.4f, 0.9f));
+            for (var r = 0; r < 2; r++)
+            {
+                var root = new SceneObject("Rig");
+                root.Transform.Position = new Vector3(x + r * 4f, 0f, 0f);
+                root.Transform.Rotation = Mathx.Euler(0f, 25f * r, 0f);
+                if (grouped) root.AddComponent<RigidMeshGroup>();
+                var parent = root.Transform;
+                for (var i = 0; i < 5; i++)
+                {
+                    var part = Primitives.Create(PrimitiveType.Box, $"Part{i}", parent, i == 4 ? blue : orange);
+                    part.Transform.LocalPosition = new Vector3(0.3f, 0f, 0.9f);
+                    part.Transform.LocalRotation = Mathx.Euler(0f, 15f, 0f);
+                    part.Transform.LocalScale = i == 2 ? new Vector3(1.4f, 0.6f, 0.8f) : Vector3.One;
+                    parent = part.Transform;
+                }
+            }
+        }
+
+        var single = Render(() => Rigs(false, -3f));
+        var grouped = Render(() => Rigs(true, -3f));
+        var away = Render(() => Rigs(true, 60f));
+
+        Assert.Equal(10, single.Stats.DrawCalls);
+        Assert.Equal(4, grouped.Stats.DrawCalls); // per rig: the orange parts, the blue one
+        Assert.Equal(4, grouped.Stats.RigidBatches);
+        Assert.True(grouped.Count(c => c.B > 150 && c.R < 100) > 50, "the blue parts were drawn with their own material");
+        var differing = single.Pixels.Zip(grouped.Pixels).Count(p => !Near(p.First, p.Second.R, p.Second.G, p.Second.B, 3));
+        Assert.True(differing < 20, $"{differing} pixels differ");
+        Assert.Equal((0, 4), (away.Stats.DrawCalls, away.Stats.Culled));
+    }
+
+    [SkippableFact]
+    public void Without_a_multisampled_window_a_frame_without_effects_is_supersampled_so_its_edges_stay_smooth()
+    {
+        void Tilted()
+        {
+            LookDown(Color.Black);
+            var box = Quad(Color.White, Vector3.Zero, new Vector3(4f, 0.1f, 4f));
+            box.Transform.Rotation = Mathx.Euler(0f, 20f, 0f);
+        }
+
+        // The test window has no samples of its own: drawn straight to it, the edges are hard.
+        var hard = Render(Tilted);
+        var supersampled = Render(Tilted, windowMultisampled: false);
+
+        static bool Partial(RlColor c) => c.R is > 40 and < 215;
+        Assert.True(hard.Count(Partial) < 10, $"{hard.Count(Partial)} blended pixels drawn straight to the window");
+        Assert.True(supersampled.Count(Partial) > 40, $"only {supersampled.Count(Partial)} edge pixels are blended");
+        Assert.InRange(supersampled.Count(c => c.R > 127), hard.Count(c => c.R > 127) * 0.97, hard.Count(c => c.R > 127) * 1.03);
+        Assert.Equal(2, supersampled.Stats.DrawCalls); // the box, then the filtered copy onto the window
+    }
+
+    [SkippableFact]
     public void A_line_moved_every_frame_is_rewritten_in_place_and_drawn_where_it_now_is()
     {
         Skip.IfNot(window.IsOpen, "No display (DISPLAY is not set): run under xvfb-run to include the renderer's window tests.");
@@ -249,7 +312,7 @@ public sealed class RendererWindowTests(HiddenWindowFixture window) : IClassFixt
                 l.StartWidth = l.EndWidth = 0.5f;
                 l.PositionCount = 2;
             });
-            using var renderer = new SceneRenderer();
+            using var renderer = new SceneRenderer(windowMultisampled: true);
             foreach (var x in new[] { -3f, 0f, 3f })
             {
                 line.SetPositions([new(x, 0f, -2f), new(x, 0f, 2f)]);

@@ -51,6 +51,25 @@ public sealed class Text : Graphic
     /// <summary>The layout as last drawn (window pixels), or null before the first draw.</summary>
     public TextLayout? Layout => _layout;
 
+    // A label that only moves (a sliding card) or scales as a whole (a card popping in) keeps its lines: breaking the
+    // text again every frame of the animation allocated.
+    private bool Relaid((string Content, float Px, bool Bold, UiRect Rect, TextAnchor Alignment, bool Wrap, float Spacing) key)
+    {
+        var old = _layoutKey;
+        if (_layout == null || key.Content != old.Item1 || key.Bold != old.Item3 || key.Alignment != old.Item5
+            || key.Wrap != old.Item6 || key.Spacing != old.Item7) return false;
+        var (rect, before) = (key.Rect, old.Item4);
+        if (key.Px == old.Item2 && rect.Width == before.Width && rect.Height == before.Height)
+        {
+            _layout.Place(rect);
+            return true;
+        }
+        // Font and wrap width scaled alike: the same words fit on each line.
+        var scale = key.Px / old.Item2;
+        if (!(key.Px > 0f && old.Item2 > 0f) || MathF.Abs(rect.Width - before.Width * scale) > 1e-3f * MathF.Max(1f, rect.Width)) return false;
+        return _layout.TryRescale(Font, key.Px, rect, key.Wrap);
+    }
+
     internal override void Populate(UiDrawList list, in UiSpace space, float alpha, UiRect? clip)
     {
         var color = DrawColor;
@@ -61,9 +80,9 @@ public sealed class Text : Graphic
         var key = (Content, px, Bold, rect, Alignment, Wrap, LineSpacing);
         if (_layout == null || key != _layoutKey)
         {
-            _layout = TextLayout.Build(Content, Font, px, Bold, rect, Alignment, Wrap, LineSpacing);
+            if (!Relaid(key)) _layout = TextLayout.Build(Content, Font, px, Bold, rect, Alignment, Wrap, LineSpacing);
             _layoutKey = key;
         }
-        list.AddText(this, rect, color, clip, _layout);
+        list.AddText(this, rect, color, clip, _layout!);
     }
 }
