@@ -5,87 +5,45 @@ namespace HallPass.Game;
 // The per-format choice of network, in an unrestricted and a restricted country, and the house fallbacks.
 public partial class AdsManager
 {
-    public virtual void ShowAds()
-    {
-        try
-        {
-            InterstitialAds();
-        }
-        catch (Exception e)
-        {
-            Log.Error("AdsManager.ShowAds: " + e);
-        }
-    }
+    public virtual void ShowAds() => Guarded(InterstitialAds, nameof(ShowAds));
 
-    public virtual void ShowRewardedAds()
-    {
-        try
-        {
-            RewardedAds(null);
-        }
-        catch (Exception e)
-        {
-            Log.Error("AdsManager.ShowRewardedAds: " + e);
-        }
-    }
+    public virtual void ShowRewardedAds() => Guarded(() => RewardedAds(null), nameof(ShowRewardedAds));
 
     /// <summary><paramref name="rewardedAction"/> runs once, on the game thread, only when a network reports the reward earned.</summary>
-    public virtual void ShowRewardedAds(Action rewardedAction)
+    public virtual void ShowRewardedAds(Action rewardedAction) =>
+        Guarded(() => RewardedAds(rewardedAction), nameof(ShowRewardedAds) + "(callback)");
+
+    public virtual void ShowAppOpenAd() => Guarded(AppOpenAds, nameof(ShowAppOpenAd));
+
+    public virtual void ShowBanner() => Guarded(BannerAds, nameof(ShowBanner));
+
+    public virtual void ShowNativeAd() => Guarded(NativeBannerAds, nameof(ShowNativeAd));
+
+    // A show request never throws into the game: whatever a network does wrong is logged.
+    private static void Guarded(Action show, string name)
     {
         try
         {
-            RewardedAds(rewardedAction);
+            show();
         }
         catch (Exception e)
         {
-            Log.Error("AdsManager.ShowRewardedAds(callback): " + e);
+            Log.Error("AdsManager." + name + ": " + e);
         }
     }
 
-    public virtual void ShowAppOpenAd()
+    // Nothing goes over a full-screen ad that is up; says which format was refused.
+    private bool Covered(string format)
     {
-        try
-        {
-            AppOpenAds();
-        }
-        catch (Exception e)
-        {
-            Log.Error("AdsManager.ShowAppOpenAd: " + e);
-        }
-    }
-
-    public virtual void ShowBanner()
-    {
-        try
-        {
-            BannerAds();
-        }
-        catch (Exception e)
-        {
-            Log.Error("AdsManager.ShowBanner: " + e);
-        }
-    }
-
-    public virtual void ShowNativeAd()
-    {
-        try
-        {
-            NativeBannerAds();
-        }
-        catch (Exception e)
-        {
-            Log.Error("AdsManager.ShowNativeAd: " + e);
-        }
+        if (!FullScreenShowing) return false;
+        Log.Info("AdsManager: a full-screen ad is up (" + UpNow() + "); no " + format + " over it");
+        return true;
     }
 
     private void InterstitialAds()
     {
         if (Disable) return;
-        if (FullScreenShowing)
-        {
-            Log.Info("AdsManager: a full-screen ad is up (" + UpNow() + "); no interstitial over it");
-            return;
-        }
+        if (Covered("interstitial")) return;
         var google = Need(Google());
         var levelPlay = Need(LevelPlay());
         var max = Need(Max());
@@ -121,11 +79,7 @@ public partial class AdsManager
     private void RewardedAds(Action? action)
     {
         if (Disable) return;
-        if (FullScreenShowing)
-        {
-            Log.Info("AdsManager: a full-screen ad is up (" + UpNow() + "); no rewarded ad over it");
-            return;
-        }
+        if (Covered("rewarded ad")) return;
         var google = Need(Google());
         var levelPlay = Need(LevelPlay());
         var max = Need(Max());
@@ -169,11 +123,7 @@ public partial class AdsManager
     private void AppOpenAds()
     {
         if (Disable || Prefs.GetInt(EnableAdsKey) != 1) return;
-        if (FullScreenShowing)
-        {
-            Log.Info("AdsManager: a full-screen ad is up (" + UpNow() + "); no app-open ad over it");
-            return;
-        }
+        if (Covered("app-open ad")) return;
         HouseAds.AppOpen.HideInhouseAd();
         var google = Need(Google());
         var max = Need(Max());
