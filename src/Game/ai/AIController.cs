@@ -233,11 +233,14 @@ public partial class AIController : Component, IGizmoSource
     }
 
     /// <summary>The player asks for the ad: the ghost is granted and used at once, whether or not the ad then plays.</summary>
+    /// <summary>The ghost ability in the player's hierarchy, which the AI's hand-outs fill.</summary>
+    internal GhostAbility? PlayerGhost => Player?.SceneObject.GetComponentInChildren<GhostAbility>();
+
     public void OnWatchAdSavePlayer()
     {
         var gm = GameManager.Instance;
         gm?.RewardedAds();
-        var ghost = Player?.SceneObject.GetComponentInChildren<GhostAbility>();
+        var ghost = PlayerGhost;
         if (ghost != null)
         {
             ghost.SetAbilityCount(1);

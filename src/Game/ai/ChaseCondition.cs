@@ -81,7 +81,7 @@ public sealed class ChaseCondition : AICondition
         controller.GhostTutorialTimer = 0f;
         controller.GhostTutorialCall = true;
         tutorial.CheckTutorialState();
-        GameManager.Instance?.Player?.SceneObject.GetComponentInChildren<GhostAbility>()?.SetAbilityCount(1);
+        controller.PlayerGhost?.SetAbilityCount(1);
         GameManager.Instance?.GoogleAnalytic("Get Ghost Ability For Tutorial");
     }
 
