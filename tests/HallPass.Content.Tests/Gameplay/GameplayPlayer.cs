@@ -21,6 +21,7 @@ public abstract class GameplayPlayer : IDisposable
     {
         _game = new TestGame(seed: 7, settings: settings ?? TestGame.QuietAds);
         Host = _game.Host;
+        Bot = new PlayerBot(Host);
         Errors = LogWatch.Start();
     }
 
@@ -30,6 +31,9 @@ public abstract class GameplayPlayer : IDisposable
     protected LogWatch Errors { get; }
 
     protected HeadlessHost Host { get; }
+
+    /// <summary>The player at the controls: walks by the stick, waits on the teacher, and watches what it does.</summary>
+    protected PlayerBot Bot { get; }
 
     protected static UIManager Ui => UIManager.Instance ?? throw new InvalidOperationException("no HUD");
 
@@ -69,13 +73,7 @@ public abstract class GameplayPlayer : IDisposable
     }
 
     /// <summary>Presses and lets go of a key, a frame each.</summary>
-    protected void Press(Key key)
-    {
-        Host.Input.KeyDown(key);
-        Host.Step();
-        Host.Input.KeyUp(key);
-        Host.Step();
-    }
+    protected void Press(Key key) => Bot.Press(key);
 
     /// <summary>The HUD's shared action button, shown or not.</summary>
     protected static Button ActionButton =>
@@ -112,15 +110,7 @@ public abstract class GameplayPlayer : IDisposable
     /// Holds the left stick toward a flat world direction (x, z), read against the camera as a player reads the
     /// screen; a zero direction lets go.
     /// </summary>
-    protected void Steer(Vector2 toward)
-    {
-        var stick = toward == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(toward);
-        var camera = Camera.Main!.Transform;
-        var forward = Vector2.Normalize(new Vector2(camera.Forward.X, camera.Forward.Z));
-        var right = new Vector2(forward.Y, -forward.X);
-        Host.Input.SetGamepadAxis(GamepadAxis.LeftStickX, Vector2.Dot(stick, right));
-        Host.Input.SetGamepadAxis(GamepadAxis.LeftStickY, Vector2.Dot(stick, forward));
-    }
+    protected void Steer(Vector2 toward) => Bot.Steer(toward);
 
     /// <summary>Back to where the level starts, outside every volume.</summary>
     protected void StepOut() => Teleport(Vector3.Zero);
