@@ -50,26 +50,18 @@ public abstract class GameplayPlayer : IDisposable
     /// </summary>
     protected void WaitForLevel(string activityName, bool untilControls = true)
     {
-        Assert.True(Host.RunUntil(() => CurrentActivity()?.Name == activityName && LevelRevealed() && !(untilControls && Ui.isFocus), 8f),
+        Assert.True(Bot.WaitForLevel(activityName, untilControls),
             $"{activityName} did not start, or the screen stayed covered or the controls away (current: {CurrentActivity()?.Name})");
     }
 
     protected static Activity? CurrentActivity() => ActivityManager.Instance?.CurrentActivity;
-
-    private static bool LevelRevealed() => Fading.Instance?.Fader is { BlocksRaycasts: false, Alpha: 0f };
 
     /// <summary>A real click (press and release) in the middle of the active button named <paramref name="name"/>.</summary>
     protected void Click(string name, Transform? under = null)
     {
         var button = Find(name, under);
         Assert.True(button.IsInteractable(), $"{name} cannot be clicked");
-        var at = button.RectTransform.ScreenRect.Center;
-        Host.Input.SetMousePosition(at);
-        Host.Step();
-        Host.Input.MouseButtonDown();
-        Host.Step();
-        Host.Input.MouseButtonUp();
-        Host.Step();
+        Bot.Click(button);
     }
 
     /// <summary>Presses and lets go of a key, a frame each.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HallPass.Engine;
+using HallPass.Engine.UI;
 using HallPass.Game;
 
 namespace HallPass.Content.Tests.Support;
@@ -99,6 +100,26 @@ public sealed class PlayerBot(HeadlessHost host)
         Host.Input.KeyUp(key);
         Step();
     }
+
+    /// <summary>A real click (cursor there, press, release, a frame each) in the middle of <paramref name="button"/>.</summary>
+    public void Click(Button button)
+    {
+        Host.Input.SetMousePosition(button.RectTransform.ScreenRect.Center);
+        Step();
+        Host.Input.MouseButtonDown();
+        Step();
+        Host.Input.MouseButtonUp();
+        Step();
+    }
+
+    /// <summary>
+    /// Until the level's activity runs, the cover has faded away so clicks get through, and (unless
+    /// <paramref name="untilControls"/> is false) the level's opening shot of its objective has handed the controls back.
+    /// </summary>
+    public bool WaitForLevel(string activityName, bool untilControls = true, float timeout = 8f) => Wait(() =>
+        ActivityManager.Instance?.CurrentActivity?.Name == activityName
+        && Fading.Instance?.Fader is { BlocksRaycasts: false, Alpha: 0f }
+        && (!untilControls || UIManager.Instance is { isFocus: false }), timeout);
 
     /// <summary>One frame, watched.</summary>
     public void Step()
