@@ -79,7 +79,7 @@ public sealed class DeterminismTests
         // Zoe behind the start, the mouse wandering meanwhile; then up the corridor behind the teacher's back to the
         // chair, planted with a click, and the prank watched to its panel.
         WalkToZoeLookingRound(bot);
-        StoryBot.Talk(host, bot.Press, holdTeacher: false);
+        StoryBot.Talk(host, bot.Press);
         LevelRuns.FollowUpTheCorridor(bot);
         LevelRuns.DashToTheChair(bot);
         bot.Click(LevelRuns.ActionButton);

@@ -9,8 +9,9 @@ using HallPass.Game;
 namespace HallPass.Content.Tests.Gameplay;
 
 /// <summary>
-/// Plays the "Gameplay" scene headless on a fresh data folder, the way a player would: by clicking and pressing keys.
-/// Walking is played through in PlayerMovementTests; here a step into a volume puts the player's body there at once.
+/// Plays the "Gameplay" scene headless on a fresh data folder, the way a player would: by clicking and pressing keys,
+/// and walking with the stick through <see cref="Bot"/>. Tests of a level's steps take a shortcut instead: a step into
+/// a volume puts the player's body there at once, with the teacher held still.
 /// </summary>
 public abstract class GameplayPlayer : IDisposable
 {
@@ -89,9 +90,15 @@ public abstract class GameplayPlayer : IDisposable
 
     protected static DialogueManager Dialogues => DialogueManager.Instance ?? throw new InvalidOperationException("no dialogue");
 
-    /// <summary>Walks into the level's talk volume, talks to Zoe to the end of the dialogue, and steps back out.</summary>
+    /// <summary>
+    /// Steps into the level's talk volume, talks to Zoe to the end of the dialogue, and steps back out; the teacher
+    /// stands still from then on. The shortcut for tests of a level's steps: the real walks past the patrol are
+    /// <see cref="LevelRuns"/>.
+    /// </summary>
     protected void TalkToZoe()
     {
+        // The steps into the volumes that follow would land in the patrol's view: these tests are about the steps.
+        TeacherStill.StandStill();
         StepInto("TalkTrigger");
         Assert.True(ActionButton.SceneObject.ActiveInHierarchy, "no Talk button by Zoe");
         StoryBot.Talk(Host, Press);

@@ -32,7 +32,7 @@ public sealed class TeacherPlayThroughTests : GameplayPlayer
     private void TalkToZoeFirst()
     {
         LevelRuns.WalkToZoe(Bot);
-        StoryBot.Talk(Host, Press, holdTeacher: false);
+        StoryBot.Talk(Host, Press);
     }
 
     private bool Completed() => Bot.Wait(() => Ui.MissionCompletePanel!.ActiveSelf, 40f);

@@ -53,7 +53,7 @@ public static class LevelRuns
     public static void TalkAsTheTeacherComesBack(PlayerBot bot)
     {
         Assert.True(bot.Wait(ComingDownToTheNearEnd, 45f), $"the teacher never came back down: {bot.Watch}");
-        StoryBot.Talk(bot.Host, bot.Press, holdTeacher: false);
+        StoryBot.Talk(bot.Host, bot.Press);
     }
 
     /// <summary>
