@@ -72,7 +72,7 @@ public static class LevelRuns
     public static void DashToTheChair(PlayerBot bot)
     {
         Assert.True(bot.WalkTo(1.6f, 29.0f, within: 0.3f, timeout: 4f, until: () => Caption() == "Plant"),
-            $"did not reach the desk; at {PlayerBot.Feet}");
+            $"did not reach the desk; at {PlayerBot.Feet}, the teacher went {bot.Watch}");
         Assert.True(bot.Wait(() => ActionButton.SceneObject.ActiveInHierarchy, 0.5f), "the desk did not hand over the action button");
     }
 
@@ -83,13 +83,13 @@ public static class LevelRuns
     public static void GrabAndGoRoundToTheBoard(PlayerBot bot)
     {
         Assert.True(bot.WalkTo(-2.8f, 32.0f, within: 0.3f, timeout: 4f, until: () => Caption() == "Grab"),
-            $"did not reach the bin; at {PlayerBot.Feet}");
+            $"did not reach the bin; at {PlayerBot.Feet}, the teacher went {bot.Watch}");
         Assert.Equal("Grab", Caption());
         bot.Press(Key.E);
         // The board's volume opens with the grab: its "Tap!" shows the chalk was taken.
         foreach (var (x, z) in BehindToTheBoard)
             Assert.True(bot.WalkTo(x, z, within: 0.3f, timeout: 3f, until: () => Caption() == "Tap!"),
-                $"did not get round to the board; at {PlayerBot.Feet}");
+                $"did not get round to the board; at {PlayerBot.Feet}, the teacher went {bot.Watch}");
         Assert.True(Caption() == "Tap!", $"the board did not hand over the tap button; at {PlayerBot.Feet}");
     }
 
