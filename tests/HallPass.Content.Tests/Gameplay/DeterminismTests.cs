@@ -68,9 +68,9 @@ public sealed class DeterminismTests
 
         // The controls tutorial: a few steps forward on the keys, a jump, and a look round to Zoe on the right stick.
         input.KeyDown(Key.W);
-        bot.Wait(() => false, 0.4f);
+        bot.Idle(0.4f);
         bot.Press(Key.Space);
-        bot.Wait(() => false, 0.4f);
+        bot.Idle(0.4f);
         input.KeyUp(Key.W);
         input.SetGamepadAxis(GamepadAxis.RightStickX, 0.3f);
         Assert.True(bot.Wait(() => Prefs.GetInt(GameplayTutorials.MovementKey) == 1, 15f), "the look at Zoe never counted");
@@ -98,7 +98,7 @@ public sealed class DeterminismTests
             bot.Press(Key.E);
         }
         Assert.True(bot.Wait(() => UIManager.Instance!.MissionCompletePanel!.ActiveSelf, 40f), "level 1 did not complete");
-        bot.Wait(() => false, 1f);
+        bot.Idle(1f);
         bot.Watch.AssertUnseen();
         return tape;
     }

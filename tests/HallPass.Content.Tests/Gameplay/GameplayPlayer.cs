@@ -69,8 +69,7 @@ public abstract class GameplayPlayer : IDisposable
     protected void Press(Key key) => Bot.Press(key);
 
     /// <summary>The HUD's shared action button, shown or not.</summary>
-    protected static Button ActionButton =>
-        SceneManager.FindAll<Button>(includeInactive: true).Single(b => b.Name == "ActionButton");
+    protected static Button ActionButton => LevelRuns.ActionButton;
 
     protected static SceneObject Player => GameManager.Instance?.Player?.SceneObject ?? throw new InvalidOperationException("no player");
 

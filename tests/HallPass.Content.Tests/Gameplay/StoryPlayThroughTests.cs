@@ -35,7 +35,7 @@ public sealed class StoryPlayThroughTests : GameplayPlayer
         var levelTwo = CurrentActivity()!.Name == Level1;
         if (levelTwo) Assert.True(Bot.Wait(LevelRuns.ComingDownToTheNearEnd, 45f), $"the teacher never came back: {Bot.Watch}");
         Press(Key.E);
-        Bot.Wait(() => false, 0.5f);
+        Bot.Idle(0.5f);
         Assert.Equal("ZoeCloseUp", Brain.ActiveVirtualCamera?.Name);
         Assert.Equal(DialogueManager.FocusPriority, Brain.ActiveVirtualCamera!.Priority);
         Assert.False(GameManager.Instance!.Controller!.CanControl, "the player kept control during the talk");
@@ -47,7 +47,7 @@ public sealed class StoryPlayThroughTests : GameplayPlayer
         }
         Assert.False(Dialogues.isDialoging);
         Assert.True(Bot.Wait(() => GameManager.Instance.Controller.CanControl, 2f), "the talk kept the controls");
-        Bot.Wait(() => false, 1.3f);
+        Bot.Idle(1.3f);
         Assert.Equal("GameplayCamera", Brain.ActiveVirtualCamera?.Name);
     }
 
@@ -119,10 +119,10 @@ public sealed class StoryPlayThroughTests : GameplayPlayer
         StartLevelOne();
         // The clock waits for the plan: a long look round by Zoe, out of the patrol's sight, costs nothing.
         LevelRuns.WalkToZoe(Bot);
-        Bot.Wait(() => false, 50f);
+        Bot.Idle(50f);
         Assert.False(Ui.MissionFailedPanel!.ActiveSelf);
         WalkUpAndTalk();
-        Bot.Wait(() => false, GameplayActivities.Level1Seconds - 1f);
+        Bot.Idle(GameplayActivities.Level1Seconds - 1f);
         Assert.False(Ui.MissionFailedPanel.ActiveSelf);
         Assert.True(Bot.Wait(() => Ui.MissionFailedPanel.ActiveSelf, 2f), "the clock never ran out");
         // The clock failed it, not the teacher.

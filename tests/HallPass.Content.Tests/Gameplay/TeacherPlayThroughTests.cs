@@ -96,7 +96,7 @@ public sealed class TeacherPlayThroughTests : GameplayPlayer
         Click("OnWatchAd", Ui.SaveMePanel!.Transform);
         Assert.False(GameManager.Instance!.PlayerDetectionBox!.SceneObject.ActiveInHierarchy, "no ghost");
         Assert.Contains("Player_Caught_Saved_By_Watching_Ads", AnalyticsEvents());
-        Wait(() => false, 0.5f);
+        Bot.Idle(0.5f);
         Assert.NotEqual("Caught", Ai.CurrentState!.Name);
         Assert.NotEqual("Chase", Ai.CurrentState!.Name);
         Assert.False(Ai.DetectionLines!.ActiveSelf);
@@ -131,7 +131,7 @@ public sealed class TeacherPlayThroughTests : GameplayPlayer
         Click("TakeGhost", card.Transform);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(GameManager.Instance!.PlayerDetectionBox!.SceneObject.ActiveInHierarchy, "the free ghost did not start");
-        Wait(() => false, 0.5f);
+        Bot.Idle(0.5f);
         Assert.NotEqual("Chase", Ai.CurrentState!.Name);
         Assert.Equal(1, Prefs.GetInt(GameplayTutorials.GhostKey));
     }

@@ -85,12 +85,15 @@ public sealed class PlayerBot(HeadlessHost host)
         return done;
     }
 
-    /// <summary>Stands (stick let go) until <paramref name="until"/> holds; false on the timeout.</summary>
+    /// <summary>Waits, the input held as it is, until <paramref name="until"/> holds; false on the timeout.</summary>
     public bool Wait(Func<bool> until, float timeout) => Host.RunUntil(() =>
     {
         Frame();
         return until();
     }, timeout);
+
+    /// <summary>Lets <paramref name="seconds"/> of game time pass with the input held as it is, watching.</summary>
+    public void Idle(float seconds) => Wait(() => false, seconds);
 
     /// <summary>Presses and lets go of a key, a frame each.</summary>
     public void Press(Key key)
