@@ -29,6 +29,7 @@ public sealed class LevelPlaySimulation : SimulatedNetwork
     private int _bannerGeneration;
     private int _creative;
     private bool _initStarted;
+    private int _initCalls;
     private string _appKey = "";
 
     private LevelPlaySimulation() : base(LevelPlayStyle, [AdFormat.Interstitial, AdFormat.Rewarded, AdFormat.Banner, AdFormat.MRec])
@@ -40,6 +41,9 @@ public sealed class LevelPlaySimulation : SimulatedNetwork
     internal static LevelPlaySimulation Require() => Current ?? throw new InvalidOperationException("LevelPlay: no engine is running.");
 
     public bool IsInitialized { get; private set; }
+
+    /// <summary>How many times the app has called init, the ignored repeats included.</summary>
+    public int InitCalls => Volatile.Read(ref _initCalls);
 
     public bool PauseGame { get; internal set; }
 
@@ -85,6 +89,7 @@ public sealed class LevelPlaySimulation : SimulatedNetwork
 
     internal void Init(string? appKey)
     {
+        Interlocked.Increment(ref _initCalls);
         var key = appKey?.Trim() ?? "";
         if (key.Length == 0)
         {

@@ -1,39 +1,44 @@
 using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
+using HallPass.Content.Gameplay;
 using HallPass.Content.Tests.Support;
 using HallPass.Engine;
 using HallPass.Engine.UI;
+using HallPass.Game;
 
 namespace HallPass.Content.Tests.Gameplay;
 
 /// <summary>The same seed and the same input give the same game, to the last transform, saved value and event.</summary>
 public sealed class DeterminismTests
 {
-    [Fact]
-    public void Eighty_seconds_of_gameplay_with_the_same_seed_and_input_end_in_the_same_state()
-    {
-        var first = PlayAndHash(seed: 11);
-        var second = PlayAndHash(seed: 11);
+    private const string Level0 = GameplayActivities.Level0Name;
+    private const string Level1 = GameplayActivities.Level1Name;
 
-        Assert.Equal(first.Hash, second.Hash);
-        // The script played both levels through their volumes and the tap bar, so the hash covers the triggers, a
-        // scene change, the random taps, rewards and saved progress.
-        Assert.Contains("Whoopee_Cushion_Activity_Completed", first.Analytics);
-        Assert.Contains("Chalk_Swap_Activity_Completed", first.Analytics);
+    [Fact]
+    public void Both_levels_played_by_a_bot_and_then_by_its_recorded_input_alone_end_in_the_same_state()
+    {
+        var tape = new InputTape();
+        var played = PlayAndHash(seed: 11, game => tape = BotPlaysBothLevels(game.Host));
+        var replayed = PlayAndHash(seed: 11, game => tape.Play(game.Host));
+
+        Assert.Equal(played.Hash, replayed.Hash);
+        // The input played both levels through their volumes and the tap bar, past the patrolling teacher, so the hash
+        // covers the teacher's patrol, the triggers, a scene change, the random taps, rewards and saved progress.
+        foreach (var analytics in new[] { played.Analytics, replayed.Analytics })
+        {
+            Assert.Contains("Whoopee_Cushion_Activity_Completed", analytics);
+            Assert.Contains("Chalk_Swap_Activity_Completed", analytics);
+            Assert.DoesNotContain("Player_Caught", analytics);
+        }
     }
 
-    private static (string Hash, string Analytics) PlayAndHash(int seed)
+    private static (string Hash, string Analytics) PlayAndHash(int seed, Action<TestGame> play)
     {
         using var game = new TestGame(seed: seed, settings: TestGame.QuietAds);
         var host = game.Host;
         using var errors = LogWatch.Start();
-        var input = host.Input;
-        for (var frame = 0; frame < 4800; frame++)
-        {
-            Script(frame, input);
-            host.Step();
-        }
+        play(game);
         Prefs.Save();
 
         var state = new StringBuilder();
@@ -51,62 +56,64 @@ public sealed class DeterminismTests
         return (Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(state.ToString()))), analytics);
     }
 
-    // Keys held and let go (the player walks, runs and jumps), the mouse wandering, steps into the levels' volumes, and
-    // presses and clicks on the action button and the panels as a player would make them.
-    private static void Script(int frame, HeadlessInput input)
+    // A first launch played through to the end of level two: keys held and let go (the player walks, runs and
+    // jumps), the right stick and the mouse looking round, the stick walking, presses and clicks on the action
+    // button and the panels, as a player would make them, waiting on what the teacher does and never caught.
+    private static InputTape BotPlaysBothLevels(HeadlessHost host)
     {
-        // The teacher stands still in both levels: its hunting has play-throughs of its own, and this walk straight up
-        // the corridor would be caught.
-        if (frame is 60 or 2780) TeacherStill.StandStill();
-        switch (frame)
+        var tape = InputTape.Record(host);
+        var bot = new PlayerBot(host);
+        var input = host.Input;
+        Assert.True(bot.WaitForLevel(Level0), "level 0 did not start");
+
+        // The controls tutorial: a few steps forward on the keys, a jump, and a look round to Zoe on the right stick.
+        input.KeyDown(Key.W);
+        bot.Idle(0.4f);
+        bot.Press(Key.Space);
+        bot.Idle(0.4f);
+        input.KeyUp(Key.W);
+        input.SetGamepadAxis(GamepadAxis.RightStickX, 0.3f);
+        Assert.True(bot.Wait(() => Prefs.GetInt(GameplayTutorials.MovementKey) == 1, 15f), "the look at Zoe never counted");
+        input.SetGamepadAxis(GamepadAxis.RightStickX, 0f);
+
+        // Zoe behind the start, the mouse wandering meanwhile; then up the corridor behind the teacher's back to the
+        // chair, planted with a click, and the prank watched to its panel.
+        WalkToZoeLookingRound(bot);
+        StoryBot.Talk(host, bot.Press);
+        LevelRuns.FollowUpTheCorridor(bot);
+        LevelRuns.DashToTheChair(bot);
+        bot.Click(LevelRuns.ActionButton);
+        Assert.True(bot.Wait(() => UIManager.Instance!.MissionCompletePanel!.ActiveSelf, 40f), "level 0 did not complete");
+        bot.Click(Active("Next"));
+
+        // Level two: the talk timed on the patrol, the chalk grabbed behind its back and the bar tapped full.
+        Assert.True(bot.WaitForLevel(Level1, timeout: 20f), "level 1 did not start");
+        WalkToZoeLookingRound(bot);
+        LevelRuns.TalkAsTheTeacherComesBack(bot);
+        LevelRuns.FollowUpTheCorridor(bot);
+        LevelRuns.GrabAndGoRoundToTheBoard(bot);
+        for (var taps = 0; LevelRuns.Caption() == "Tap!"; taps++)
         {
-            case 120: input.KeyDown(Key.W); break;
-            case 300: input.KeyDown(Key.LeftShift); input.KeyDown(Key.D); break;
-            case 420: input.KeyUp(Key.D); input.KeyDown(Key.Space); break;
-            case 426: input.KeyUp(Key.Space); break;
-            case 600: input.KeyUp(Key.W); input.KeyUp(Key.LeftShift); break;
+            Assert.True(taps < 60, "the bar never filled");
+            bot.Press(Key.E);
         }
-        if (frame % 7 == 0) input.MoveMouse(new Vector2(MathF.Sin(frame * 0.05f) * 9f, MathF.Cos(frame * 0.03f) * 5f));
-        // Zoe's talk, gone through with Space (a press while a sentence types skips to the next one).
-        if (frame == 650) StepInto("TalkTrigger");
-        PressAt(frame, 670, Key.E, input);
-        for (var line = 0; line < 3; line++) PressAt(frame, 800 + line * 150, Key.Space, input);
-        if (frame == 1200) StepInto("DeskTrigger");
-        ClickAt(frame, 1250, "ActionButton", input);
-        // The prank's cutscene plays out, slow motion and all, before the panel.
-        ClickAt(frame, 2070, "Next", input);
-        if (frame == 2790) StepInto("TalkTrigger");
-        PressAt(frame, 2810, Key.E, input);
-        for (var line = 0; line < 3; line++) PressAt(frame, 2940 + line * 150, Key.Space, input);
-        if (frame == 3400) StepInto("BinTrigger");
-        PressAt(frame, 3420, Key.E, input);
-        if (frame == 3500) StepInto("BoardTrigger");
-        for (var tap = 0; tap < 20; tap++) PressAt(frame, 3520 + tap * 12, Key.E, input);
+        Assert.True(bot.Wait(() => UIManager.Instance!.MissionCompletePanel!.ActiveSelf, 40f), "level 1 did not complete");
+        bot.Idle(1f);
+        bot.Watch.AssertUnseen();
+        return tape;
     }
 
-    private static void PressAt(int frame, int at, Key key, HeadlessInput input)
+    private static void WalkToZoeLookingRound(PlayerBot bot)
     {
-        if (frame == at) input.KeyDown(key);
-        if (frame == at + 2) input.KeyUp(key);
-    }
-
-    // Just inside the volume's near edge, as the play-throughs do.
-    private static void StepInto(string volume)
-    {
-        var box = StoryBot.Volume(volume);
-        var player = SceneManager.FindWithTag(Tags.Player)!;
-        var center = box.Transform.Position;
-        player.Transform.Position = new Vector3(center.X, 1f, center.Z - box.Size.Z / 2f + 0.3f);
-    }
-
-    private static void ClickAt(int frame, int at, string button, HeadlessInput input)
-    {
-        if (frame == at)
+        var frame = 0;
+        bot.EachFrame = () =>
         {
-            var target = SceneManager.FindAll<Button>().Single(b => b.Name == button && b.SceneObject.ActiveInHierarchy);
-            input.SetMousePosition(target.RectTransform.ScreenRect.Center);
-        }
-        if (frame == at + 1) input.MouseButtonDown();
-        if (frame == at + 2) input.MouseButtonUp();
+            if (++frame % 7 == 0) bot.Host.Input.MoveMouse(new Vector2(MathF.Sin(frame * 0.05f) * 9f, MathF.Cos(frame * 0.03f) * 5f));
+        };
+        LevelRuns.WalkToZoe(bot);
+        bot.EachFrame = null;
     }
+
+    private static Button Active(string name) =>
+        SceneManager.FindAll<Button>().Single(b => b.Name == name && b.SceneObject.ActiveInHierarchy);
 }

@@ -9,8 +9,9 @@ using HallPass.Game;
 namespace HallPass.Content.Tests.Gameplay;
 
 /// <summary>
-/// Plays the "Gameplay" scene headless on a fresh data folder, the way a player would: by clicking and pressing keys.
-/// Walking is played through in PlayerMovementTests; here a step into a volume puts the player's body there at once.
+/// Plays the "Gameplay" scene headless on a fresh data folder, the way a player would: by clicking and pressing keys,
+/// and walking with the stick through <see cref="Bot"/>. Tests of a level's steps take a shortcut instead: a step into
+/// a volume puts the player's body there at once, with the teacher held still.
 /// </summary>
 public abstract class GameplayPlayer : IDisposable
 {
@@ -21,6 +22,7 @@ public abstract class GameplayPlayer : IDisposable
     {
         _game = new TestGame(seed: 7, settings: settings ?? TestGame.QuietAds);
         Host = _game.Host;
+        Bot = new PlayerBot(Host);
         Errors = LogWatch.Start();
     }
 
@@ -30,6 +32,9 @@ public abstract class GameplayPlayer : IDisposable
     protected LogWatch Errors { get; }
 
     protected HeadlessHost Host { get; }
+
+    /// <summary>The player at the controls: walks by the stick, waits on the teacher, and watches what it does.</summary>
+    protected PlayerBot Bot { get; }
 
     protected static UIManager Ui => UIManager.Instance ?? throw new InvalidOperationException("no HUD");
 
@@ -46,40 +51,25 @@ public abstract class GameplayPlayer : IDisposable
     /// </summary>
     protected void WaitForLevel(string activityName, bool untilControls = true)
     {
-        Assert.True(Host.RunUntil(() => CurrentActivity()?.Name == activityName && LevelRevealed() && !(untilControls && Ui.isFocus), 8f),
+        Assert.True(Bot.WaitForLevel(activityName, untilControls),
             $"{activityName} did not start, or the screen stayed covered or the controls away (current: {CurrentActivity()?.Name})");
     }
 
     protected static Activity? CurrentActivity() => ActivityManager.Instance?.CurrentActivity;
-
-    private static bool LevelRevealed() => Fading.Instance?.Fader is { BlocksRaycasts: false, Alpha: 0f };
 
     /// <summary>A real click (press and release) in the middle of the active button named <paramref name="name"/>.</summary>
     protected void Click(string name, Transform? under = null)
     {
         var button = Find(name, under);
         Assert.True(button.IsInteractable(), $"{name} cannot be clicked");
-        var at = button.RectTransform.ScreenRect.Center;
-        Host.Input.SetMousePosition(at);
-        Host.Step();
-        Host.Input.MouseButtonDown();
-        Host.Step();
-        Host.Input.MouseButtonUp();
-        Host.Step();
+        Bot.Click(button);
     }
 
     /// <summary>Presses and lets go of a key, a frame each.</summary>
-    protected void Press(Key key)
-    {
-        Host.Input.KeyDown(key);
-        Host.Step();
-        Host.Input.KeyUp(key);
-        Host.Step();
-    }
+    protected void Press(Key key) => Bot.Press(key);
 
     /// <summary>The HUD's shared action button, shown or not.</summary>
-    protected static Button ActionButton =>
-        SceneManager.FindAll<Button>(includeInactive: true).Single(b => b.Name == "ActionButton");
+    protected static Button ActionButton => LevelRuns.ActionButton;
 
     protected static SceneObject Player => GameManager.Instance?.Player?.SceneObject ?? throw new InvalidOperationException("no player");
 
@@ -99,9 +89,15 @@ public abstract class GameplayPlayer : IDisposable
 
     protected static DialogueManager Dialogues => DialogueManager.Instance ?? throw new InvalidOperationException("no dialogue");
 
-    /// <summary>Walks into the level's talk volume, talks to Zoe to the end of the dialogue, and steps back out.</summary>
+    /// <summary>
+    /// Steps into the level's talk volume, talks to Zoe to the end of the dialogue, and steps back out; the teacher
+    /// stands still from then on. The shortcut for tests of a level's steps: the real walks past the patrol are
+    /// <see cref="LevelRuns"/>.
+    /// </summary>
     protected void TalkToZoe()
     {
+        // The steps into the volumes that follow would land in the patrol's view: these tests are about the steps.
+        TeacherStill.StandStill();
         StepInto("TalkTrigger");
         Assert.True(ActionButton.SceneObject.ActiveInHierarchy, "no Talk button by Zoe");
         StoryBot.Talk(Host, Press);
@@ -112,15 +108,7 @@ public abstract class GameplayPlayer : IDisposable
     /// Holds the left stick toward a flat world direction (x, z), read against the camera as a player reads the
     /// screen; a zero direction lets go.
     /// </summary>
-    protected void Steer(Vector2 toward)
-    {
-        var stick = toward == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(toward);
-        var camera = Camera.Main!.Transform;
-        var forward = Vector2.Normalize(new Vector2(camera.Forward.X, camera.Forward.Z));
-        var right = new Vector2(forward.Y, -forward.X);
-        Host.Input.SetGamepadAxis(GamepadAxis.LeftStickX, Vector2.Dot(stick, right));
-        Host.Input.SetGamepadAxis(GamepadAxis.LeftStickY, Vector2.Dot(stick, forward));
-    }
+    protected void Steer(Vector2 toward) => Bot.Steer(toward);
 
     /// <summary>Back to where the level starts, outside every volume.</summary>
     protected void StepOut() => Teleport(Vector3.Zero);

@@ -1,8 +1,13 @@
+using HallPass.Content.Tests.Support;
 using HallPass.Engine;
 using HallPass.Engine.UI;
 
 namespace HallPass.Content.Tests.Gameplay;
 
+/// <summary>
+/// Level 0 played to the next level past the patrolling teacher; and the levels' steps one by one, where the player
+/// steps straight into each volume (<see cref="GameplayPlayer.TalkToZoe"/> holds the teacher still for that).
+/// </summary>
 public sealed class PlayThroughTests : GameplayPlayer
 {
     private const string Level0 = "1. Whoopee Cushion";
@@ -14,9 +19,11 @@ public sealed class PlayThroughTests : GameplayPlayer
         WaitForLevel(Level0);
         Assert.Equal((0, 0), (Prefs.GetInt("Coins"), Prefs.GetInt("Stars")));
         Assert.False(ActionButton.SceneObject.ActiveInHierarchy);
-        TalkToZoe();
-
-        StepInto("DeskTrigger");
+        // Walked for real, past the patrolling teacher.
+        LevelRuns.WalkToZoe(Bot);
+        StoryBot.Talk(Host, Press);
+        LevelRuns.FollowUpTheCorridor(Bot);
+        LevelRuns.DashToTheChair(Bot);
         Assert.True(ActionButton.SceneObject.ActiveInHierarchy, "the action button did not show at the desk");
         Assert.Equal("Plant", Caption(ActionButton));
         Assert.False(Cushion().ActiveSelf);
@@ -44,6 +51,7 @@ public sealed class PlayThroughTests : GameplayPlayer
         Assert.Equal(
             ["Session_1", "Whoopee_Cushion_Activity_Start", "Whoopee_Cushion_Activity_Completed", "Chalk_Swap_Activity_Start"],
             AnalyticsEvents().Where(e => e.StartsWith("Session", StringComparison.Ordinal) || e.Contains("_Activity_")));
+        Bot.Watch.AssertUnseen();
     }
 
     [Fact]

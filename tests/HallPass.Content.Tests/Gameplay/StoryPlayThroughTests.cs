@@ -1,77 +1,53 @@
-using System.Numerics;
 using HallPass.Content.Gameplay;
 using HallPass.Engine;
 using HallPass.Engine.Cameras;
 using HallPass.Engine.UI;
 using HallPass.Game;
+using HallPass.Content.Tests.Support;
 
 namespace HallPass.Content.Tests.Gameplay;
 
 /// <summary>
-/// Both levels played through by a bot that walks them with the stick (relative to the camera, as a player reads the
-/// screen), talks to Zoe through her dialogue, does each step at its volume and watches or skips the prank's
-/// cutscene; and the tutorials as a first launch and the teacher's first chase meet them.
+/// Both levels played through against the patrolling teacher by a bot that walks them with the stick (relative to
+/// the camera, as a player reads the screen), talks to Zoe through her dialogue, sneaks up behind the teacher to do
+/// each step at its volume unseen and watches or skips the prank's cutscene; and the tutorials as a first launch and
+/// the teacher's first chase meet them.
 /// </summary>
 public sealed class StoryPlayThroughTests : GameplayPlayer
 {
     private const string Level0 = GameplayActivities.Level0Name;
     private const string Level1 = GameplayActivities.Level1Name;
 
-    private static readonly (float, float)[] ToZoe = [(1.6f, -1.6f)];
-    private static readonly (float, float)[] ToChair = [(0.2f, 8f), (0.2f, 12f), (0.9f, 22f), (2.65f, 26f), (2.65f, 31.1f), (2.1f, 31.05f)];
-    private static readonly (float, float)[] ToBin = [(0.2f, 8f), (0.2f, 12f), (0.8f, 22f), (0.8f, 28f), (-1.5f, 32.2f)];
-    private static readonly (float, float)[] ToBoard = [(0f, 34.2f)];
-
-    private static Vector3 Feet => Player.Transform.Position;
-
     private static CameraBrain Brain => SceneManager.FindFirst<CameraBrain>()!;
 
     private static string Caption => ActionButton.SceneObject.GetComponentInChildren<Text>()!.Content;
 
-    /// <summary>Holds the stick toward each point in turn until the feet are within reach of it.</summary>
-    private void Walk(params (float X, float Z)[] route)
-    {
-        foreach (var (x, z) in route)
-        {
-            var target = new Vector2(x, z);
-            var arrived = Host.RunUntil(() =>
-            {
-                var to = target - new Vector2(Feet.X, Feet.Z);
-                if (to.Length() <= 0.3f) return true;
-                Steer(to);
-                return false;
-            }, 30f);
-            Steer(Vector2.Zero);
-            Assert.True(arrived, $"did not reach ({x}, {z}); stopped at {Feet}");
-        }
-        Host.RunFor(0.3f);
-    }
-
-    /// <summary>Walks up to Zoe and talks to her to the end, her close-up in front meanwhile and the controls away.</summary>
+    /// <summary>
+    /// Walks up to Zoe behind the start (out of the patrol's sight) and talks to her to the end, her close-up in
+    /// front meanwhile and the controls away; in "2. Chalk Swap" it waits first for the teacher to come back down,
+    /// so the clock her plan starts is not spent waiting for the patrol to turn.
+    /// </summary>
     private void WalkUpAndTalk()
     {
-        // The sneaking past the teacher has play-throughs of its own.
-        TeacherStill.StandStill(aside: true);
-        Walk(ToZoe);
-        Assert.True(ActionButton.SceneObject.ActiveInHierarchy, "no Talk button by Zoe");
+        LevelRuns.WalkToZoe(Bot);
         Assert.Equal("Talk", Caption);
-        var closeUp = SceneManager.Find("ZoeCloseUp");
-        Assert.Null(closeUp);
+        Assert.Null(SceneManager.Find("ZoeCloseUp"));
+        var levelTwo = CurrentActivity()!.Name == Level1;
+        if (levelTwo) Assert.True(Bot.Wait(LevelRuns.ComingDownToTheNearEnd, 45f), $"the teacher never came back: {Bot.Watch}");
         Press(Key.E);
-        Host.RunFor(0.5f);
+        Bot.Idle(0.5f);
         Assert.Equal("ZoeCloseUp", Brain.ActiveVirtualCamera?.Name);
         Assert.Equal(DialogueManager.FocusPriority, Brain.ActiveVirtualCamera!.Priority);
         Assert.False(GameManager.Instance!.Controller!.CanControl, "the player kept control during the talk");
         Assert.False(ActionButton.SceneObject.ActiveInHierarchy);
-        var lines = CurrentActivity()!.Name == Level1 ? ChalkSwapStory.Lines : WhoopeeCushionStory.Lines;
-        foreach (var line in lines)
+        foreach (var line in levelTwo ? ChalkSwapStory.Lines : WhoopeeCushionStory.Lines)
         {
-            Assert.True(Host.RunUntil(() => Dialogues.dialogueText!.Content == line, 10f), $"\"{line}\" never typed out");
+            Assert.True(Bot.Wait(() => Dialogues.dialogueText!.Content == line, 10f), $"\"{line}\" never typed out");
             Press(Key.Space);
         }
         Assert.False(Dialogues.isDialoging);
-        Assert.True(Host.RunUntil(() => GameManager.Instance.Controller.CanControl, 2f), "the talk kept the controls");
-        Host.RunFor(1.3f);
+        Assert.True(Bot.Wait(() => GameManager.Instance.Controller.CanControl, 2f), "the talk kept the controls");
+        Bot.Idle(1.3f);
         Assert.Equal("GameplayCamera", Brain.ActiveVirtualCamera?.Name);
     }
 
@@ -96,8 +72,8 @@ public sealed class StoryPlayThroughTests : GameplayPlayer
 
         WalkUpAndTalk();
         Assert.Equal(WhoopeeCushionStory.PlantHint, Ui.HintText!.Content);
-        Walk(ToChair);
-        Assert.True(ActionButton.SceneObject.ActiveInHierarchy, "the desk's volume did not hand over the button");
+        LevelRuns.FollowUpTheCorridor(Bot);
+        LevelRuns.DashToTheChair(Bot);
         Assert.Equal("Plant", Caption);
         Press(Key.E);
         Assert.True(CutscenePlaying, "planting did not start the prank's cutscene");
@@ -108,6 +84,7 @@ public sealed class StoryPlayThroughTests : GameplayPlayer
         Assert.Equal((50, 1), (Prefs.GetInt(PrefKeys.Coins), Prefs.GetInt(PrefKeys.Stars)));
         Assert.Equal(["Whoopee_Cushion_Activity_Start", "Whoopee_Cushion_Activity_Completed"], Story());
         Assert.Equal(1, Prefs.GetInt(PrefKeys.UnlockLevel));
+        Bot.Watch.AssertUnseen();
     }
 
     [Fact]
@@ -116,10 +93,8 @@ public sealed class StoryPlayThroughTests : GameplayPlayer
         StartLevelOne();
         WalkUpAndTalk();
         Assert.Equal(ChalkSwapStory.GrabHint, Ui.HintText!.Content);
-        Walk(ToBin);
-        Assert.Equal("Grab", Caption);
-        Press(Key.E);
-        Walk(ToBoard);
+        LevelRuns.FollowUpTheCorridor(Bot);
+        LevelRuns.GrabAndGoRoundToTheBoard(Bot);
         Assert.Equal("Tap!", Caption);
         var bar = SceneManager.FindAll<Slider>().Single(s => s.Name == "TapBar");
         for (var taps = 0; !CutscenePlaying; taps++)
@@ -135,19 +110,24 @@ public sealed class StoryPlayThroughTests : GameplayPlayer
         Assert.False(Ui.MissionFailedPanel!.ActiveSelf, "the clock ran on after the swap");
         Assert.Equal(["Chalk_Swap_Activity_Start", "Chalk_Swap_Activity_Completed"], Story().TakeLast(2));
         Assert.Single(Story(), e => e.EndsWith("_Completed", StringComparison.Ordinal));
+        Bot.Watch.AssertUnseen();
     }
 
     [Fact]
     public void A_bot_that_dawdles_after_zoe_s_plan_fails_level_two_when_the_clock_runs_out()
     {
         StartLevelOne();
-        // The clock waits for the plan: a long look round first costs nothing.
-        Host.RunFor(50f);
+        // The clock waits for the plan: a long look round by Zoe, out of the patrol's sight, costs nothing.
+        LevelRuns.WalkToZoe(Bot);
+        Bot.Idle(50f);
         Assert.False(Ui.MissionFailedPanel!.ActiveSelf);
         WalkUpAndTalk();
-        Host.RunFor(GameplayActivities.Level1Seconds - 1f);
+        Bot.Idle(GameplayActivities.Level1Seconds - 1f);
         Assert.False(Ui.MissionFailedPanel.ActiveSelf);
-        Assert.True(Host.RunUntil(() => Ui.MissionFailedPanel.ActiveSelf, 2f), "the clock never ran out");
+        Assert.True(Bot.Wait(() => Ui.MissionFailedPanel.ActiveSelf, 2f), "the clock never ran out");
+        // The clock failed it, not the teacher.
+        Bot.Watch.AssertUnseen();
+        Assert.DoesNotContain("Player_Caught", AnalyticsEvents());
         Assert.Equal(["Chalk_Swap_Activity_Start", "Chalk_Swap_Activity_Failed"], Story().TakeLast(2));
         Assert.DoesNotContain(Story(), e => e.EndsWith("_Completed", StringComparison.Ordinal));
         Assert.Equal((0, 0), (Prefs.GetInt(PrefKeys.Coins), Prefs.GetInt(PrefKeys.Stars)));

@@ -15,14 +15,11 @@ public sealed class TeacherPlayThroughTests : GameplayPlayer
 {
     private const string Level0 = "1. Whoopee Cushion";
 
-    private readonly List<string> _states = [];
-    private bool _everRed, _everYellow, _everChased;
+    private static AIController Ai => TeacherWatch.Ai;
 
-    private static AIController Ai => GameManager.Instance!.Teacher!.GetComponent<AIController>()!;
+    private static Vector3 Feet => PlayerBot.Feet;
 
-    private static Transform Teacher => GameManager.Instance!.Teacher!.Transform;
-
-    private static Vector3 Feet => Player.Transform.Position;
+    private TeacherWatch Seen => Bot.Watch;
 
     // The tutorials are done: the ghost tutorial's offer has tests of its own, and would stop the game mid-chase.
     public TeacherPlayThroughTests()
@@ -34,78 +31,25 @@ public sealed class TeacherPlayThroughTests : GameplayPlayer
     /// <summary>Walks over to Zoe behind the start, out of the teacher's sight, and hears her plan out.</summary>
     private void TalkToZoeFirst()
     {
-        var spot = StoryBot.Volume("TalkTrigger").Transform.Position;
-        Assert.True(WalkTo(spot.X, spot.Z, within: 0.5f, timeout: 8f), $"did not reach Zoe; at {Feet}");
-        Assert.True(Wait(() => ActionButton.SceneObject.ActiveInHierarchy, 1f), "no Talk button by Zoe");
-        StoryBot.Talk(Host, Press, holdTeacher: false);
+        LevelRuns.WalkToZoe(Bot);
+        StoryBot.Talk(Host, Press);
     }
 
-    private bool Completed() => Wait(() => Ui.MissionCompletePanel!.ActiveSelf, 40f);
-
-    /// <summary>
-    /// Holds the stick toward <paramref name="target"/> (read against the camera, as a player reads the screen) until
-    /// the feet are within <paramref name="within"/> of it, or <paramref name="until"/> holds; false on the timeout.
-    /// </summary>
-    private bool WalkTo(Func<Vector2> target, float within = 0.3f, float timeout = 40f, Func<bool>? until = null)
-    {
-        var arrived = Host.RunUntil(() =>
-        {
-            Watch();
-            if (until?.Invoke() == true) return true;
-            var to = target() - new Vector2(Feet.X, Feet.Z);
-            if (to.Length() <= within) return true;
-            Steer(to);
-            return false;
-        }, timeout);
-        Stop();
-        return arrived;
-    }
+    private bool Completed() => Bot.Wait(() => Ui.MissionCompletePanel!.ActiveSelf, 40f);
 
     private bool WalkTo(float x, float z, float within = 0.3f, float timeout = 40f, Func<bool>? until = null) =>
-        WalkTo(() => new Vector2(x, z), within, timeout, until);
+        Bot.WalkTo(x, z, within, timeout, until);
 
-    /// <summary>Keeps to a moving point (standing while within <paramref name="within"/> of it) until <paramref name="until"/> holds.</summary>
-    private bool Follow(Func<Vector2> target, Func<bool> until, float within = 0.5f, float timeout = 40f)
-    {
-        var done = Host.RunUntil(() =>
-        {
-            Watch();
-            if (until()) return true;
-            var to = target() - new Vector2(Feet.X, Feet.Z);
-            Steer(to.Length() <= within ? Vector2.Zero : to);
-            return false;
-        }, timeout);
-        Stop();
-        return done;
-    }
-
-    private void Stop() => Steer(Vector2.Zero);
-
-    private bool Wait(Func<bool> until, float timeout) => Host.RunUntil(() =>
-    {
-        Watch();
-        return until();
-    }, timeout);
-
-    // What the teacher has been doing, frame by frame.
-    private void Watch()
-    {
-        var state = Ai.CurrentState?.Name ?? "";
-        if (_states.Count == 0 || _states[^1] != state) _states.Add(state);
-        _everChased |= state == "Chase";
-        var eye = Ui.DetectionEye!.Color;
-        _everRed |= eye == DetectionColors.Seen;
-        _everYellow |= eye == DetectionColors.Suspicious;
-    }
+    private bool Wait(Func<bool> until, float timeout) => Bot.Wait(until, timeout);
 
     private void CaughtWalkingStraightIn(bool talkFirst = false)
     {
         WaitForLevel(Level0);
         if (talkFirst) TalkToZoeFirst();
-        Assert.True(WalkTo(0f, 30f, until: () => Ui.SaveMePanel!.ActiveSelf), $"never caught; the teacher went {string.Join(" > ", _states)}");
-        Assert.True(_everChased, "caught without a chase");
-        Assert.True(_everRed, "the eye never turned red");
-        Assert.Contains("Chase", _states);
+        Assert.True(WalkTo(0f, 30f, until: () => Ui.SaveMePanel!.ActiveSelf), $"never caught; the teacher went {Seen}");
+        Assert.True(Seen.EverChased, "caught without a chase");
+        Assert.True(Seen.EverRed, "the eye never turned red");
+        Assert.Contains("Chase", Seen.States);
         Assert.Equal("Caught", Ai.CurrentState!.Name);
     }
 
@@ -130,22 +74,17 @@ public sealed class TeacherPlayThroughTests : GameplayPlayer
     {
         WaitForLevel(Level0);
         TalkToZoeFirst();
-        // Out of its sight at the start while it comes down the corridor and waits at the near end.
-        Assert.True(Wait(() => Ai.CurrentWaypoint == 1 && !Ai.Stay && Teacher.Forward.Z > 0.9f, 40f), "the patrol never turned back");
-
-        // Run to catch up, then follow five metres behind, along the lockers, while it walks away to the far end and
-        // waits there facing the wall; then dash to the chair.
-        Press(Key.LeftShift);
-        Assert.True(Follow(() => new Vector2(-1.8f, Teacher.Position.Z - 5f), until: () => Ai.CurrentWaypoint == 2 && Ai.Stay),
-            "the teacher never reached the far end");
-        Assert.True(WalkTo(1.6f, 29.0f, within: 0.3f, timeout: 4f), $"did not reach the desk; at {Feet}");
-        Assert.True(ActionButton.SceneObject.ActiveInHierarchy, "the desk did not hand over the action button");
+        // Out of its sight at the start while it comes down the corridor and waits at the near end; then run to
+        // catch up and follow five metres behind, along the lockers, while it walks away to the far end and waits
+        // there facing the wall; then dash to the chair.
+        LevelRuns.FollowUpTheCorridor(Bot);
+        LevelRuns.DashToTheChair(Bot);
         Press(Key.E);
 
         Assert.True(Completed(), "level 0 did not complete");
-        Assert.False(_everRed, "the teacher saw the player");
-        Assert.False(_everChased, $"the teacher chased: {string.Join(" > ", _states)}");
-        Assert.DoesNotContain("Caught", _states);
+        Assert.False(Seen.EverRed, "the teacher saw the player");
+        Assert.False(Seen.EverChased, $"the teacher chased: {Seen}");
+        Assert.DoesNotContain("Caught", Seen.States);
         Assert.Contains("Whoopee_Cushion_Activity_Completed", AnalyticsEvents());
     }
 
@@ -157,20 +96,20 @@ public sealed class TeacherPlayThroughTests : GameplayPlayer
         Click("OnWatchAd", Ui.SaveMePanel!.Transform);
         Assert.False(GameManager.Instance!.PlayerDetectionBox!.SceneObject.ActiveInHierarchy, "no ghost");
         Assert.Contains("Player_Caught_Saved_By_Watching_Ads", AnalyticsEvents());
-        Wait(() => false, 0.5f);
+        Bot.Idle(0.5f);
         Assert.NotEqual("Caught", Ai.CurrentState!.Name);
         Assert.NotEqual("Chase", Ai.CurrentState!.Name);
         Assert.False(Ai.DetectionLines!.ActiveSelf);
 
         // Round the teacher on the classroom side and up to the chair, unseen.
-        var before = _states.Count;
+        var before = Seen.States.Count;
         Assert.True(WalkTo(2.5f, Feet.Z + 1f, within: 0.4f, timeout: 6f), $"could not step round; at {Feet}");
         Assert.True(WalkTo(2.5f, 29.2f, within: 0.4f, timeout: 25f), $"did not reach the desk; at {Feet}");
         Assert.True(ActionButton.SceneObject.ActiveInHierarchy, "the desk did not hand over the action button");
         Press(Key.E);
 
         Assert.True(Completed(), "level 0 did not complete");
-        Assert.DoesNotContain("Caught", _states.Skip(before));
+        Assert.DoesNotContain("Caught", Seen.States.Skip(before));
         Assert.DoesNotContain(AnalyticsEvents(), e => e == "Player_Caught");
     }
 
@@ -183,7 +122,7 @@ public sealed class TeacherPlayThroughTests : GameplayPlayer
         var ghost = Player.GetComponentInChildren<GhostAbility>()!;
         var before = ghost.m_GhostAbilityCount;
 
-        Assert.True(WalkTo(0f, 30f, until: () => card.ActiveInHierarchy), $"no offer; the teacher went {string.Join(" > ", _states)}");
+        Assert.True(WalkTo(0f, 30f, until: () => card.ActiveInHierarchy), $"no offer; the teacher went {Seen}");
         Assert.Equal("Chase", Ai.CurrentState!.Name);
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal(before + 1, ghost.m_GhostAbilityCount);
@@ -192,7 +131,7 @@ public sealed class TeacherPlayThroughTests : GameplayPlayer
         Click("TakeGhost", card.Transform);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(GameManager.Instance!.PlayerDetectionBox!.SceneObject.ActiveInHierarchy, "the free ghost did not start");
-        Wait(() => false, 0.5f);
+        Bot.Idle(0.5f);
         Assert.NotEqual("Chase", Ai.CurrentState!.Name);
         Assert.Equal(1, Prefs.GetInt(GameplayTutorials.GhostKey));
     }

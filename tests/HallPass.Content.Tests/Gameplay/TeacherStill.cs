@@ -1,27 +1,18 @@
-using System.Numerics;
 using HallPass.Engine;
 using HallPass.Game;
 
 namespace HallPass.Content.Tests.Gameplay;
 
-/// <summary>For tests about something else than the teacher: it stops hunting and stands still.</summary>
+/// <summary>
+/// For tests about something else than the teacher, which put the player's body where walking would take too long
+/// or be seen: the teacher stops hunting and stands where it is. Each caller says why in a line.
+/// </summary>
 internal static class TeacherStill
 {
-    // The far corner on the lockers' side, clear of every route the story's walkers take.
-    private static readonly Vector3 Aside = new(-2.6f, 0f, 35.2f);
-
-    /// <summary>Stops the teacher where it is, or first sends it out of the way to the far corner.</summary>
-    public static void StandStill(bool aside = false)
+    public static void StandStill()
     {
         var ai = GameManager.Instance?.Teacher?.GetComponent<AIController>() ?? throw new InvalidOperationException("no teacher AI");
         ai.TransitionToState(new AIState("Still"));
-        if (aside)
-        {
-            ai.Transform.Position = Aside;
-            var body = ai.GetComponent<RigidBody>();
-            if (body != null) body.Velocity = Vector3.Zero;
-            ai.agent?.Warp(Aside);
-        }
         ai.SetTarget(ai.Transform);
     }
 }

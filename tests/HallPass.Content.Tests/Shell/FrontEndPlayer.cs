@@ -156,9 +156,11 @@ public abstract class FrontEndPlayer : IDisposable
         Host.RunFor(0.1f);
     }
 
-    /// <summary>Talks to Zoe in the level's talk volume, to the end of the dialogue.</summary>
+    /// <summary>Talks to Zoe in the level's talk volume, to the end of the dialogue; the teacher stands still from then on.</summary>
     protected void TalkToZoe()
     {
+        // The front end's tests step into the level's volumes, which would land in the patrol's view.
+        Gameplay.TeacherStill.StandStill();
         StepInto("TalkTrigger");
         StoryBot.Talk(Host, Press);
     }

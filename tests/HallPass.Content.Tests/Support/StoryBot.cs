@@ -19,12 +19,11 @@ public static class StoryBot
 
     /// <summary>
     /// Starts the talk with the action key where the player stands (in the talk volume), reads each sentence to its
-    /// end as it types out and goes on with Space, until the dialogue is over. Unless told otherwise it first holds
-    /// the teacher still: play-throughs of the story leave the sneaking to the teacher's own play-throughs.
+    /// end as it types out and goes on with Space, until the dialogue is over. The teacher patrols on meanwhile: Zoe
+    /// stands out of its sight.
     /// </summary>
-    public static void Talk(HeadlessHost host, Action<Key> press, bool holdTeacher = true)
+    public static void Talk(HeadlessHost host, Action<Key> press)
     {
-        if (holdTeacher) HallPass.Content.Tests.Gameplay.TeacherStill.StandStill();
         var dialogues = DialogueManager.Instance ?? throw new InvalidOperationException("no dialogue manager");
         var lines = ActivityManager.Instance?.CurrentActivity?.Name == GameplayActivities.Level1Name
             ? ChalkSwapStory.Lines

@@ -74,15 +74,17 @@ public sealed class ResourcesTests : EngineTest
     [Fact]
     public void Each_request_reports_the_memory_after_the_unload_that_served_it()
     {
-        using var log = Log.Capture();
+        var unloads = 0;
+        Resources.AddUnloader(() => unloads++);
         var first = Resources.UnloadUnusedAssets();
         Host.Step();
         var kept = new byte[4 * 1024 * 1024];
         var second = Resources.UnloadUnusedAssets();
         Host.Step();
 
+        Assert.True(first.IsDone && second.IsDone);
+        Assert.Equal(2, unloads);
         Assert.True(second.ManagedBytesAfter >= first.ManagedBytesAfter + kept.Length / 2);
-        Assert.Equal(2, log.Entries.Count(e => e.Message.StartsWith("Unloaded unused assets: managed memory ", StringComparison.Ordinal)));
         GC.KeepAlive(kept);
     }
 

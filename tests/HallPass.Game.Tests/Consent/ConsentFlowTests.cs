@@ -86,15 +86,7 @@ public sealed class ConsentFlowTests
 
         public bool Wait(Func<bool> condition, float seconds) => Until(condition, seconds);
 
-        public int LevelPlayInits() => Log.Entries.Count(e => e.Message.Contains("init was already called", StringComparison.Ordinal));
-
-        private readonly LogCapture Log = Engine.Log.Capture();
-
-        public override void Dispose()
-        {
-            Log.Dispose();
-            base.Dispose();
-        }
+        public int LevelPlayInits() => LevelPlaySimulation.Current!.InitCalls;
 
         public void Press(string id)
         {

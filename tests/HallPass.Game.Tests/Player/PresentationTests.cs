@@ -177,16 +177,29 @@ public sealed class PresentationTests : IDisposable
     public void A_menu_panel_without_a_model_or_names_does_nothing()
     {
         PanelAnimations empty = null!, unnamed = null!;
+        Animator model = null!;
         _game.Load(() =>
         {
             empty = new SceneObject("Empty").AddComponent<PanelAnimations>(p => p.AnimationName = ["Wave"]);
-            var model = new SceneObject("Model").AddComponent<Animator>();
+            var c = new AnimatorController("Menu");
+            foreach (var name in new[] { "Idle", "Wave" })
+                c.BaseLayer.StateMachine.AddState(name, new AnimationClip(name, 1f, true));
+            model = new SceneObject("Model").AddComponent<Animator>(a => a.RuntimeAnimatorController = c);
             unnamed = new SceneObject("Unnamed").AddComponent<PanelAnimations>(p => p.PlayerMesh = model.SceneObject);
         });
+        _game.Step();
+        Assert.Equal("Idle", model.GetCurrentAnimatorStateInfo(0).Name);
+
         empty.RandomAnimation();
         empty.PauseAnimation("Wave");
         unnamed.RandomAnimation();
         _game.Step();
+
+        // No model: nothing to play on, and none taken up; no names: the model stays in the state it had.
+        Assert.Null(empty.anim);
+        Assert.Same(model, unnamed.anim);
+        Assert.Empty(unnamed.AnimationName);
+        Assert.Equal("Idle", model.GetCurrentAnimatorStateInfo(0).Name);
     }
 
     [Theory]
