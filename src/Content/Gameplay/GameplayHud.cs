@@ -164,6 +164,7 @@ internal static class GameplayHud
             Vector2.Zero, new Vector2(36, 36), bold: true);
         fill.SceneObject.SetActive(false);
         ghost.Clicks(ui);
+        ghost.SceneObject.AddComponent<ButtonShortcut>(k => k.InputButton = "Ghost");
         ui.GhostAbilityData = new AbilityButtonData
         {
             AbilityTriggerButton = ghost,

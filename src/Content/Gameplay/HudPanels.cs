@@ -27,6 +27,7 @@ internal static class HudPanels
     {
         var button = HudKit.Button("HintButton", safe, "Hint", HudKit.Calm, Anchor.TopRight, new Vector2(-24, -20),
             new Vector2(120, 56)).Clicks(ui);
+        button.SceneObject.AddComponent<ButtonShortcut>(k => k.InputButton = "Hint");
         button.SceneObject.SetActive(false);
         ui.HintButton = button;
 
@@ -37,6 +38,7 @@ internal static class HudPanels
         var ok = HudKit.Button("HintClose", banner.Transform, "OK", HudKit.Go, Anchor.Right, new Vector2(-12, 0),
             new Vector2(88, 56), 22).Clicks(ui);
         ok.OnClick.AddPersistentListener(() => banner.SceneObject.SetActive(false));
+        ok.SceneObject.AddComponent<ButtonShortcut>(k => k.InputButton = "HintOk");
         ui.HintPanel = banner.SceneObject.AddComponent<TweenAnimation>(t =>
         {
             t.Kind = TweenKind.Scale;
