@@ -7,7 +7,8 @@ public sealed partial class UiSystem
     /// <summary>
     /// Whether the UI shows anything within <paramref name="margin"/> window pixels of <paramref name="screen"/>: a
     /// visible graphic of any canvas, pointer target or not (a label, a badge), other than those under
-    /// <paramref name="except"/> and those covering the whole window (backdrops, covers, full-screen overlays). A look
+    /// <paramref name="except"/> and those covering the whole window (backdrops, covers); a see-through full-window
+    /// overlay (one that lets the pointer through) is left out with everything on it. A look
     /// area asks before it captures the mouse, so a click on a HUD element, or one that just misses it, is never taken
     /// for a wish to look.
     /// </summary>
@@ -30,10 +31,20 @@ public sealed partial class UiSystem
         if (group is { IsActiveAndEnabled: true }) alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
         if (alpha > 0f)
         {
+            var rect = clip is { } c ? space.ScreenRect.Intersect(c) : space.ScreenRect;
             var components = o.Components;
             for (var i = 0; i < components.Count; i++)
-                if (components[i] is Graphic { IsActiveAndEnabled: true } g && g.DrawColor.A * alpha > ShownAlpha &&
-                    IsNear(space.ScreenRect, clip, window, p, margin)) return true;
+            {
+                if (components[i] is not Graphic { IsActiveAndEnabled: true } g || g.DrawColor.A * alpha <= ShownAlpha) continue;
+                if (Covers(rect, window))
+                {
+                    // A see-through overlay (the first launch's controls) lets clicks through to the view, and so do
+                    // the words on it; a backdrop that catches the pointer still has a card to aim at.
+                    if (!g.RaycastTarget) return false;
+                    continue;
+                }
+                if (IsNear(rect, p, margin)) return true;
+            }
         }
         if (o.GetComponent<RectMask>() is { IsActiveAndEnabled: true })
             clip = clip is { } outer ? outer.Intersect(space.ScreenRect) : space.ScreenRect;
@@ -49,11 +60,10 @@ public sealed partial class UiSystem
     // Fainter than this, a graphic is not something a player aims at.
     private const float ShownAlpha = 0.02f;
 
-    private static bool IsNear(UiRect rect, UiRect? clip, UiRect window, Vector2 p, float margin)
-    {
-        if (clip is { } c) rect = rect.Intersect(c);
-        if (rect.Width <= 0f || rect.Height <= 0f) return false;
-        if (rect.Left <= window.Left && rect.Top <= window.Top && rect.Right >= window.Right && rect.Bottom >= window.Bottom) return false;
-        return p.X >= rect.Left - margin && p.X < rect.Right + margin && p.Y >= rect.Top - margin && p.Y < rect.Bottom + margin;
-    }
+    private static bool Covers(UiRect rect, UiRect window) =>
+        rect.Left <= window.Left && rect.Top <= window.Top && rect.Right >= window.Right && rect.Bottom >= window.Bottom;
+
+    private static bool IsNear(UiRect rect, Vector2 p, float margin) =>
+        rect.Width > 0f && rect.Height > 0f &&
+        p.X >= rect.Left - margin && p.X < rect.Right + margin && p.Y >= rect.Top - margin && p.Y < rect.Bottom + margin;
 }

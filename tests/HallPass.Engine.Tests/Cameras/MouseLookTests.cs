@@ -123,7 +123,7 @@ public sealed class MouseLookTests : EngineTest
     [InlineData(790, 360, false)] // on the label
     [InlineData(500, 360, true)]
     [InlineData(640, 450, true)]
-    [InlineData(100, 100, true)]
+    [InlineData(100, 100, true)] // on the see-through cover's note
     public void A_click_captures_only_clear_of_what_the_interface_shows(float x, float y, bool captures)
     {
         Build();
@@ -134,13 +134,20 @@ public sealed class MouseLookTests : EngineTest
             t.Content = "Hi";
             t.RaycastTarget = false;
         });
-        // A full-window cover is no element to aim at.
+        // A full-window cover is no element to aim at; nor is the text on a see-through one.
         var cover = new SceneObject("Cover", SceneManager.FindFirst<Canvas>()!.Transform);
         RectTransform.Of(cover).Stretch();
         cover.AddComponent<Image>(i =>
         {
             i.Color = new Color(0, 0, 0, 0.5f);
             i.RaycastTarget = false;
+        });
+        var note = new SceneObject("Note", cover.Transform);
+        RectTransform.Of(note).Place(Anchor.TopLeft, new Vector2(60, -60), new Vector2(200, 80));
+        note.AddComponent<Text>(t =>
+        {
+            t.Content = "Click to look";
+            t.RaycastTarget = false;
         });
         Host.Step();
 
