@@ -16,6 +16,7 @@ internal static class ChalkSwapStory
 {
     public const string TalkHint = "Zoe has another plan. Find her back at the start of the corridor.";
     public const string GrabHint = "Grab the fake chalk from the bin and swap it at the board before the bell rings.";
+    public const string SwapHint = "Now swap it for the real chalk at the board: tap, tap, tap!";
 
     public static readonly string[] Lines =
     [
@@ -65,7 +66,7 @@ internal static class ChalkSwapStory
             fakeInBin.SetActive(false);
             GameManager.Instance?.PlaySound();
             c.Indicator.Target = c.Props.Board.Transform;
-            c.Ui.ChangeHint("Now swap it for the real chalk at the board: tap, tap, tap!");
+            c.Ui.ChangeHint(SwapHint);
             binVolume.SetActive(false);
             boardVolume.SetActive(true);
         });

@@ -144,7 +144,9 @@ internal static class GameplayHud
         // The right-hand cluster (with the action button) stays within 290 units of the edge, leaving the middle to the
         // view and the levels' own bars.
         HoldsInput(RoundButton("Jump", t, new Vector2(-48, 56), 120, HudKit.Calm).Clicks(ui), ControllerInputManager.JumpButton);
-        HoldsInput(RoundButton("Run", t, new Vector2(-188, 36), 96, HudKit.Muted).Clicks(ui), ControllerInputManager.RunButton);
+        var run = RoundButton("Run", t, new Vector2(-188, 36), 96, HudKit.Muted).Clicks(ui);
+        HoldsInput(run, ControllerInputManager.RunButton);
+        LightsWhileRunning(run);
 
         // The ghost ability's button; the ability fills in its count, fill and timer.
         var ghost = RoundButton("Ghost", t, new Vector2(-58, 204), 100, HudKit.Reward);
@@ -156,6 +158,8 @@ internal static class GameplayHud
         fill.RaycastTarget = false;
         var timerTxt = HudKit.Label("AbilityTimerTxt", fill.Transform, "", 30, HudKit.Ink, Anchor.Center, Vector2.Zero,
             new Vector2(100, 100), bold: true);
+        // The seconds take the caption's place while they count.
+        fill.SceneObject.AddComponent<CoversCaption>(c => c.Caption = ghost.SceneObject.GetComponentInChildren<Text>()!.SceneObject);
         // The stock's badge stays on top of the countdown.
         var count = HudKit.Box("CountBadge", ghost.Transform, HudKit.Gold, Anchor.TopRight, new Vector2(6, 6), new Vector2(36, 36));
         count.Sprite = HudSprites.Disc;
@@ -164,6 +168,7 @@ internal static class GameplayHud
             Vector2.Zero, new Vector2(36, 36), bold: true);
         fill.SceneObject.SetActive(false);
         ghost.Clicks(ui);
+        ghost.SceneObject.AddComponent<ButtonShortcut>(k => k.InputButton = "Ghost");
         ui.GhostAbilityData = new AbilityButtonData
         {
             AbilityTriggerButton = ghost,
@@ -174,6 +179,24 @@ internal static class GameplayHud
 
         return ActionButton.Build(t, ui);
     }
+
+    // Running is a toggle: lit amber (the colour of noise; running is loud) with a ring while on, grey while off.
+    private static void LightsWhileRunning(Button run)
+    {
+        var ring = HudKit.Box("RunRing", run.Transform, HudKit.Gold, Anchor.Center, Vector2.Zero, new Vector2(112, 112));
+        ring.Sprite = HudSprites.Ring;
+        ring.RaycastTarget = false;
+        ring.SceneObject.SetActive(false);
+        run.SceneObject.AddComponent<RunLamp>(l =>
+        {
+            l.Face = (Image)run.TargetGraphic!;
+            l.Ring = ring.SceneObject;
+            l.Off = HudKit.Muted;
+            l.On = RunningColor;
+        });
+    }
+
+    private static readonly Color RunningColor = new(0.93f, 0.52f, 0.12f);
 
     // The button's own pressed tint already shows the press; the input side only holds the named button.
     private static void HoldsInput(Button button, string input) =>

@@ -12,6 +12,8 @@ namespace HallPass.Content.Gameplay;
 /// </summary>
 internal static class HudPanels
 {
+    private static readonly Vector2 HintCardSize = new(340, 170);
+
     public static void Build(UIManager ui, Transform root, Transform safe)
     {
         Hint(ui, root, safe);
@@ -27,16 +29,19 @@ internal static class HudPanels
     {
         var button = HudKit.Button("HintButton", safe, "Hint", HudKit.Calm, Anchor.TopRight, new Vector2(-24, -20),
             new Vector2(120, 56)).Clicks(ui);
+        button.SceneObject.AddComponent<ButtonShortcut>(k => k.InputButton = "Hint");
         button.SceneObject.SetActive(false);
         ui.HintButton = button;
 
-        // Below the counters and clear of the timers on the right, even at the narrowest layout.
-        var banner = HudKit.Box("HintPanel", safe, HudKit.PanelFill, Anchor.Top, new Vector2(0, -156), new Vector2(580, 84));
-        ui.HintText = HudKit.Label("HintText", banner.Transform, "", 22, HudKit.Ink, Anchor.Left, new Vector2(20, 0),
-            new Vector2(440, 76), TextAnchor.MiddleLeft);
-        var ok = HudKit.Button("HintClose", banner.Transform, "OK", HudKit.Go, Anchor.Right, new Vector2(-12, 0),
-            new Vector2(88, 56), 22).Clicks(ui);
+        // Down the left side under the counters, over the lockers: the middle of the view is the far end of the
+        // corridor, where the teacher walks, and it stays clear whichever way the camera is pitched.
+        var banner = HudKit.Box("HintPanel", safe, HudKit.PanelFill, Anchor.TopLeft, new Vector2(24, -158), HintCardSize);
+        ui.HintText = HudKit.Label("HintText", banner.Transform, "", 20, HudKit.Ink, Anchor.TopLeft, new Vector2(16, -10),
+            new Vector2(HintCardSize.X - 32, 96), TextAnchor.UpperLeft);
+        var ok = HudKit.Button("HintClose", banner.Transform, "OK", HudKit.Go, Anchor.BottomRight, new Vector2(-12, 10),
+            new Vector2(88, 48), 22).Clicks(ui);
         ok.OnClick.AddPersistentListener(() => banner.SceneObject.SetActive(false));
+        ok.SceneObject.AddComponent<ButtonShortcut>(k => k.InputButton = "HintOk");
         ui.HintPanel = banner.SceneObject.AddComponent<TweenAnimation>(t =>
         {
             t.Kind = TweenKind.Scale;

@@ -18,6 +18,9 @@ internal static class SettingsPanel
     public static readonly Vector2 Size = new(900, 620);
     private const float RowHeight = 52f;
 
+    // The key list: one row an action, from under the Keys heading down to just above the Back button.
+    private const float KeysTop = -196f, KeyPitch = 32f, KeyHeight = 29f;
+
     /// <param name="returnTo">The panel its Back button shows again.</param>
     /// <param name="escapeGoesBack">Whether Escape closes it (the pause menu handles Escape itself).</param>
     public static SettingsUi Build(Transform canvas, SceneObject returnTo, AppSettings? device, bool escapeGoesBack)
@@ -109,7 +112,11 @@ internal static class SettingsPanel
         FrontKit.RowLabel("InvertLabel", s, "Invert look", new Vector2(40, -418), 160);
         d.InvertYButtons = FrontKit.Radio("InvertY", s, new Vector2(200, -414), 250, 46, ["Off", "On"], d.SetInvertY);
 
-        HudKit.Box("Divider", s, new Color(1, 1, 1, 0.12f), Anchor.TopLeft, new Vector2(474, -150), new Vector2(2, 350));
+        // The window's keys under the left column, so the key list has the right column's whole height.
+        HudKit.Label("KeysNote", s, "Esc pauses; F3, F11 and F12 are the window's.", 18, HudKit.InkDim, Anchor.TopLeft,
+            new Vector2(40, -484), new Vector2(420, 26), TextAnchor.MiddleLeft);
+
+        HudKit.Box("Divider", s, new Color(1, 1, 1, 0.12f), Anchor.TopLeft, new Vector2(474, -150), new Vector2(2, 370));
         FrontKit.RowLabel("KeysLabel", s, "Keys", new Vector2(500, -146), 120);
         var reset = HudKit.Button("ResetKeys", s, "Reset keys", HudKit.Muted, Anchor.TopLeft, new Vector2(700, -148),
             new Vector2(160, 40), 20).Clicks();
@@ -118,11 +125,11 @@ internal static class SettingsPanel
         for (var i = 0; i < rows.Length; i++)
         {
             var action = KeyAction.All[i];
-            var y = -198 - i * 44f;
-            HudKit.Label(action.Id + "Label", s, action.Label, 22, HudKit.Ink, Anchor.TopLeft, new Vector2(500, y), new Vector2(190, 38),
-                TextAnchor.MiddleLeft);
+            var y = KeysTop - i * KeyPitch;
+            HudKit.Label(action.Id + "Label", s, action.Label, 20, HudKit.Ink, Anchor.TopLeft, new Vector2(500, y),
+                new Vector2(190, KeyHeight), TextAnchor.MiddleLeft);
             var button = HudKit.Button("Key" + action.Id, s, "", FrontKit.Night, Anchor.TopLeft, new Vector2(700, y),
-                new Vector2(160, 38), 20).Clicks();
+                new Vector2(160, KeyHeight), 18).Clicks();
             rows[i] = button.SceneObject.AddComponent<KeyBindingRow>(r =>
             {
                 r.ActionId = action.Id;
@@ -131,8 +138,6 @@ internal static class SettingsPanel
                 r.Owner = d;
             });
         }
-        HudKit.Label("KeysNote", s, "Esc pauses; F3, F11 and F12 are the window's.", 18, HudKit.InkDim, Anchor.TopLeft,
-            new Vector2(500, -508), new Vector2(380, 26), TextAnchor.MiddleLeft);
         d.KeyRows = rows;
         return d;
     }

@@ -43,7 +43,10 @@ public sealed record AxisBinding(string Name)
     /// <summary>The mouse drives this axis only while the cursor is captured (camera look).</summary>
     public bool MouseNeedsCapture { get; init; } = true;
 
-    /// <summary>Turns the stick and mouse readings the other way (an inverted look axis); keys are left as bound.</summary>
+    /// <summary>
+    /// Turns the stick, mouse and on-screen readings (a look area's drags) the other way (an inverted look axis);
+    /// keys are left as bound.
+    /// </summary>
     public bool Invert { get; init; }
 }
 

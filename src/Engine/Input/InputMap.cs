@@ -50,6 +50,10 @@ public sealed class InputMap
         });
         SetButton(new ButtonBinding("Action") { Keys = [Key.E], PadButtons = [GamepadButton.X] });
         SetButton(new ButtonBinding("Pause") { Keys = [Key.Escape], PadButtons = [GamepadButton.Start] });
+        // The HUD's own buttons, so a captured mouse (or a gamepad) still reaches them.
+        SetButton(new ButtonBinding("Ghost") { Keys = [Key.G], PadButtons = [GamepadButton.Y] });
+        SetButton(new ButtonBinding("Hint") { Keys = [Key.H], PadButtons = [GamepadButton.Back] });
+        SetButton(new ButtonBinding("HintOk") { Keys = [Key.Enter], PadButtons = [GamepadButton.B] });
         // Going on through text (a dialogue's continue button); shares Space and A with "Jump".
         SetButton(new ButtonBinding("Submit") { Keys = [Key.Enter, Key.Space], PadButtons = [GamepadButton.A] });
     }

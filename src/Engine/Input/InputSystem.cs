@@ -183,6 +183,8 @@ public sealed class InputSystem : IEngineSystem
         var binding = Map.FindAxis(name);
         var virtualValue = VirtualAxis(name);
         if (binding == null && !_virtualNames.Contains(name)) WarnUnknown(name, "axis");
+        // An inverted look is inverted however the player looks: a drag on the view or an on-screen stick too.
+        if (binding is { Invert: true }) virtualValue = -virtualValue;
         var value = binding == null ? 0f : raw ? KeyTarget(binding) : _smoothed.GetValueOrDefault(name);
         if (binding != null)
         {

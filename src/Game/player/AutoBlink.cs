@@ -81,8 +81,8 @@ public class AutoBlink : Component
 
     public void Amazed() => Set(AmazedShape, 100f);
 
-    // The focused look switched on, like every other expression here.
-    public void Focused() => Set(FocusedShape, 100f);
+    // The one expression that writes 0 to its shape, as the face's table has it; the others write 100.
+    public void Focused() => Set(FocusedShape, 0f);
 
     public void Normal_Face()
     {

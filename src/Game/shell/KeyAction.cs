@@ -26,6 +26,9 @@ public sealed record KeyAction(string Id, string Label, string Binding, KeySlot 
         new("Run", "Run", "Run", KeySlot.Button, Key.LeftShift),
         new("Jump", "Jump", "Jump", KeySlot.Button, Key.Space),
         new("Action", "Action", "Action", KeySlot.Button, Key.E),
+        new("Ghost", "Ghost", "Ghost", KeySlot.Button, Key.G),
+        new("Hint", "Hint", "Hint", KeySlot.Button, Key.H),
+        new("HintOk", "Hint card OK", "HintOk", KeySlot.Button, Key.Enter),
     ];
 
     public static KeyAction? Find(string id) => Array.Find(All, a => a.Id == id);

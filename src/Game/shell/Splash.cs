@@ -14,9 +14,6 @@ public class Splash : Component
     public const string FirstLaunchCaption = "Loading Assets...";
     public const string Caption = "Loading...";
 
-    /// <summary>How fast the bar may follow the load, in bars per second: a load that finishes at once still fills it in two seconds.</summary>
-    public const float BarSpeed = 0.5f;
-
     public SceneLoadOperation? operation;
     public Slider? LoadingSlider;
     public Text? LoadingText;
@@ -48,9 +45,7 @@ public class Splash : Component
         while (!operation.IsDone)
         {
             // Held back, the load stops at 0.9: the bar is full from then on, until the release.
-            var target = Math.Clamp(operation.Progress / 0.9f, 0f, 1f);
-            if (LoadingSlider != null)
-                LoadingSlider.Value = Mathx.MoveTowards(LoadingSlider.Value, target, BarSpeed * Time.DeltaTime);
+            if (LoadingSlider != null) LoadingSlider.Value = Math.Clamp(operation.Progress / 0.9f, 0f, 1f);
             yield return null;
         }
     }

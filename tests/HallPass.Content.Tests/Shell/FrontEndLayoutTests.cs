@@ -75,4 +75,37 @@ public sealed class FrontEndLayoutTests : FrontEndPlayer
                                                   && c.ScreenRect.Bottom <= height, $"{c.Name} leaves the window"));
         }
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(640, 360)]
+    [InlineData(480, 720)]
+    [InlineData(320, 180)]
+    public void Every_settings_tab_stays_on_its_card_with_no_text_over_another(int width, int height)
+    {
+        Start(ShellScenes.MainMenu);
+        Engine.Screen.SetSize(width, height);
+        Click("Settings");
+        var card = Object("SettingsPanel").GetComponentsInChildren<Image>().Single(i => i.Name == "Card").RectTransform.ScreenRect;
+        foreach (var tab in new[] { "Tab1", "Tab0" })
+        {
+            Click(tab);
+            var shown = Object("SettingsPanel").GetComponentsInChildren<Graphic>()
+                .Where(g => g.Name != "Frame" && g.Name != "SettingsPanel" && g.Name != "Card").ToList();
+            foreach (var g in shown)
+            {
+                var r = g.RectTransform.ScreenRect;
+                Assert.True(r.Left >= card.Left - 0.01f && r.Right <= card.Right + 0.01f && r.Top >= card.Top - 0.01f
+                            && r.Bottom <= card.Bottom + 0.01f, $"{tab} at {width}×{height}: {g.Name} {r} leaves the card {card}");
+            }
+            var texts = shown.OfType<Text>().Where(t => t.Content.Length > 0).Select(t => (t.Name, Rect: t.RectTransform.ScreenRect)).ToList();
+            for (var i = 0; i < texts.Count; i++)
+            for (var j = i + 1; j < texts.Count; j++)
+            {
+                var overlap = texts[i].Rect.Intersect(texts[j].Rect);
+                Assert.True(overlap.Width <= 0.01f || overlap.Height <= 0.01f,
+                    $"{tab} at {width}×{height}: {texts[i].Name} {texts[i].Rect} overlaps {texts[j].Name} {texts[j].Rect}");
+            }
+        }
+    }
 }

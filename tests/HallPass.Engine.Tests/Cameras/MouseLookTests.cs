@@ -83,16 +83,78 @@ public sealed class MouseLookTests : EngineTest
     }
 
     [Fact]
-    public void While_captured_the_hidden_pointer_neither_hovers_nor_clicks_the_interface()
+    public void While_captured_the_hidden_pointer_neither_hovers_nor_clicks_the_interface_and_a_click_frees_it()
     {
         Build();
         ClickAt(new Vector2(100, 100));
         Assert.True(Input.CursorLocked);
 
-        // The captured pointer wanders over the button and clicks: the interface takes no part.
+        // The captured pointer wanders over the button: the interface takes no part.
+        Host.Input.SetMousePosition(new Vector2(640, 360));
+        Host.StepFrames(2);
+        Assert.False(UiSystem.Current!.IsPointerOverUi);
+
+        // A click gives the cursor back and clicks nothing; the next one is the button's.
         ClickAt(new Vector2(640, 360));
         Assert.Equal(0, _clicks);
-        Assert.False(UiSystem.Current!.IsPointerOverUi);
+        Assert.False(Input.CursorLocked);
+        Assert.False(Host.Input.CursorCaptured);
+        ClickAt(new Vector2(640, 360));
+        Assert.Equal(1, _clicks);
+    }
+
+    [Fact]
+    public void A_click_that_frees_the_cursor_keeps_it_free_however_long_it_is_held()
+    {
+        Build();
+        ClickAt(new Vector2(100, 100));
+        Host.Input.MouseButtonDown();
+        Host.StepFrames(5);
+        Host.Input.MouseButtonUp();
+        Host.Step();
+
+        Assert.False(Input.CursorLocked);
+    }
+
+    // The button spans 540–740 × 310–410; a label that takes no clicks sits at its right.
+    [Theory]
+    [InlineData(530, 360, false)] // a button missed by 10 pixels
+    [InlineData(640, 420, false)]
+    [InlineData(790, 360, false)] // on the label
+    [InlineData(500, 360, true)]
+    [InlineData(640, 450, true)]
+    [InlineData(100, 100, true)] // on the see-through cover's note
+    public void A_click_captures_only_clear_of_what_the_interface_shows(float x, float y, bool captures)
+    {
+        Build();
+        var label = new SceneObject("Label", SceneManager.FindFirst<Canvas>()!.Transform);
+        RectTransform.Of(label).Place(Anchor.Center, new Vector2(150, 0), new Vector2(80, 30));
+        label.AddComponent<Text>(t =>
+        {
+            t.Content = "Hi";
+            t.RaycastTarget = false;
+        });
+        // A full-window cover is no element to aim at; nor is the text on a see-through one.
+        var cover = new SceneObject("Cover", SceneManager.FindFirst<Canvas>()!.Transform);
+        RectTransform.Of(cover).Stretch();
+        cover.AddComponent<Image>(i =>
+        {
+            i.Color = new Color(0, 0, 0, 0.5f);
+            i.RaycastTarget = false;
+        });
+        var note = new SceneObject("Note", cover.Transform);
+        RectTransform.Of(note).Place(Anchor.TopLeft, new Vector2(60, -60), new Vector2(200, 80));
+        note.AddComponent<Text>(t =>
+        {
+            t.Content = "Click to look";
+            t.RaycastTarget = false;
+        });
+        Host.Step();
+
+        ClickAt(new Vector2(x, y));
+
+        Assert.Equal(captures, Input.CursorLocked);
+        Assert.Equal(0, _clicks);
     }
 
     [Theory]

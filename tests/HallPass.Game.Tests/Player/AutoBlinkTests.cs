@@ -37,17 +37,18 @@ public sealed class AutoBlinkTests : IDisposable
 
     private float[] Weights() => Enumerable.Range(0, _mesh.BlendShapeCount).Select(_mesh.GetBlendShapeWeight).ToArray();
 
+    // Each from a face with every shape at 30, so a shape set to 0 shows as plainly as one set to 100.
     public static TheoryData<string, float[]> Expressions => new()
     {
-        { "SetOpenEyes", [0, 0, 0, 0, 0, 0, 0] },
-        { "SetCloseEyes", [100, 100, 0, 0, 0, 0, 0] },
-        { "SetHalfCloseEyes", [50, 50, 0, 0, 0, 0, 0] },
-        { "Wink_Pose", [100, 0, 0, 0, 0, 0, 0] },
-        { "Unconscious_Face", [100, 100, 100, 0, 0, 0, 0] },
-        { "Angry", [0, 0, 0, 100, 0, 0, 0] },
-        { "Smile", [0, 0, 0, 0, 100, 0, 0] },
-        { "Focused", [0, 0, 0, 0, 0, 100, 0] },
-        { "Amazed", [0, 0, 0, 0, 0, 0, 100] },
+        { "SetOpenEyes", [0, 0, 30, 30, 30, 30, 30] },
+        { "SetCloseEyes", [100, 100, 30, 30, 30, 30, 30] },
+        { "SetHalfCloseEyes", [50, 50, 30, 30, 30, 30, 30] },
+        { "Wink_Pose", [100, 30, 30, 30, 30, 30, 30] },
+        { "Unconscious_Face", [100, 100, 100, 30, 30, 30, 30] },
+        { "Angry", [30, 30, 30, 100, 30, 30, 30] },
+        { "Smile", [30, 30, 30, 30, 100, 30, 30] },
+        { "Focused", [30, 30, 30, 30, 30, 0, 30] },
+        { "Amazed", [30, 30, 30, 30, 30, 30, 100] },
     };
 
     [Theory]
@@ -55,6 +56,7 @@ public sealed class AutoBlinkTests : IDisposable
     public void Each_expression_sets_its_shapes_and_leaves_the_others(string expression, float[] expected)
     {
         Load();
+        for (var i = 0; i < _mesh.BlendShapeCount; i++) _mesh.SetBlendShapeWeight(i, 30f);
         typeof(AutoBlink).GetMethod(expression)!.Invoke(_face, null);
         Assert.Equal(expected, Weights());
     }

@@ -35,7 +35,11 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.Equal((1f, 1f), (AudioMixer.GetVolume(BGM.MusicGroup), AudioMixer.GetVolume(AudioMixer.DefaultGroup)));
         Assert.Equal(0.1f, Input.Map!.FindAxis("Mouse Y")!.MouseSensitivity, 5);
         Assert.False(Input.Map.FindAxis("Mouse Y")!.Invert);
-        Assert.Equal([Key.W, Key.S, Key.A, Key.D, Key.LeftShift, Key.Space, Key.E], KeyAction.All.Select(PlayerSettings.KeyFor));
+        Assert.Equal([Key.W, Key.S, Key.A, Key.D, Key.LeftShift, Key.Space, Key.E, Key.G, Key.H, Key.Enter],
+            KeyAction.All.Select(PlayerSettings.KeyFor));
+        // The HUD's Ghost, Hint and hint-card OK have gamepad buttons too.
+        Assert.Equal([[GamepadButton.Y], [GamepadButton.Back], [GamepadButton.B]],
+            new[] { "Ghost", "Hint", "HintOk" }.Select(b => Input.Map.FindButton(b)!.PadButtons));
     }
 
     [Fact]

@@ -40,15 +40,16 @@ public sealed class SplashTests : ShellFixture
     }
 
     [Fact]
-    public void The_bar_fills_over_about_two_seconds_and_stays_full_until_the_release()
+    public void The_bar_shows_the_load_at_once_and_stays_full_until_the_release()
     {
         var boot = Boot();
 
-        Host.RunFor(1f);
-        Assert.InRange(boot.Bar.Value, 0.4f, 0.6f);
-        Host.RunFor(1.1f);
+        // Our loads are done in a few frames; the bar reads progress / 0.9 each frame, so it is full as soon as the
+        // held load stops at 0.9.
+        Host.RunFor(0.1f);
+        Assert.Equal(0.9f, boot.Splash.operation!.Progress, 3);
         Assert.Equal(1f, boot.Bar.Value);
-        Host.RunFor(8f);
+        Host.RunFor(10f);
         Assert.Equal(1f, boot.Bar.Value);
     }
 }

@@ -6,7 +6,8 @@ namespace HallPass.Engine.OnScreen;
 /// A UI area that turns pointer drags into look input: each frame of a drag adds the pointer's movement to
 /// "Mouse X" (right positive) and "Mouse Y" (up positive) for that frame only, scaled like mouse movement.
 /// Put it under the other controls so buttons and the stick get their presses first. It stands for the game view:
-/// a click on it that does not become a drag captures the cursor for mouse look (Escape lets it go).
+/// a click on it that does not become a drag, and lands clear of everything else the UI shows, captures the cursor
+/// for mouse look; a click while captured gives the cursor back (so does Escape, which also pauses a game).
 /// </summary>
 public sealed class TouchDragArea : Component, IPointerDownHandler, IDragHandler, IPointerClickHandler
 {
@@ -19,6 +20,15 @@ public sealed class TouchDragArea : Component, IPointerDownHandler, IDragHandler
 
     /// <summary>A click (press and release without dragging) captures the cursor; on by default.</summary>
     public bool CaptureCursorOnClick { get; set; } = true;
+
+    /// <summary>
+    /// How near (canvas units) to a shown UI element a click may land and still capture: closer, it is a missed
+    /// button or a click on a label, not a wish to look.
+    /// </summary>
+    public float CaptureClearance { get; set; } = 16f;
+
+    /// <summary>A click while the cursor is captured releases it, and clicks nothing else; on by default.</summary>
+    public bool ReleaseCursorOnClick { get; set; } = true;
 
     private float _travelled;
 
@@ -39,7 +49,18 @@ public sealed class TouchDragArea : Component, IPointerDownHandler, IDragHandler
     // Looking starts at once, so every press drags; a press that hardly moved is a click.
     public void OnPointerClick(PointerEventData e)
     {
-        var threshold = UiSystem.Current?.DragThresholdPixels ?? 10f;
-        if (CaptureCursorOnClick && _travelled < threshold) Cursor.Lock();
+        var ui = UiSystem.Current;
+        var threshold = ui?.DragThresholdPixels ?? 10f;
+        if (!CaptureCursorOnClick || _travelled >= threshold) return;
+        var clearance = CaptureClearance * (Canvas.RootOf(Transform)?.ScaleFactor ?? 1f);
+        if (ui != null && ui.IsNearShownElement(e.Position, clearance, Transform)) return;
+        Cursor.Lock();
+    }
+
+    // The UI hears nothing of a captured cursor, so the press that lets it go reaches no element: by the next frame
+    // the button is already down, and a press that began while captured is no click.
+    protected override void OnUpdate()
+    {
+        if (ReleaseCursorOnClick && Cursor.Locked && Input.GetMouseButtonDown(0)) Cursor.Release();
     }
 }
