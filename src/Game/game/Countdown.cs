@@ -20,7 +20,10 @@ public static class Countdown
         return $"{minutes:00}:{seconds:00}";
     }
 
-    /// <summary>Writes the time left once a game second, then runs <paramref name="onEnd"/> a second after zero.</summary>
+    /// <summary>
+    /// Writes the time left once a second of play, then runs <paramref name="onEnd"/> a second after zero. It holds
+    /// while a panel waits for the player's choice (<see cref="PlayClock"/>).
+    /// </summary>
     public static IEnumerator Run(Text? text, float start, Action onEnd)
     {
         var t = start;
@@ -28,7 +31,7 @@ public static class Countdown
         {
             if (text != null) text.Content = Format(t);
             t -= 1f;
-            yield return Wait.Seconds(1f);
+            yield return PlayClock.Seconds(1f);
             if (t < 0f)
             {
                 onEnd();

@@ -18,8 +18,6 @@ public sealed class TeacherPlayThroughTests : GameplayPlayer
     private readonly List<string> _states = [];
     private bool _everRed, _everYellow, _everChased;
 
-    private static AIController Ai => GameManager.Instance!.Teacher!.GetComponent<AIController>()!;
-
     private static Transform Teacher => GameManager.Instance!.Teacher!.Transform;
 
     private static Vector3 Feet => Player.Transform.Position;
