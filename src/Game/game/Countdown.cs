@@ -31,7 +31,9 @@ public static class Countdown
         {
             if (text != null) text.Content = Format(t);
             t -= 1f;
-            yield return PlayClock.Seconds(1f);
+            // A second of play, waited in place: a tick allocates nothing.
+            var due = PlayClock.Now + 1.0;
+            while (!PlayClock.Reached(due)) yield return null;
             if (t < 0f)
             {
                 onEnd();
