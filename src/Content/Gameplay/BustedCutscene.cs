@@ -71,7 +71,8 @@ internal static class BustedCutscene
             var music = AudioManager.Instance;
             if (music?.BackgroundMusic != null) music.ChangeClip(music.BackgroundMusic);
         });
-        receiver.Reaction(end).AddPersistentListener(() => ActivityManager.Instance?.CurrentActivityFailed());
+        receiver.Reaction(end).AddPersistentListener(() =>
+            ActivityManager.Instance?.CurrentActivityFailed(GameplayActivities.CaughtReason));
         director.SetBinding(signals, receiver);
 
         var controller = root.AddComponent<TimelineController>(t =>

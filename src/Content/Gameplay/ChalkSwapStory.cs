@@ -39,7 +39,7 @@ internal static class ChalkSwapStory
             t.timerText = clockText;
             t.Time = Level1Seconds;
         });
-        countdown.OnTimerEnd.AddPersistentListener(activity.ActivityFailed);
+        countdown.OnTimerEnd.AddPersistentListener(() => activity.ActivityFailed(TimesUp));
 
         var bin = c.Props.Bin.Transform.Position;
         var fakeInBin = Chalk("FakeChalk", root.Transform, bin + new Vector3(0.05f, 0.42f, 0f), "#F4F1E8");

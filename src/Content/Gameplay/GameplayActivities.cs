@@ -19,6 +19,10 @@ internal static class GameplayActivities
     public const string Level1Name = "2. Chalk Swap";
     public const float Level1Seconds = 45f;
 
+    // What the failure panel says went wrong.
+    public const string TimesUp = "Time's up!";
+    public const string CaughtReason = "Caught!";
+
     /// <summary>The most one tap adds to the chalk bar: about seven taps fill it.</summary>
     public const float ChalkTap = 0.3f;
 

@@ -9,6 +9,7 @@ namespace HallPass.Content.Gameplay;
 /// <summary>
 /// The HUD's panels, in draw order: hint, purchase offers, the outcome panels and the loading screen on top. The
 /// hint's button and banner sit in the safe area with the other controls; the modal panels cover the whole window.
+/// Every modal panel asks the player something, so the level waits while one is up (<see cref="ChoicePanel"/>).
 /// </summary>
 internal static class HudPanels
 {
@@ -53,6 +54,7 @@ internal static class HudPanels
         banner.SceneObject.SetActive(false);
 
         var confirm = HudKit.Modal("HintConfirmationPanel", root, new Vector2(560, 300), "Need a hand?", HudKit.Gold);
+        confirm.Root.AddComponent<ChoicePanel>();
         confirm.Body("HintConfirmationText", "Show the way to your goal for 1 star?");
         var (show, notNow) = Pair(confirm.ButtonRow(("ShowWay", "Show me", HudKit.Go), ("NotNow", "Not now", HudKit.Muted)));
         show.Clicks(ui).OnClick.AddPersistentListener(() => PathManager.Instance?.GetHintStar());
@@ -70,6 +72,7 @@ internal static class HudPanels
     {
         var panel = HudKit.Modal("NotEnoughEconomyPanel", root, new Vector2(580, 320), "Not Enough", HudKit.Gold);
         ui.NotEnoughEconomyPanel = panel.Root;
+        panel.Root.AddComponent<ChoicePanel>();
         ui.NotEnoughHeadingText = panel.Title;
         ui.NotEnoughText = panel.Body("NotEnoughText", "");
         var (watch, close) = Pair(panel.ButtonRow(("NotEnoughRewarded", "Watch Ad", HudKit.Reward), ("NotEnoughClose", "Close", HudKit.Muted)));
@@ -81,6 +84,7 @@ internal static class HudPanels
     {
         var panel = HudKit.Modal("AbilityPurchasePanel", root, new Vector2(640, 380), "Ghost Ability", HudKit.Reward);
         ui.AbilityPurchasePanel = panel.Root;
+        panel.Root.AddComponent<ChoicePanel>();
         ui.m_AbilityBuyMsg = panel.Body("AbilityBuyMsg", "", size: 24);
         var coin = HudKit.Box("CostIcon", panel.Card, HudKit.Gold, Anchor.Center, new Vector2(-40, -14), new Vector2(40, 40));
         coin.Sprite = HudSprites.Disc;
@@ -97,6 +101,7 @@ internal static class HudPanels
     {
         var panel = HudKit.Modal("SaveMePanel", root, new Vector2(600, 320), "Caught!", HudKit.Warn);
         ui.SaveMePanel = panel.Root;
+        panel.Root.AddComponent<ChoicePanel>();
         panel.Body("SaveMeText", "The teacher caught you red-handed. Turn into a ghost and slip away?");
         var (watch, exit) = Pair(panel.ButtonRow(("OnWatchAd", "Save me (Ad)", HudKit.Reward), ("OnExit", "Give up", HudKit.Muted)));
         // The teacher hands in what each button does; either way the panel goes.
@@ -110,6 +115,7 @@ internal static class HudPanels
     {
         var panel = HudKit.Modal("MissionCompletePanel", root, new Vector2(760, 420), "Mission Complete!", HudKit.Gold);
         ui.MissionCompletePanel = panel.Root;
+        panel.Root.AddComponent<ChoicePanel>();
         ui.RewardCoinsTxt = RewardChip(panel.Card, "RewardCoins", new Vector2(-120, 40), HudSprites.Disc, HudKit.Gold);
         ui.RewardStarsTxt = RewardChip(panel.Card, "RewardStars", new Vector2(120, 40), HudSprites.Star, HudKit.StarBlue);
 
@@ -135,7 +141,11 @@ internal static class HudPanels
     {
         var panel = HudKit.Modal("MissionFailedPanel", root, new Vector2(600, 320), "Mission Failed", HudKit.Warn);
         ui.MissionFailedPanel = panel.Root;
-        panel.Body("MissionFailedText", "The prank didn't come off this time. Have another go!");
+        panel.Root.AddComponent<ChoicePanel>();
+        // Why: the clock ran out, the teacher caught the player; a level that fails without a reason leaves it blank.
+        ui.MissionFailedReasonTxt = HudKit.Label("MissionFailedReason", panel.Card, "", 34, HudKit.Gold, Anchor.Top,
+            new Vector2(0, -84), new Vector2(540, 48), bold: true);
+        panel.Body("MissionFailedText", "The prank didn't come off this time. Have another go!", top: 138f, height: 70f);
         var buttons = panel.ButtonRow(WithMenu(("Restart", "Restart", HudKit.Calm)));
         buttons[0].Clicks(ui).OnClick.AddPersistentListener(ui.Restart);
         if (buttons.Length > 1) MenuButton(ui, buttons[1]);

@@ -106,6 +106,11 @@ public partial class AIController : Component, IGizmoSource
     protected override void OnUpdate()
     {
         if (agent == null || !agent.Enabled) return;
+        if (PlayClock.Held)
+        {
+            Hold();
+            return;
+        }
         MovementStep();
 
         if (m_Animator != null)
@@ -122,6 +127,14 @@ public partial class AIController : Component, IGizmoSource
             state.CheckTransition(this);
         }
         EndStayWhenDue();
+    }
+
+    // While a panel waits for the player's choice the teacher waits too: it stands where it is, perceives and
+    // catches nothing, and its waits stand still; the state it was in goes on when the choice closes.
+    private void Hold()
+    {
+        agent!.IsStopped = true;
+        MoveCharacter(Vector3.Zero);
     }
 
     // The agent always plans from where the body is.
@@ -181,14 +194,14 @@ public partial class AIController : Component, IGizmoSource
     }
 
     /// <summary>
-    /// Waits at the waypoint being reached for its timer (game time; the index is read now). Kept by a deadline the
+    /// Waits at the waypoint being reached for its timer (time of play; the index is read now). Kept by a deadline the
     /// controller checks each frame rather than a routine, so a patrol's arrivals allocate nothing; it ends as the
     /// routine would, after the frame's updates.
     /// </summary>
     public void PatrolWaypointStay()
     {
         Stay = true;
-        _stayUntil = Time.SinceStart + StayTime();
+        _stayUntil = PlayClock.Now + StayTime();
         _staying = true;
     }
 
@@ -197,7 +210,7 @@ public partial class AIController : Component, IGizmoSource
     {
         Stay = true;
         var wait = StayTime();
-        yield return Wait.Seconds(wait);
+        yield return PlayClock.Seconds(wait);
         Stay = false;
     }
 
@@ -205,8 +218,7 @@ public partial class AIController : Component, IGizmoSource
 
     private void EndStayWhenDue()
     {
-        // The microsecond of slack a routine's wait allows too: 0.02 s five times is 0.1 s.
-        if (!_staying || Time.SinceStart < _stayUntil - 1e-6) return;
+        if (!_staying || !PlayClock.Reached(_stayUntil)) return;
         _staying = false;
         Stay = false;
     }

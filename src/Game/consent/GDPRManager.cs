@@ -13,11 +13,17 @@ public class GDPRManager : Component
 
     public static GDPRManager? Instance => SceneInstance<GDPRManager>.Get(ref _Instance);
 
+    /// <summary>The time scale when the form opened, given back when it ends: 1 at the start, 0 under the pause menu.</summary>
+    private float _resumeScale = 1f;
+
+    // A second request while a form is up (it is refused at once) must not take the pause for the game's own scale.
+    private int _formsOpen;
+
     protected override void OnCreate() => SceneInstance<GDPRManager>.Claim(ref _Instance, this);
 
     public void ShowGDPR()
     {
-        Time.TimeScale = 0f;
+        PauseForForm();
         GatherConsent(OnCompleteFunction);
     }
 
@@ -48,17 +54,28 @@ public class GDPRManager : Component
 
     public void OnCompleteFunction(string? errorMessage)
     {
-        Time.TimeScale = 1f;
+        // Something that took the time scale over while the form was up (a configuration's preload releases it)
+        // keeps it; otherwise the game gets back the scale it had.
+        var resume = Time.TimeScale == 0f ? _resumeScale : Time.TimeScale;
+        if (_formsOpen > 0) _formsOpen--;
         var ads = AdsManager.Instance;
         if (ads != null) ads.Init();
         else Log.Error("GDPRManager: no AdsManager to start after consent");
+        // After the networks start: their preload releases the time scale, which is not theirs to release here.
+        Time.TimeScale = _formsOpen > 0 ? 0f : resume;
     }
 
     /// <summary>The "Privacy options" entry: the game pauses while the form is open; the networks start again after it.</summary>
     public void ShowPolicy()
     {
-        Time.TimeScale = 0f;
+        PauseForForm();
         ShowPrivacyOptionsForm(OnCompleteFunction);
+    }
+
+    private void PauseForForm()
+    {
+        if (_formsOpen++ == 0) _resumeScale = Time.TimeScale;
+        Time.TimeScale = 0f;
     }
 
     public void ShowPrivacyOptionsForm(Action<string?> onComplete)

@@ -59,9 +59,12 @@ public class Activity : Component
         OnComplete.Invoke();
     }
 
-    public void ActivityFailed()
+    public void ActivityFailed() => ActivityFailed("");
+
+    /// <summary>Failure, with the reason the failure panel gives.</summary>
+    public void ActivityFailed(string reason)
     {
-        UI?.MissionFailed();
+        UI?.MissionFailed(reason);
         Analytic("_Activity_Failed");
         OnFailed.Invoke();
     }

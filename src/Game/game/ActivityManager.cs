@@ -85,6 +85,8 @@ public class ActivityManager : Component
 
     public void CurrentActivityFailed() => CurrentActivity?.ActivityFailed();
 
+    public void CurrentActivityFailed(string reason) => CurrentActivity?.ActivityFailed(reason);
+
     /// <summary>Saves and starts a random activity beside the current one, which stays as it is.</summary>
     public void RandomLevel()
     {

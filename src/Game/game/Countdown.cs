@@ -20,7 +20,10 @@ public static class Countdown
         return $"{minutes:00}:{seconds:00}";
     }
 
-    /// <summary>Writes the time left once a game second, then runs <paramref name="onEnd"/> a second after zero.</summary>
+    /// <summary>
+    /// Writes the time left once a second of play, then runs <paramref name="onEnd"/> a second after zero. It holds
+    /// while a panel waits for the player's choice (<see cref="PlayClock"/>).
+    /// </summary>
     public static IEnumerator Run(Text? text, float start, Action onEnd)
     {
         var t = start;
@@ -28,7 +31,9 @@ public static class Countdown
         {
             if (text != null) text.Content = Format(t);
             t -= 1f;
-            yield return Wait.Seconds(1f);
+            // A second of play, waited in place: a tick allocates nothing.
+            var due = PlayClock.Now + 1.0;
+            while (!PlayClock.Reached(due)) yield return null;
             if (t < 0f)
             {
                 onEnd();

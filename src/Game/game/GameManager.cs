@@ -100,9 +100,10 @@ public class GameManager : Component
 
     public void Rateing() => Ads().RateUs();
 
+    /// <summary>Switches the player's input; under an open choice it stays off (the choice gives it back when it closes).</summary>
     public void SetControlls(bool value)
     {
-        if (Controller != null) Controller.CanControl = value;
+        if (Controller != null) Controller.CanControl = value && !PlayClock.Held;
     }
 
     public void TimeScale(float time) => Time.TimeScale = time;

@@ -117,7 +117,8 @@ public class GhostAbility : Ability
         _shownSeconds = int.MinValue;
         while (timer > 0f)
         {
-            var dt = Time.DeltaTime;
+            // A panel asking the player something holds the use, as it holds the rest of the level.
+            var dt = PlayClock.Held ? 0f : Time.DeltaTime;
             timer -= dt;
             ShowSeconds();
             if (fill != null) fill.FillAmount -= dt / EffectTime;

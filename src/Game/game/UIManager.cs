@@ -11,7 +11,7 @@ namespace HallPass.Game;
 /// not-enough panel and the outcome panels. Turns mission outcomes into panels, payments and ads, and leaves the
 /// scene through the loading screen.
 /// </summary>
-public class UIManager : Component, IUpdateOptimizer
+public partial class UIManager : Component, IUpdateOptimizer
 {
     public const string GameplayScene = "Gameplay";
     public const string MainMenuScene = "MainMenu";
@@ -43,6 +43,8 @@ public class UIManager : Component, IUpdateOptimizer
     public Text? RewardStarsTxt;
     public SceneObject? MissionCompletePanel;
     public SceneObject? MissionFailedPanel;
+    /// <summary>Why the level failed, on the failure panel.</summary>
+    public Text? MissionFailedReasonTxt;
 
     public SceneObject? SaveMePanel;
     public Button? OnWatchAdButton;
@@ -106,7 +108,17 @@ public class UIManager : Component, IUpdateOptimizer
         ControlsGroup.Alpha = Mathx.MoveTowards(ControlsGroup.Alpha, isFocus ? 0f : 1f, Time.DeltaTime);
     }
 
+    /// <summary>
+    /// Something else takes the screen (true) or hands it back. While a choice is open the input stays off whatever
+    /// is asked; the last wish applies when the choice closes.
+    /// </summary>
     public void Focus(bool focus)
+    {
+        m_FocusWanted = focus;
+        ApplyFocus(focus || ChoiceOpen);
+    }
+
+    private void ApplyFocus(bool focus)
     {
         isFocus = focus;
         // A HUD without a player (a menu, a test bench) has no input to switch.
@@ -134,8 +146,12 @@ public class UIManager : Component, IUpdateOptimizer
         Ads().ShowRewardedAds();
     }
 
-    public void MissionFailed()
+    public void MissionFailed() => MissionFailed("");
+
+    /// <summary>Failure with the reason the panel gives ("Time's up!", "Caught!"); empty gives none.</summary>
+    public void MissionFailed(string reason)
     {
+        if (MissionFailedReasonTxt != null) MissionFailedReasonTxt.Content = reason;
         MissionFailedPanel?.SetActive(true);
         Focus(true);
         Ads().ShowAds();

@@ -57,6 +57,29 @@ public abstract class GameplayPlayer : IDisposable
 
     protected static Activity? CurrentActivity() => ActivityManager.Instance?.CurrentActivity;
 
+    /// <summary>Loads the scene again with "2. Chalk Swap" saved as the level to play, and waits for it.</summary>
+    protected void StartLevelOne()
+    {
+        Prefs.SetInt(PrefKeys.Activity, 1);
+        Prefs.SetInt(PrefKeys.UnlockLevel, 1);
+        Host.Step();
+        SceneManager.LoadSceneAsync(UIManager.GameplayScene);
+        Host.RunFor(0.2f);
+        WaitForLevel("2. Chalk Swap");
+    }
+
+    protected static AIController Ai => GameManager.Instance!.Teacher!.GetComponent<AIController>()!;
+
+    /// <summary>Puts the player right in front of the teacher, and waits for the catch's save-me panel.</summary>
+    protected void StepInFrontOfTheTeacher()
+    {
+        var teacher = GameManager.Instance!.Teacher!.Transform;
+        var inFront = teacher.Position + teacher.Forward * 0.9f;
+        Player.Transform.Position = inFront + new Vector3(0f, 0.05f, 0f);
+        Player.GetComponent<RigidBody>()!.Velocity = Vector3.Zero;
+        Assert.True(Host.RunUntil(() => Ui.SaveMePanel!.ActiveSelf, 5f), $"no catch; the teacher is in {Ai.CurrentState}");
+    }
+
     /// <summary>A real click (press and release) in the middle of the active button named <paramref name="name"/>.</summary>
     protected void Click(string name, Transform? under = null)
     {

@@ -195,16 +195,6 @@ public sealed class PlayThroughTests : GameplayPlayer
         Assert.Equal(filled, bar.Value);
     }
 
-    private void StartLevelOne()
-    {
-        Prefs.SetInt("Activity", 1);
-        Prefs.SetInt("UnlockLevel", 1);
-        Host.Step();
-        SceneManager.LoadSceneAsync("Gameplay");
-        Host.RunFor(0.2f);
-        WaitForLevel(Level1);
-    }
-
     private static string Caption(Button button) => button.SceneObject.GetComponentInChildren<Text>()!.Content;
 
     private static SceneObject Cushion() => Named(Level0, "Cushion");

@@ -51,16 +51,6 @@ public sealed class StoryPlayThroughTests : GameplayPlayer
         Assert.Equal("GameplayCamera", Brain.ActiveVirtualCamera?.Name);
     }
 
-    private void StartLevelOne()
-    {
-        Prefs.SetInt(PrefKeys.Activity, 1);
-        Prefs.SetInt(PrefKeys.UnlockLevel, 1);
-        Host.Step();
-        SceneManager.LoadSceneAsync(UIManager.GameplayScene);
-        Host.RunFor(0.2f);
-        WaitForLevel(Level1);
-    }
-
     private List<string> Story() => AnalyticsEvents().Where(e => e.Contains("_Activity_", StringComparison.Ordinal)).ToList();
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Numerics;
 using HallPass.Content.Gameplay;
 using HallPass.Engine;
 using HallPass.Engine.Timeline;
@@ -11,16 +10,10 @@ public sealed class TeacherCatchTests : GameplayPlayer
 {
     private const string Level0 = "1. Whoopee Cushion";
 
-    private static AIController Ai => GameManager.Instance!.Teacher!.GetComponent<AIController>()!;
-
     private void CaughtInFront()
     {
         WaitForLevel(Level0);
-        var teacher = GameManager.Instance!.Teacher!.Transform;
-        var inFront = teacher.Position + teacher.Forward * 0.9f;
-        Player.Transform.Position = inFront + new Vector3(0f, 0.05f, 0f);
-        Player.GetComponent<RigidBody>()!.Velocity = Vector3.Zero;
-        Assert.True(Host.RunUntil(() => Ui.SaveMePanel!.ActiveSelf, 5f), $"no catch; the teacher is in {Ai.CurrentState}");
+        StepInFrontOfTheTeacher();
     }
 
     [Fact]

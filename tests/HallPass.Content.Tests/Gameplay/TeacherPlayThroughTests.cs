@@ -15,8 +15,6 @@ public sealed class TeacherPlayThroughTests : GameplayPlayer
 {
     private const string Level0 = "1. Whoopee Cushion";
 
-    private static AIController Ai => TeacherWatch.Ai;
-
     private static Vector3 Feet => PlayerBot.Feet;
 
     private TeacherWatch Seen => Bot.Watch;

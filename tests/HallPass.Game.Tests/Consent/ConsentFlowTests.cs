@@ -62,6 +62,33 @@ public sealed class ConsentFlowTests
         Assert.False(ConsentSimulation.Current!.AllowsPersonalisedAds);
     }
 
+    /// <summary>Under the pause menu the game stays paused after the form; a slowed game stays slowed.</summary>
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0.5f, false)]
+    [InlineData(1f, true)] // a second request while the form is up (refused at once) does not take the pause for the scale
+    public void Privacy_options_give_back_the_time_scale_they_found(float scale, bool askTwice)
+    {
+        using var f = new Flow("required");
+        f.Begin();
+        Assert.True(f.Wait(() => ConsentSimulation.Current!.FormOpen, 2f));
+        f.Press("consent-accept");
+        // The start sequence done: every network up, and the preload its last start asks for.
+        Assert.True(f.Wait(() => AdMobSimulation.Current!.IsInitialized && LevelPlaySimulation.Current!.IsInitialized, 2f));
+        f.Wait(() => false, 1f);
+
+        Time.TimeScale = scale;
+        GDPRManager.Instance!.ShowPolicy();
+        if (askTwice) GDPRManager.Instance.ShowPolicy();
+        Assert.True(f.Wait(() => ConsentSimulation.Current!.FormOpen, 1f));
+        Assert.Equal(0f, Time.TimeScale);
+        f.Press("consent-reject");
+        f.Wait(() => false, 1f);
+
+        Assert.False(ConsentSimulation.Current!.FormOpen);
+        Assert.Equal(scale, Time.TimeScale);
+    }
+
     [Fact]
     public void The_tracking_hook_runs_after_its_delay_in_game_time_only_when_not_manual()
     {
