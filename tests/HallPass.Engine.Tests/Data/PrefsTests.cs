@@ -234,6 +234,23 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal((120, 3), (Prefs.GetInt("Coins"), Prefs.GetInt("Activity")));
     }
 
+    [Fact]
+    public void A_null_where_a_string_belongs_is_left_out_and_every_other_value_is_kept()
+    {
+        var original = """{"Ints": {"Coins": 5}, "Strings": {"Key.Jump": null, "Name": "Zoë"}}"""u8.ToArray();
+        Directory.CreateDirectory(_folder);
+        File.WriteAllBytes(PrefsFile, original);
+        using var log = Log.Capture();
+
+        Start();
+
+        Assert.False(Prefs.HasKey("Key.Jump"));
+        Assert.Equal("", Prefs.GetString("Key.Jump"));
+        Assert.Equal((5, "Zoë"), (Prefs.GetInt("Coins"), Prefs.GetString("Name")));
+        Assert.Contains("Key.Jump (left out)", Assert.Single(log.Entries).Message);
+        Assert.Equal(original, File.ReadAllBytes(PrefsFile + ".damaged"));
+    }
+
     [Theory]
     [InlineData(FileFault.ReadOnly)]
     [InlineData(FileFault.DiskFull)]
