@@ -55,6 +55,9 @@ public sealed class DataFile
 
     public long MaxBytes { get; }
 
+    /// <summary>What the game does in place of a damaged file, as the warning tells the player; its owner sets it.</summary>
+    public string WhenDamaged { get; set; } = "It reads as if it were not there.";
+
     /// <summary>The last write failed (and was reported); the next one that succeeds says so.</summary>
     public bool Failing
     {
@@ -144,7 +147,7 @@ public sealed class DataFile
         {
             kept = "left where it is, as it could not be moved (" + e.Message + ")";
         }
-        Log.Warning($"Data: {Name} is damaged ({reason}); set aside as {kept}. {instead ?? "It reads as if it were not there."}");
+        Log.Warning($"Data: {Name} is damaged ({reason.TrimEnd('.')}); set aside as {kept}. {instead ?? WhenDamaged}");
     }
 
     /// <summary>Replaces the file with <paramref name="bytes"/>; false when it could not be (reported once while failing).</summary>
@@ -267,7 +270,7 @@ public sealed class DataFile
     private bool Failed(string reason)
     {
         if (!_failing)
-            Log.Warning($"Data: {Name} could not be written ({reason}). The game goes on; it is written again at the next change.");
+            Log.Warning($"Data: {Name} could not be written ({reason.TrimEnd('.')}). The game goes on; it is written again at the next change.");
         _failing = true;
         return false;
     }

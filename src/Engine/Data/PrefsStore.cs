@@ -26,6 +26,7 @@ internal sealed class PrefsStore
     public PrefsStore(DataFolder? folder)
     {
         _file = folder?.File(FileName);
+        if (_file != null) _file.WhenDamaged = "The game starts from defaults.";
         Load();
     }
 
@@ -168,7 +169,7 @@ internal sealed class PrefsStore
         catch (Exception e) when (e is JsonException or NotSupportedException)
         {
             _data = new PrefsData();
-            _file!.SetAside(e.Message, "The game starts from defaults.");
+            _file!.SetAside(e.Message);
         }
     }
 

@@ -35,15 +35,18 @@ public static class PromoCache
     public static string? ReadCatalogue(string path) => FileAt(path)?.ReadText();
 
     /// <summary>Sets a cached catalogue that reads but is no catalogue aside, so the next start downloads one.</summary>
-    public static void SetAside(string path, string reason) =>
-        FileAt(path)?.SetAside(reason, "The catalogue is downloaded again.");
+    public static void SetAside(string path, string reason) => FileAt(path)?.SetAside(reason);
 
     /// <summary>A cached picture's bytes, at most <see cref="InHouseManager.MaxPictureBytes"/>; null when there is none or it was damaged.</summary>
     public static byte[]? ReadPicture(string path) => FileAt(path)?.ReadBytes();
 
     // A catalogue is read with the parser's limit, a picture with the download's.
-    private static DataFile? FileAt(string path) =>
-        DataFolder.Current is { } data
-            ? data.File(Path.GetRelativePath(data.Root, path), path.EndsWith(".json", StringComparison.Ordinal) ? CatalogueParser.MaxLength : InHouseManager.MaxPictureBytes)
-            : null;
+    private static DataFile? FileAt(string path)
+    {
+        if (DataFolder.Current is not { } data) return null;
+        var catalogue = path.EndsWith(".json", StringComparison.Ordinal);
+        var file = data.File(Path.GetRelativePath(data.Root, path), catalogue ? CatalogueParser.MaxLength : InHouseManager.MaxPictureBytes);
+        file.WhenDamaged = catalogue ? "The catalogue is downloaded again." : "The card shows no picture until it is downloaded again.";
+        return file;
+    }
 }

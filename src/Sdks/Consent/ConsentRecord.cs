@@ -21,6 +21,8 @@ public sealed record ConsentRecord(ConsentChoice Choice, IReadOnlyDictionary<str
         "Develop and improve services",
     ];
 
+    internal const string WhenDamaged = "It counts as no answer: the consent form asks again.";
+
     public bool Allows(string purpose) => Purposes.TryGetValue(purpose, out var yes) && yes;
 
     public static ConsentRecord All(ConsentChoice choice, bool allowed) =>
@@ -73,7 +75,7 @@ public sealed record ConsentRecord(ConsentChoice Choice, IReadOnlyDictionary<str
         }
         catch (JsonException e)
         {
-            file.SetAside(e.Message, "It counts as no answer: the consent form asks again.");
+            file.SetAside(e.Message, WhenDamaged);
             return null;
         }
     }

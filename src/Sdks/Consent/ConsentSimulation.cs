@@ -35,6 +35,7 @@ public sealed class ConsentSimulation : IEngineSystem
         }
         LatencySeconds = settings.Number("LatencySeconds", 0.5, 0, 60);
         _file = DataFolder.Current?.File(ConsentRecord.FileName);
+        if (_file != null) _file.WhenDamaged = ConsentRecord.WhenDamaged;
         _record = _file == null ? null : ConsentRecord.Load(_file);
         // Like the real service, an answer from an earlier run counts before the first update.
         _status = _record != null ? ConsentStatus.Obtained : ConsentStatus.Unknown;

@@ -26,7 +26,9 @@ public sealed class LocalNotificationCenter : IEngineSystem
     private LocalNotificationCenter(DataFolder? folder)
     {
         _file = folder?.File(FileName);
-        if (_file != null) Load(_file);
+        if (_file == null) return;
+        _file.WhenDamaged = "The notification centre starts with nothing pending.";
+        Load(_file);
     }
 
     /// <summary>The centre of the running engine, joining it on first use.</summary>
@@ -111,7 +113,7 @@ public sealed class LocalNotificationCenter : IEngineSystem
         }
         catch (JsonException e)
         {
-            file.SetAside(e.Message, "The notification centre starts with nothing pending.");
+            file.SetAside(e.Message);
         }
     }
 }
