@@ -64,8 +64,6 @@ public sealed class DataFile
         get { lock (_gate) return _failing; }
     }
 
-    public bool Exists => _fs.KindOf(Path, out _) != EntryKind.Missing;
-
     /// <summary>The file's bytes; null when there is none or it was damaged (then set aside).</summary>
     public byte[]? ReadBytes()
     {

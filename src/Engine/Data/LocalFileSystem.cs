@@ -8,7 +8,9 @@ public sealed class LocalFileSystem : IFileSystem
     public static readonly LocalFileSystem Instance = new();
 
     // A FileInfo re-read with Refresh costs no allocation; File.GetAttributes makes a new one each call, and a save
-    // during play checks its paths every time.
+    // during play checks its paths every time. A game asks about a few dozen paths; the bound is for processes that
+    // run many engines over many folders (tests).
+    private const int MaxProbes = 256;
     private readonly Dictionary<string, FileInfo> _probes = new(StringComparer.Ordinal);
 
     private LocalFileSystem()
@@ -19,7 +21,11 @@ public sealed class LocalFileSystem : IFileSystem
     {
         lock (_probes)
         {
-            if (!_probes.TryGetValue(path, out var info)) _probes[path] = info = new FileInfo(path);
+            if (!_probes.TryGetValue(path, out var info))
+            {
+                if (_probes.Count == MaxProbes) _probes.Clear();
+                _probes[path] = info = new FileInfo(path);
+            }
             info.Refresh();
             length = 0;
             var attributes = info.Attributes;
