@@ -24,6 +24,7 @@ public sealed class WindowHost
     private readonly List<Action> _failedOverlays = [];
     private bool _focusSeen;
     private bool _showStats;
+    private bool _screenshotsInFolder; // the F12 captures go to the screenshot folder, and Raylib's own duplicate with them
     private int _appliedFrameCap = -1;
     private int _refreshRate;
 
@@ -149,10 +150,11 @@ public sealed class WindowHost
             if (ui != null) ui.ScreenInsets = new UiInsets(0, statsHeight, 0, 0);
             // The engine's key state also counts taps shorter than a frame.
             var screenshotKey = Input.GetKeyDown(Key.F12);
-            if (screenshotKey) ScreenCapture.Save(ScreenCapture.NextPath(ScreenshotFolder));
+            if (screenshotKey && _screenshotsInFolder) ScreenCapture.Save(ScreenCapture.NextPath(ScreenshotFolder));
+            else if (screenshotKey) Log.Warning($"Screenshot not saved: {ScreenshotFolder} is a link, and nothing is written through one.");
             if (lastFrame && _options.ScreenshotPath != null && !ScreenCapture.Save(_options.ScreenshotPath)) exitCode = 1;
             EndDrawing(); // also polls the next frame's input
-            if (screenshotKey) RemoveRaylibCaptures();
+            if (screenshotKey && _screenshotsInFolder) RemoveRaylibCaptures();
 
             loop.EndFrame();
             FrameCount++;
@@ -240,8 +242,15 @@ public sealed class WindowHost
     {
         try
         {
-            Directory.CreateDirectory(ScreenshotFolder);
+            // A link in the data folder is never written through: no screenshots this run (and Raylib's own stays where the game was started).
+            if (_engineOptions.FileSystem.KindOf(ScreenshotFolder, out _) == EntryKind.Link)
+            {
+                Log.Warning($"Screenshot folder not usable: {ScreenshotFolder} is a link, and nothing is written through one.");
+                return;
+            }
+            _engineOptions.FileSystem.CreateFolder(ScreenshotFolder);
             Directory.SetCurrentDirectory(ScreenshotFolder);
+            _screenshotsInFolder = true;
         }
         catch (IOException e)
         {

@@ -23,6 +23,7 @@ public sealed class EngineContext
     {
         Random = new RandomSource(options.RandomSeed);
         DataFolder = options.DataFolder;
+        Data = options.DataFolder == null ? null : new DataFolder(options.DataFolder, options.FileSystem);
     }
 
     /// <summary>The running engine's context, if any.</summary>
@@ -39,6 +40,9 @@ public sealed class EngineContext
 
     /// <summary>The engine's data folder (null keeps everything in memory).</summary>
     public string? DataFolder { get; }
+
+    /// <summary>The data folder's files, read and written through the engine's file system (null with no folder).</summary>
+    public DataFolder? Data { get; }
 
     internal Clock Clock { get; } = new();
 

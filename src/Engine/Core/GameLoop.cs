@@ -56,8 +56,8 @@ public sealed partial class GameLoop : IDisposable
         Context = new EngineContext(options);
         Context.Enter();
         if (options.LogToConsole) AddOwnSink(new ConsoleLogSink());
-        if (options.DataFolder != null) AddOwnSink(new FileLogSink(Path.Combine(options.DataFolder, "log.txt")));
-        PrefsStore = new PrefsStore(options.DataFolder);
+        if (Context.Data is { } data) AddOwnSink(new FileLogSink(data, FileLogSink.FileName, Console.Error));
+        PrefsStore = new PrefsStore(Context.Data);
         Scenes = new SceneRegistry();
         Routines = new RoutineScheduler();
         try
@@ -215,7 +215,7 @@ public sealed partial class GameLoop : IDisposable
         // and anyone still holding one sees it destroyed.
         Scenes.DestroyAll(this);
         RunSystems(SystemShutdown);
-        PrefsStore.SaveIfDirty();
+        PrefsStore.SaveOnQuit();
         foreach (var sink in _ownSinks)
         {
             Log.RemoveSink(sink);

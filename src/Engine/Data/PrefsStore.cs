@@ -5,32 +5,34 @@ using System.Text.Json.Serialization;
 namespace HallPass.Engine;
 
 /// <summary>
-/// The preferences file: ints, floats and strings as readable JSON, written atomically (temporary file, flush,
-/// rename). A damaged or unreadable file is moved aside and the store starts empty.
+/// The preferences file: ints, floats and strings as readable JSON, read and written as a <see cref="DataFile"/>
+/// (at most 1 MB; written through a fresh temporary file, flushed and renamed). A damaged file is set aside and the
+/// store starts empty; values of the wrong kind are read as the nearest value or left out, and every other value is
+/// kept. A save that fails keeps the values in memory and is tried again at the next change, not every frame.
 /// </summary>
 internal sealed class PrefsStore
 {
     public const string FileName = "prefs.json";
 
-    private readonly string? _path;
-    private readonly string? _tmpPath;
+    private readonly DataFile? _file;
     private PrefsData _data = new();
+    private bool _changed;
 
     // Kept between saves: a save during play (an ad flag, a coin) writes a few hundred bytes and should not cost a
     // file stream, its buffer and a serializer's scratch each time; what remains is the file's handle.
     private readonly ArrayBufferWriter<byte> _json = new(1024);
     private Utf8JsonWriter? _writer;
-    private bool _folderMade;
 
-    public PrefsStore(string? folder)
+    public PrefsStore(DataFolder? folder)
     {
-        _path = folder == null ? null : System.IO.Path.Combine(folder, FileName);
-        _tmpPath = _path == null ? null : _path + ".tmp";
+        _file = folder?.File(FileName);
+        if (_file != null) _file.WhenDamaged = "The game starts from defaults.";
         Load();
     }
 
-    public string? Path => _path;
+    public string? Path => _file?.Path;
 
+    /// <summary>Values have changed since the file was last written.</summary>
     public bool Dirty { get; private set; }
 
     public int GetInt(string key, int fallback) => _data.Ints.TryGetValue(key, out var v) ? v : fallback;
@@ -47,7 +49,7 @@ internal sealed class PrefsStore
         RemoveOthers(key, _data.Ints);
         if (_data.Ints.TryGetValue(key, out var old) && old == value) return;
         _data.Ints[key] = value;
-        Dirty = true;
+        Touch();
     }
 
     public void SetFloat(string key, float value)
@@ -55,7 +57,7 @@ internal sealed class PrefsStore
         RemoveOthers(key, _data.Floats);
         if (_data.Floats.TryGetValue(key, out var old) && old.Equals(value)) return;
         _data.Floats[key] = value;
-        Dirty = true;
+        Touch();
     }
 
     public void SetString(string key, string value)
@@ -64,51 +66,51 @@ internal sealed class PrefsStore
         RemoveOthers(key, _data.Strings);
         if (_data.Strings.TryGetValue(key, out var old) && old == value) return;
         _data.Strings[key] = value;
-        Dirty = true;
+        Touch();
     }
 
     public void DeleteKey(string key)
     {
-        Dirty |= _data.Ints.Remove(key) | _data.Floats.Remove(key) | _data.Strings.Remove(key);
+        if (_data.Ints.Remove(key) | _data.Floats.Remove(key) | _data.Strings.Remove(key)) Touch();
     }
 
     public void DeleteAll()
     {
         _data = new PrefsData();
-        Dirty = true;
+        Touch();
     }
 
-    /// <summary>Writes the file if anything changed since the last write.</summary>
+    /// <summary>Writes the file if anything changed since the last try (end of frame): a folder that cannot be written is not retried every frame.</summary>
     public void SaveIfDirty()
+    {
+        if (_changed) Save();
+    }
+
+    /// <summary>On quit: one more try if the file is behind, whether or not anything changed since the last one.</summary>
+    public void SaveOnQuit()
     {
         if (Dirty) Save();
     }
 
     public void Save()
     {
-        Dirty = false;
-        if (_path == null) return;
-        try
+        _changed = false;
+        if (_file == null)
         {
-            if (!_folderMade) Directory.CreateDirectory(System.IO.Path.GetDirectoryName(_path)!);
-            _folderMade = true;
-            _json.ResetWrittenCount();
-            if (_writer == null) _writer = new Utf8JsonWriter(_json, WriterOptions(PrefsJson.Default.Options));
-            else _writer.Reset(_json);
-            Write(_writer, _data);
-            using (var handle = File.OpenHandle(_tmpPath!, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                RandomAccess.Write(handle, _json.WrittenSpan, 0);
-                RandomAccess.FlushToDisk(handle);
-            }
-            File.Move(_tmpPath!, _path, overwrite: true);
+            Dirty = false;
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Dirty = true;
-            _folderMade = false;
-            Log.Error($"Prefs could not be saved to {_path}: {e.Message}");
-        }
+        _json.ResetWrittenCount();
+        if (_writer == null) _writer = new Utf8JsonWriter(_json, WriterOptions(PrefsJson.Default.Options));
+        else _writer.Reset(_json);
+        Write(_writer, _data);
+        Dirty = !_file.Write(_json.WrittenSpan);
+    }
+
+    private void Touch()
+    {
+        Dirty = true;
+        _changed = true;
     }
 
     // What the serializer writes for PrefsData, by hand: the serializer boxes each dictionary's enumerator on every save.
@@ -144,55 +146,38 @@ internal sealed class PrefsStore
 
     private void Load()
     {
-        if (_path == null || !File.Exists(_path)) return;
-        byte[]? bytes = null;
+        var bytes = _file?.ReadUtf8();
+        if (bytes == null) return;
         try
         {
-            bytes = File.ReadAllBytes(_path);
-            _data = JsonSerializer.Deserialize(bytes, PrefsJson.Default.PrefsData) ?? throw new JsonException("empty");
+            _data = JsonSerializer.Deserialize(bytes, PrefsJson.Default.PrefsData) ?? throw new JsonException("null");
             _data.Ints ??= [];
             _data.Floats ??= [];
             _data.Strings ??= [];
+            // The serializer lets a null string through; a hand edit's "Key.Jump": null is a value of the wrong kind.
+            if (_data.Strings.ContainsValue(null!)) throw new JsonException("a null string");
         }
-        catch (JsonException) when (bytes != null && PrefsSalvage.TryRead(bytes, out var salvaged, out var dropped))
+        catch (JsonException) when (PrefsSalvage.TryRead(bytes, out var salvaged, out var dropped))
         {
             // One value of the wrong kind must not cost the player every other key: keep what reads, and the
             // original beside it.
             _data = salvaged;
-            Dirty = true;
-            var copy = _path + ".damaged";
-            try
-            {
-                File.Copy(_path, copy, overwrite: true);
-            }
-            catch (Exception copyError) when (copyError is IOException or UnauthorizedAccessException)
-            {
-                copy = "(could not be copied)";
-            }
-            Log.Warning($"Prefs file {_path} has values of the wrong kind ({string.Join(", ", dropped)}); " +
-                        $"read as the nearest value or left out, the original kept as {copy}.");
+            Touch();
+            _file!.SetAside($"values of the wrong kind: {string.Join(", ", dropped)}",
+                "Each was read as the nearest value of its kind or left out; every other value is kept.");
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or NotSupportedException)
         {
             _data = new PrefsData();
-            var aside = _path + ".damaged";
-            try
-            {
-                File.Move(_path, aside, overwrite: true);
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                aside = "(could not be moved)";
-            }
-            Log.Error($"Prefs file {_path} is damaged ({e.Message}); kept as {aside}, starting from defaults.");
+            _file!.SetAside(e.Message);
         }
     }
 
     private void RemoveOthers<T>(string key, Dictionary<string, T> keep)
     {
-        if (!ReferenceEquals(keep, _data.Ints)) Dirty |= _data.Ints.Remove(key);
-        if (!ReferenceEquals(keep, _data.Floats)) Dirty |= _data.Floats.Remove(key);
-        if (!ReferenceEquals(keep, _data.Strings)) Dirty |= _data.Strings.Remove(key);
+        if (!ReferenceEquals(keep, _data.Ints) && _data.Ints.Remove(key)) Touch();
+        if (!ReferenceEquals(keep, _data.Floats) && _data.Floats.Remove(key)) Touch();
+        if (!ReferenceEquals(keep, _data.Strings) && _data.Strings.Remove(key)) Touch();
     }
 }
 

@@ -141,32 +141,3 @@ internal sealed class ConsoleLogSink : LineSink
     protected override void WriteLine(LogLevel level, ReadOnlySpan<char> line) =>
         (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line);
 }
-
-internal sealed class FileLogSink : LineSink, IDisposable
-{
-    private readonly StreamWriter? _writer;
-
-    public FileLogSink(string path)
-    {
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            _writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite))
-            {
-                AutoFlush = true,
-            };
-        }
-        catch (IOException)
-        {
-            _writer = null;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            _writer = null;
-        }
-    }
-
-    protected override void WriteLine(LogLevel level, ReadOnlySpan<char> line) => _writer?.WriteLine(line);
-
-    public void Dispose() => _writer?.Dispose();
-}

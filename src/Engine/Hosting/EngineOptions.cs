@@ -6,6 +6,9 @@ public sealed record EngineOptions
     /// <summary>Folder for prefs and the log file; null keeps both in memory only.</summary>
     public string? DataFolder { get; init; } = DefaultDataFolder();
 
+    /// <summary>What the data folder is read and written through; tests put in a <see cref="FaultyFileSystem"/>.</summary>
+    public IFileSystem FileSystem { get; init; } = LocalFileSystem.Instance;
+
     public int RandomSeed { get; init; } = Environment.TickCount;
 
     /// <summary>The scene loaded on the first frame; null loads nothing.</summary>

@@ -14,9 +14,12 @@ public sealed class HeadlessHost : IDisposable
         Loop = new GameLoop(options.Device == null ? options with { Device = DeviceFacts.Headless() } : options);
     }
 
-    /// <summary>A host over a fresh temporary data folder, deleted on dispose unless <paramref name="keepData"/>.</summary>
+    /// <summary>
+    /// A host over a fresh temporary data folder, deleted on dispose unless <paramref name="keepData"/>, on
+    /// <paramref name="fileSystem"/> (the real one unless given).
+    /// </summary>
     public static HeadlessHost CreateTemporary(int seed = 1, string? firstScene = null, Action? registerContent = null,
-        bool keepData = false)
+        bool keepData = false, IFileSystem? fileSystem = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "hallpass-test-" + Guid.NewGuid().ToString("N"));
         var host = new HeadlessHost(new EngineOptions
@@ -27,6 +30,7 @@ public sealed class HeadlessHost : IDisposable
             RegisterContent = registerContent,
             LogToConsole = false,
             DeterministicPhysics = true,
+            FileSystem = fileSystem ?? LocalFileSystem.Instance,
         });
         host._deleteFolder = keepData ? null : folder;
         return host;

@@ -17,10 +17,19 @@ public static class CatalogueParser
 
     public static CrossPromoDescriptor Parse(string? json, string listKey, bool debugging = false)
     {
+        var descriptor = Parse(json, listKey, out var problem);
+        if (problem != null) Log.Warning("CrossPromo: the catalogue " + problem);
+        return descriptor;
+    }
+
+    /// <summary>The catalogue, and what is wrong with it when it gives no apps at all (nothing is logged).</summary>
+    public static CrossPromoDescriptor Parse(string? json, string listKey, out string? problem)
+    {
         var descriptor = new CrossPromoDescriptor();
+        problem = null;
         if (string.IsNullOrEmpty(json) || json.Length > MaxLength)
         {
-            Log.Warning("CrossPromo: the catalogue is empty or too large");
+            problem = "is empty or too large";
             return descriptor;
         }
         try
@@ -30,7 +39,7 @@ public static class CatalogueParser
                 || !document.RootElement.TryGetProperty(listKey, out var list)
                 || list.ValueKind != JsonValueKind.Array)
             {
-                Log.Warning("CrossPromo: the catalogue has no list \"" + listKey + "\"");
+                problem = "has no list \"" + listKey + "\"";
                 return descriptor;
             }
             foreach (var node in list.EnumerateArray())
@@ -43,7 +52,7 @@ public static class CatalogueParser
         }
         catch (JsonException)
         {
-            Log.Warning("CrossPromo: the catalogue is not valid JSON");
+            problem = "is not valid JSON";
             return new CrossPromoDescriptor();
         }
     }

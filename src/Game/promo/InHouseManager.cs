@@ -78,12 +78,9 @@ public class InHouseManager : Component
     private IEnumerator HandleResponse(string text, Uri? baseUri)
     {
         descriptor = ParseResponse(text);
-        // Only a catalogue that could be read replaces the cached one.
+        // Only a catalogue that could be read replaces the cached one, and the old one stays whole until the new one is.
         if (descriptor.AppsCount > 0 && PromoCache.CataloguePath(inHouse) is { } cache)
-        {
-            if (File.Exists(cache)) TryDelete(cache);
             PromoCache.Write(cache, System.Text.Encoding.UTF8.GetBytes(text));
-        }
         if (descriptor.AppsCount == 0)
         {
             Ready = true;
@@ -138,23 +135,19 @@ public class InHouseManager : Component
 
     private IEnumerator LoadFromCache()
     {
+        // No cache, or a damaged one (set aside), is downloaded afresh.
         var cache = PromoCache.CataloguePath(inHouse);
-        if (cache == null || !File.Exists(cache))
+        var text = cache == null ? null : PromoCache.ReadCatalogue(cache);
+        CrossPromoDescriptor? cached = null;
+        string? problem = null;
+        if (text != null) cached = CatalogueParser.Parse(text, KEY_APPLIST + KEY_ANDROID, out problem);
+        if (cached == null || cached.AppsCount == 0)
         {
+            if (cache != null && text != null) PromoCache.SetAside(cache, "the catalogue " + (problem ?? "lists no apps"));
             yield return Download();
             yield break;
         }
-        string text;
-        try
-        {
-            text = File.ReadAllText(cache);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("CrossPromo: the cached catalogue could not be read: " + e.Message);
-            text = "";
-        }
-        descriptor = ParseResponse(text);
+        descriptor = cached;
         foreach (var item in descriptor.Items)
             if (LinkPolicy.IsPackageId(item.Id) && item.IconUrl.Count > 0 && !isAppInstalled(item.Id)) Apps.Add(item);
         Ready = true;
@@ -267,9 +260,8 @@ public class InHouseManager : Component
         Sprite? sprite = null;
         try
         {
-            if (File.Exists(path))
+            if (PromoCache.ReadPicture(path) is { } bytes)
             {
-                var bytes = File.ReadAllBytes(path);
                 if (PngSize(bytes) is not ({ } w, { } h) || w > MaxPictureSide || h > MaxPictureSide)
                 {
                     Log.Warning("CrossPromo: " + Path.GetFileName(path) + " is not a PNG of at most " + MaxPictureSide + " pixels a side");
@@ -306,17 +298,5 @@ public class InHouseManager : Component
         Uri? uri;
         if (!Uri.TryCreate(url, UriKind.Absolute, out uri) && (baseUri == null || !Uri.TryCreate(baseUri, url, out uri))) return null;
         return uri.Scheme is "http" or "https" or "file" ? uri.AbsoluteUri : null;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("CrossPromo: could not delete " + Path.GetFileName(path) + ": " + e.Message);
-        }
     }
 }

@@ -5,7 +5,8 @@ namespace HallPass.Game;
 /// <summary>
 /// Where the house ads keep the catalogue and the pictures: a "promo" folder in the data folder. Names are built
 /// from the placement, the app's package id and the picture's index; an id that is not a package id (a path, "..",
-/// a separator) gives no name, so nothing is ever written outside the folder.
+/// a separator) gives no name, so nothing is ever written outside the folder. Each file is a <see cref="DataFile"/>:
+/// replaced whole, never written through a link, and set aside when it is damaged.
 /// </summary>
 public static class PromoCache
 {
@@ -27,21 +28,25 @@ public static class PromoCache
         return Path.GetDirectoryName(path) == root ? path : null;
     }
 
-    /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/> (made by this class) atomically; false on any failure.</summary>
-    public static bool Write(string path, byte[] bytes)
+    /// <summary>Replaces the file at <paramref name="path"/> (made by this class) whole, by write, flush and rename; false on any failure.</summary>
+    public static bool Write(string path, byte[] bytes) => FileAt(path)?.Write(bytes) ?? false;
+
+    /// <summary>The cached catalogue's text; null when there is none or it was damaged (then set aside).</summary>
+    public static string? ReadCatalogue(string path) => FileAt(path)?.ReadText();
+
+    /// <summary>Sets a cached catalogue that reads but is no catalogue aside, so the next start downloads one.</summary>
+    public static void SetAside(string path, string reason) => FileAt(path)?.SetAside(reason);
+
+    /// <summary>A cached picture's bytes, at most <see cref="InHouseManager.MaxPictureBytes"/>; null when there is none or it was damaged.</summary>
+    public static byte[]? ReadPicture(string path) => FileAt(path)?.ReadBytes();
+
+    // A catalogue is read with the parser's limit, a picture with the download's.
+    private static DataFile? FileAt(string path)
     {
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var temp = path + ".tmp";
-            File.WriteAllBytes(temp, bytes);
-            File.Move(temp, path, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("CrossPromo: could not write " + Path.GetFileName(path) + ": " + e.Message);
-            return false;
-        }
+        if (DataFolder.Current is not { } data) return null;
+        var catalogue = path.EndsWith(".json", StringComparison.Ordinal);
+        var file = data.File(Path.GetRelativePath(data.Root, path), catalogue ? CatalogueParser.MaxLength : InHouseManager.MaxPictureBytes);
+        file.WhenDamaged = catalogue ? "The catalogue is downloaded again." : "The card shows no picture until it is downloaded again.";
+        return file;
     }
 }

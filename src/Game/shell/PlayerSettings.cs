@@ -113,12 +113,14 @@ public static class PlayerSettings
         }
     }
 
-    // A key saved under a name this game no longer knows, or one it reserves, falls back to the default.
+    // A key saved under a name this game no longer knows, or one it reserves, falls back to the default. Only a key's
+    // own name counts: the parser would also take a number ("5", from a hand edit) or a list of names.
     private static Key SavedKey(KeyAction action)
     {
         var name = Prefs.GetString(SettingsKeys.KeyPrefix + action.Id);
         if (name.Length == 0) return action.Default;
-        if (Enum.TryParse<Key>(name, ignoreCase: false, out var key) && Enum.IsDefined(key) && !KeyAction.IsReserved(key))
+        if (Enum.TryParse<Key>(name, ignoreCase: false, out var key) && Enum.IsDefined(key) && key.ToString() == name
+            && !KeyAction.IsReserved(key))
             return key;
         Log.Warning($"Saved key \"{name}\" for {action.Label} is not a key the game can use; using {KeyNames.Of(action.Default)}.");
         return action.Default;

@@ -19,11 +19,16 @@ public sealed class AnalyticsService
 
     private readonly object _gate = new();
     private readonly List<AnalyticsEvent> _events = [];
+    private readonly DataFile? _eventsFile, _crashFile;
 
     public AnalyticsService(string? dataFolder)
     {
-        EventsPath = dataFolder == null ? null : Path.Combine(dataFolder, EventsFileName);
-        CrashPath = dataFolder == null ? null : Path.Combine(dataFolder, CrashFileName);
+        // The engine's own folder when it is that one, so its file system and its once-only warnings are shared.
+        var folder = dataFolder == null ? null
+            : DataFolder.Current is { } current && current.Root == Path.GetFullPath(dataFolder) ? current
+            : new DataFolder(dataFolder, DataFolder.Current?.FileSystem);
+        _eventsFile = folder?.File(EventsFileName, long.MaxValue);
+        _crashFile = folder?.File(CrashFileName, long.MaxValue);
         Messaging = new PushMessaging(Write);
     }
 
@@ -44,9 +49,9 @@ public sealed class AnalyticsService
         }
     }
 
-    public string? EventsPath { get; }
+    public string? EventsPath => _eventsFile?.Path;
 
-    public string? CrashPath { get; }
+    public string? CrashPath => _crashFile?.Path;
 
     public PushMessaging Messaging { get; }
 
@@ -81,7 +86,7 @@ public sealed class AnalyticsService
         lock (_gate)
         {
             _events.Add(e);
-            Append(EventsPath, ToJsonLine(e));
+            _eventsFile?.Append(Encoding.UTF8.GetBytes(ToJsonLine(e)));
         }
         Write(AnalyticsLogLevel.Debug, "event " + name);
     }
@@ -90,7 +95,7 @@ public sealed class AnalyticsService
     public void CrashLog(string message)
     {
         var t = Time.RealtimeSinceStart;
-        lock (_gate) Append(CrashPath, $"[{t.ToString("F3", System.Globalization.CultureInfo.InvariantCulture)}] {message}\n");
+        lock (_gate) _crashFile?.Append(Encoding.UTF8.GetBytes($"[{t.ToString("F3", System.Globalization.CultureInfo.InvariantCulture)}] {message}\n"));
         Write(AnalyticsLogLevel.Debug, "crash log line added");
     }
 
@@ -133,26 +138,5 @@ public sealed class AnalyticsService
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
-    }
-
-    private static void Append(string? path, string text)
-    {
-        if (path == null) return;
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            var bytes = Encoding.UTF8.GetBytes(text);
-            file.Write(bytes);
-            file.Flush();
-        }
-        catch (IOException e)
-        {
-            Engine.Log.Warning($"Analytics: could not write {path}: {e.Message}");
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            Engine.Log.Warning($"Analytics: could not write {path}: {e.Message}");
-        }
     }
 }

@@ -17,7 +17,7 @@ public sealed class ConsentSimulation : IEngineSystem
     private readonly List<(double Due, Action Action)> _timers = [];
     private readonly List<Action> _due = [];
     private readonly CallbackDispatch _callbacks = new("Consent");
-    private readonly string? _path;
+    private readonly DataFile? _file;
     private ConsentRecord? _record;
     private ConsentStatus _status;
     private PrivacyOptionsRequirementStatus _privacy;
@@ -34,9 +34,9 @@ public sealed class ConsentSimulation : IEngineSystem
             Outcome = RequiredOutcome;
         }
         LatencySeconds = settings.Number("LatencySeconds", 0.5, 0, 60);
-        var folder = Application.DataPath;
-        _path = folder == null ? null : Path.Combine(folder, ConsentRecord.FileName);
-        _record = _path == null ? null : ConsentRecord.Load(_path);
+        _file = DataFolder.Current?.File(ConsentRecord.FileName);
+        if (_file != null) _file.WhenDamaged = ConsentRecord.WhenDamaged;
+        _record = _file == null ? null : ConsentRecord.Load(_file);
         // Like the real service, an answer from an earlier run counts before the first update.
         _status = _record != null ? ConsentStatus.Obtained : ConsentStatus.Unknown;
         Dialog = new ConsentDialog(this);
@@ -53,7 +53,7 @@ public sealed class ConsentSimulation : IEngineSystem
     public double LatencySeconds { get; set; }
 
     /// <summary>Where the answer is kept; null when the engine has no data folder.</summary>
-    public string? StorePath => _path;
+    public string? StorePath => _file?.Path;
 
     public ConsentStatus Status
     {
@@ -163,15 +163,7 @@ public sealed class ConsentSimulation : IEngineSystem
             _privacy = PrivacyOptionsRequirementStatus.Unknown;
             _updated = false;
         }
-        if (_path == null) return;
-        try
-        {
-            File.Delete(_path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Consent: could not delete {_path}: {e.Message}");
-        }
+        _file?.Delete();
     }
 
     /// <summary>The form's answer: stored, then the form's completion (main thread).</summary>
@@ -183,19 +175,9 @@ public sealed class ConsentSimulation : IEngineSystem
             _status = ConsentStatus.Obtained;
         }
         FormError? error = null;
-        if (_path != null)
-        {
-            try
-            {
-                record.Save(_path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // The answer holds for this run; the form will ask again next time.
-                Log.Error($"Consent: the answer could not be saved to {_path}: {e.Message}");
-                error = new FormError(FormError.Internal, "The consent answer could not be stored.");
-            }
-        }
+        // An answer that cannot be stored holds for this run (the file warns once); the form asks again next time.
+        if (_file != null && !record.Save(_file))
+            error = new FormError(FormError.Internal, "The consent answer could not be stored.");
         Log.Info($"Consent: answered \"{record.Choice}\".");
         Complete(dismissed, error);
     }

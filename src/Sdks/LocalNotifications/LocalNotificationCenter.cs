@@ -8,17 +8,28 @@ namespace HallPass.Sdks.LocalNotifications;
 /// Stand-in for the local-notification package: initialise (optionally cancelling what is pending) and schedule one
 /// notification with a title, a text and a delay. A desktop has no phone tray to deliver to, so the centre keeps the
 /// pending notifications and a log of what was scheduled and cleared in <c>notifications.json</c> in the data
-/// folder, written atomically on every change. One per engine; main thread.
+/// folder, written on every change and read back at the next start (what was pending is still pending, as on a
+/// phone). The file is a <see cref="DataFile"/>: a damaged one is set aside and the centre starts empty. One per
+/// engine; main thread.
 /// </summary>
 public sealed class LocalNotificationCenter : IEngineSystem
 {
     public const string FileName = "notifications.json";
 
+    /// <summary>The history keeps this many lines, newest last, so the file stays small however long it is used.</summary>
+    public const int HistoryKept = 100;
+
     private readonly List<LocalNotification> _pending = [];
     private readonly List<string> _history = [];
-    private readonly string? _path;
+    private readonly DataFile? _file;
 
-    private LocalNotificationCenter(string? dataFolder) => _path = dataFolder == null ? null : Path.Combine(dataFolder, FileName);
+    private LocalNotificationCenter(DataFolder? folder)
+    {
+        _file = folder?.File(FileName);
+        if (_file == null) return;
+        _file.WhenDamaged = "The notification centre starts with nothing pending.";
+        Load(_file);
+    }
 
     /// <summary>The centre of the running engine, joining it on first use.</summary>
     public static LocalNotificationCenter Current
@@ -26,7 +37,7 @@ public sealed class LocalNotificationCenter : IEngineSystem
         get
         {
             var loop = GameLoop.Current ?? throw new InvalidOperationException("No engine is running: create a host first.");
-            return loop.GetOrAddSystem(() => new LocalNotificationCenter(loop.Options.DataFolder));
+            return loop.GetOrAddSystem(() => new LocalNotificationCenter(loop.Context.Data));
         }
     }
 
@@ -65,15 +76,44 @@ public sealed class LocalNotificationCenter : IEngineSystem
 
     private void Save()
     {
-        if (_path == null) return;
+        if (_history.Count > HistoryKept) _history.RemoveRange(0, _history.Count - HistoryKept);
+        _file?.Write(JsonSerializer.Serialize(new { Pending = _pending, History = _history }, Indented));
+    }
+
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
+    // The shape Save writes: {"Pending": [{"Title", "Text", "DueAtSeconds"}], "History": ["..."]}.
+    private void Load(DataFile file)
+    {
+        if (file.ReadUtf8() is not { } bytes) return;
         try
         {
-            AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(new { Pending = _pending, History = _history },
-                new JsonSerializerOptions { WriteIndented = true }));
+            using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 8 });
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object
+                || !root.TryGetProperty("Pending", out var pending) || pending.ValueKind != JsonValueKind.Array
+                || !root.TryGetProperty("History", out var history) || history.ValueKind != JsonValueKind.Array)
+                throw new JsonException("not a list of notifications");
+            var items = new List<LocalNotification>();
+            foreach (var item in pending.EnumerateArray())
+            {
+                if (item.ValueKind != JsonValueKind.Object
+                    || !item.TryGetProperty(nameof(LocalNotification.Title), out var title) || title.ValueKind != JsonValueKind.String
+                    || !item.TryGetProperty(nameof(LocalNotification.Text), out var text) || text.ValueKind != JsonValueKind.String
+                    || !item.TryGetProperty(nameof(LocalNotification.DueAtSeconds), out var due) || !due.TryGetDouble(out var at)
+                    || !double.IsFinite(at))
+                    throw new JsonException("a pending notification of the wrong shape");
+                items.Add(new LocalNotification(title.GetString()!, text.GetString()!, at));
+            }
+            var lines = new List<string>();
+            foreach (var line in history.EnumerateArray())
+                lines.Add(line.ValueKind == JsonValueKind.String ? line.GetString()! : throw new JsonException("a history line that is not text"));
+            _pending.AddRange(items);
+            _history.AddRange(lines.TakeLast(HistoryKept));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
-            Log.Warning($"Local notifications: could not write {FileName}: {e.Message}");
+            file.SetAside(e.Message);
         }
     }
 }

@@ -15,11 +15,15 @@ public sealed class TestGame : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
-    public TestGame(int seed = 7, string? firstScene = "Gameplay", Action<JsonObject, string>? settings = null, string country = "GB")
+    /// <param name="saved">Writes the files a player's earlier runs left in the data folder, before the engine starts.</param>
+    /// <param name="disk">The disk under the data folder (the real one unless given).</param>
+    public TestGame(int seed = 7, string? firstScene = "Gameplay", Action<JsonObject, string>? settings = null, string country = "GB",
+        Action<string>? saved = null, IFileSystem? disk = null)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "hallpass-game-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
         var path = WriteSettings(DataFolder, settings, country);
+        saved?.Invoke(DataFolder);
         Host = new HeadlessHost(new EngineOptions
         {
             DataFolder = DataFolder,
@@ -29,6 +33,7 @@ public sealed class TestGame : IDisposable
             LogToConsole = false,
             DeterministicPhysics = true,
             SettingsPath = path,
+            FileSystem = disk ?? LocalFileSystem.Instance,
         });
         SettleEachFrame.AddTo(Host);
     }

@@ -12,10 +12,10 @@ public sealed class PrefsTests : IDisposable
 
     private string PrefsFile => Path.Combine(_folder, "prefs.json");
 
-    private HeadlessHost Start()
+    private HeadlessHost Start(IFileSystem? disk = null)
     {
         _host?.Dispose();
-        _host = new HeadlessHost(new EngineOptions { DataFolder = _folder, LogToConsole = false });
+        _host = new HeadlessHost(new EngineOptions { DataFolder = _folder, LogToConsole = false, FileSystem = disk ?? LocalFileSystem.Instance });
         return _host;
     }
 
@@ -186,7 +186,9 @@ public sealed class PrefsTests : IDisposable
 
         var host = Start();
 
-        Assert.True(log.Contains(LogLevel.Error, "damaged"));
+        // One warning, not an error: a damaged file is the player's disk, not a fault of the game.
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("prefs.json is damaged", StringComparison.Ordinal));
+        Assert.False(log.Contains(LogLevel.Error, ""));
         Assert.Equal(bytes, File.ReadAllBytes(PrefsFile + ".damaged"));
         Assert.False(File.Exists(PrefsFile));
         Assert.False(Prefs.HasKey("Coins"));
@@ -204,7 +206,7 @@ public sealed class PrefsTests : IDisposable
         var original = Encoding.UTF8.GetBytes("""
             {"Ints": {"Coins": 120, "UnlockLevel": "five", "Activity": 2.6, "Stars": "3", "Cash": 1e12, "Ghost": true, "Tut": null},
              "Floats": {"Volume": "0.5", "Nan": "NaN", "Bad": "loud"},
-             "Strings": {"Name": "Zoë", "Level": 7, "List": [1]}}
+             "Strings": {"Name": "Zoë", "Level": 7, "List": [1], "Key.Jump": null}}
             """);
         Directory.CreateDirectory(_folder);
         File.WriteAllBytes(PrefsFile, original);
@@ -216,7 +218,9 @@ public sealed class PrefsTests : IDisposable
         Assert.True(log.Contains(LogLevel.Warning, "UnlockLevel (left out)"));
         Assert.Equal((120, 0, 3, 3, int.MaxValue), (Prefs.GetInt("Coins"), Prefs.GetInt("UnlockLevel"), Prefs.GetInt("Activity"),
             Prefs.GetInt("Stars"), Prefs.GetInt("Cash")));
-        Assert.False(Prefs.HasKey("UnlockLevel") || Prefs.HasKey("Ghost") || Prefs.HasKey("Tut") || Prefs.HasKey("Bad") || Prefs.HasKey("List"));
+        Assert.False(Prefs.HasKey("UnlockLevel") || Prefs.HasKey("Ghost") || Prefs.HasKey("Tut") || Prefs.HasKey("Bad") || Prefs.HasKey("List")
+                     || Prefs.HasKey("Key.Jump"));
+        Assert.Equal("", Prefs.GetString("Key.Jump"));
         Assert.Equal(0.5f, Prefs.GetFloat("Volume"));
         Assert.True(float.IsNaN(Prefs.GetFloat("Nan")));
         Assert.Equal(("Zoë", "7"), (Prefs.GetString("Name"), Prefs.GetString("Level")));
@@ -228,6 +232,114 @@ public sealed class PrefsTests : IDisposable
         Start();
         Assert.False(again.Contains(LogLevel.Warning, "wrong kind"));
         Assert.Equal((120, 3), (Prefs.GetInt("Coins"), Prefs.GetInt("Activity")));
+    }
+
+    [Fact]
+    public void A_null_where_a_string_belongs_is_left_out_and_every_other_value_is_kept()
+    {
+        var original = """{"Ints": {"Coins": 5}, "Strings": {"Key.Jump": null, "Name": "Zoë"}}"""u8.ToArray();
+        Directory.CreateDirectory(_folder);
+        File.WriteAllBytes(PrefsFile, original);
+        using var log = Log.Capture();
+
+        Start();
+
+        Assert.False(Prefs.HasKey("Key.Jump"));
+        Assert.Equal("", Prefs.GetString("Key.Jump"));
+        Assert.Equal((5, "Zoë"), (Prefs.GetInt("Coins"), Prefs.GetString("Name")));
+        Assert.Contains("Key.Jump (left out)", Assert.Single(log.Entries).Message);
+        Assert.Equal(original, File.ReadAllBytes(PrefsFile + ".damaged"));
+    }
+
+    [Theory]
+    [InlineData(FileFault.ReadOnly)]
+    [InlineData(FileFault.DiskFull)]
+    [InlineData(FileFault.IOError)]
+    public void A_save_that_fails_warns_once_keeps_the_values_and_is_tried_again_at_the_next_change_not_every_frame(FileFault fault)
+    {
+        var disk = new FaultyFileSystem();
+        var host = Start(disk);
+        Prefs.SetInt("Coins", 1);
+        host.Step();
+        using var log = Log.Capture();
+        disk.Fault = fault;
+
+        Prefs.SetInt("Coins", 2);
+        host.Step();
+        var faults = disk.FaultsRaised;
+        host.RunFor(90);
+
+        Assert.Equal(faults, disk.FaultsRaised);
+        Assert.Contains("prefs.json could not be written", Assert.Single(log.Entries).Message);
+        Assert.Equal(2, Prefs.GetInt("Coins"));
+        Assert.Contains("\"Coins\": 1", File.ReadAllText(PrefsFile));
+
+        disk.Fault = FileFault.None;
+        Prefs.SetInt("Coins", 3);
+        host.Step();
+        Assert.Contains("\"Coins\": 3", File.ReadAllText(PrefsFile));
+        Assert.True(log.Contains(LogLevel.Info, "prefs.json is written again"));
+        Assert.Equal(["prefs.json"], Directory.GetFiles(_folder, "prefs*").Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Values_that_could_not_be_saved_during_play_are_tried_once_more_on_quit()
+    {
+        var disk = new FaultyFileSystem();
+        Start(disk);
+        disk.Fault = FileFault.DiskFull;
+        Prefs.SetInt("Coins", 4);
+        _host!.Step();
+        disk.Fault = FileFault.None;
+
+        Start();
+
+        Assert.Equal(4, Prefs.GetInt("Coins"));
+    }
+
+    [Fact]
+    public void A_file_over_one_megabyte_is_set_aside_unread()
+    {
+        Directory.CreateDirectory(_folder);
+        var big = "{\"Strings\":{\"Blob\":\"" + new string('a', 1024 * 1024) + "\"}}";
+        File.WriteAllText(PrefsFile, big);
+        using var log = Log.Capture();
+
+        Start();
+
+        Assert.False(Prefs.HasKey("Blob"));
+        Assert.Contains("over the limit of 1048576", Assert.Single(log.Entries).Message);
+        Assert.Equal(big.Length, new FileInfo(PrefsFile + ".damaged").Length);
+    }
+
+    [Theory]
+    [InlineData("prefs.json.tmp")]
+    [InlineData("prefs.json")]
+    public void A_link_planted_in_the_data_folder_is_never_written_through(string planted)
+    {
+        var outside = Path.Combine(Path.GetTempPath(), "hallpass-outside-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(outside, "not the game's");
+        try
+        {
+            Directory.CreateDirectory(_folder);
+            File.CreateSymbolicLink(Path.Combine(_folder, planted), outside);
+            using var log = Log.Capture();
+
+            var host = Start();
+            Prefs.SetInt("Coins", 5);
+            host.Step();
+            Prefs.SetInt("Coins", 6);
+            host.Step();
+
+            Assert.Equal("not the game's", File.ReadAllText(outside));
+            Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
+            // A link where the file belongs is set aside at the start, so the game saves to a file of its own.
+            if (planted == "prefs.json") Assert.Contains("\"Coins\": 6", File.ReadAllText(PrefsFile));
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
     }
 
     private static void Write(string kind, string key, string text)

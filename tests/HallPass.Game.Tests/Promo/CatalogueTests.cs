@@ -7,7 +7,12 @@ namespace HallPass.Game.Tests.Promo;
 
 public sealed class CatalogueTests : IDisposable
 {
-    private readonly GameHost _game = new();
+    private readonly FaultyFileSystem _disk = new();
+    private readonly GameHost _game;
+
+    public CatalogueTests() => _game = new GameHost(disk: _disk);
+
+    private string CachedCatalogue(InHouse type) => Path.Combine(_game.DataFolder, PromoCache.FolderName, type + "_MoreApps.json");
 
     public void Dispose() => _game.Dispose();
 
@@ -135,5 +140,78 @@ public sealed class CatalogueTests : IDisposable
         banner.PlayBtn.OnClick.Invoke();
         Assert.Equal(Application.StorePagePrefix + shown.Id, Application.OpenedUrls[^1]);
         Assert.NotNull(banner.RefreshRoutine);
+    }
+
+    [Theory]
+    [InlineData("a folder where its temporary file goes")]
+    [InlineData("a full disk")]
+    public void A_new_catalogue_replaces_the_cached_one_only_once_it_is_written_whole(string obstacle)
+    {
+        Manager(InHouse.Banner, Shipped);
+        var cached = File.ReadAllBytes(CachedCatalogue(InHouse.Banner));
+        var newer = Path.Combine(_game.DataFolder, "newer.json");
+        File.WriteAllText(newer, File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "promo", "catalogue.json"))
+            .Replace("\"Version\"", "\"Edition\"", StringComparison.Ordinal).Replace("pictures/", WebRequest.FileUrl(Path.Combine(AppContext.BaseDirectory, "assets", "promo", "pictures")) + "/", StringComparison.Ordinal));
+        if (obstacle == "a full disk") _disk.Fault = FileFault.DiskFull;
+        else Directory.CreateDirectory(CachedCatalogue(InHouse.Banner) + ".tmp");
+        using var log = Log.Capture();
+
+        Manager(InHouse.Banner, WebRequest.FileUrl(newer));
+
+        Assert.Equal(cached, File.ReadAllBytes(CachedCatalogue(InHouse.Banner)));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("promo/Banner_MoreApps.json could not be written", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("cut short")]
+    [InlineData("a byte that is not UTF-8")]
+    [InlineData("empty")]
+    [InlineData("over 256 KB")]
+    [InlineData("no list of apps")]
+    public void A_damaged_cached_catalogue_is_set_aside_once_and_downloaded_again(string damage)
+    {
+        byte[] bytes = damage switch
+        {
+            "cut short" => """{"AppsList-Android":[{"AppTitle":"Slime"""u8.ToArray(),
+            "a byte that is not UTF-8" => [.. """{"AppsList-Android":[{"AppTitle":"Sl"""u8, 0xFE, .. """ime"}]}"""u8],
+            "empty" => [],
+            "over 256 KB" => System.Text.Encoding.UTF8.GetBytes("{\"AppsList-Android\":[],\"Pad\":\"" + new string(' ', CatalogueParser.MaxLength) + "\"}"),
+            _ => """{"AppsList-iOS":[]}"""u8.ToArray(),
+        };
+        Directory.CreateDirectory(Path.GetDirectoryName(CachedCatalogue(InHouse.Native))!);
+        File.WriteAllBytes(CachedCatalogue(InHouse.Native), bytes);
+        using var log = Log.Capture();
+
+        var m = Manager(InHouse.Native, Shipped, useOldFile: true);
+
+        Assert.Equal(4, m.Apps.Count);
+        Assert.Equal(bytes, File.ReadAllBytes(CachedCatalogue(InHouse.Native) + ".damaged"));
+        Assert.Contains("promo/Native_MoreApps.json is damaged", Assert.Single(log.Entries, e => e.Level == LogLevel.Warning).Message);
+        Assert.Contains("AppsList-Android", File.ReadAllText(CachedCatalogue(InHouse.Native)));
+    }
+
+    [Fact]
+    public void A_promo_folder_planted_as_a_link_is_never_written_through()
+    {
+        var outside = Path.Combine(Path.GetTempPath(), "hallpass-outside-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(outside);
+        try
+        {
+            Directory.CreateDirectory(_game.DataFolder);
+            Directory.CreateSymbolicLink(Path.Combine(_game.DataFolder, PromoCache.FolderName), outside);
+            using var log = Log.Capture();
+
+            var m = Manager(InHouse.Banner, Shipped);
+
+            Assert.Empty(Directory.GetFileSystemEntries(outside));
+            Assert.Empty(m.Apps); // no picture could be cached, so no app can be shown
+            var warnings = log.Entries.Where(e => e.Level == LogLevel.Warning && e.Message.Contains("promo is a link", StringComparison.Ordinal)).ToList();
+            Assert.NotEmpty(warnings);
+            Assert.Equal(warnings.Count, warnings.Select(w => w.Message).Distinct().Count()); // once a file
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
     }
 }

@@ -35,6 +35,9 @@ public abstract class SdkTest : IDisposable
 
     protected LogCapture Log { get; }
 
+    /// <summary>The disk under the data folder, for every engine of the test; set a fault to break it.</summary>
+    protected FaultyFileSystem Disk { get; } = new();
+
     /// <summary>Every callback heard, in the order heard, with whether it ran on the main thread.</summary>
     protected ConcurrentQueue<(string Name, bool OnMain)> Heard { get; } = new();
 
@@ -95,6 +98,7 @@ public abstract class SdkTest : IDisposable
         DataFolder = DataFolder,
         RandomSeed = seed,
         LogToConsole = false,
+        FileSystem = Disk,
         SettingsPath = _settingsFolder == null ? null : Path.Combine(_settingsFolder, "settings.json"),
     });
 

@@ -8,9 +8,9 @@ public sealed class GameHost : IDisposable
 {
     private int _scenes;
 
-    public GameHost(int seed = 1)
+    public GameHost(int seed = 1, IFileSystem? disk = null)
     {
-        Host = HeadlessHost.CreateTemporary(seed);
+        Host = HeadlessHost.CreateTemporary(seed, fileSystem: disk);
         Errors = LogWatch.Start();
     }
 

@@ -164,6 +164,88 @@ public sealed class ConsentTests : SdkTest
         Assert.Equal(ConsentStatus.Required, ConsentInformation.ConsentStatus);
     }
 
+    [Theory]
+    [InlineData("a byte that is not UTF-8")]
+    [InlineData("cut short")]
+    [InlineData("empty")]
+    [InlineData("over 1 MB")]
+    [InlineData("a purpose that is neither yes nor no")]
+    [InlineData("a number for the choice")]
+    public void A_damaged_stored_answer_is_set_aside_once_and_the_form_asks_again(string damage)
+    {
+        byte[] bytes = damage switch
+        {
+            "a byte that is not UTF-8" => [.. """{"Version": 1, "Choice": "Accep"""u8, 0xFF, .. """ted", "Purposes": {}}"""u8],
+            "cut short" => """{"Version": 1, "Choice": "Accepted", "Purp"""u8.ToArray(),
+            "empty" => [],
+            "over 1 MB" => System.Text.Encoding.UTF8.GetBytes("{\"Choice\": \"Accepted\", \"Purposes\": {}, \"Pad\": \"" + new string(' ', 1024 * 1024) + "\"}"),
+            "a purpose that is neither yes nor no" => """{"Choice": "Custom", "Purposes": {"Personalised advertising": "yes"}}"""u8.ToArray(),
+            _ => """{"Choice": "1", "Purposes": {}}"""u8.ToArray(),
+        };
+        Restart();
+        File.WriteAllBytes(StorePath, bytes);
+        Restart();
+
+        Assert.Null(Service.Record);
+        Assert.Equal(bytes, File.ReadAllBytes(StorePath + ".damaged"));
+        Assert.False(File.Exists(StorePath));
+        Assert.Contains("consent.json is damaged", Assert.Single(Log.Entries, e => e.Level == LogLevel.Warning).Message);
+        Update();
+        ShowIfRequired();
+        Assert.NotNull(Layer("Consent form"));
+        AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData(FileFault.ReadOnly)]
+    [InlineData(FileFault.DiskFull)]
+    public void An_answer_that_cannot_be_stored_holds_for_the_run_warns_once_and_the_next_answer_stores_it(FileFault fault)
+    {
+        Update();
+        ShowIfRequired();
+        Disk.Fault = fault;
+        Click("consent-reject");
+        ConsentForm.ShowPrivacyOptionsForm(e => Hear(e == null ? "options closed" : "options error " + e.ErrorCode));
+        Pass();
+        Click("consent-accept");
+
+        Assert.Equal(["updated", "form error " + FormError.Internal, "options error " + FormError.Internal], Names);
+        Assert.Equal(ConsentChoice.Accepted, Service.Record!.Choice);
+        Assert.True(ConsentInformation.CanRequestAds());
+        Assert.False(File.Exists(StorePath));
+        Assert.Contains("consent.json could not be written", Assert.Single(Log.Entries, e => e.Level == LogLevel.Warning).Message);
+        AssertNoErrors();
+
+        Disk.Fault = FileFault.None;
+        ConsentForm.ShowPrivacyOptionsForm(e => Hear(e == null ? "options closed" : "options error " + e.ErrorCode));
+        Pass();
+        Click("consent-reject");
+        Assert.Equal(ConsentChoice.Rejected, ConsentRecord.Load(StorePath)!.Choice);
+    }
+
+    [Fact]
+    public void A_link_planted_as_the_temporary_file_is_not_written_through()
+    {
+        var outside = Path.Combine(Path.GetTempPath(), "hallpass-outside-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(outside, "not the game's");
+        try
+        {
+            Directory.CreateDirectory(DataFolder);
+            File.CreateSymbolicLink(StorePath + ".tmp", outside);
+            Update();
+            ShowIfRequired();
+            Click("consent-accept");
+
+            Assert.Equal("not the game's", File.ReadAllText(outside));
+            Assert.False(File.Exists(StorePath));
+            Assert.Equal(ConsentChoice.Accepted, Service.Record!.Choice);
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
+    }
+
     [Fact]
     public void The_privacy_policy_link_opens_the_settings_address()
     {
