@@ -27,6 +27,13 @@ if (args.Length > 0 && args[0] == "--churn")
     return;
 }
 
+// --loads [count]: level after level through the HUD's "next", as the soak test loads them; time and memory per load.
+if (args.Length > 0 && args[0] == "--loads")
+{
+    LoadProfiler.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 2_000);
+    return;
+}
+
 // --profile-ads [frames]: the same with an AdMob banner on screen, then with a rewarded ad counting down.
 if (args.Length > 0 && args[0] == "--profile-ads")
 {

@@ -22,18 +22,22 @@ public readonly record struct AudioEvent(AudioEventKind Kind, string Clip, strin
 /// <summary>
 /// The audio backend of the headless host: plays nothing and writes down everything, so tests can check what the
 /// player would have heard. The record keeps the latest <see cref="RecordLimit"/> events: a looping track adds one
-/// each lap, and an endless record would make a long headless run (a benchmark) allocate as it grows.
+/// each lap and every level load a few, and an endless record would make a long headless run (a benchmark, the soak
+/// test) hold and allocate more and more.
 /// </summary>
 public sealed class HeadlessAudio : IAudioBackend
 {
-    /// <summary>How many events the record holds; past that the oldest half is let go.</summary>
+    /// <summary>How many events the record holds; past that each new one replaces the oldest.</summary>
     public const int RecordLimit = 8192;
 
     // Room for a long session's worth up front (a lap of music is one event), so recording allocates nothing for it.
-    private readonly List<AudioEvent> _events = new(1024);
+    private readonly RecentRecord<AudioEvent> _events = new(RecordLimit, initialRoom: 1024);
     private readonly List<AudioVoice> _sounding = [];
 
     public IReadOnlyList<AudioEvent> Events => _events;
+
+    /// <summary>Events let go since the record was last cleared, to keep it at <see cref="RecordLimit"/>.</summary>
+    public long Dropped => _events.Dropped;
 
     /// <summary>Every start of a clip or one-shot, in order.</summary>
     public IEnumerable<AudioEvent> Played => _events.Where(e => e.Kind is AudioEventKind.Play or AudioEventKind.OneShot);
@@ -63,7 +67,6 @@ public sealed class HeadlessAudio : IAudioBackend
 
     private void Record(AudioEventKind kind, AudioVoice voice)
     {
-        if (_events.Count == RecordLimit) _events.RemoveRange(0, RecordLimit / 2);
         _events.Add(new AudioEvent(kind, voice.Clip.Name, voice.Source.Name, voice.Volume, Time.RealtimeSinceStart));
     }
 }

@@ -168,11 +168,15 @@ public sealed class RenderWorld : IEngineSystem
     }
 
     /// <summary>
-    /// A frame's rendering without a GPU: every camera's after-render hooks run as in the window, so screen effects
-    /// behave the same headless. The headless host calls this once per frame.
+    /// A frame's rendering without a GPU: deformed meshes are brought up to date and every camera's after-render hooks
+    /// run as in the window, so meshes and screen effects behave the same headless. The headless host calls this once
+    /// per frame.
     /// </summary>
     public void RenderHeadless()
     {
+        // The morph queue holds its renderers until a frame is drawn: undrained, it would keep every blinking face of
+        // every scene ever loaded.
+        PrepareForDrawing();
         GetCamerasInDrawOrder(_headlessCameras);
         foreach (var camera in _headlessCameras)
             CollectPostProcess(camera, Screen.Width, Screen.Height, _headlessPasses);

@@ -6,6 +6,9 @@ public sealed class RecentIds(int capacity = 64)
     private readonly HashSet<string> _seen = new(StringComparer.Ordinal);
     private readonly Queue<string> _order = new();
 
+    /// <summary>Whether <paramref name="id"/> is among the last <c>capacity</c> seen.</summary>
+    public bool Contains(string id) => _seen.Contains(id);
+
     /// <summary>True the first time <paramref name="id"/> is seen (among the last <c>capacity</c>).</summary>
     public bool First(string id)
     {

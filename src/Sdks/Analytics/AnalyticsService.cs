@@ -14,11 +14,14 @@ public sealed class AnalyticsService
     public const string EventsFileName = "analytics.jsonl";
     public const string CrashFileName = "crash.log";
 
+    /// <summary>How many events <see cref="Events"/> keeps in memory; the file keeps them all.</summary>
+    public const int EventsKept = 1024;
+
     private static readonly object DefaultGate = new();
     private static readonly EngineLocal<AnalyticsService> Default = new();
 
     private readonly object _gate = new();
-    private readonly List<AnalyticsEvent> _events = [];
+    private readonly RecentRecord<AnalyticsEvent> _events = new(EventsKept);
     private readonly DataFile? _eventsFile, _crashFile;
 
     public AnalyticsService(string? dataFolder)
@@ -60,10 +63,16 @@ public sealed class AnalyticsService
     /// <summary>What the next dependency check answers.</summary>
     public DependencyStatus SimulatedDependencyStatus { get; set; } = DependencyStatus.Available;
 
-    /// <summary>Every event logged so far, in order.</summary>
+    /// <summary>The latest <see cref="EventsKept"/> events logged, in order (a copy).</summary>
     public IReadOnlyList<AnalyticsEvent> Events
     {
         get { lock (_gate) return [.. _events]; }
+    }
+
+    /// <summary>Events no longer in <see cref="Events"/>, let go to keep it at <see cref="EventsKept"/>.</summary>
+    public long DroppedEvents
+    {
+        get { lock (_gate) return _events.Dropped; }
     }
 
     /// <summary>Checks the service's dependencies on a worker thread.</summary>

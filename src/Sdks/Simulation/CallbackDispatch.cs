@@ -10,12 +10,16 @@ namespace HallPass.Sdks.Simulation;
 /// </summary>
 internal sealed class CallbackDispatch
 {
+    /// <summary>How far back a late callback comes from: at least this many callbacks ago.</summary>
+    public const int LateDepth = 256;
+
     private readonly string _network;
     private readonly object _gate = new();
     private readonly object _idle = new();
     private readonly ConcurrentQueue<Action> _serial = new();
     private readonly WaitCallback _pump;
     private readonly WaitCallback _runOne;
+    private readonly RecentRecord<Action> _sent = new(LateDepth * 4);
     private List<Action> _pending = [];
     private List<Action> _sending = [];
     private int _pumping;
@@ -44,7 +48,7 @@ internal sealed class CallbackDispatch
     }
 
     /// <summary>Sends this frame's callbacks to the workers (main thread, at the end of the frame).</summary>
-    public void Flush(CallbackFaults faults)
+    public void Flush(CallbackFaults faults, SdkRandom? random = null)
     {
         List<Action> batch;
         lock (_gate)
@@ -57,14 +61,21 @@ internal sealed class CallbackDispatch
         if ((faults & CallbackFaults.OutOfOrder) != 0) batch.Reverse();
         var repeat = (faults & CallbackFaults.Repeat) != 0;
         var concurrent = (faults & CallbackFaults.Concurrent) != 0;
+        var late = (faults & CallbackFaults.Late) != 0 && random != null;
         foreach (var callback in batch)
         {
             Send(callback, concurrent);
+            if (late) _sent.Add(callback);
             if (!repeat) continue;
             Interlocked.Increment(ref _inFlight);
             Send(callback, concurrent);
         }
         batch.Clear();
+        if (late && _sent.Count > LateDepth)
+        {
+            Interlocked.Increment(ref _inFlight);
+            Send(_sent[random!.Range(0, _sent.Count - LateDepth)], concurrent);
+        }
     }
 
     /// <summary>Blocks until every callback posted so far has run; false if <paramref name="patience"/> runs out.</summary>

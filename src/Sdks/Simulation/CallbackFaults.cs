@@ -27,5 +27,11 @@ public enum CallbackFaults
     /// <summary>Every callback runs on its own worker at once, with no order at all.</summary>
     Concurrent = 32,
 
-    All = Repeat | OutOfOrder | LoadAfterDestroy | ClosedBeforeReward | DoubleClosed | Concurrent,
+    /// <summary>
+    /// Old callbacks come again, long after: each frame that sends callbacks also sends again one of those sent
+    /// hundreds of callbacks ago, once dozens of later ads have come and gone.
+    /// </summary>
+    Late = 64,
+
+    All = Repeat | OutOfOrder | LoadAfterDestroy | ClosedBeforeReward | DoubleClosed | Concurrent | Late,
 }

@@ -93,7 +93,7 @@ public abstract class SimulatedNetwork : IEngineSystem
     /// </summary>
     public bool WaitForCallbacks(TimeSpan patience)
     {
-        if (MainThread.IsMainThread) _callbacks.Flush(Faults);
+        if (MainThread.IsMainThread) _callbacks.Flush(Faults, Random);
         return _callbacks.WaitIdle(patience);
     }
 
@@ -210,7 +210,7 @@ public abstract class SimulatedNetwork : IEngineSystem
         Debugger.Update();
     }
 
-    void IEngineSystem.FrameEnd() => _callbacks.Flush(Faults);
+    void IEngineSystem.FrameEnd() => _callbacks.Flush(Faults, Random);
 
     void IEngineSystem.Shutdown()
     {

@@ -205,8 +205,14 @@ public sealed class AudioSourceTests : EngineTest
         for (var i = 0; i < laps; i++) source.PlayOneShot(Click, i % 2 == 0 ? 0.5f : 1f);
 
         var events = Host.Audio.Events;
-        Assert.InRange(events.Count, HeadlessAudio.RecordLimit / 2, HeadlessAudio.RecordLimit);
+        Assert.Equal(HeadlessAudio.RecordLimit, events.Count);
+        Assert.Equal(100, Host.Audio.Dropped);
         Assert.All(events, e => Assert.Equal(AudioEventKind.OneShot, e.Kind));
         Assert.Equal(1f, events[^1].Volume); // the last one played is the last one kept
+        Assert.Equal(0.5f, events[0].Volume); // the 101st, an even one, is the oldest kept
+
+        Host.Audio.Clear();
+        Assert.Empty(Host.Audio.Events);
+        Assert.Equal(0, Host.Audio.Dropped);
     }
 }

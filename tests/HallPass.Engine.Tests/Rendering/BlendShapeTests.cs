@@ -106,4 +106,32 @@ public sealed class BlendShapeTests : EngineTest
         Assert.Equal(0, face.BlendShapeCount);
         Assert.Throws<ArgumentException>(() => face.AddBlendShape("Short", [Vector3.Zero]));
     }
+
+    [Fact]
+    public void Headless_frames_morph_the_mesh_and_let_a_blinking_face_go_with_its_scene()
+    {
+        var face = Blink("Classroom");
+        Assert.True(face.TryGetTarget(out var r));
+        Host.Step();
+        Approx.Equal(new Vector3(-1, -1, 0), r!.Mesh!.Vertices[0]); // no renderer, the same mesh as in the window
+        r = null;
+
+        LoadScene("Corridor", () => new SceneObject("Floor"));
+        Host.Step();
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(face.TryGetTarget(out _), "a face of an unloaded scene is still held");
+    }
+
+    // In a method of its own, so no local of the test holds the face.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference<SkinnedMeshRenderer> Blink(string scene)
+    {
+        LoadScene(scene, () => Renderer(Face()));
+        var face = SceneManager.ActiveScene.RootObjects[0].GetComponent<SkinnedMeshRenderer>()!;
+        face.SetBlendShapeWeight(0, 100f);
+        return new WeakReference<SkinnedMeshRenderer>(face);
+    }
 }

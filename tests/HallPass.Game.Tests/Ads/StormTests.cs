@@ -19,7 +19,7 @@ public sealed class StormTests : AdsFixture
     {
     }
 
-    private static void Quick(JsonObject s)
+    internal static void Quick(JsonObject s)
     {
         var d = s["AdSimulation"]!["Defaults"]!;
         d["LoadLatencyMin"] = 0.02;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using HallPass.Engine;
 using HallPass.Sdks.AdMob;
 
@@ -52,6 +53,7 @@ public partial class GoogleAdsManager
             Print("Interstitial ad loaded.");
             interstitialAd = ad;
             var id = NextAdId();
+            _ids.AddOrUpdate(ad, id);
             ad.OnAdFullScreenContentOpened += () => AdThread.Post(this, () =>
             {
                 if (!_interstitialShows.Opened(id)) return;
@@ -84,7 +86,7 @@ public partial class GoogleAdsManager
     public void ShowInterstitialAd()
     {
         if (!isInterstitialLoaded()) return;
-        _interstitialShows.Begin(Ticket("interstitial"), null);
+        _interstitialShows.Begin(Ticket("interstitial"), null, CurrentId(interstitialAd!));
         interstitialAd!.Show();
     }
 
@@ -124,8 +126,8 @@ public partial class GoogleAdsManager
             callback(false);
             return;
         }
-        _rewardedShows.Begin(Ticket("rewarded"), callback);
         var id = CurrentId(rewardedAd);
+        _rewardedShows.Begin(Ticket("rewarded"), callback, id);
         rewardedAd.Show(reward => AdThread.Post(this, () =>
         {
             if (_rewardedShows.Rewarded(id))
@@ -173,8 +175,8 @@ public partial class GoogleAdsManager
             callback(false);
             return;
         }
-        _rewardedInterShows.Begin(Ticket("rewarded interstitial"), callback);
         var id = CurrentId(rewardedInterstitialAd);
+        _rewardedInterShows.Begin(Ticket("rewarded interstitial"), callback, id);
         rewardedInterstitialAd.Show(reward => AdThread.Post(this, () =>
         {
             if (_rewardedInterShows.Rewarded(id))
@@ -185,7 +187,7 @@ public partial class GoogleAdsManager
     // The rewarded kinds' events: "loaded" lasts until the ad opens, fails or closes.
     private void Subscribe(FullScreenAd ad, string id, AdShows shows, Action notLoaded, string kind)
     {
-        _ids[ad] = id;
+        _ids.AddOrUpdate(ad, id);
         ad.OnAdFullScreenContentOpened += () => AdThread.Post(this, () =>
         {
             if (!shows.Opened(id)) return;
@@ -241,6 +243,7 @@ public partial class GoogleAdsManager
             appOpenAd = ad;
             appOpenExpireTime = Time.RealtimeSinceStart + APPOPEN_TIMEOUT.TotalSeconds;
             var id = NextAdId();
+            _ids.AddOrUpdate(ad, id);
             ad.OnAdFullScreenContentOpened += () => AdThread.Post(this, () =>
             {
                 if (!_appOpenShows.Opened(id)) return;
@@ -280,7 +283,7 @@ public partial class GoogleAdsManager
     {
         CanShowAppOpen = false;
         if (!IsAppOpenAdAvailable) return;
-        _appOpenShows.Begin(Ticket("app-open"), null);
+        _appOpenShows.Begin(Ticket("app-open"), null, CurrentId(appOpenAd!));
         appOpenAd!.Show();
     }
 
@@ -290,7 +293,8 @@ public partial class GoogleAdsManager
         appOpenAd = null;
     }
 
-    private readonly Dictionary<FullScreenAd, string> _ids = [];
+    // Each loaded ad's id, for as long as the ad itself lives: a show is bound to the ad it shows.
+    private readonly ConditionalWeakTable<FullScreenAd, string> _ids = new();
 
     private string NextAdId() => "admob-" + (++_adIds).ToString(CultureInfo.InvariantCulture);
 

@@ -55,7 +55,11 @@ public class LevelPlayAdsManager : Component
         _bannerDismissed = _ => Logger("Banner: screen dismissed");
         _bannerLeft = _ => Logger("Banner: left application");
 
-        _interstitialReady = _ => Logger("Interstitial: ready");
+        _interstitialReady = info =>
+        {
+            Logger("Interstitial: ready");
+            AdThread.Post(this, () => _interstitialShows.Loaded(Id(info)));
+        };
         _interstitialLoadFailed = e => Logger("Interstitial: load failed, " + e.getCode() + " " + e.getDescription());
         _interstitialClicked = _ => Logger("Interstitial: clicked");
         _interstitialShowSucceeded = _ => Logger("Interstitial: show succeeded");
@@ -79,7 +83,7 @@ public class LevelPlayAdsManager : Component
             AdEvent.Send("IS_Inter_End");
         });
 
-        _rewardedReady = _ => { };
+        _rewardedReady = info => AdThread.Post(this, () => _rewardedShows.Loaded(Id(info)));
         _rewardedLoadFailed = _ => { };
         _rewardedClicked = (_, _) => { };
         _rewardedOpened = info => AdThread.Post(this, () =>

@@ -9,7 +9,11 @@ public partial class MaxAdsManager
 
     public void InitializeAppOpen()
     {
-        MaxSdkCallbacks.AppOpen.OnAdLoadedEvent += (_, _) => Logger("Loaded AppOpen");
+        MaxSdkCallbacks.AppOpen.OnAdLoadedEvent += (_, info) =>
+        {
+            Logger("Loaded AppOpen");
+            AdThread.Post(this, () => _appOpenShows.Loaded(Id(info)));
+        };
         MaxSdkCallbacks.AppOpen.OnAdLoadFailedEvent += (_, e) => Logger(e.ToString());
         MaxSdkCallbacks.AppOpen.OnAdDisplayedEvent += (unit, info) => AdThread.Post(this, () =>
         {
@@ -39,7 +43,11 @@ public partial class MaxAdsManager
 
     public void InitializeInterstitialAds()
     {
-        MaxSdkCallbacks.Interstitial.OnAdLoadedEvent += (_, _) => Logger("Loaded Inter");
+        MaxSdkCallbacks.Interstitial.OnAdLoadedEvent += (_, info) =>
+        {
+            Logger("Loaded Inter");
+            AdThread.Post(this, () => _interstitialShows.Loaded(Id(info)));
+        };
         MaxSdkCallbacks.Interstitial.OnAdLoadFailedEvent += (_, e) => Logger(e.ToString());
         MaxSdkCallbacks.Interstitial.OnAdDisplayedEvent += (_, info) => AdThread.Post(this, () =>
         {
@@ -65,7 +73,11 @@ public partial class MaxAdsManager
 
     public void InitializeRewardedAds()
     {
-        MaxSdkCallbacks.Rewarded.OnAdLoadedEvent += (_, _) => Logger("Loaded Rewarded");
+        MaxSdkCallbacks.Rewarded.OnAdLoadedEvent += (_, info) =>
+        {
+            Logger("Loaded Rewarded");
+            AdThread.Post(this, () => _rewardedShows.Loaded(Id(info)));
+        };
         MaxSdkCallbacks.Rewarded.OnAdLoadFailedEvent += (_, e) => Logger(e.ToString());
         MaxSdkCallbacks.Rewarded.OnAdDisplayedEvent += (_, info) => AdThread.Post(this, () =>
         {

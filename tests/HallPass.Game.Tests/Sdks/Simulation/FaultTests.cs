@@ -124,4 +124,24 @@ public sealed class FaultTests : SdkTest
         Assert.Equal(200, Names.Length);
         Assert.All(Heard, h => Assert.False(h.OnMain));
     }
+
+    [Fact]
+    public void Late_sends_again_a_callback_from_hundreds_of_callbacks_back()
+    {
+        AdMobSimulation.Current!.Faults = CallbackFaults.Late;
+        var loads = 300;
+        for (var i = 0; i < loads; i++)
+        {
+            var n = i;
+            InterstitialAd.Load("unit", new AdRequest(), (_, _) => Hear("load " + n));
+        }
+        Pass(1.5f);
+
+        // Each frame that sends anything, once 256 have gone, also sends one of those from further back again.
+        var names = Names;
+        Assert.Equal(loads, names.Distinct().Count());
+        var again = names.Select((name, at) => (name, at)).GroupBy(h => h.name).Where(g => g.Count() > 1).ToList();
+        Assert.NotEmpty(again);
+        Assert.All(again, g => Assert.True(g.Last().at - g.First().at > 256, $"{g.Key} came again only {g.Last().at - g.First().at} callbacks later"));
+    }
 }
