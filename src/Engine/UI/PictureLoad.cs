@@ -36,7 +36,17 @@ public sealed class PictureLoad : IPendingOperation
         var name = System.IO.Path.GetFileNameWithoutExtension(path);
         load.Worker = Task.Run(() =>
         {
-            var texture = Read(path, name, maxFileBytes, maxSide, maxDecodedBytes, out var error);
+            Texture2D? texture = null;
+            string? error;
+            try
+            {
+                texture = Read(path, name, maxFileBytes, maxSide, maxDecodedBytes, out error);
+            }
+            catch (Exception e)
+            {
+                // Whatever went wrong, the load completes: a card waiting on it must not wait for ever.
+                error = e.Message;
+            }
             MainThread.Post(() => load.Finish(texture, error));
         });
         return load;

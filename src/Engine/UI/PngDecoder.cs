@@ -34,8 +34,9 @@ public static class PngDecoder
             var image = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);
             texture = Texture2D.Wrap(image.Width, image.Height, image.Data, name);
         }
-        catch (Exception e) when (e is InvalidOperationException or InvalidDataException or ArgumentException or IndexOutOfRangeException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // The decoder reports a bad file with a plain exception; whatever it throws, the file is refused.
             return Fail("it could not be decoded: " + e.Message, out error);
         }
         error = "";
