@@ -41,4 +41,12 @@ if (args.Length > 0 && args[0] == "--profile-ads")
     return;
 }
 
+// --house-ad-picture large|bomb inline|card: the frame cost of a house-ad card's picture, decoded in the frame as
+// before or on a worker as now.
+if (args.Length > 2 && args[0] == "--house-ad-picture")
+{
+    HouseAdPictureProfiler.Run(args[1], args[2]);
+    return;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(FrameBenchmark).Assembly).Run(args);

@@ -17,7 +17,8 @@ public sealed class ProductSettings : IEngineSystem
     public const string AssetsToken = "{assets}";
 
     public const string DefaultAdsConfigurationUrl = "file://{assets}/ads/remote-config.json";
-    public const string DefaultGeolocationUrl = "https://ipinfo.io/json";
+    // Offline like the other defaults: a damaged file must not make the game call out. "ZZ" is the unknown region.
+    public const string DefaultGeolocationUrl = "file://{assets}/ads/geolocation-unknown.json";
     public const string DefaultCatalogueUrl = "file://{assets}/promo/catalogue.json";
     public const string DefaultStorePagePrefix = "https://play.google.com/store/apps/details?id=";
     public const string DefaultPrivacyPolicyUrl = "https://hallpass.example/privacy";
@@ -103,9 +104,17 @@ public sealed class ProductSettings : IEngineSystem
         return Parse(bytes, assetsFolder, path);
     }
 
-    /// <summary>Reads settings from the bytes of a settings file.</summary>
+    /// <summary>Reads settings from the bytes of a settings file (UTF-8; a byte-order mark is skipped).</summary>
     public static ProductSettings Parse(ReadOnlySpan<byte> json, string assetsFolder, string source = "settings")
     {
+        if (json.StartsWith("\uFEFF"u8)) json = json[3..];
+        // The JSON reader checks UTF-8 only when a text is read, and every later read would throw: check it all now.
+        if (FirstInvalidUtf8(json) is { } bad)
+        {
+            var (line, column) = Position(json, bad);
+            Log.Error($"Product settings: {source} is damaged (not UTF-8 at line {line}, byte {column}); using the built-in defaults.");
+            return Defaults(assetsFolder);
+        }
         try
         {
             using var document = JsonDocument.Parse(json.ToArray(), new JsonDocumentOptions
@@ -127,6 +136,24 @@ public sealed class ProductSettings : IEngineSystem
             Log.Error($"Product settings: {source} is damaged (line {(e.LineNumber ?? 0) + 1}, byte {(e.BytePositionInLine ?? 0) + 1}); using the built-in defaults.");
             return Defaults(assetsFolder);
         }
+    }
+
+    private static int? FirstInvalidUtf8(ReadOnlySpan<byte> bytes)
+    {
+        var at = 0;
+        while (at < bytes.Length)
+        {
+            if (System.Text.Rune.DecodeFromUtf8(bytes[at..], out _, out var length) != System.Buffers.OperationStatus.Done) return at;
+            at += length;
+        }
+        return null;
+    }
+
+    private static (int Line, int Byte) Position(ReadOnlySpan<byte> bytes, int offset)
+    {
+        var before = bytes[..offset];
+        var lineStart = before.LastIndexOf((byte)'\n') + 1;
+        return (before.Count((byte)'\n') + 1, offset - lineStart + 1);
     }
 
     /// <summary>Expands <c>file://{assets}/…</c> into a file address inside the assets folder; other addresses are kept.</summary>

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace HallPass.Engine;
 
 /// <summary>
@@ -5,10 +7,14 @@ namespace HallPass.Engine;
 /// (<c>market://details?id=PACKAGE</c>), which become the store's web page for that package. Everything else is
 /// refused: files, scripts, other programs' schemes, and any link holding white space, control characters or shell
 /// metacharacters (<c>` $ ; | &lt; &gt; ( ) { } " ' \</c>, and <c>&amp;</c> outside the query), so that nothing a
-/// link says can become a command, whatever the opener does with it.
+/// link says can become a command, whatever the opener does with it. A link is at most <see cref="MaxLength"/>
+/// characters, carries no user name or password, and names its host in ASCII (punycode for other scripts).
 /// </summary>
 public static class LinkPolicy
 {
+    /// <summary>The longest link handed on, in characters (browsers and store pages keep well below it).</summary>
+    public const int MaxLength = 2048;
+
     private const string Forbidden = "`$;|<>(){}\"'\\";
 
     /// <summary>
@@ -18,6 +24,8 @@ public static class LinkPolicy
     public static bool TryNormalize(string? url, string? storePagePrefix, out string link, out string reason)
     {
         link = "";
+        // Measured before anything else is done with it: a link of 100,000 characters is refused unread.
+        if (url != null && url.Length > MaxLength) return Refuse($"it is longer than {MaxLength} characters", out reason);
         var text = url?.Trim() ?? "";
         if (text.Length == 0) return Refuse("the link is empty", out reason);
         if (!IsShellSafe(text)) return Refuse("it holds white space or shell metacharacters", out reason);
@@ -33,8 +41,13 @@ public static class LinkPolicy
         }
         if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps || string.IsNullOrEmpty(uri.Host))
             return Refuse("it is not a web link", out reason);
+        // "https://bank.example@evil.example/" reads as one host and goes to another.
+        if (uri.UserInfo.Length > 0 || Authority(text).Contains('@')) return Refuse("it holds a user name or password", out reason);
+        // A host written in other scripts can pass for a known one; its punycode form ("xn--…") shows what it is.
+        if (!Ascii.IsValid(Authority(text)) || !Ascii.IsValid(uri.Host)) return Refuse("its host is not written in ASCII (use its punycode form)", out reason);
 
         var absolute = uri.AbsoluteUri;
+        if (absolute.Length > MaxLength) return Refuse($"it is longer than {MaxLength} characters", out reason);
         if (!IsShellSafe(absolute)) return Refuse("it holds white space or shell metacharacters", out reason);
         link = absolute;
         reason = "";
@@ -70,6 +83,16 @@ public static class LinkPolicy
         {
             for (var i = 0; i < src.Length; i++) span[i] = char.IsControl(src[i]) ? '?' : src[i];
         });
+    }
+
+    // The part between "scheme://" and the path, query or fragment, as written.
+    private static ReadOnlySpan<char> Authority(string text)
+    {
+        var start = text.IndexOf("//", StringComparison.Ordinal);
+        if (start < 0) return [];
+        var rest = text.AsSpan(start + 2);
+        var end = rest.IndexOfAny('/', '?', '#');
+        return end < 0 ? rest : rest[..end];
     }
 
     private static bool IsShellSafe(string text)

@@ -1,5 +1,3 @@
-using StbImageSharp;
-
 namespace HallPass.Engine.UI;
 
 /// <summary>
@@ -61,12 +59,18 @@ public sealed class Texture2D
         return t;
     }
 
-    /// <summary>Decodes a PNG (or any format StbImage reads) into RGBA8.</summary>
-    public static Texture2D FromPng(byte[] bytes, string name = "Texture")
-    {
-        var img = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
-        return new Texture2D(img.Width, img.Height, img.Data, name);
-    }
+    /// <summary>
+    /// Decodes a PNG into RGBA8, at most <see cref="PngDecoder.MaxDecodedBytes"/> decoded; a file that is not a PNG,
+    /// is damaged, or would take more throws <see cref="InvalidDataException"/>. <see cref="PngDecoder.TryDecode"/>
+    /// answers without throwing.
+    /// </summary>
+    public static Texture2D FromPng(byte[] bytes, string name = "Texture") =>
+        PngDecoder.TryDecode(bytes, name, PngDecoder.MaxDecodedBytes, out var texture, out var error)
+            ? texture!
+            : throw new InvalidDataException($"{name}: {error}");
+
+    /// <summary>A texture over decoded RGBA8 rows, kept as they are (not copied).</summary>
+    internal static Texture2D Wrap(int width, int height, byte[] rgba, string name) => new(width, height, rgba, name);
 
     public Color GetPixel(int x, int y)
     {

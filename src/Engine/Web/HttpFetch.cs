@@ -2,21 +2,32 @@ using System.Net.Http.Headers;
 
 namespace HallPass.Engine.Web;
 
-/// <summary>One GET over http or https, on a worker thread.</summary>
+/// <summary>One GET over http or https, on a worker thread, following the redirects that <see cref="Redirects"/> allows.</summary>
 internal static class HttpFetch
 {
     public static async Task<WebResponse> GetAsync(Uri uri, WebFetchJob job, CancellationToken token)
     {
-        using var message = new HttpRequestMessage(HttpMethod.Get, uri);
-        if (ProductInfoHeaderValue.TryParse(job.UserAgent, out var agent)) message.Headers.UserAgent.Add(agent);
+        var at = uri;
+        string? unfollowed = null;
         HttpResponseMessage response;
-        try
+        for (var hop = 0; ; hop++)
         {
-            response = await SharedHttpClient.Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token);
-        }
-        catch (HttpRequestException e)
-        {
-            return Failure(e);
+            using var message = new HttpRequestMessage(HttpMethod.Get, at);
+            if (ProductInfoHeaderValue.TryParse(job.UserAgent, out var agent)) message.Headers.UserAgent.Add(agent);
+            try
+            {
+                response = await SharedHttpClient.Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token);
+            }
+            catch (HttpRequestException e)
+            {
+                return Failure(e);
+            }
+            if (Redirects.Target(response, at) is not { } next) break;
+            if (!Redirects.SameSite(uri, next)) unfollowed = " (a redirect to another site, not followed)";
+            else if (hop == Redirects.MaxHops) unfollowed = $" (more than {Redirects.MaxHops} redirects)";
+            if (unfollowed != null) break;
+            response.Dispose();
+            at = next;
         }
         using (response)
         {
@@ -47,7 +58,7 @@ internal static class HttpFetch
                     : new WebResponse(WebRequestResult.Success, code, null, data, charset);
             }
             // An error page over the limit is dropped; the status is what matters.
-            var status = $"HTTP/{response.Version} {code} {response.ReasonPhrase}".TrimEnd();
+            var status = $"HTTP/{response.Version} {code} {response.ReasonPhrase}".TrimEnd() + unfollowed;
             return new WebResponse(WebRequestResult.ErrorStatus, code, status, data ?? [], charset);
         }
     }

@@ -17,8 +17,8 @@ internal static class SharedHttpClient
             // Reconnect now and then so a changed DNS answer is picked up.
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),
             AutomaticDecompression = DecompressionMethods.All,
-            AllowAutoRedirect = true,
-            MaxAutomaticRedirections = 10,
+            // Redirects are followed by the request itself, only within the site it named (HttpFetch).
+            AllowAutoRedirect = false,
             UseCookies = false,
         };
         return new HttpClient(handler, disposeHandler: true) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };

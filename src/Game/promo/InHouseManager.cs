@@ -37,6 +37,8 @@ public class InHouseManager : Component
     public CrossPromoDescriptor? descriptor;
 
     private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PictureLoad> _loads = new(StringComparer.Ordinal);
+    private string? _wantedPicture;
 
     /// <summary>The catalogue has been read (downloaded or cached) and <see cref="Apps"/> is final for this run.</summary>
     public bool Ready { get; private set; }
@@ -129,6 +131,7 @@ public class InHouseManager : Component
                 continue;
             }
             _sprites.Remove(path);
+            _loads.Remove(path);
             yield return PromoCache.Write(path, request.Data);
         }
     }
@@ -171,7 +174,7 @@ public class InHouseManager : Component
             button.OnClick.AddListener(action);
         }
         if (PromoImage != null && item.IconUrl.Count > 0)
-            PromoImage.Sprite = Picture(PromoCache.PicturePath(inHouse, item.Id, Rng.Range(0, item.IconUrl.Count)));
+            ShowPicture(PromoCache.PicturePath(inHouse, item.Id, Rng.Range(0, item.IconUrl.Count)));
         Shown = item;
         PromoWindow?.SetActive(true);
         if (AppName != null) AppName.Content = item.AppTitle.ToUpperInvariant();
@@ -252,41 +255,37 @@ public class InHouseManager : Component
         if (Debugging) Log.Info(str);
     }
 
-    // Decoded once per picture: the card rotates every few seconds.
-    private Sprite? Picture(string? path)
+    // Decoded once per picture (the card rotates every few seconds), on a worker: a 2048-pixel picture takes tens of
+    // milliseconds to decode, and a bomb in the catalogue used to take a second. The picture stays hidden until it arrives.
+    private void ShowPicture(string? path)
     {
-        if (path == null) return null;
-        if (_sprites.TryGetValue(path, out var known)) return known;
-        Sprite? sprite = null;
-        try
+        _wantedPicture = path;
+        if (path != null && _sprites.TryGetValue(path, out var known))
         {
-            if (PromoCache.ReadPicture(path) is { } bytes)
-            {
-                if (PngSize(bytes) is not ({ } w, { } h) || w > MaxPictureSide || h > MaxPictureSide)
-                {
-                    Log.Warning("CrossPromo: " + Path.GetFileName(path) + " is not a PNG of at most " + MaxPictureSide + " pixels a side");
-                }
-                else
-                {
-                    var texture = Texture2D.FromPng(bytes, Path.GetFileNameWithoutExtension(path));
-                    sprite = new Sprite(texture, null, texture.Name);
-                }
-            }
+            PromoImage!.Sprite = known;
+            PromoImage.Enabled = true;
+            return;
         }
-        catch (Exception e)
-        {
-            Log.Warning("CrossPromo: the picture " + Path.GetFileName(path) + " could not be read: " + e.Message);
-        }
-        _sprites[path] = sprite;
-        return sprite;
+        PromoImage!.Sprite = null;
+        PromoImage.Enabled = path == null;
+        if (path == null || _loads.ContainsKey(path)) return;
+        // The cache's own read: capped, never through a link, and a damaged file set aside.
+        var load = PictureLoad.Start(path, PromoCache.PictureReader(path), MaxPictureSide);
+        _loads[path] = load;
+        load.Completed += done => Decoded(path, done);
     }
 
-    // Width and height from the PNG header, read before decoding: a small file can claim a picture too large to hold.
-    private static (int?, int?) PngSize(byte[] b)
+    private void Decoded(string path, PictureLoad load)
     {
-        ReadOnlySpan<byte> signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
-        if (b.Length < 24 || !b.AsSpan(0, 8).SequenceEqual(signature)) return (null, null);
-        return (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(b.AsSpan(16)), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(b.AsSpan(20)));
+        // A download since this load began replaced the file: its own load is the one that counts.
+        if (!_loads.Remove(path, out var current) || current != load) return;
+        Sprite? sprite = null;
+        if (load.Texture is { } texture) sprite = new Sprite(texture, null, texture.Name);
+        else Log.Warning("CrossPromo: the picture " + Path.GetFileName(path) + " was refused: " + load.Error);
+        _sprites[path] = sprite;
+        if (_wantedPicture != path || !this.IsAlive() || PromoImage == null) return;
+        PromoImage.Sprite = sprite;
+        PromoImage.Enabled = true;
     }
 
     private static Uri? Resolve(string url) => Uri.TryCreate(url, UriKind.Absolute, out var uri) ? uri : null;

@@ -37,8 +37,15 @@ public static class PromoCache
     /// <summary>Sets a cached catalogue that reads but is no catalogue aside, so the next start downloads one.</summary>
     public static void SetAside(string path, string reason) => FileAt(path)?.SetAside(reason);
 
-    /// <summary>A cached picture's bytes, at most <see cref="InHouseManager.MaxPictureBytes"/>; null when there is none or it was damaged.</summary>
-    public static byte[]? ReadPicture(string path) => FileAt(path)?.ReadBytes();
+    /// <summary>
+    /// A cached picture's bytes, at most <see cref="InHouseManager.MaxPictureBytes"/>, read where the returned function
+    /// is called (a worker); null when there is none or it was damaged. The data folder is found now, on the main thread.
+    /// </summary>
+    public static Func<byte[]?> PictureReader(string path)
+    {
+        var file = FileAt(path);
+        return () => file?.ReadBytes();
+    }
 
     // A catalogue is read with the parser's limit, a picture with the download's.
     private static DataFile? FileAt(string path)

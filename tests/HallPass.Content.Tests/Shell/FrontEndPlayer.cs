@@ -21,13 +21,19 @@ public abstract class FrontEndPlayer : IDisposable
 
     protected HeadlessHost Host { get; private set; } = null!;
 
+    /// <summary>The data folder the app runs on; it is deleted after the test.</summary>
+    protected string DataFolder => _folder;
+
     /// <summary>Every error the game logs fails the test, unless the test declares it here.</summary>
     protected LogWatch Errors { get; private set; } = null!;
 
     protected static string Active => SceneManager.ActiveScene.Name;
 
-    /// <summary>Starts the app again on the same data folder (the previous run is shut down first).</summary>
-    protected void Start(string? firstScene = null)
+    /// <summary>
+    /// Starts the app again on the same data folder (the previous run is shut down first), on the test's quiet
+    /// settings or on the settings file at <paramref name="settingsPath"/>.
+    /// </summary>
+    protected void Start(string? firstScene = null, string? settingsPath = null)
     {
         Stop();
         Host = new HeadlessHost(new EngineOptions
@@ -39,7 +45,7 @@ public abstract class FrontEndPlayer : IDisposable
             LogToConsole = false,
             DeterministicPhysics = true,
             // Offline, and the ads kept out of the way: these tests are about the front end.
-            SettingsPath = Support.TestGame.WriteSettings(_folder, Support.TestGame.QuietAds),
+            SettingsPath = settingsPath ?? Support.TestGame.WriteSettings(_folder, Support.TestGame.QuietAds),
         });
         Support.SettleEachFrame.AddTo(Host);
         Errors = LogWatch.Start();

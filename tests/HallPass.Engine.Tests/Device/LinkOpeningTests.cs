@@ -61,6 +61,56 @@ public sealed class LinkOpeningTests : EngineTest
         Assert.DoesNotContain(log.Entries, e => e.Message.Contains('\n'));
     }
 
+    [Theory]
+    [InlineData("https://user:pass@example.com/")]
+    [InlineData("https://user@example.com/")]
+    [InlineData("https://@example.com/")]
+    [InlineData("https://play.google.com@evil.example/store")]
+    [InlineData("https:user@example.com/")]
+    [InlineData("https://exämple.com/")]
+    [InlineData("https://пример.рф/")]
+    [InlineData("https://example。com/")]
+    [InlineData("https://%C3%A4.example/")]
+    public void Links_with_a_user_name_or_a_host_not_in_ascii_are_refused(string url)
+    {
+        using var log = Log.Capture();
+
+        Application.OpenURL(url);
+
+        Assert.Empty(_handed);
+        Assert.True(log.Contains(LogLevel.Warning, "Not opening"));
+    }
+
+    [Theory]
+    [InlineData("https://xn--exmple-cua.com/", "https://xn--exmple-cua.com/")]
+    [InlineData("https://xn--e1afmkfd.xn--p1ai/path?q=%D0%B4", "https://xn--e1afmkfd.xn--p1ai/path?q=%D0%B4")]
+    [InlineData("https://example.com/search?q=user@example.com", "https://example.com/search?q=user@example.com")]
+    [InlineData("https://example.com/ä", "https://example.com/%C3%A4")]
+    public void Punycode_hosts_and_an_at_sign_after_the_host_are_fine(string url, string handed)
+    {
+        Application.OpenURL(url);
+        Assert.Equal([handed], _handed);
+    }
+
+    [Theory]
+    [InlineData(2048, true)]
+    [InlineData(2049, false)]
+    [InlineData(100_000, false)]
+    public void A_link_is_at_most_2048_characters(int length, bool opened)
+    {
+        const string start = "https://example.com/";
+        Application.OpenURL(start + new string('a', length - start.Length));
+        Assert.Equal(opened ? 1 : 0, _handed.Count);
+    }
+
+    [Fact]
+    public void A_link_that_grows_past_the_limit_when_escaped_is_refused()
+    {
+        // Each "ä" becomes "%C3%A4": 700 of them are 4,200 characters once escaped.
+        Application.OpenURL("https://example.com/" + new string('ä', 700));
+        Assert.Empty(_handed);
+    }
+
     [Fact]
     public void A_store_page_is_the_store_prefix_setting_followed_by_the_package_id()
     {

@@ -42,12 +42,63 @@ public sealed class ProductSettingsTests
         var s = Parse(json);
 
         Assert.False(s.FromFile);
-        Assert.Equal(ProductSettings.DefaultGeolocationUrl, s.GeolocationUrl);
+        Assert.Equal(s.Address(ProductSettings.DefaultGeolocationUrl), s.GeolocationUrl);
         Assert.True(s.SdkKey("MaxSdkKey").IsEmpty);
         var errors = log.Entries.Where(e => e.Level == LogLevel.Error).ToList();
         Assert.Single(errors);
         Assert.DoesNotContain(Key, errors[0].Message);
         Assert.DoesNotContain("just text", errors[0].Message);
+    }
+
+    // Bytes that are not UTF-8 inside a text: the JSON reader lets them through and throws only when the text is read.
+    public static TheoryData<byte[], int, int> NotUtf8 => new()
+    {
+        { Raw("{ \"GeolocationUrl\": \"https://", [0xFF], "\" }"), 1, 30 },
+        { Raw("{\n  \"SdkKeys\": { \"MaxSdkKey\": \"" + Key, [0xC3], "\" } }"), 2, 30 + Key.Length },
+        { Raw("{ \"Pr", [0xC0, 0xAF], "set\": 1 }"), 1, 6 },
+        { Raw("{ \"AdSimulation\": {\n\n \"Preset\": \"", [0xED, 0xA0, 0x80], "\" } }"), 3, 13 },
+    };
+
+    private static byte[] Raw(string before, byte[] bad, string after) => [.. Encoding.UTF8.GetBytes(before), .. bad, .. Encoding.UTF8.GetBytes(after)];
+
+    [Theory]
+    [MemberData(nameof(NotUtf8))]
+    public void A_file_that_is_not_utf8_gives_the_defaults_and_one_error_at_the_bad_byte(byte[] json, int line, int column)
+    {
+        using var log = Log.Capture();
+        var s = ProductSettings.Parse(json, Assets, "test settings");
+
+        Assert.False(s.FromFile);
+        Assert.Equal(s.Address(ProductSettings.DefaultGeolocationUrl), s.GeolocationUrl);
+        Assert.Equal(ProductSettings.DefaultStorePagePrefix, s.StorePagePrefix);
+        Assert.Equal("", s.Section("AdSimulation").String("Preset", ""));
+        var error = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains($"(not UTF-8 at line {line}, byte {column})", error.Message);
+        Assert.DoesNotContain(Key, error.Message);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_skipped()
+    {
+        using var log = Log.Capture();
+        var s = ProductSettings.Parse([0xEF, 0xBB, 0xBF, .. "{ \"PrivacyPolicyUrl\": \"https://p.example/\" }"u8], Assets);
+        Assert.True(s.FromFile);
+        Assert.Equal("https://p.example/", s.PrivacyPolicyUrl);
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
+    public void The_built_in_defaults_fetch_only_shipped_files()
+    {
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        var s = ProductSettings.Defaults(assets);
+        foreach (var address in new[] { s.AdsConfigurationUrl, s.GeolocationUrl, s.CatalogueUrl })
+        {
+            var uri = new Uri(address);
+            Assert.True(uri.IsFile, address + " is not a file");
+            Assert.StartsWith(assets + Path.DirectorySeparatorChar, uri.LocalPath);
+            Assert.True(File.Exists(uri.LocalPath), uri.LocalPath + " is not shipped");
+        }
     }
 
     [Fact]
@@ -69,7 +120,7 @@ public sealed class ProductSettingsTests
               "AdSimulation": { "Defaults": { "FillRate": "high", "LoadLatencyMin": 0.25, "RewardSeconds": 1e400 } } }
             """);
 
-        Assert.Equal(ProductSettings.DefaultGeolocationUrl, s.GeolocationUrl);
+        Assert.Equal(s.Address(ProductSettings.DefaultGeolocationUrl), s.GeolocationUrl);
         Assert.True(s.SdkKey("MaxSdkKey").IsEmpty);
         var defaults = s.Section("AdSimulation").Section("Defaults");
         Assert.Equal(1.0, defaults.Number("FillRate", 1.0));

@@ -49,6 +49,10 @@ public sealed class LoopbackServer : IDisposable
 
     public static Task Answer(Stream s, int code, string reason, string body) => Answer(s, code, reason, Encoding.UTF8.GetBytes(body));
 
+    /// <summary>A redirect with no body to <paramref name="location"/>, written as it stands.</summary>
+    public static Task Redirect(Stream s, int code, string reason, string location) =>
+        WriteAsync(s, $"HTTP/1.1 {code} {reason}\r\nLocation: {location}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n", []);
+
     /// <summary>The head of an answer whose body follows as the script writes it.</summary>
     public static Task Head(Stream s, int code, string reason, long? contentLength, bool chunked = false)
     {

@@ -1,6 +1,7 @@
 using HallPass.Engine;
 using HallPass.Engine.UI;
 using HallPass.Engine.Web;
+using HallPass.Engine.Tests.Support;
 using HallPass.Game.Tests.Support;
 
 namespace HallPass.Game.Tests.Promo;
@@ -63,8 +64,8 @@ public sealed class CatalogueTests : IDisposable
 
         m.ShowAd();
         Assert.True(m.PromoWindow!.ActiveSelf);
-        Assert.NotNull(m.PromoImage!.Sprite);
-        Assert.Equal(256, m.PromoImage.Sprite!.Texture.Width);
+        Assert.True(Downloaded(() => m.PromoImage!.Sprite != null), "the card's picture never arrived");
+        Assert.Equal(256, m.PromoImage!.Sprite!.Texture.Width);
         var first = m.Shown;
         _game.RunFor(m.RefreshTime + 0.1f);
         Assert.True(m.PromoWindow.ActiveSelf);
@@ -82,7 +83,7 @@ public sealed class CatalogueTests : IDisposable
         var offline = Manager(InHouse.Native, "http://127.0.0.1:1/catalogue.json", useOldFile: true);
         Assert.Equal(4, offline.Apps.Count);
         offline.ShowAd();
-        Assert.NotNull(offline.PromoImage!.Sprite);
+        Assert.True(Downloaded(() => offline.PromoImage!.Sprite != null), "the cached picture never arrived");
         Assert.True(offline.PromoWindow!.ActiveSelf);
     }
 
@@ -128,6 +129,54 @@ public sealed class CatalogueTests : IDisposable
         // An app without a weight is kept (its weight is 0) and still shows as the fallback pick.
         m.ShowAd();
         Assert.Equal("com.a.good", m.Shown?.Id);
+    }
+
+    [Fact]
+    public void A_picture_is_decoded_off_the_main_thread_and_shows_when_it_arrives()
+    {
+        var m = Manager(InHouse.Native, Shipped);
+        m.Apps.RemoveRange(1, m.Apps.Count - 1);
+        m.Apps[0].IconUrl.RemoveRange(1, m.Apps[0].IconUrl.Count - 1);
+
+        // Shown in this frame, its picture not: the decode's answer can only come through the main-thread queue.
+        var frame = Time.FrameCount;
+        m.ShowAd();
+        Assert.True(m.PromoWindow!.ActiveSelf);
+        Assert.Equal("com.hallpass.slimelab", m.Shown?.Id);
+        Assert.Null(m.PromoImage!.Sprite);
+        Assert.False(m.PromoImage.Enabled);
+
+        Assert.True(Downloaded(() => m.PromoImage.Sprite != null), "the picture never arrived");
+        Assert.True(Time.FrameCount > frame);
+        Assert.True(m.PromoImage.Enabled);
+        var sprite = m.PromoImage.Sprite;
+        Assert.Equal((256, 256), (sprite!.Texture.Width, sprite.Texture.Height));
+
+        // Decoded once: the next rotation onto the same picture shows it in the same frame.
+        _game.RunFor(m.RefreshTime + 0.1f);
+        Assert.Same(sprite, m.PromoImage.Sprite);
+    }
+
+    [Fact]
+    public void A_decompression_bomb_in_the_catalogue_is_refused_and_its_card_shows_without_a_picture()
+    {
+        var data = Path.Combine(_game.DataFolder, "bomb-catalogue");
+        Directory.CreateDirectory(data);
+        // 128 MB of rows behind a 1024×1024 header: a 128 KB file, under the 2 MB download limit.
+        File.WriteAllBytes(Path.Combine(data, "bomb.png"), PngFixture.Bomb(1024, 1024, 128L * 1024 * 1024));
+        File.WriteAllText(Path.Combine(data, "catalogue.json"), """
+            {"AppsList-Android":[{"AppTitle":"Bomb","Id":"com.a.bomb","IconUrl":["bomb.png"],"m_Probability":{"m_ChanceWeight":1}}]}
+            """);
+        using var log = Log.Capture();
+        var m = Manager(InHouse.InhouseAd, WebRequest.FileUrl(Path.Combine(data, "catalogue.json")));
+
+        m.ShowAd();
+        Assert.True(Downloaded(() => log.Contains(LogLevel.Warning, "was refused")), "the bomb was not refused");
+
+        Assert.True(m.PromoWindow!.ActiveSelf);
+        Assert.Equal("com.a.bomb", m.Shown?.Id);
+        Assert.Null(m.PromoImage!.Sprite);
+        Assert.True(log.Contains(LogLevel.Warning, "CrossPromo: the picture InhouseAdGamecom.a.bombImage0.png was refused: its image data inflates past"));
     }
 
     [Fact]
