@@ -36,8 +36,11 @@ internal static class GameplayCamera
                 VerticalArmLength = 0.95f,
                 CameraDistance = 4f,
                 Damping = new Vector3(0.1f, 0.3f, 0.2f),
+                // Holds the near plane (0.15 m to its corners at 16:9, up to a 4:1 window), so no wall or body cuts into the picture.
                 CameraRadius = 0.25f,
-                // The player's own capsule is looked through; walls, lockers and the teacher pull the camera in.
+                // The player's own capsule is looked through; walls, lockers, the teacher and the classmates pull the
+                // camera in, those out of the way of sight lines too (every layer: the casts never hit triggers).
+                CollisionFilter = Physics.AllLayers,
                 IgnoreTag = Tags.Player,
                 DampingFromCollision = 0.6f,
             };
