@@ -7,7 +7,8 @@ namespace HallPass.Content.Gameplay;
 
 /// <summary>
 /// The gameplay camera: a pivot at the player's shoulders that the camera rig turns, the third-person virtual camera
-/// that follows and aims along it, the shake source, and the focus shots the levels use.
+/// that follows and aims along it, the shake source, the fader of whoever stands in its way, and the focus shots the
+/// levels use.
 /// </summary>
 internal static class GameplayCamera
 {
@@ -59,6 +60,13 @@ internal static class GameplayCamera
             m.CameraBrain = brain;
             m.FollowTarget = pivot.Transform;
             m.DefaultCameraShaker = shaker;
+        });
+        // The classmates and the teacher fade while they stand between the camera and the player.
+        rig.AddComponent<CharacterFader>(f =>
+        {
+            f.Brain = brain;
+            f.GameplayCamera = gameplay;
+            f.Player = player.Transform;
         });
         return new Rig(manager, gameplay, pivot.Transform);
     }
