@@ -7,7 +7,8 @@ namespace HallPass.Content.Gameplay;
 
 /// <summary>
 /// The gameplay camera: a pivot at the player's shoulders that the camera rig turns, the third-person virtual camera
-/// that follows and aims along it, the shake source, and the focus shots the levels use.
+/// that follows and aims along it, the shake source, the fader of whoever stands in its way, and the focus shots the
+/// levels use.
 /// </summary>
 internal static class GameplayCamera
 {
@@ -36,8 +37,11 @@ internal static class GameplayCamera
                 VerticalArmLength = 0.95f,
                 CameraDistance = 4f,
                 Damping = new Vector3(0.1f, 0.3f, 0.2f),
+                // Holds the near plane (0.15 m to its corners at 16:9, up to a 4:1 window), so no wall or body cuts into the picture.
                 CameraRadius = 0.25f,
-                // The player's own capsule is looked through; walls, lockers and the teacher pull the camera in.
+                // The player's own capsule is looked through; walls, lockers, the teacher and the classmates pull the
+                // camera in, those out of the way of sight lines too (every layer: the casts never hit triggers).
+                CollisionFilter = Physics.AllLayers,
                 IgnoreTag = Tags.Player,
                 DampingFromCollision = 0.6f,
             };
@@ -56,6 +60,13 @@ internal static class GameplayCamera
             m.CameraBrain = brain;
             m.FollowTarget = pivot.Transform;
             m.DefaultCameraShaker = shaker;
+        });
+        // The classmates and the teacher fade while they stand between the camera and the player.
+        rig.AddComponent<CharacterFader>(f =>
+        {
+            f.Brain = brain;
+            f.GameplayCamera = gameplay;
+            f.Player = player.Transform;
         });
         return new Rig(manager, gameplay, pivot.Transform);
     }

@@ -6,18 +6,24 @@ namespace HallPass.Engine.Cameras;
 /// An over-the-shoulder rig on the camera's <see cref="VirtualCamera.Follow"/> target: from the target a shoulder
 /// (offset in the target's heading), from the shoulder a vertical arm to the hand (turning with the target's pitch),
 /// and the camera <see cref="CameraDistance"/> behind the hand along the target's forward. Turning the target orbits
-/// the camera. Sphere casts from the target to the hand and from the hand to the camera pull the camera in front of
-/// anything in <see cref="CollisionFilter"/>, so it never looks through a wall; the target's own body is skipped by
-/// <see cref="IgnoreTag"/>. Pair it with <see cref="SameAsFollowTarget"/> to look where the target looks.
+/// the camera. Sphere casts from the target up the arm, across to the hand and back to the camera pull the camera in
+/// front of anything in <see cref="CollisionFilter"/> (at once; it eases back out once clear), so it is never inside
+/// anything; the target's own body is skipped by <see cref="IgnoreTag"/>. A <see cref="CameraRadius"/> that holds the
+/// rendering camera's near plane (<see cref="Camera.NearPlaneReach"/>) keeps that plane out of everything too. Pair
+/// it with <see cref="SameAsFollowTarget"/> to look where the target looks.
 /// </summary>
 public sealed class ThirdPersonFollow : CameraBody
 {
     // Casts step this far past a surface they were told to ignore, so that the next cast starts inside it.
-    private const float Skin = 0.01f;
+    private const float StepInside = 0.01f;
+
+    // A cast stops this far short of what it hit: a sphere that starts touching a collider does not hit it.
+    private const float Clearance = 0.002f;
     private const int MaxIgnoredHits = 4;
 
     private Vector3 _dampedTarget;
     private float _distance;
+    private float _across;
     private bool _hasHistory;
     private bool _obstructed;
 
@@ -42,7 +48,7 @@ public sealed class ThirdPersonFollow : CameraBody
     /// <summary>Colliders whose object (or body) has this tag are looked through: the player's own capsule. Empty: none.</summary>
     public string IgnoreTag { get; set; } = "";
 
-    /// <summary>How close the camera's centre may come to an obstacle.</summary>
+    /// <summary>How close the camera's centre may come to an obstacle: at least the near plane's reach, so that no wall shows its inside.</summary>
     public float CameraRadius { get; set; } = 0.2f;
 
     /// <summary>Seconds taken to move in front of an obstacle; 0 (the default) at once, so the camera is never inside.</summary>
@@ -54,7 +60,7 @@ public sealed class ThirdPersonFollow : CameraBody
     /// <summary>How far behind the hand the camera is now (less than <see cref="CameraDistance"/> while pulled in).</summary>
     public float CurrentDistance => _distance;
 
-    /// <summary>True while an obstacle stands within <see cref="CameraDistance"/> behind the hand (as of the last update).</summary>
+    /// <summary>True while an obstacle cuts the shoulder short or stands within <see cref="CameraDistance"/> behind the hand (as of the last update).</summary>
     public bool IsPulledIn => _obstructed;
 
     protected internal override void Mutate(VirtualCamera camera, ref CameraState state, float deltaTime)
@@ -74,36 +80,51 @@ public sealed class ThirdPersonFollow : CameraBody
             _dampedTarget += Vector3.Transform(Damper.Damp(local, Damping, deltaTime), heading);
         }
 
-        var root = _dampedTarget;
         var offset = ShoulderOffset;
         offset.X = Mathx.LerpUnclamped(-offset.X, offset.X, Mathx.Clamp01(CameraSide));
-        var shoulder = root + Vector3.Transform(offset, heading);
-        var hand = shoulder + Vector3.Transform(new Vector3(0f, VerticalArmLength, 0f), targetRotation);
-
-        // The hand stays on the target's side of any wall, the camera on the hand's side.
-        hand = Reach(root, hand);
+        var arm = Vector3.Transform(new Vector3(0f, VerticalArmLength, 0f), targetRotation);
+        // The damping's lag goes with the shoulder, so every cast starts from the target itself, which is clear.
+        var across = Vector3.Transform(offset, heading) + (_dampedTarget - targetPosition);
         var back = -Vector3.Transform(Vector3.UnitZ, targetRotation);
-        var reach = CameraDistance;
-        var free = reach;
-        _obstructed = reach > 0f && Cast(hand, back, reach, out free);
-        reach = free;
 
-        if (!history || (reach < _distance && DampingIntoCollision <= 0f)) _distance = reach;
-        else _distance += Damper.Damp(reach - _distance, reach < _distance ? DampingIntoCollision : DampingFromCollision, deltaTime);
-        // The last tenth of a millimetre of an ease: the camera comes to rest exactly.
-        if (MathF.Abs(reach - _distance) < 1e-4f) _distance = reach;
+        // The chain is cast link by link, each from where the last one stopped: up the arm first (inside the target's
+        // own body, so only something overhead stops it), then across to the shoulder (a wall beside the target cuts
+        // that short, leaving the camera over the head rather than down at the target), then back to the camera.
+        var top = targetPosition + arm;
+        var armLength = arm.Length();
+        if (armLength > 1e-5f && Cast(targetPosition, arm / armLength, armLength, out var armFree))
+            top = targetPosition + arm / armLength * armFree;
+
+        var acrossLength = across.Length();
+        var hand = top;
+        var acrossBlocked = false;
+        if (acrossLength > 1e-5f)
+        {
+            var dir = across / acrossLength;
+            acrossBlocked = Cast(top, dir, acrossLength, out var acrossFree);
+            _across = Ease(_across, acrossFree, history, deltaTime);
+            hand = top + dir * _across;
+        }
+        else _across = 0f;
+
+        var free = MathF.Max(0f, CameraDistance);
+        var backBlocked = free > 0f && Cast(hand, back, free, out free);
+        _distance = Ease(_distance, free, history, deltaTime);
+        _obstructed = acrossBlocked || backBlocked;
         _hasHistory = true;
         state = state with { Position = hand + back * _distance };
     }
 
-    // The free end of the segment from a to b: b, or where a sphere moving from a first touches something.
-    private Vector3 Reach(Vector3 a, Vector3 b)
+    // How far along a link the camera goes: in to the free length at once (never into what stopped the cast), out
+    // again eased, so a hit that comes and goes from step to step cannot make the picture jump.
+    private float Ease(float current, float free, bool history, float deltaTime)
     {
-        var d = b - a;
-        var length = d.Length();
-        if (length < 1e-5f) return b;
-        var dir = d / length;
-        return Cast(a, dir, length, out var free) ? a + dir * free : b;
+        if (!history) return free;
+        if (free <= current)
+            return DampingIntoCollision <= 0f ? free : current + Damper.Damp(free - current, DampingIntoCollision, deltaTime);
+        var next = current + Damper.Damp(free - current, DampingFromCollision, deltaTime);
+        // The last tenth of a millimetre of an ease: the camera comes to rest exactly.
+        return free - next < 1e-4f ? free : next;
     }
 
     /// <summary>How far a sphere of the camera's radius moves from <paramref name="from"/> before it touches an obstacle.</summary>
@@ -119,11 +140,12 @@ public sealed class ThirdPersonFollow : CameraBody
                 return false;
             if (!Ignored(hit.Collider))
             {
-                free = MathF.Max(0f, travelled + hit.Distance);
+                // Stopped a hair short, so that the next link, cast from here, starts clear of this collider and sees it.
+                free = MathF.Max(0f, travelled + hit.Distance - Clearance);
                 return true;
             }
             // A sphere that starts inside a collider does not hit it: step just inside and look on.
-            travelled += hit.Distance + Skin;
+            travelled += hit.Distance + StepInside;
             if (travelled >= length) return false;
         }
         return false;

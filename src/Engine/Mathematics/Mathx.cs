@@ -119,6 +119,52 @@ public static class Mathx
         return new Vector3(Wrap360(pitch * Rad2Deg), Wrap360(yaw * Rad2Deg), Wrap360(roll * Rad2Deg));
     }
 
+    /// <summary>The shortest distance between the segments <paramref name="a0"/>–<paramref name="a1"/> and <paramref name="b0"/>–<paramref name="b1"/>.</summary>
+    public static float SegmentDistance(Vector3 a0, Vector3 a1, Vector3 b0, Vector3 b1)
+    {
+        // The closest points of two segments (Ericson, Real-Time Collision Detection, 5.1.9).
+        var d1 = a1 - a0;
+        var d2 = b1 - b0;
+        var r = a0 - b0;
+        var a = Vector3.Dot(d1, d1);
+        var e = Vector3.Dot(d2, d2);
+        var f = Vector3.Dot(d2, r);
+        float s, t;
+        if (a <= 1e-12f && e <= 1e-12f) return r.Length();
+        if (a <= 1e-12f)
+        {
+            s = 0f;
+            t = Clamp01(f / e);
+        }
+        else
+        {
+            var c = Vector3.Dot(d1, r);
+            if (e <= 1e-12f)
+            {
+                t = 0f;
+                s = Clamp01(-c / a);
+            }
+            else
+            {
+                var b = Vector3.Dot(d1, d2);
+                var denom = a * e - b * b;
+                s = denom > 1e-12f ? Clamp01((b * f - c * e) / denom) : 0f;
+                t = (b * s + f) / e;
+                if (t < 0f)
+                {
+                    t = 0f;
+                    s = Clamp01(-c / a);
+                }
+                else if (t > 1f)
+                {
+                    t = 1f;
+                    s = Clamp01((b - c) / a);
+                }
+            }
+        }
+        return Vector3.Distance(a0 + d1 * s, b0 + d2 * t);
+    }
+
     private static float Wrap360(float a)
     {
         a %= 360f;

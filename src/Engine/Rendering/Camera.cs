@@ -49,6 +49,20 @@ public sealed class Camera : Component
     public float Aspect => (float)Screen.Width / Screen.Height;
 
     /// <summary>
+    /// How far the corners of the near plane's rectangle are from the camera: a ball of this radius round the camera
+    /// holds the whole near plane, so a camera kept that far from everything never cuts into it.
+    /// </summary>
+    public float NearPlaneReach => NearPlaneReachAt(Aspect);
+
+    /// <summary><see cref="NearPlaneReach"/> for a picture of the given width over height.</summary>
+    public float NearPlaneReachAt(float aspect)
+    {
+        var halfHeight = NearClipPlane * MathF.Tan(FieldOfView * Mathx.Deg2Rad * 0.5f);
+        var halfWidth = halfHeight * aspect;
+        return MathF.Sqrt(NearClipPlane * NearClipPlane + halfHeight * halfHeight + halfWidth * halfWidth);
+    }
+
+    /// <summary>
     /// The camera the game looks through: the first enabled camera tagged "MainCamera", else the first enabled
     /// camera, in creation order; null when there is none.
     /// </summary>

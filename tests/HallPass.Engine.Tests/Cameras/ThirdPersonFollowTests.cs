@@ -100,6 +100,43 @@ public sealed class ThirdPersonFollowTests : CameraTest
     }
 
     [Theory]
+    [InlineData(-60f)]
+    [InlineData(-30f)]
+    [InlineData(0f)]
+    [InlineData(30f)]
+    public void A_wall_at_the_shoulder_leaves_the_camera_up_at_the_hand_and_out_of_the_wall_at_any_heading(float yaw)
+    {
+        // A wall just right of the target; turned left, the camera's line back from the hand runs into it too.
+        LoadRig(() => Wall("Side wall", new Vector3(0.55f, 1.5f, 0f), new Vector3(0.1f, 4, 10)));
+        _target.Rotation = Mathx.Euler(0, yaw, 0);
+        Host.Step(Frame);
+
+        Assert.False(World.CheckSphere(Output.Position, 0.19f), $"camera at {Output.Position} is in the wall");
+        Assert.True(Output.Position.X < 0.5f - 0.19f, $"camera at {Output.Position} is in or past the wall");
+        // Up the arm first: a wall beside the target does not drop the camera to the target's height.
+        Assert.Equal(TargetAt.Y + 0.4f, Output.Position.Y, 3);
+        Assert.True(_rig.IsPulledIn);
+    }
+
+    [Fact]
+    public void The_shoulder_comes_in_at_once_when_a_wall_appears_and_eases_back_out_when_it_goes()
+    {
+        SceneObject wall = null!;
+        LoadRig(() => wall = Wall("Side wall", new Vector3(0.45f, 1.5f, 0f), new Vector3(0.1f, 4, 10)));
+        Assert.True(Output.Position.X < 0.4f - 0.19f);
+
+        wall.SetActive(false);
+        Host.Step(Frame);
+        Assert.InRange(Output.Position.X, 0.22f, 0.45f); // on its way out, not straight back
+        Host.RunFor(4f);
+        Approx.Equal(new Vector3(0.5f, 1.9f, -3f), Output.Position, 1e-3f);
+
+        wall.SetActive(true);
+        Host.Step(Frame);
+        Assert.True(Output.Position.X < 0.4f - 0.19f, $"camera at {Output.Position} did not come in at once");
+    }
+
+    [Theory]
     [InlineData("Player", false)]
     [InlineData("", true)]
     public void The_targets_own_body_is_looked_through_when_its_tag_is_ignored(string ignoreTag, bool pulledIn)

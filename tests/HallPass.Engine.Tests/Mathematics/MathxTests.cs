@@ -91,4 +91,22 @@ public sealed class MathxTests
     [InlineData(0, -190, 170)]
     public void DeltaAngle_is_the_shortest_signed_turn(float from, float to, float expected) =>
         Assert.Equal(expected, Mathx.DeltaAngle(from, to), 1e-4f);
+
+    [Theory]
+    [InlineData(0, 0, 0, 1, 0, 0, 0, 1, -1, 0, 1, 1, 1)] // crossing lines, one above the other
+    [InlineData(0, 0, 0, 1, 0, 0, 2, 0, 0, 3, 0, 0, 1)] // end to end along one line
+    [InlineData(0, 0, 0, 2, 0, 0, 1, 0, 0, 1, 0, 0, 0)] // a point on the segment
+    [InlineData(0, 0, 0, 2, 0, 0, 0, 1, 0, 2, 1, 0, 1)] // parallel, side by side
+    [InlineData(0, 0, 0, 1, 0, 0, 3, 4, 0, 3, 4, 0, 4.4721)] // past the end: to the nearer end point
+    [InlineData(0, 0, 0, 0, 0, 0, 0, 3, 0, 0, 3, 0, 3)] // two points
+    public void SegmentDistance_is_the_gap_between_the_closest_points(float ax, float ay, float az, float bx, float by,
+        float bz, float cx, float cy, float cz, float dx, float dy, float dz, float expected)
+    {
+        var a0 = new Vector3(ax, ay, az);
+        var a1 = new Vector3(bx, by, bz);
+        var b0 = new Vector3(cx, cy, cz);
+        var b1 = new Vector3(dx, dy, dz);
+        Assert.Equal(expected, Mathx.SegmentDistance(a0, a1, b0, b1), 3);
+        Assert.Equal(expected, Mathx.SegmentDistance(b1, b0, a1, a0), 3);
+    }
 }
