@@ -29,7 +29,7 @@ public sealed class CharacterFadeTests : GameplayPlayer
         var brain = SceneManager.FindFirst<CameraBrain>()!;
         Assert.True(Host.RunUntil(() => brain.ActiveVirtualCamera?.Name == "GameplayCamera" && !brain.IsBlending, 10f));
         // The test is about the picture: a catch would hand the screen to the busted cutscene.
-        TeacherStill.StandStill(aside: true);
+        TeacherStill.StandStill();
         var own = Parts("ClassmateB").Select(r => r.Material).ToList();
 
         PlaceAndWait(PastTheChat);
