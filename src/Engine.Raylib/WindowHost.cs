@@ -134,6 +134,8 @@ public sealed class WindowHost
             HandleFullScreenKeys();
             Screen.SetSize(GetScreenWidth(), GetScreenHeight());
             ReportFocus(loop);
+            // Minimised or hidden is a desktop's background; a window that only lost the focus is still in front.
+            loop.SetBackground(IsWindowMinimized() || IsWindowHidden());
 
             var now = Stopwatch.GetTimestamp();
             if (FrameCount > 0) frameTime = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;

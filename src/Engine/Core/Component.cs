@@ -73,6 +73,12 @@ public abstract class Component
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
     protected virtual void OnApplicationFocus(bool focused) { }
+
+    /// <summary>
+    /// The app went to the background (<paramref name="paused"/> true: the window was minimised or hidden) or came
+    /// back to the foreground (false: restored). A change of focus alone is not this.
+    /// </summary>
+    protected virtual void OnApplicationPause(bool paused) { }
     protected virtual void OnApplicationQuit() { }
 
     /// <summary>The physics step in which <paramref name="other"/> began to overlap a trigger of this pair.</summary>
@@ -106,6 +112,7 @@ public abstract class Component
     internal void CallDisable() => OnDisable();
     internal void CallDestroy() => OnDestroy();
     internal void CallFocus(bool focused) => OnApplicationFocus(focused);
+    internal void CallPause(bool paused) => OnApplicationPause(paused);
     internal void CallQuit() => OnApplicationQuit();
     internal void CallTriggerEnter(Collider other) => OnTriggerEnter(other);
     internal void CallTriggerStay(Collider other) => OnTriggerStay(other);

@@ -12,6 +12,7 @@ internal sealed class ComponentTypeInfo
     public readonly bool HasLateUpdate;
     public readonly bool HasFixedUpdate;
     public readonly bool HasFocus;
+    public readonly bool HasPause;
     public readonly bool HasQuit;
     public readonly bool HasTriggerEnter;
     public readonly bool HasTriggerStay;
@@ -26,6 +27,7 @@ internal sealed class ComponentTypeInfo
         HasLateUpdate = Overrides(t, "OnLateUpdate");
         HasFixedUpdate = Overrides(t, "OnFixedUpdate");
         HasFocus = Overrides(t, "OnApplicationFocus");
+        HasPause = Overrides(t, "OnApplicationPause");
         HasQuit = Overrides(t, "OnApplicationQuit");
         HasTriggerEnter = Overrides(t, "OnTriggerEnter");
         HasTriggerStay = Overrides(t, "OnTriggerStay");

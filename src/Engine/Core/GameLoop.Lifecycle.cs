@@ -75,7 +75,7 @@ public sealed partial class GameLoop
         if (info.HasUpdate) _update.Add(c);
         if (info.HasLateUpdate) _lateUpdate.Add(c);
         if (info.HasFixedUpdate) _fixedUpdate.Add(c);
-        if (info.HasFocus || info.HasQuit) _appHooks.Add(c);
+        if (info.HasFocus || info.HasPause || info.HasQuit) _appHooks.Add(c);
         if (!c.Started && !c.StartQueued)
         {
             c.StartQueued = true;

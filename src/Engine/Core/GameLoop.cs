@@ -97,6 +97,9 @@ public sealed partial class GameLoop : IDisposable
 
     public bool IsFocused { get; private set; } = true;
 
+    /// <summary>The app is in the background: its window is minimised or hidden (a phone's home screen, on a desktop).</summary>
+    public bool IsInBackground { get; private set; }
+
     public bool QuitRequested { get; private set; }
 
     /// <summary>Components with an <c>OnUpdate</c> that run this frame.</summary>
@@ -193,6 +196,20 @@ public sealed partial class GameLoop : IDisposable
         IsFocused = focused;
         RunFocusHooks(focused);
     }
+
+    /// <summary>The window was minimised or hidden (true) or restored (false); components hear <c>OnApplicationPause</c> on a change.</summary>
+    public void SetBackground(bool inBackground)
+    {
+        if (IsInBackground == inBackground) return;
+        IsInBackground = inBackground;
+        RunPauseHooks(inBackground);
+    }
+
+    private void RunPauseHooks(bool paused) =>
+        _appHooks.Run(c =>
+        {
+            if (c.TypeInfo.HasPause) c.CallPause(paused);
+        });
 
     // Apart from SetFocus, which the window calls every frame: a captured parameter allocates its closure on entry
     // to the method, even when it returns early.

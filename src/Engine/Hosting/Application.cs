@@ -20,6 +20,9 @@ public static class Application
 
     public static bool IsFocused => GameLoop.Require().IsFocused;
 
+    /// <summary>The window is minimised or hidden: the app is in the background, as on a phone's home screen.</summary>
+    public static bool IsInBackground => GameLoop.Require().IsInBackground;
+
     public static bool QuitRequested => GameLoop.Require().QuitRequested;
 
     /// <summary>Frames per second the window host aims for; -1 lets it run at the display's pace (same as <see cref="Time.TargetFrameRate"/>).</summary>

@@ -32,11 +32,16 @@ public partial class AdsManager
         }
     }
 
-    // Nothing goes over a full-screen ad that is up; says which format was refused.
+    // Nothing goes over a full-screen ad or a native popup that is up; says which format was refused.
     private bool Covered(string format)
     {
-        if (!FullScreenShowing) return false;
-        Log.Info("AdsManager: a full-screen ad is up (" + UpNow() + "); no " + format + " over it");
+        if (FullScreenShowing)
+        {
+            Log.Info("AdsManager: a full-screen ad is up (" + UpNow() + "); no " + format + " over it");
+            return true;
+        }
+        if (!PopupGate.PopupUp) return false;
+        Log.Info("AdsManager: a popup is up; no " + format + " over it");
         return true;
     }
 

@@ -88,13 +88,15 @@ public partial class AdsManager : Component
         LoadAd();
     }
 
-    /// <summary>(Re)starts the one preloading routine and releases the time scale; bursts collapse into one preload.</summary>
+    /// <summary>(Re)starts the one preloading routine; bursts collapse into one preload.</summary>
+    /// <remarks>
+    /// It leaves the time scale alone: every full-screen ad gives back the scale it found when it closes (and the
+    /// consent flow its own), and a 1 here, right after an ad over the pause menu closed, would unpause the game.
+    /// </remarks>
     public void LoadAd()
     {
         if (co != null) StopRoutine(co);
         co = StartRoutine(LoadingAds());
-        // A house full-screen card holds its own pause and gives the time scale back when it closes.
-        if (!InhouseAd.IsOpen) Time.TimeScale = 1f;
     }
 
     private IEnumerator LoadingAds()

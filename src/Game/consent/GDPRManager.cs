@@ -19,7 +19,12 @@ public class GDPRManager : Component
     // A second request while a form is up (it is refused at once) must not take the pause for the game's own scale.
     private int _formsOpen;
 
+    private int _asking;
+
     protected override void OnCreate() => SceneInstance<GDPRManager>.Claim(ref _Instance, this);
+
+    /// <summary>Whether a consent or privacy-options flow is under way (its form may be up): popups wait for it.</summary>
+    public bool IsAsking => _asking > 0;
 
     public void ShowGDPR()
     {
@@ -35,7 +40,7 @@ public class GDPRManager : Component
             TagForUnderAgeOfConsent = false,
             ConsentDebugSettings = new ConsentDebugSettings { DebugGeography = DebugGeography.Disabled },
         };
-        var done = Once(onComplete);
+        var done = Asking(onComplete);
         ConsentInformation.Update(request, updateError => AdThread.Post(this, () =>
         {
             if (updateError != null)
@@ -80,13 +85,24 @@ public class GDPRManager : Component
 
     public void ShowPrivacyOptionsForm(Action<string?> onComplete)
     {
-        var done = Once(onComplete);
+        var done = Asking(onComplete);
         ConsentForm.ShowPrivacyOptionsForm(error => AdThread.Post(this, () => done(error?.Message)));
     }
 
     public bool CanRequestAds => ConsentInformation.CanRequestAds();
 
     public void ResetConsentInformation() => ConsentInformation.Reset();
+
+    // Under way from the request until its one completion.
+    private Action<string?> Asking(Action<string?> onComplete)
+    {
+        _asking++;
+        return Once(message =>
+        {
+            _asking--;
+            onComplete(message);
+        });
+    }
 
     // A completion the service repeats still ends the flow once.
     private static Action<string?> Once(Action<string?> action)

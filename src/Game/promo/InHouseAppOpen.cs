@@ -3,7 +3,10 @@ using HallPass.Engine.UI;
 
 namespace HallPass.Game;
 
-/// <summary>The house app-open card: the game's own name and icon, with the network banners held back while it is up.</summary>
+/// <summary>
+/// The house app-open card: the game's own name and icon, with the network banners held back while it is up. It
+/// covers the game as a network's app-open ad does, so it holds the game by the same pause.
+/// </summary>
 public class InHouseAppOpen : Component
 {
     public RawImage? AppIcon;
@@ -18,6 +21,7 @@ public class InHouseAppOpen : Component
         if (AppName != null) AppName.Content = Application.ProductName;
         if (AppIcon != null) AppIcon.Texture = Icon;
         anim?.Play("Start");
+        FullScreenPause.Hold();
         GoogleAdsManager.Instance?.HideBanner();
         MaxAdsManager.Instance?.HideBanner();
         LevelPlayAdsManager.Instance?.HideBanner();
@@ -26,6 +30,7 @@ public class InHouseAppOpen : Component
 
     protected override void OnDisable()
     {
+        FullScreenPause.Release();
         if (NativeAdsManager.Instance is { } permissions) permissions.CanShowBanner = true;
         AdsManager.Instance?.ShowBanner();
     }

@@ -4,8 +4,9 @@ using HallPass.Engine;
 namespace HallPass.Game;
 
 /// <summary>
-/// The full-screen house card: while it is open the game is frozen (time scale 0, sound paused) and the network
-/// banners give way; closing it gives back the time scale it found and asks for the banner again.
+/// The full-screen house card: while it is open the game is held by the same pause as a network's full-screen ad
+/// (time scale 0, sound paused) and the network banners give way; closing it gives back what the pause found and
+/// asks for the banner again.
 /// </summary>
 public class InhouseAd : Component
 {
@@ -19,6 +20,8 @@ public class InhouseAd : Component
 
     /// <summary>Whether a full-screen house card is open: no network's full-screen ad is shown over it.</summary>
     public static bool IsOpen => Open.Value > 0;
+
+    private bool _paused;
 
     protected override void OnEnable()
     {
@@ -34,8 +37,7 @@ public class InhouseAd : Component
     protected override void OnDisable()
     {
         Open.Value = Math.Max(0, Open.Value - 1);
-        AudioListener.Pause = false;
-        Time.TimeScale = currentTimeScale;
+        PauseApp(false);
         AdsManager.Instance?.ShowBanner();
     }
 
@@ -45,17 +47,19 @@ public class InhouseAd : Component
         DelayEvents.Invoke();
     }
 
+    /// <summary>Holds (true) or releases (false) the game; <see cref="currentTimeScale"/> is the scale the release gives back.</summary>
     public void PauseApp(bool state)
     {
-        AudioListener.Pause = state;
+        if (state == _paused) return;
+        _paused = state;
         if (state)
         {
-            currentTimeScale = Time.TimeScale;
-            Time.TimeScale = 0f;
+            FullScreenPause.Hold();
+            currentTimeScale = FullScreenPause.SavedTimeScale;
         }
         else
         {
-            Time.TimeScale = currentTimeScale;
+            FullScreenPause.Release();
         }
     }
 }

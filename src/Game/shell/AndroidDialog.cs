@@ -16,6 +16,11 @@ public class AndroidDialog : Component
         remove => Complete.Remove(value);
     }
 
+    // Up (or waiting to be) until answered: no full-screen ad goes over it meanwhile.
+    protected override void OnCreate() => PopupGate.Track(this);
+
+    protected override void OnDestroy() => PopupGate.Untrack(this);
+
     public static AndroidDialog Create(string title, string message) => Create(title, message, "Yes", "No");
 
     public static AndroidDialog Create(string title, string message, string yes, string no)

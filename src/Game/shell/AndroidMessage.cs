@@ -15,6 +15,11 @@ public class AndroidMessage : Component
         remove => Complete.Remove(value);
     }
 
+    // Up (or waiting to be) until answered: no full-screen ad goes over it meanwhile.
+    protected override void OnCreate() => PopupGate.Track(this);
+
+    protected override void OnDestroy() => PopupGate.Untrack(this);
+
     public static AndroidMessage Create(string title, string message) => Create(title, message, "Ok");
 
     public static AndroidMessage Create(string title, string message, string ok)

@@ -19,7 +19,7 @@ public sealed class AdMobSimulation : SimulatedNetwork
         [Color.FromHex("#E8F0FE"), Color.FromHex("#AECBFA"), Color.FromHex("#4285F4"), Color.FromHex("#EA4335"),
             Color.FromHex("#FBBC05"), Color.FromHex("#34A853")]);
 
-    private bool _focused = true;
+    private bool _inBackground;
     private int _creative;
     private long _responses;
 
@@ -92,10 +92,12 @@ public sealed class AdMobSimulation : SimulatedNetwork
 
     protected override void OnFrame()
     {
-        var focused = GameLoop.Current?.IsFocused ?? true;
-        if (focused == _focused) return;
-        _focused = focused;
-        Notify(focused ? AppState.Foreground : AppState.Background);
+        // The app's process, not its window's focus: on a desktop the background is a minimised or hidden window, so
+        // another window taking the focus for a moment is no return to the foreground.
+        var inBackground = GameLoop.Current?.IsInBackground ?? false;
+        if (inBackground == _inBackground) return;
+        _inBackground = inBackground;
+        Notify(inBackground ? AppState.Background : AppState.Foreground);
     }
 
     // Its own method: a closure in OnFrame would be allocated on every frame, not only on a change.

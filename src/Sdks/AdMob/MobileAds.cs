@@ -44,7 +44,7 @@ public static class MobileAdsEventExecutor
     public static void ExecuteInUpdate(Action action) => MainThread.Post(action);
 }
 
-/// <summary>The app's moves between foreground and background, raised on an SDK worker thread.</summary>
+/// <summary>The app's moves between foreground and background (on a desktop: minimised or hidden, and restored), raised on an SDK worker thread.</summary>
 public static class AppStateEventNotifier
 {
     public static event Action<AppState>? AppStateChanged

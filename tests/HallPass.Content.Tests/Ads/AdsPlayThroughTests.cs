@@ -112,7 +112,7 @@ public sealed class AdsPlayThroughTests() : AdsPlayer(Shipped)
 
 public sealed class NoFillPlayThroughTests() : AdsPlayer(NoFill)
 {
-    private static void NoFill(System.Text.Json.Nodes.JsonObject s, string data)
+    internal static void NoFill(System.Text.Json.Nodes.JsonObject s, string data)
     {
         Shipped(s, data);
         s["AdSimulation"]!["Preset"] = "no-fill";
@@ -151,6 +151,39 @@ public sealed class NoFillPlayThroughTests() : AdsPlayer(NoFill)
         Assert.Contains("Rewarded_Failed", AnalyticsEvents());
     }
 
-    private static SceneObject? HouseWindow(string name) =>
+    internal static SceneObject? HouseWindow(string name) =>
         SceneManager.FindAll<RectTransform>(includeInactive: true).Select(r => r.SceneObject).FirstOrDefault(o => o.Name == name);
+}
+
+public sealed class NoFillFrontEndTests() : AdsPlayer(NoFillPlayThroughTests.NoFill, ShellScenes.MainMenu)
+{
+    private static bool HouseBannerUp() => NoFillPlayThroughTests.HouseWindow("HouseBanner")?.ActiveInHierarchy ?? false;
+
+    // The house banner used to show once a run: every later waterfall stopped at MAX's dead banner view, so once a
+    // full-screen card had taken it down (the app-open card, the loading screen's interstitial) it never came back.
+    [Fact]
+    public void With_no_fill_the_house_banner_comes_back_after_each_full_screen_card_on_the_menu_and_in_the_level()
+    {
+        Assert.True(Until(HouseBannerUp, 8f), "no house banner on the menu");
+        var appOpen = NoFillPlayThroughTests.HouseWindow("HouseAppOpen")!;
+        Assert.True(Until(() => appOpen.ActiveInHierarchy, 10f), "no house app-open card");
+        Assert.False(HouseBannerUp());
+        Click("Continue", appOpen.Transform);
+        Assert.True(Until(HouseBannerUp, 3f), "the house banner did not come back on the menu");
+
+        Click("Play");
+        var card = NoFillPlayThroughTests.HouseWindow("HouseInterstitial")!;
+        Assert.True(Until(() => card.ActiveInHierarchy, 5f), "no house interstitial on the menu's loading screen");
+        Assert.True(Until(() => card.GetComponentsInChildren<Engine.UI.Button>().Any(b => b.Name == "Close" && b.SceneObject.ActiveInHierarchy), 4f));
+        Click("Close", card.Transform);
+        Assert.True(Until(() => SceneManager.ActiveScene.Name == ShellScenes.LevelSelection, 8f), "no level screen");
+        Assert.True(Until(HouseBannerUp, 3f), "no house banner on the level screen");
+
+        Click("Card", SceneManager.FindAll<RectTransform>().Single(r => r.SceneObject.Name == "Episode0").SceneObject.Transform);
+        Assert.True(Until(() => card.ActiveInHierarchy, 5f), "no house interstitial on the level screen's loading screen");
+        Assert.True(Until(() => card.GetComponentsInChildren<Engine.UI.Button>().Any(b => b.Name == "Close" && b.SceneObject.ActiveInHierarchy), 4f));
+        Click("Close", card.Transform);
+        WaitForLevel("1. Whoopee Cushion");
+        Assert.True(Until(HouseBannerUp, 3f), "no house banner in the level");
+    }
 }

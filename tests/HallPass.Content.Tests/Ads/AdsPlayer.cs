@@ -14,7 +14,7 @@ namespace HallPass.Content.Tests.Ads;
 /// </summary>
 public abstract class AdsPlayer : GameplayPlayer
 {
-    protected AdsPlayer(Action<JsonObject, string> settings) : base(settings)
+    protected AdsPlayer(Action<JsonObject, string> settings, string firstScene = "Gameplay") : base(settings, firstScene)
     {
     }
 

@@ -73,7 +73,10 @@ public sealed class LoopbackTests
             if (Showing() == null) Assert.True(Until(() => Showing() != null, 2f));
             CloseTheAd();
             Click("Next", Ui.MissionCompletePanel.Transform);
+            // The run's first app-open ad comes 10 s of game time in; ads hold the game, so it can come here.
             Assert.True(Until(() => Showing() != null, 4f), "no interstitial on the loading screen");
+            if (Showing() is { Format: AdFormat.AppOpen }) CloseTheAd();
+            Assert.True(Until(() => Showing() is { Format: AdFormat.Interstitial }, 4f), "no interstitial on the loading screen");
             CloseTheAd();
             Assert.True(Until(() => CurrentActivity()?.Name == "2. Chalk Swap", 10f), "the next level did not start");
         }

@@ -18,9 +18,9 @@ public abstract class GameplayPlayer : IDisposable
     private readonly TestGame _game;
 
     /// <summary>The game with its ads kept out of the way, unless a test brings its own settings.</summary>
-    protected GameplayPlayer(Action<System.Text.Json.Nodes.JsonObject, string>? settings = null)
+    protected GameplayPlayer(Action<System.Text.Json.Nodes.JsonObject, string>? settings = null, string firstScene = "Gameplay")
     {
-        _game = new TestGame(seed: 7, settings: settings ?? TestGame.QuietAds);
+        _game = new TestGame(seed: 7, firstScene: firstScene, settings: settings ?? TestGame.QuietAds);
         Host = _game.Host;
         Bot = new PlayerBot(Host);
         Errors = LogWatch.Start();

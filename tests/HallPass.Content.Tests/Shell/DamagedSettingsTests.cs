@@ -76,9 +76,11 @@ public sealed class DamagedSettingsTests : FrontEndPlayer
         Assert.Equal(ShellScenes.Boot, Active);
         Assert.True(Host.RunUntil(() => ConsentSimulation.Current?.FormOpen ?? false, 3f), "no consent form over the splash");
         ClickOverlay("consent-accept");
+        // The run's first app-open ad comes over the end of the splash, which waits under it, or over the intro.
+        Assert.True(Host.RunUntil(() => Showing() != null, 14f), "no app-open ad over the splash or the intro");
+        CloseTheAppOpenAd();
         ArriveAt(ShellScenes.Intro, 12f);
         Host.RunFor(2f);
-        CloseTheAppOpenAd();
         Press(Key.Escape);
         ArriveAt(ShellScenes.MainMenu, 8.5f);
         Host.RunFor(3f);
@@ -91,11 +93,13 @@ public sealed class DamagedSettingsTests : FrontEndPlayer
         Assert.Equal(whole ? 0 : 1, log.Count);
     }
 
-    // The defaults switch the ads on: the first app-open ad of the run comes up over the intro.
+    private static FullScreenShow? Showing() => AdSimulation.Networks.Select(n => n.Showing).FirstOrDefault(s => s != null);
+
+    // The defaults switch the ads on: the first app-open ad of the run, which pauses the game until it is closed.
     private void CloseTheAppOpenAd()
     {
-        var show = AdSimulation.Networks.Select(n => n.Showing).FirstOrDefault(s => s != null);
-        Assert.True(show != null, "no app-open ad over the intro");
+        var show = Showing();
+        Assert.True(show != null, "no app-open ad up");
         Assert.True(Host.RunUntil(() => show!.CanClose && OverlaySystem.Current!.FindButton("close") != null, 20f), "the ad never offered its close button");
         ClickOverlay("close");
         if (OverlaySystem.Current!.FindButton("confirm-close") != null) ClickOverlay("confirm-close");

@@ -107,6 +107,7 @@ public abstract class AdsFixture : IDisposable
     {
         var window = new SceneObject(type + "Window", parent.Transform);
         if (type == InHouse.InhouseAd) window.AddComponent<InhouseAd>();
+        if (type == InHouse.AppOpen) window.AddComponent<InHouseAppOpen>();
         window.SetActive(false);
         return new SceneObject(type + "Slot", parent.Transform).AddComponent<InHouseManager>(m =>
         {

@@ -84,6 +84,44 @@ public sealed class FallbackTests : AdsFixture
         Assert.Null(Google.bannerView);
         Assert.Empty(ViewsOnScreen());
     }
+
+    // Every waterfall after the first used to stop at MAX: its failed view was only hidden, and MAX ignores a
+    // second create for a unit that still has a view, so no failure ever came to hand on to the house.
+    [Theory]
+    [InlineData("banner")]
+    [InlineData("native")]
+    public void The_house_card_stands_in_again_every_time_the_waterfall_runs(string placement)
+    {
+        Build();
+        Downloads();
+        var banner = placement == "banner";
+        var card = (banner ? House.BannerInHouse : House.NativeInHouse)!.PromoWindow!;
+        if (!banner)
+        {
+            Pass(3.5f);
+            Ads.ShowNativeAd();
+        }
+        Assert.True(Until(() => card.ActiveSelf, 8f), "no house card the first time");
+        for (var round = 2; round <= 3; round++)
+        {
+            if (banner)
+            {
+                // A full-screen house card takes the banners down; closing it asks for the banner again.
+                Ads.ShowAds();
+                Host.Step();
+                Assert.False(card.ActiveSelf);
+                House.InHouseAd!.HideInhouseAd();
+            }
+            else
+            {
+                Google.HideNativeBanner();
+                Assert.False(card.ActiveSelf);
+                Ads.ShowNativeAd();
+            }
+            Assert.True(Until(() => card.ActiveSelf, 8f), $"no house card in round {round}");
+        }
+        Assert.Equal(3, Events().Count(e => e == (banner ? "Banner_Failed" : "N_Banner_Failed")));
+    }
 }
 
 public sealed class BannerWaterfallTests

@@ -105,9 +105,9 @@ public sealed class PreloadTests : AdsFixture
         Ads.LoadAd();
         Pass(1.5f);
         Assert.True(Google.CanShowAppOpen);
-        Host.Loop.SetFocus(false);
+        Host.Loop.SetBackground(true);
         Pass(0.2f);
-        Host.Loop.SetFocus(true);
+        Host.Loop.SetBackground(false);
         Pass(0.3f);
         Assert.Equal(["AdMob"], ShowingFullScreen());
         Assert.Equal(AdFormat.Interstitial, Network("AdMob").Showing!.Format);

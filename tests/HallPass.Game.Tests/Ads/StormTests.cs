@@ -71,7 +71,10 @@ public sealed class StormTests : AdsFixture
                 case 2: Ads.ShowAppOpenAd(); break;
                 case 3: Ads.ShowBanner(); break;
                 case 4: Ads.ShowNativeAd(); break;
-                case 5: Host.Loop.SetFocus(random.Next(2) == 0); break;
+                case 5:
+                    if (random.Next(2) == 0) Host.Loop.SetFocus(random.Next(2) == 0);
+                    else Host.Loop.SetBackground(random.Next(2) == 0);
+                    break;
                 case 6: Ads.LoadAd(); break;
                 case 7: if (InhouseAd.IsOpen) House.InHouseAd!.HideInhouseAd(); break;
             }

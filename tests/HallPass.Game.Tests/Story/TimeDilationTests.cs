@@ -71,4 +71,23 @@ public sealed class TimeDilationTests : IDisposable
         _director.SceneObject.SetActive(false);
         Assert.Equal(1f, Time.TimeScale, 4);
     }
+
+    [Fact]
+    public void A_full_screen_ad_in_slow_motion_holds_the_game_and_gives_the_slow_motion_back()
+    {
+        Build();
+        _director.Play();
+        At(1.5);
+        Assert.Equal(0.2f, Time.TimeScale, 4);
+
+        FullScreenPause.Hold();
+        _game.Host.StepFrames(50, 0.02f);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(1.5, _director.Time, 6);
+
+        FullScreenPause.Release();
+        Assert.Equal(0.2f, Time.TimeScale, 4);
+        _game.Host.StepFrames(50, 0.02f);
+        Assert.InRange(_director.Time, 1.5 + 0.19, 1.5 + 0.21);
+    }
 }

@@ -107,10 +107,12 @@ public partial class MaxAdsManager
 
     public bool NativeStatus() => NativeState;
 
+    // A view that failed is destroyed, not only hidden: the SDK keeps one view per unit and ignores a second create,
+    // so the next show would ask nothing of a hidden dead view and never reach the house banner.
     private IEnumerator BannerFailure()
     {
         yield return Wait.Realtime(0.1f);
-        HideBanner();
+        DestroyBanner();
         var ads = AdsManager.Instance;
         if (NativeAdsManager.Instance is not { CanShowBanner: false } && ads != null && ads.Banner != BannerType.None) HouseAds.Banner.ShowAd();
         AdEvent.Send("Banner_Failed");
@@ -119,7 +121,7 @@ public partial class MaxAdsManager
     private IEnumerator MrecFailure()
     {
         yield return Wait.Realtime(0.1f);
-        HideNativeBanner();
+        DestroyNativeBanner();
         if (NativeAdsManager.Instance is not { CanShowNative: false }) HouseAds.Native.ShowAd();
         AdEvent.Send("N_Banner_Failed");
     }

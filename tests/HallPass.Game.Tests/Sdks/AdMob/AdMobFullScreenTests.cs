@@ -178,9 +178,14 @@ public sealed class AdMobFullScreenTests : SdkTest
         AppStateEventNotifier.AppStateChanged += s => Hear("state " + s);
         MobileAdsEventExecutor.ExecuteInUpdate(() => Hear("posted"));
         Pass(0.5f);
+        // Another window taking the focus for a moment is not the background; minimising the window is.
         Host.Loop.SetFocus(false);
         Pass();
         Host.Loop.SetFocus(true);
+        Pass();
+        Host.Loop.SetBackground(true);
+        Pass();
+        Host.Loop.SetBackground(false);
         Pass();
         Assert.Equal(["posted", "initialised 1", "state Background", "state Foreground"], Names);
         Assert.Equal([true, false, false, false], Heard.Select(h => h.OnMain));
