@@ -17,13 +17,8 @@ public sealed class AdPausePlayThroughTests() : AdsPlayer(Quick)
     [Fact]
     public void Under_an_interstitial_the_level_clock_and_the_ghost_keep_their_time()
     {
-        Prefs.SetInt(PrefKeys.Activity, 1);
-        Prefs.SetInt(PrefKeys.UnlockLevel, 1);
         Prefs.SetInt(PrefKeys.GhostAbilityCount, 1);
-        Host.Step();
-        SceneManager.LoadSceneAsync(UIManager.GameplayScene);
-        Host.RunFor(0.2f);
-        WaitForLevel("2. Chalk Swap");
+        StartLevelOne();
         Assert.True(Until(() => Showing()?.Format == AdFormat.AppOpen, 12f), "no app-open ad");
         CloseTheAd();
 

@@ -52,14 +52,7 @@ public abstract class AdsPlayer : GameplayPlayer
     /// <summary>Clicks an overlay button (an ad's or the consent form's) as a player would.</summary>
     protected void ClickOverlay(string id)
     {
-        var found = Overlays.FindButton(id);
-        Assert.True(found != null, $"no overlay button \"{id}\"");
-        Host.Input.SetMousePosition(found!.Value.Button.Rect.Center);
-        Host.Step();
-        Host.Input.MouseButtonDown();
-        Host.Step();
-        Host.Input.MouseButtonUp();
-        Host.Step();
+        Bot.ClickOverlay(id);
         TestGame.Settle();
     }
 

@@ -3,6 +3,7 @@ using HallPass.Engine;
 using HallPass.Engine.Overlay;
 using HallPass.Game;
 using HallPass.Sdks.Consent;
+using HallPass.Content.Tests.Support;
 using HallPass.Sdks.Simulation;
 
 namespace HallPass.Content.Tests.Shell;
@@ -108,14 +109,8 @@ public sealed class DamagedSettingsTests : FrontEndPlayer
 
     private void ClickOverlay(string id)
     {
-        var found = OverlaySystem.Current!.FindButton(id);
-        Assert.True(found != null, $"no overlay button \"{id}\"");
-        Host.Input.SetMousePosition(found!.Value.Button.Rect.Center);
+        new PlayerBot(Host).ClickOverlay(id);
         Host.Step();
-        Host.Input.MouseButtonDown();
-        Host.Step();
-        Host.Input.MouseButtonUp();
-        Host.StepFrames(2);
     }
 
     private sealed class ErrorLines(string path) : ILogSink

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HallPass.Engine;
+using HallPass.Engine.Overlay;
 using HallPass.Engine.UI;
 using HallPass.Game;
 
@@ -108,6 +109,19 @@ public sealed class PlayerBot(HeadlessHost host)
     public void Click(Button button)
     {
         Host.Input.SetMousePosition(button.RectTransform.ScreenRect.Center);
+        Step();
+        Host.Input.MouseButtonDown();
+        Step();
+        Host.Input.MouseButtonUp();
+        Step();
+    }
+
+    /// <summary>A real click on the overlay's button <paramref name="id"/> (an ad's or the consent form's); fails when there is none.</summary>
+    public void ClickOverlay(string id)
+    {
+        var found = OverlaySystem.Current!.FindButton(id);
+        Assert.True(found != null, $"no overlay button \"{id}\"");
+        Host.Input.SetMousePosition(found!.Value.Button.Rect.Center);
         Step();
         Host.Input.MouseButtonDown();
         Step();
