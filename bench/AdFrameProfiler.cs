@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Hosting;
 using HallPass.Sdks.AdMob;
 
 namespace HallPass.Bench;

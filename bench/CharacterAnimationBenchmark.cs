@@ -1,7 +1,10 @@
 using BenchmarkDotNet.Attributes;
 using HallPass.Content;
 using HallPass.Content.Characters;
-using HallPass.Engine;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Hosting;
 
 namespace HallPass.Bench;
 
@@ -51,7 +54,7 @@ public class CharacterAnimationBenchmark
         teacher.Root.Transform.Position = new System.Numerics.Vector3(1f, 0f, 2f);
         player.Animator.SetFloat("Forward", 0.5f);
         player.Animator.ApplyRootMotion = true;
-        teacher.LookAt.Target = player.Animator.GetBoneTransform(HumanBodyBones.Head);
+        teacher.LookAt.Target = player.Animator.GetBoneTransform(HumanBone.Head);
         teacher.LookAt.SetLookAtWeight(1f);
         return host;
     }

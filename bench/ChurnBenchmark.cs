@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using HallPass.Engine;
+using HallPass.Engine.Hosting;
 
 namespace HallPass.Bench;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using HallPass.Engine.Core;
 
 namespace HallPass.Bench;
 
@@ -21,7 +22,7 @@ internal static class ChurnProfiler
         }
     }
 
-    private static double Time(bool underOneParent, int n, Action<HallPass.Engine.HeadlessHost> work)
+    private static double Time(bool underOneParent, int n, Action<HallPass.Engine.Hosting.HeadlessHost> work)
     {
         using var host = ChurnScene.Create(underOneParent, n);
         var start = Stopwatch.GetTimestamp();

@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using HallPass.Engine;
+using HallPass.Engine.Data;
+using HallPass.Engine.Device;
+using HallPass.Engine.Hosting;
 
 namespace HallPass.Bench;
 

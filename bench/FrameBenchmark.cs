@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using HallPass.Engine;
+using HallPass.Engine.Hosting;
 
 namespace HallPass.Bench;
 

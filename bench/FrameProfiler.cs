@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using HallPass.Engine;
 using HallPass.Engine.UI;
 
 namespace HallPass.Bench;

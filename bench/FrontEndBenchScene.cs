@@ -1,5 +1,6 @@
 using HallPass.Content;
-using HallPass.Engine;
+using HallPass.Engine.Data;
+using HallPass.Engine.Hosting;
 
 namespace HallPass.Bench;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using HallPass.Content;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Input;
+using HallPass.Engine.Physics;
 using HallPass.Game;
 
 namespace HallPass.Bench;
@@ -90,7 +94,7 @@ internal static class GameplayBenchScene
         var at = talk.Transform.Position;
         body.Transform.Position = new Vector3(at.X, 1f, at.Z - talk.Size.Z / 2f + 0.3f);
         host.StepFrames(30, FrameSeconds);
-        SceneManager.FindAll<HallPass.Engine.UI.Button>().Single(b => b.Name == "ActionButton").OnClick.Invoke();
+        SceneManager.FindAll<HallPass.Engine.UI.Controls.Button>().Single(b => b.Name == "ActionButton").OnClick.Invoke();
         var dialogue = DialogueManager.Instance!;
         for (var i = 0; i < 10 && dialogue.isDialoging; i++) dialogue.DisplayNextSentence();
         host.StepFrames(150, FrameSeconds);
@@ -100,7 +104,7 @@ internal static class GameplayBenchScene
         var center = desk.Transform.Position;
         player.Transform.Position = new Vector3(center.X, 1f, center.Z - desk.Size.Z / 2f + 0.3f);
         host.StepFrames(30, FrameSeconds);
-        var action = SceneManager.FindAll<HallPass.Engine.UI.Button>().SingleOrDefault(b => b.Name == "ActionButton");
+        var action = SceneManager.FindAll<HallPass.Engine.UI.Controls.Button>().SingleOrDefault(b => b.Name == "ActionButton");
         if (action == null) throw new InvalidOperationException("the action button did not show at the desk");
     }
 

@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
 using HallPass.Engine.Tests.Support;
 using HallPass.Engine.UI;
 using HallPass.Engine.Web;

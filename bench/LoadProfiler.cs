@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using HallPass.Content;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Hosting;
 using HallPass.Game;
 
 namespace HallPass.Bench;

@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Navigation;
 
 namespace HallPass.Bench;
 

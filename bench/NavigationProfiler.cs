@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using HallPass.Engine;
+using HallPass.Engine.Navigation;
 
 namespace HallPass.Bench;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using HallPass.Engine;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Rendering;
 
 namespace HallPass.Bench;
 

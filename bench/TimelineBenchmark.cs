@@ -1,7 +1,12 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.Timeline;
+using HallPass.Engine.Timeline.Signals;
+using HallPass.Engine.Timeline.Tracks;
 
 namespace HallPass.Bench;
 

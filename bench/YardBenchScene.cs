@@ -1,6 +1,8 @@
 using System.Numerics;
 using HallPass.Content;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Hosting;
 using HallPass.Game;
 
 namespace HallPass.Bench;

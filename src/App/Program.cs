@@ -1,8 +1,11 @@
 using HallPass.Content;
-using HallPass.Engine;
+using HallPass.Engine.Data;
+using HallPass.Engine.Hosting;
 using HallPass.Engine.Raylib;
-using HallPass.Engine.Raylib.Overlay;
+using HallPass.Engine.Raylib.Audio;
 using HallPass.Engine.Raylib.Debug;
+using HallPass.Engine.Raylib.Input;
+using HallPass.Engine.Raylib.Overlay;
 using HallPass.Engine.Raylib.UI;
 
 namespace HallPass.App;

@@ -1,4 +1,6 @@
 using System.Globalization;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
 
 namespace HallPass.Engine.Raylib;
 

@@ -1,3 +1,4 @@
+using HallPass.Engine.Diagnostics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

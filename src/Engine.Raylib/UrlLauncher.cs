@@ -1,5 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
 
 namespace HallPass.Engine.Raylib;
 

@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using HallPass.Engine.Core;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Rendering;
 
 namespace HallPass.Engine.Raylib;
 

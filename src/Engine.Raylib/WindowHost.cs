@@ -1,11 +1,19 @@
 using System.Diagnostics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Input;
 using HallPass.Engine.Raylib.Rendering;
 using HallPass.Engine.Raylib.Text;
+using HallPass.Engine.Rendering;
 using HallPass.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace HallPass.Engine.Raylib;
+
+using EngineInput = HallPass.Engine.Input.Input;
 
 /// <summary>
 /// Runs the engine in a desktop window: real frame times into <see cref="GameLoop.Frame"/>, the 3D pass of every
@@ -146,12 +154,12 @@ public sealed class WindowHost
             BeginDrawing();
             renderer.Render(world);
             DrawOverlays();
-            if (Input.GetKeyDown(Key.F3)) _showStats = !_showStats;
+            if (EngineInput.GetKeyDown(Key.F3)) _showStats = !_showStats;
             var statsHeight = _showStats ? DrawStats(renderer, frameTime) : 0f;
             // The HUD's safe area makes room for the bar from the next frame on.
             if (ui != null) ui.ScreenInsets = new UiInsets(0, statsHeight, 0, 0);
             // The engine's key state also counts taps shorter than a frame.
-            var screenshotKey = Input.GetKeyDown(Key.F12);
+            var screenshotKey = EngineInput.GetKeyDown(Key.F12);
             if (screenshotKey && _screenshotsInFolder) ScreenCapture.Save(ScreenCapture.NextPath(ScreenshotFolder));
             else if (screenshotKey) Log.Warning($"Screenshot not saved: {ScreenshotFolder} is a link, and nothing is written through one.");
             if (lastFrame && _options.ScreenshotPath != null && !ScreenCapture.Save(_options.ScreenshotPath)) exitCode = 1;
@@ -221,8 +229,8 @@ public sealed class WindowHost
 
     private static void HandleFullScreenKeys()
     {
-        var alt = Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt);
-        if (Input.GetKeyDown(Key.F11) || (alt && Input.GetKeyDown(Key.Enter)))
+        var alt = EngineInput.GetKey(Key.LeftAlt) || EngineInput.GetKey(Key.RightAlt);
+        if (EngineInput.GetKeyDown(Key.F11) || (alt && EngineInput.GetKeyDown(Key.Enter)))
             Screen.FullScreen = !Screen.FullScreen;
         // Borderless full screen keeps the desktop's video mode: no flicker, quick to leave.
         if (Screen.FullScreen != IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleBorderlessWindowed();

@@ -1,5 +1,6 @@
-using HallPass.Engine;
 using HallPass.Engine.Assets;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
 using HallPass.Game;
 
 namespace HallPass.Content.Ads;

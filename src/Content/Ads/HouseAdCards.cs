@@ -1,6 +1,7 @@
 using System.Numerics;
 using HallPass.Content.Gameplay;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
 using HallPass.Game;
 

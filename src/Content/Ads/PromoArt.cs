@@ -1,4 +1,6 @@
 using System.Numerics;
+using HallPass.Engine.Input;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
 using StbImageWriteSharp;
 

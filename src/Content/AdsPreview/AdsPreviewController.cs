@@ -1,5 +1,9 @@
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Threading;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Text;
 using HallPass.Sdks.AdMob;
 using HallPass.Sdks.Consent;
 using HallPass.Sdks.LevelPlay;

@@ -1,7 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using HallPass.Content.Gameplay;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Rendering;
+using HallPass.Engine.Routines;
 using HallPass.Engine.UI;
 using HallPass.Sdks.Consent;
 using HallPass.Sdks.Max;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
 
 namespace HallPass.Content.Characters;

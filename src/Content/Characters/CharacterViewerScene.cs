@@ -1,7 +1,10 @@
 using System.Numerics;
-using HallPass.Engine;
-using HallPass.Game;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Physics;
+using HallPass.Engine.Rendering;
 using HallPass.Engine.UI;
+using HallPass.Game;
 
 namespace HallPass.Content.Characters;
 

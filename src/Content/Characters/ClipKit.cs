@@ -1,5 +1,6 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Core;
 
 namespace HallPass.Content.Characters;
 
@@ -15,7 +16,7 @@ internal sealed class ClipKit(RigProportions rig)
     public AnimationClip Keys(string name, float length, bool loop, params (float Time, Pose Pose)[] keys)
     {
         var clip = new AnimationClip(name, length, loop);
-        var bones = new HashSet<HumanBodyBones>();
+        var bones = new HashSet<HumanBone>();
         var moves = false;
         foreach (var (_, pose) in keys)
         {
@@ -30,7 +31,7 @@ internal sealed class ClipKit(RigProportions rig)
                 var e = pose.Get(bone);
                 clip.Rotate(bone.ToString(), t, e.X, e.Y, e.Z);
             }
-            if (moves) clip.Move(nameof(HumanBodyBones.Hips), t, Rig.HipsRest + pose.HipsOffset);
+            if (moves) clip.Move(nameof(HumanBone.Hips), t, Rig.HipsRest + pose.HipsOffset);
         }
         return clip;
     }
@@ -47,9 +48,9 @@ internal sealed class ClipKit(RigProportions rig)
     /// <summary>The pose with the hips at the height that puts the lower ankle on the ground, plus <paramref name="lift"/>.</summary>
     public Pose Planted(Pose pose, float lift = 0f)
     {
-        (float, float, float) Leg(HumanBodyBones upper, HumanBodyBones lower) => (pose.Get(upper).X, pose.Get(lower).X, 0f);
-        var depth = MathF.Max(Gait.Depth(Rig, Leg(HumanBodyBones.LeftUpperLeg, HumanBodyBones.LeftLowerLeg)),
-            Gait.Depth(Rig, Leg(HumanBodyBones.RightUpperLeg, HumanBodyBones.RightLowerLeg)));
+        (float, float, float) Leg(HumanBone upper, HumanBone lower) => (pose.Get(upper).X, pose.Get(lower).X, 0f);
+        var depth = MathF.Max(Gait.Depth(Rig, Leg(HumanBone.LeftUpperLeg, HumanBone.LeftLowerLeg)),
+            Gait.Depth(Rig, Leg(HumanBone.RightUpperLeg, HumanBone.RightLowerLeg)));
         return pose.Offset(new Vector3(pose.HipsOffset.X, depth - (Rig.UpperLeg + Rig.LowerLeg) + lift, pose.HipsOffset.Z));
     }
 
@@ -63,8 +64,8 @@ internal sealed class ClipKit(RigProportions rig)
         {
             var s = MathF.Sin(phase * MathF.Tau);
             var p = pose.Clone();
-            p.Add(HumanBodyBones.Chest, -1.2f * s);
-            p.Add(HumanBodyBones.Head, 0.8f * s);
+            p.Add(HumanBone.Chest, -1.2f * s);
+            p.Add(HumanBone.Head, 0.8f * s);
             return p.Offset(pose.HipsOffset + new Vector3(0f, 0.003f * s, 0f));
         });
 }

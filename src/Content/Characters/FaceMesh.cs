@@ -1,5 +1,8 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Rendering;
 using HallPass.Engine.UI;
 
 namespace HallPass.Content.Characters;
@@ -36,7 +39,7 @@ internal static class FaceMesh
         });
         foreach (var side in new[] { -1f, 1f })
         {
-            var eye = new SceneObject(side < 0 ? nameof(HumanBodyBones.LeftEye) : nameof(HumanBodyBones.RightEye), head);
+            var eye = new SceneObject(side < 0 ? nameof(HumanBone.LeftEye) : nameof(HumanBone.RightEye), head);
             eye.Transform.LocalPosition = new Vector3(side * look.EyeSpacing, s.Y * EyeLine, front - 0.015f);
             var pw = look.EyeSize.X * 0.46f;
             var ph = look.EyeSize.Y * 0.55f;

@@ -1,5 +1,7 @@
-using HallPass.Engine;
-using HallPass.Engine.IK;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Animation.IK;
+using HallPass.Engine.Core;
+using HallPass.Engine.Rendering;
 
 namespace HallPass.Content.Characters;
 

@@ -1,11 +1,14 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Rendering;
 using HallPass.Engine.UI;
 
 namespace HallPass.Content.Characters;
 
 /// <summary>
-/// Builds a humanoid's bone hierarchy (bones named like <see cref="HumanBodyBones"/>) under a body object, each bone
+/// Builds a humanoid's bone hierarchy (bones named like <see cref="HumanBone"/>) under a body object, each bone
 /// drawing one merged, vertex-coloured, flat-shaded mesh of boxes, capsules and spheres.
 /// </summary>
 internal static class HumanoidRig
@@ -21,47 +24,47 @@ internal static class HumanoidRig
     {
         var r = look.Rig;
         var body = new SceneObject("Body", root).Transform;
-        var hips = Bone(HumanBodyBones.Hips, body, r.HipsRest, material, Pelvis(look));
-        var spine = Bone(HumanBodyBones.Spine, hips, new Vector3(0, r.Spine, 0), material, Waist(look));
-        var chest = Bone(HumanBodyBones.Chest, spine, new Vector3(0, r.Chest, 0), material, Torso(look));
-        var neck = Bone(HumanBodyBones.Neck, chest, new Vector3(0, r.NeckBase, 0), material,
+        var hips = Bone(HumanBone.Hips, body, r.HipsRest, material, Pelvis(look));
+        var spine = Bone(HumanBone.Spine, hips, new Vector3(0, r.Spine, 0), material, Waist(look));
+        var chest = Bone(HumanBone.Chest, spine, new Vector3(0, r.Chest, 0), material, Torso(look));
+        var neck = Bone(HumanBone.Neck, chest, new Vector3(0, r.NeckBase, 0), material,
             new PartMesh().Cylinder(new Vector3(0, r.Neck / 2f, 0), r.ArmWidth * 1.05f, r.Neck + 0.06f, r.ArmWidth * 1.05f, look.Skin));
-        var head = Bone(HumanBodyBones.Head, neck, new Vector3(0, r.Neck, 0), material, HeadMesh(look));
+        var head = Bone(HumanBone.Head, neck, new Vector3(0, r.Neck, 0), material, HeadMesh(look));
         var face = FaceMesh.Attach(look, head, material);
 
         Transform? leftHand = null, rightHand = null;
         foreach (var side in new[] { -1f, 1f })
         {
             var left = side < 0;
-            var upperArm = Bone(left ? HumanBodyBones.LeftUpperArm : HumanBodyBones.RightUpperArm, chest,
+            var upperArm = Bone(left ? HumanBone.LeftUpperArm : HumanBone.RightUpperArm, chest,
                 new Vector3(side * r.ShoulderWidth, r.ShoulderHeight, 0), material,
                 new PartMesh().Segment(new Vector3(0, 0.03f, 0), r.UpperArm + 0.05f, r.ArmWidth, r.ArmWidth, look.Top));
-            var lowerArm = Bone(left ? HumanBodyBones.LeftLowerArm : HumanBodyBones.RightLowerArm, upperArm,
+            var lowerArm = Bone(left ? HumanBone.LeftLowerArm : HumanBone.RightLowerArm, upperArm,
                 new Vector3(0, -r.UpperArm, 0), material, Forearm(look));
-            var hand = Bone(left ? HumanBodyBones.LeftHand : HumanBodyBones.RightHand, lowerArm,
+            var hand = Bone(left ? HumanBone.LeftHand : HumanBone.RightHand, lowerArm,
                 new Vector3(0, -r.LowerArm, 0), material,
                 new PartMesh().Box(new Vector3(0, -r.Hand * 0.33f, 0), new Vector3(r.Hand * 0.72f, r.Hand * 0.72f, r.Hand * 0.38f), look.Skin));
-            Bone(left ? HumanBodyBones.LeftIndexProximal : HumanBodyBones.RightIndexProximal, hand,
+            Bone(left ? HumanBone.LeftIndexProximal : HumanBone.RightIndexProximal, hand,
                 new Vector3(0, -r.Hand * 0.66f, 0.004f), material,
                 new PartMesh().Box(new Vector3(0, -r.Hand * 0.25f, 0.004f), new Vector3(r.Hand * 0.66f, r.Hand * 0.5f, r.Hand * 0.3f), look.Skin));
-            Bone(left ? HumanBodyBones.LeftThumbProximal : HumanBodyBones.RightThumbProximal, hand,
+            Bone(left ? HumanBone.LeftThumbProximal : HumanBone.RightThumbProximal, hand,
                 new Vector3(-side * r.Hand * 0.22f, -r.Hand * 0.3f, r.Hand * 0.15f), material,
                 new PartMesh().Box(new Vector3(0, -r.Hand * 0.2f, 0.006f), new Vector3(r.Hand * 0.22f, r.Hand * 0.42f, r.Hand * 0.24f), look.Skin,
                     Mathx.Euler(0, 0, side * 20f)));
             if (left) leftHand = hand;
             else rightHand = hand;
 
-            var upperLeg = Bone(left ? HumanBodyBones.LeftUpperLeg : HumanBodyBones.RightUpperLeg, hips,
+            var upperLeg = Bone(left ? HumanBone.LeftUpperLeg : HumanBone.RightUpperLeg, hips,
                 new Vector3(side * r.HipSpread, -r.HipDrop, 0), material,
                 new PartMesh().Segment(new Vector3(0, 0.04f, 0), r.UpperLeg + 0.06f, r.LegWidth, r.LegWidth * 1.02f, look.Bottom));
-            var lowerLeg = Bone(left ? HumanBodyBones.LeftLowerLeg : HumanBodyBones.RightLowerLeg, upperLeg,
+            var lowerLeg = Bone(left ? HumanBone.LeftLowerLeg : HumanBone.RightLowerLeg, upperLeg,
                 new Vector3(0, -r.UpperLeg, 0), material, Shin(look));
-            Bone(left ? HumanBodyBones.LeftFoot : HumanBodyBones.RightFoot, lowerLeg, new Vector3(0, -r.LowerLeg, 0), material, Shoe(look, side));
+            Bone(left ? HumanBone.LeftFoot : HumanBone.RightFoot, lowerLeg, new Vector3(0, -r.LowerLeg, 0), material, Shoe(look, side));
         }
         return new Bones(body, hips, head, leftHand!, rightHand!, face);
     }
 
-    private static Transform Bone(HumanBodyBones bone, Transform parent, Vector3 local, Material material, PartMesh? mesh)
+    private static Transform Bone(HumanBone bone, Transform parent, Vector3 local, Material material, PartMesh? mesh)
     {
         var o = new SceneObject(bone.ToString(), parent);
         o.Transform.LocalPosition = local;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Animation;
 
 namespace HallPass.Content.Characters;
 
@@ -21,8 +21,8 @@ internal static class LocomotionClips
             var c = MathF.Cos(phase * MathF.Tau);
             var p = Stand(armOut);
             p.Spine(0.6f * s, 0f, 0.8f * c).Chest(-1.3f * s, 1.2f * c).Head(1f * s, -2.5f * c, -0.8f * c);
-            p.Add(HumanBodyBones.LeftUpperArm, -1.5f * s, 0f, -1f * s);
-            p.Add(HumanBodyBones.RightUpperArm, -1.5f * s, 0f, 1f * s);
+            p.Add(HumanBone.LeftUpperArm, -1.5f * s, 0f, -1f * s);
+            p.Add(HumanBone.RightUpperArm, -1.5f * s, 0f, 1f * s);
             // The weight rolls gently from foot to foot.
             p.Hips(0f, 0f, 1.2f * c).LegL(-1f, 2f + c, -1f - c, -1.2f * c).LegR(-1f, 2f - c, -1f + c, -1.2f * c);
             return kit.Planted(p.Offset(new Vector3(0.004f * c, 0f, 0f)));
@@ -78,8 +78,8 @@ internal static class LocomotionClips
                 .LegL(l.Item1, l.Item2, -(l.Item1 + l.Item2) * 0.8f, 3f)
                 .LegR(r.Item1, r.Item2, -(r.Item1 + r.Item2) * 0.8f, -3f)
                 .Hips(0f, 4f * c, 0f).Chest(2f, 6f, 0f).Head(0f, 12f, 0f);
-            p.Add(HumanBodyBones.LeftUpperArm, 6f * c, 0f, -2f);
-            p.Add(HumanBodyBones.RightUpperArm, -6f * c, 0f, 2f);
+            p.Add(HumanBone.LeftUpperArm, 6f * c, 0f, -2f);
+            p.Add(HumanBone.RightUpperArm, -6f * c, 0f, 2f);
             var depth = MathF.Max(Gait.Depth(kit.Rig, (l.Item1, l.Item2, 0f)), Gait.Depth(kit.Rig, (r.Item1, r.Item2, 0f)));
             var pose = p.Offset(new Vector3(0f, depth - (kit.Rig.UpperLeg + kit.Rig.LowerLeg), 0f));
             return right ? pose : pose.Mirror();

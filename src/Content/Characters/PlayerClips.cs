@@ -1,4 +1,4 @@
-using HallPass.Engine;
+using HallPass.Engine.Animation;
 
 namespace HallPass.Content.Characters;
 
@@ -104,7 +104,7 @@ internal static class PlayerClips
         {
             var s = MathF.Sin(phase * MathF.Tau * 3f);
             return stand.Clone().Head(-4f, -6f, 4f).Chest(0f, -6f, 0f)
-                .ArmR(-20f, -10f, arms + 140f, -35f, 0f).Set(HumanBodyBones.RightLowerArm, -35f, 0f, 22f * s)
+                .ArmR(-20f, -10f, arms + 140f, -35f, 0f).Set(HumanBone.RightLowerArm, -35f, 0f, 22f * s)
                 .Grip(0.25f, 0f);
         });
         clip.Loop = false;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Animation;
 
 namespace HallPass.Content.Characters;
 
@@ -9,75 +9,75 @@ namespace HallPass.Content.Characters;
 /// </summary>
 internal sealed class Pose
 {
-    private readonly Dictionary<HumanBodyBones, Vector3> _rotations = [];
+    private readonly Dictionary<HumanBone, Vector3> _rotations = [];
 
-    public IReadOnlyDictionary<HumanBodyBones, Vector3> Rotations => _rotations;
+    public IReadOnlyDictionary<HumanBone, Vector3> Rotations => _rotations;
 
     /// <summary>Hips position relative to their rest place, metres.</summary>
     public Vector3 HipsOffset { get; private set; }
 
-    public Pose Set(HumanBodyBones bone, float x, float y = 0f, float z = 0f)
+    public Pose Set(HumanBone bone, float x, float y = 0f, float z = 0f)
     {
         _rotations[bone] = new Vector3(x, y, z);
         return this;
     }
 
-    public Pose Add(HumanBodyBones bone, float x, float y = 0f, float z = 0f)
+    public Pose Add(HumanBone bone, float x, float y = 0f, float z = 0f)
     {
         _rotations[bone] = _rotations.GetValueOrDefault(bone) + new Vector3(x, y, z);
         return this;
     }
 
-    public Vector3 Get(HumanBodyBones bone) => _rotations.GetValueOrDefault(bone);
+    public Vector3 Get(HumanBone bone) => _rotations.GetValueOrDefault(bone);
 
-    public Pose Hips(float x, float y = 0f, float z = 0f) => Set(HumanBodyBones.Hips, x, y, z);
+    public Pose Hips(float x, float y = 0f, float z = 0f) => Set(HumanBone.Hips, x, y, z);
 
-    public Pose Spine(float x, float y = 0f, float z = 0f) => Set(HumanBodyBones.Spine, x, y, z);
+    public Pose Spine(float x, float y = 0f, float z = 0f) => Set(HumanBone.Spine, x, y, z);
 
-    public Pose Chest(float x, float y = 0f, float z = 0f) => Set(HumanBodyBones.Chest, x, y, z);
+    public Pose Chest(float x, float y = 0f, float z = 0f) => Set(HumanBone.Chest, x, y, z);
 
-    public Pose Neck(float x, float y = 0f, float z = 0f) => Set(HumanBodyBones.Neck, x, y, z);
+    public Pose Neck(float x, float y = 0f, float z = 0f) => Set(HumanBone.Neck, x, y, z);
 
-    public Pose Head(float x, float y = 0f, float z = 0f) => Set(HumanBodyBones.Head, x, y, z);
+    public Pose Head(float x, float y = 0f, float z = 0f) => Set(HumanBone.Head, x, y, z);
 
     /// <summary>Left arm: upper arm (x forward is negative, z out is negative), elbow bend (negative bends the forearm forward), wrist.</summary>
     public Pose ArmL(float x, float y, float z, float elbow, float elbowY = 0f, float hand = 0f)
     {
-        Set(HumanBodyBones.LeftUpperArm, x, y, z);
-        Set(HumanBodyBones.LeftLowerArm, elbow, elbowY);
-        return Set(HumanBodyBones.LeftHand, hand);
+        Set(HumanBone.LeftUpperArm, x, y, z);
+        Set(HumanBone.LeftLowerArm, elbow, elbowY);
+        return Set(HumanBone.LeftHand, hand);
     }
 
     /// <summary>Right arm, as <see cref="ArmL"/> but z out is positive.</summary>
     public Pose ArmR(float x, float y, float z, float elbow, float elbowY = 0f, float hand = 0f)
     {
-        Set(HumanBodyBones.RightUpperArm, x, y, z);
-        Set(HumanBodyBones.RightLowerArm, elbow, elbowY);
-        return Set(HumanBodyBones.RightHand, hand);
+        Set(HumanBone.RightUpperArm, x, y, z);
+        Set(HumanBone.RightLowerArm, elbow, elbowY);
+        return Set(HumanBone.RightHand, hand);
     }
 
     /// <summary>Left leg: thigh (negative swings forward), knee (positive bends), foot (positive points the toes down), thigh roll.</summary>
     public Pose LegL(float thigh, float knee, float foot, float roll = 0f)
     {
-        Set(HumanBodyBones.LeftUpperLeg, thigh, 0f, roll);
-        Set(HumanBodyBones.LeftLowerLeg, knee);
-        return Set(HumanBodyBones.LeftFoot, foot);
+        Set(HumanBone.LeftUpperLeg, thigh, 0f, roll);
+        Set(HumanBone.LeftLowerLeg, knee);
+        return Set(HumanBone.LeftFoot, foot);
     }
 
     public Pose LegR(float thigh, float knee, float foot, float roll = 0f)
     {
-        Set(HumanBodyBones.RightUpperLeg, thigh, 0f, roll);
-        Set(HumanBodyBones.RightLowerLeg, knee);
-        return Set(HumanBodyBones.RightFoot, foot);
+        Set(HumanBone.RightUpperLeg, thigh, 0f, roll);
+        Set(HumanBone.RightLowerLeg, knee);
+        return Set(HumanBone.RightFoot, foot);
     }
 
     /// <summary>Curled fingers (0 open, 1 a fist) on both hands.</summary>
     public Pose Grip(float left, float right)
     {
-        Set(HumanBodyBones.LeftIndexProximal, 95f * left);
-        Set(HumanBodyBones.LeftThumbProximal, 40f * left);
-        Set(HumanBodyBones.RightIndexProximal, 95f * right);
-        return Set(HumanBodyBones.RightThumbProximal, 40f * right);
+        Set(HumanBone.LeftIndexProximal, 95f * left);
+        Set(HumanBone.LeftThumbProximal, 40f * left);
+        Set(HumanBone.RightIndexProximal, 95f * right);
+        return Set(HumanBone.RightThumbProximal, 40f * right);
     }
 
     public Pose Drop(float down) => Offset(new Vector3(0f, -down, 0f));
@@ -103,11 +103,11 @@ internal sealed class Pose
         return p;
     }
 
-    private static HumanBodyBones MirrorBone(HumanBodyBones b)
+    private static HumanBone MirrorBone(HumanBone b)
     {
         var name = b.ToString();
-        if (name.StartsWith("Left", StringComparison.Ordinal)) return Enum.Parse<HumanBodyBones>("Right" + name[4..]);
-        if (name.StartsWith("Right", StringComparison.Ordinal)) return Enum.Parse<HumanBodyBones>("Left" + name[5..]);
+        if (name.StartsWith("Left", StringComparison.Ordinal)) return Enum.Parse<HumanBone>("Right" + name[4..]);
+        if (name.StartsWith("Right", StringComparison.Ordinal)) return Enum.Parse<HumanBone>("Left" + name[5..]);
         return b;
     }
 

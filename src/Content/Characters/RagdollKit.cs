@@ -1,5 +1,7 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Core;
+using HallPass.Engine.Physics;
 
 namespace HallPass.Content.Characters;
 
@@ -14,15 +16,15 @@ internal static class RagdollKit
     public static RagdollPhysics Add(Humanoid character, RigProportions r)
     {
         var animator = character.Animator;
-        Transform Bone(HumanBodyBones b) => animator.GetBoneTransform(b) ?? throw new InvalidOperationException($"no {b}");
+        Transform Bone(HumanBone b) => animator.GetBoneTransform(b) ?? throw new InvalidOperationException($"no {b}");
 
-        var hips = Body(Bone(HumanBodyBones.Hips), 8f, new Vector3(0f, -0.02f, 0f), null, Vector3.UnitY, 1f);
+        var hips = Body(Bone(HumanBone.Hips), 8f, new Vector3(0f, -0.02f, 0f), null, Vector3.UnitY, 1f);
         Box(hips, new Vector3(0f, -0.02f, 0f), r.Pelvis);
         var chestTop = r.NeckBase + 0.04f;
-        var chest = Body(Bone(HumanBodyBones.Chest), 10f, new Vector3(0f, chestTop / 2f, 0f), hips, Vector3.UnitY, 25f);
+        var chest = Body(Bone(HumanBone.Chest), 10f, new Vector3(0f, chestTop / 2f, 0f), hips, Vector3.UnitY, 25f);
         Box(chest, new Vector3(0f, chestTop / 2f, 0f), new Vector3(r.Torso.X, chestTop + r.Spine, r.Torso.Z));
         var headCentre = new Vector3(0f, r.HeadSize.Y * 0.55f, 0f);
-        var head = Body(Bone(HumanBodyBones.Head), 4f, headCentre, chest, Vector3.UnitY, 35f);
+        var head = Body(Bone(HumanBone.Head), 4f, headCentre, chest, Vector3.UnitY, 35f);
         head.SceneObject.AddComponent<SphereCollider>(c =>
         {
             c.Radius = r.HeadSize.X * 0.55f;
@@ -32,10 +34,10 @@ internal static class RagdollKit
 
         foreach (var left in new[] { true, false })
         {
-            var upperArm = Limb(Bone(left ? HumanBodyBones.LeftUpperArm : HumanBodyBones.RightUpperArm), 1.5f, r.UpperArm, r.ArmWidth, chest, 80f);
-            Limb(Bone(left ? HumanBodyBones.LeftLowerArm : HumanBodyBones.RightLowerArm), 1.2f, r.LowerArm + r.Hand, r.ArmWidth * 0.9f, upperArm, 70f);
-            var upperLeg = Limb(Bone(left ? HumanBodyBones.LeftUpperLeg : HumanBodyBones.RightUpperLeg), 5f, r.UpperLeg, r.LegWidth, hips, 60f);
-            Limb(Bone(left ? HumanBodyBones.LeftLowerLeg : HumanBodyBones.RightLowerLeg), 3.5f, r.LowerLeg + r.Ankle, r.LegWidth * 0.9f, upperLeg, 60f);
+            var upperArm = Limb(Bone(left ? HumanBone.LeftUpperArm : HumanBone.RightUpperArm), 1.5f, r.UpperArm, r.ArmWidth, chest, 80f);
+            Limb(Bone(left ? HumanBone.LeftLowerArm : HumanBone.RightLowerArm), 1.2f, r.LowerArm + r.Hand, r.ArmWidth * 0.9f, upperArm, 70f);
+            var upperLeg = Limb(Bone(left ? HumanBone.LeftUpperLeg : HumanBone.RightUpperLeg), 5f, r.UpperLeg, r.LegWidth, hips, 60f);
+            Limb(Bone(left ? HumanBone.LeftLowerLeg : HumanBone.RightLowerLeg), 3.5f, r.LowerLeg + r.Ankle, r.LegWidth * 0.9f, upperLeg, 60f);
         }
         return character.Root.AddComponent<RagdollPhysics>();
     }

@@ -1,4 +1,4 @@
-using HallPass.Engine;
+using HallPass.Engine.Animation;
 
 namespace HallPass.Content.Characters;
 

@@ -1,4 +1,6 @@
-using HallPass.Engine;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
 using HallPass.Game;
 
 namespace HallPass.Content.Characters;
@@ -40,7 +42,7 @@ internal sealed class ViewerDirector : Component
         var forward = cycle < 0 ? 0f : cycle < 6f ? 0.5f : cycle < 10f ? 1f : 0f;
         Player.Animator.SetFloat("Forward", forward, 0.3f, dt);
 
-        var head = Player.Animator.GetBoneTransform(HumanBodyBones.Head);
+        var head = Player.Animator.GetBoneTransform(HumanBone.Head);
         Teacher.LookAt.Target = head;
         Teacher.LookAt.SetLookAtWeight(Mathx.MoveTowards(Teacher.LookAt.IKPositionWeight, t > 1f ? 1f : 0f, dt));
 

@@ -1,9 +1,15 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Audio;
 using HallPass.Engine.Cameras;
+using HallPass.Engine.Core;
+using HallPass.Engine.Hosting;
 using HallPass.Engine.Timeline;
+using HallPass.Engine.Timeline.Signals;
+using HallPass.Engine.Timeline.Tracks;
 using HallPass.Engine.Tweening;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
 using HallPass.Game;
 
 namespace HallPass.Content.Gameplay;

@@ -1,5 +1,7 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Rendering;
 using HallPass.Engine.UI;
 using HallPass.Game;
 using static HallPass.Content.Gameplay.GameplayActivities;

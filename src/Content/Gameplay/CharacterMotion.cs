@@ -1,6 +1,5 @@
 using System.Numerics;
 using HallPass.Content.Characters;
-using HallPass.Engine;
 using HallPass.Game;
 
 namespace HallPass.Content.Gameplay;

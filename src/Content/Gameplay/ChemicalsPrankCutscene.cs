@@ -1,6 +1,7 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Core;
 using HallPass.Engine.Timeline;
+using HallPass.Engine.Timeline.Tracks;
 using HallPass.Game;
 
 namespace HallPass.Content.Gameplay;

@@ -1,6 +1,10 @@
 using System.Numerics;
 using HallPass.Content.Characters;
-using HallPass.Engine;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Physics;
+using HallPass.Engine.Rendering;
 using HallPass.Game;
 
 namespace HallPass.Content.Gameplay;
@@ -62,7 +66,7 @@ internal static class Classmates
             new Vector3(0.17f, 0.04f, 0.23f));
         var prop = book.AddComponent<HandProp>(p =>
         {
-            p.Hand = zoe.Humanoid.Animator.GetBoneTransform(HumanBodyBones.RightHand);
+            p.Hand = zoe.Humanoid.Animator.GetBoneTransform(HumanBone.RightHand);
             p.Holder = zoe.Behaviour;
             p.HeldDuring = Actions.PickUpFromGround;
             p.ReleasedDuring = Actions.Putting;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using HallPass.Engine;
 using HallPass.Engine.Cameras;
+using HallPass.Engine.Core;
 using HallPass.Game;
 
 namespace HallPass.Content.Gameplay;

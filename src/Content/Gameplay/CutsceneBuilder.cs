@@ -1,8 +1,12 @@
 using System.Numerics;
 using HallPass.Content.Characters;
-using HallPass.Engine;
+using HallPass.Engine.Audio;
 using HallPass.Engine.Cameras;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.Timeline;
+using HallPass.Engine.Timeline.Signals;
+using HallPass.Engine.Timeline.Tracks;
 using HallPass.Engine.UI;
 using HallPass.Game;
 

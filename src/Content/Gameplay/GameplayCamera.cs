@@ -1,6 +1,7 @@
 using System.Numerics;
-using HallPass.Engine;
 using HallPass.Engine.Cameras;
+using HallPass.Engine.Core;
+using HallPass.Engine.Physics;
 using HallPass.Game;
 
 namespace HallPass.Content.Gameplay;

@@ -1,6 +1,12 @@
 using System.Numerics;
 using HallPass.Content.Characters;
-using HallPass.Engine;
+using HallPass.Engine.Audio;
+using HallPass.Engine.Core;
+using HallPass.Engine.Input;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Navigation;
+using HallPass.Engine.Physics;
+using HallPass.Engine.Rendering;
 using HallPass.Engine.UI;
 using HallPass.Game;
 

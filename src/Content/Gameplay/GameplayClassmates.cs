@@ -1,6 +1,6 @@
 using System.Numerics;
 using HallPass.Content.Characters;
-using HallPass.Engine;
+using HallPass.Engine.Mathematics;
 using HallPass.Game;
 
 namespace HallPass.Content.Gameplay;

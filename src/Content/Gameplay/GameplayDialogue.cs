@@ -1,4 +1,3 @@
-using HallPass.Engine;
 using HallPass.Game;
 
 namespace HallPass.Content.Gameplay;

@@ -1,5 +1,7 @@
 using HallPass.Content.Shell;
-using HallPass.Engine;
+using HallPass.Engine.Audio;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
 using HallPass.Game;
 

@@ -1,4 +1,4 @@
-using HallPass.Engine;
+using HallPass.Engine.Audio;
 
 namespace HallPass.Content.Gameplay;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Core;
 using HallPass.Game;
 
 namespace HallPass.Content.Gameplay;
@@ -56,9 +57,9 @@ internal static class GameplayTeacher
     // Between the eye bones, on the head, so the sight line turns and bobs with it.
     private static Transform Eyes(Animator animator)
     {
-        var head = animator.GetBoneTransform(HumanBodyBones.Head)!;
-        var left = animator.GetBoneTransform(HumanBodyBones.LeftEye);
-        var right = animator.GetBoneTransform(HumanBodyBones.RightEye);
+        var head = animator.GetBoneTransform(HumanBone.Head)!;
+        var left = animator.GetBoneTransform(HumanBone.LeftEye);
+        var right = animator.GetBoneTransform(HumanBone.RightEye);
         var eyes = new SceneObject("Eyes", head);
         eyes.Transform.Position = left != null && right != null ? (left.Position + right.Position) / 2f : head.Position + new Vector3(0f, 0.08f, 0.1f);
         return eyes.Transform;

@@ -1,6 +1,10 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Physics;
+using HallPass.Engine.Rendering;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
 using HallPass.Game;
 
 namespace HallPass.Content.Gameplay;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using HallPass.Engine.OnScreen;
+using HallPass.Engine.Input.OnScreen;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
 
 namespace HallPass.Content.Gameplay;

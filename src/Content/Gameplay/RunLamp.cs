@@ -1,4 +1,5 @@
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
 using HallPass.Game;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
-using HallPass.Engine;
 using HallPass.Engine.Cameras;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Navigation;
+using HallPass.Engine.Physics;
+using HallPass.Engine.Rendering;
 using HallPass.Engine.UI;
 
 namespace HallPass.Content.Gameplay;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using HallPass.Content.Characters;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Rendering;
 using HallPass.Engine.UI;
 using HallPass.Game;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Audio;
+using HallPass.Engine.Core;
+using HallPass.Engine.Physics;
+using HallPass.Engine.Routines;
 using HallPass.Game;
 
 namespace HallPass.Content.Gameplay;

@@ -1,4 +1,6 @@
-using HallPass.Engine;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Core;
+using HallPass.Engine.Navigation;
 
 namespace HallPass.Content.Placeholder;
 

@@ -1,7 +1,11 @@
 using System.Numerics;
-using HallPass.Engine;
-using HallPass.Engine.OnScreen;
+using HallPass.Engine.Audio;
+using HallPass.Engine.Core;
+using HallPass.Engine.Input;
+using HallPass.Engine.Input.OnScreen;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Text;
 
 namespace HallPass.Content.Placeholder;
 

@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using HallPass.Engine;
-using HallPass.Engine.OnScreen;
+using HallPass.Engine.Core;
+using HallPass.Engine.Input.OnScreen;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Rendering;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
+using HallPass.Engine.UI.Text;
 
 namespace HallPass.Content.Placeholder;
 

@@ -1,6 +1,12 @@
 using System.Numerics;
 using HallPass.Content.Characters;
-using HallPass.Engine;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Audio;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Navigation;
+using HallPass.Engine.Physics;
+using HallPass.Engine.Rendering;
 using HallPass.Engine.UI;
 using HallPass.Game;
 
@@ -52,7 +58,7 @@ internal static class YardGuard
             a.Volume = 0.5f;
         });
 
-        var (muzzle, flash) = Blaster(monitor.Animator.GetBoneTransform(HumanBodyBones.RightHand)!, kit.Material);
+        var (muzzle, flash) = Blaster(monitor.Animator.GetBoneTransform(HumanBone.RightHand)!, kit.Material);
         var chasing = Sign(root.Transform);
         var guard = root.AddComponent<AI>(ai =>
         {
@@ -107,7 +113,7 @@ internal static class YardGuard
     // Hit boxes on the hips, chest and head: kinematic from the start, so they ride the animated bones.
     private static void Ragdoll(Animator animator)
     {
-        foreach (var (bone, radius) in new[] { (HumanBodyBones.Hips, 0.2f), (HumanBodyBones.Chest, 0.22f), (HumanBodyBones.Head, 0.14f) })
+        foreach (var (bone, radius) in new[] { (HumanBone.Hips, 0.2f), (HumanBone.Chest, 0.22f), (HumanBone.Head, 0.14f) })
         {
             var t = animator.GetBoneTransform(bone)!;
             t.SceneObject.AddComponent<SphereCollider>(c =>

@@ -1,5 +1,5 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Core;
 using HallPass.Game;
 
 namespace HallPass.Content.Placeholder;

@@ -1,9 +1,14 @@
 using System.Numerics;
 using HallPass.Content.Characters;
 using HallPass.Content.Gameplay;
-using HallPass.Engine;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Audio;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.Timeline;
+using HallPass.Engine.Timeline.Signals;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Text;
 using HallPass.Game;
 
 namespace HallPass.Content.Shell;

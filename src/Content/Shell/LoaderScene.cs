@@ -1,5 +1,5 @@
 using HallPass.Content.Gameplay;
-using HallPass.Engine;
+using HallPass.Engine.Core;
 using HallPass.Game;
 
 namespace HallPass.Content.Shell;

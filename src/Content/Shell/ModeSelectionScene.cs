@@ -1,7 +1,10 @@
 using System.Numerics;
 using HallPass.Content.Gameplay;
-using HallPass.Engine;
+using HallPass.Engine.Audio;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
 using HallPass.Game;
 
 namespace HallPass.Content.Shell;

@@ -1,7 +1,9 @@
+using HallPass.Engine.Audio;
+using HallPass.Engine.Diagnostics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace HallPass.Engine.Raylib;
+namespace HallPass.Engine.Raylib.Audio;
 
 /// <summary>
 /// Plays the audio system's voices on the sound device. Each clip becomes one Raylib sound, uploaded the first time it

@@ -1,10 +1,20 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Input;
+using HallPass.Engine.Navigation;
+using HallPass.Engine.Physics;
 using HallPass.Engine.Raylib.Rendering;
+using HallPass.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using Transform = HallPass.Engine.Core.Transform;
+
 using RlColor = Raylib_cs.Color;
 
 namespace HallPass.Engine.Raylib.Debug;
+
+using Input = HallPass.Engine.Input.Input;
 
 /// <summary>
 /// The debug view, toggled with F5, drawn through the main camera over the scene (depth-tested, under the UI): the
@@ -138,7 +148,7 @@ public sealed class DebugView
         }
     }
 
-    private static RlColor ToRaylib(HallPass.Engine.UI.Color c) =>
+    private static RlColor ToRaylib(HallPass.Engine.Mathematics.Color c) =>
         new((byte)(Math.Clamp(c.R, 0f, 1f) * 255), (byte)(Math.Clamp(c.G, 0f, 1f) * 255), (byte)(Math.Clamp(c.B, 0f, 1f) * 255),
             (byte)(Math.Clamp(c.A, 0f, 1f) * 255));
 

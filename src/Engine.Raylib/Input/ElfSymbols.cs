@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace HallPass.Engine.Raylib;
+namespace HallPass.Engine.Raylib.Input;
 
 /// <summary>
 /// Reads symbol values from a 64-bit little-endian ELF shared object's symbol tables (the full table when the file

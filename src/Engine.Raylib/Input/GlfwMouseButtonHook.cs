@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
-namespace HallPass.Engine.Raylib;
+namespace HallPass.Engine.Raylib.Input;
 
 /// <summary>
 /// Counts mouse-button presses as GLFW delivers them. Raylib keeps only the last state its button callback set, and

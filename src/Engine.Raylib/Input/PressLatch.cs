@@ -1,4 +1,4 @@
-namespace HallPass.Engine.Raylib;
+namespace HallPass.Engine.Raylib.Input;
 
 /// <summary>
 /// Turns held states sampled once a frame, plus presses counted as they arrived, into the states the engine should

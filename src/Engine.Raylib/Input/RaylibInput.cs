@@ -1,10 +1,13 @@
 using System.Numerics;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Input;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using EngineGamepadAxis = HallPass.Engine.GamepadAxis;
-using EngineGamepadButton = HallPass.Engine.GamepadButton;
 
-namespace HallPass.Engine.Raylib;
+using EngineGamepadAxis = HallPass.Engine.Input.GamepadAxis;
+using EngineGamepadButton = HallPass.Engine.Input.GamepadButton;
+
+namespace HallPass.Engine.Raylib.Input;
 
 /// <summary>
 /// Keyboard, mouse (with cursor capture) and the first gamepad read from the window. Raylib polls its events when a

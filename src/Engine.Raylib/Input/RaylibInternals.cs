@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
+using HallPass.Engine.UI;
 
-namespace HallPass.Engine.Raylib;
+namespace HallPass.Engine.Raylib.Input;
 
 /// <summary>
 /// Finds functions inside the loaded native raylib that it does not export (raylib compiles GLFW in and hides its

@@ -3,7 +3,8 @@ using HallPass.Engine.Overlay;
 using HallPass.Engine.Raylib.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using EngineColor = HallPass.Engine.UI.Color;
+
+using EngineColor = HallPass.Engine.Mathematics.Color;
 using RlColor = Raylib_cs.Color;
 
 namespace HallPass.Engine.Raylib.Overlay;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HallPass.Engine.Rendering;
 
 namespace HallPass.Engine.Raylib.Rendering;
 

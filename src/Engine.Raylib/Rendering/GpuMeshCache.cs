@@ -1,4 +1,6 @@
 using System.Runtime.CompilerServices;
+using HallPass.Engine.Rendering;
+
 using RlMesh = Raylib_cs.Mesh;
 
 namespace HallPass.Engine.Raylib.Rendering;

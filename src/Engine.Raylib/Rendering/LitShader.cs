@@ -1,4 +1,5 @@
 using System.Numerics;
+using HallPass.Engine.Rendering;
 using Raylib_cs;
 
 namespace HallPass.Engine.Raylib.Rendering;

@@ -1,6 +1,10 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using Material = HallPass.Engine.Rendering.Material;
+using Mesh = HallPass.Engine.Rendering.Mesh;
 
 namespace HallPass.Engine.Raylib.Rendering;
 

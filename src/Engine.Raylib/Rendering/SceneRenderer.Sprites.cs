@@ -1,6 +1,9 @@
 using System.Numerics;
+using HallPass.Engine.Rendering;
+using HallPass.Engine.Rendering.Particles;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+
 using EngineTexture = HallPass.Engine.UI.Texture2D;
 
 namespace HallPass.Engine.Raylib.Rendering;

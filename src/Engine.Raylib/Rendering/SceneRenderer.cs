@@ -1,7 +1,11 @@
 using System.Numerics;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using EngineColor = HallPass.Engine.UI.Color;
+using Material = HallPass.Engine.Rendering.Material;
+
+using EngineColor = HallPass.Engine.Mathematics.Color;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
 using UiTextureCache = HallPass.Engine.Raylib.UI.UiTextureCache;

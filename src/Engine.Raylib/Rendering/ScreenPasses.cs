@@ -1,7 +1,11 @@
 using System.Numerics;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using EngineShader = HallPass.Engine.Shader;
+using Material = HallPass.Engine.Rendering.Material;
+
+using EngineShader = HallPass.Engine.Rendering.Shader;
 using UiTextureCache = HallPass.Engine.Raylib.UI.UiTextureCache;
 
 namespace HallPass.Engine.Raylib.Rendering;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HallPass.Engine.Diagnostics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using EngineColor = HallPass.Engine.UI.Color;
+
+using EngineColor = HallPass.Engine.Mathematics.Color;
 using RlColor = Raylib_cs.Color;
-using UiDrawKind = HallPass.Engine.UI.UiDrawKind;
+using UiDrawKind = HallPass.Engine.UI.Rendering.UiDrawKind;
 using UiRect = HallPass.Engine.UI.UiRect;
 using UiSystem = HallPass.Engine.UI.UiSystem;
 
@@ -76,7 +77,7 @@ public sealed class RaylibUiRenderer : IDisposable
     private void DrawLine(Font font, string text, Vector2 position, float size, RlColor color) =>
         _utf8.Draw(font, text, position, size, 0f, color);
 
-    private static void DrawTriangles(Texture2D tex, List<HallPass.Engine.UI.UiVertex> vertices, int start, int count, RlColor color)
+    private static void DrawTriangles(Texture2D tex, List<HallPass.Engine.UI.Rendering.UiVertex> vertices, int start, int count, RlColor color)
     {
         Rlgl.CheckRenderBatchLimit(count);
         // Begin first: switching the draw mode resets the batch's texture to the default one.

@@ -1,3 +1,4 @@
+using HallPass.Engine.Diagnostics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -32,7 +33,7 @@ internal sealed class UiFonts : IDisposable
 
     private static Font LoadOne(string file, int[] codepoints)
     {
-        foreach (var dir in HallPass.Engine.UI.FontMetrics.FontFolders())
+        foreach (var dir in HallPass.Engine.UI.Text.FontMetrics.FontFolders())
         {
             var path = Path.Combine(dir, file);
             if (!File.Exists(path)) continue;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Animation;
 
 /// <summary>
 /// Keyframed local bone rotations (and optional positions) over <see cref="Length"/> seconds, a root-motion curve
@@ -62,7 +62,7 @@ public sealed class AnimationClip : Motion
         return c;
     }
 
-    public BoneCurve Bone(HumanBodyBones bone) => Bone(bone.ToString());
+    public BoneCurve Bone(HumanBone bone) => Bone(bone.ToString());
 
     /// <summary>Keys one rotation of <paramref name="bone"/> at <paramref name="time"/> from Euler degrees.</summary>
     public AnimationClip Rotate(string bone, float time, float x, float y, float z)

@@ -1,4 +1,6 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Core;
+
+namespace HallPass.Engine.Animation;
 
 /// <summary>
 /// A named moment of an <see cref="AnimationClip"/>. When a playing clip passes <see cref="Time"/> (once per loop),

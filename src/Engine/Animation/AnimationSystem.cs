@@ -1,4 +1,8 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
+
+namespace HallPass.Engine.Animation;
 
 /// <summary>
 /// The animation phase of the frame, after routines and before late updates: every enabled <see cref="Animator"/>

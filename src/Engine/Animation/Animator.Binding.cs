@@ -1,6 +1,7 @@
 using System.Numerics;
+using HallPass.Engine.Core;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Animation;
 
 public sealed partial class Animator
 {
@@ -15,7 +16,7 @@ public sealed partial class Animator
     private Transform[] _bones = [];
     private Quaternion[] _restRotation = [];
     private Vector3[] _restPosition = [];
-    private readonly Transform?[] _humanBones = new Transform?[(int)HumanBodyBones.LastBone];
+    private readonly Transform?[] _humanBones = new Transform?[(int)HumanBone.LastBone];
     private readonly Dictionary<AnimationClip, ClipBinding> _clipBindings = [];
 
     // The rest pose of every transform this animator ever bound, so a new controller starts from the true rest pose.
@@ -98,7 +99,7 @@ public sealed partial class Animator
         for (var b = 0; b < _humanBones.Length; b++)
         {
             _humanBones[b] = null;
-            var name = _avatar?.GetTransformName((HumanBodyBones)b);
+            var name = _avatar?.GetTransformName((HumanBone)b);
             if (name != null && byName.TryGetValue(name, out var t))
             {
                 _humanBones[b] = t;

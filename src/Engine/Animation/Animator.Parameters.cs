@@ -1,4 +1,7 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+
+namespace HallPass.Engine.Animation;
 
 public sealed partial class Animator : IBlendParameters
 {

@@ -1,6 +1,9 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Mathematics;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Animation;
 
 public sealed partial class Animator
 {

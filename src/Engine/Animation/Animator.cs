@@ -1,6 +1,8 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Animation;
 
 /// <summary>
 /// Plays an <see cref="AnimatorController"/> on the rig below its object: parameters, layers of state machines with
@@ -98,9 +100,9 @@ public sealed partial class Animator : Component
     }
 
     /// <summary>The transform of a humanoid bone, or null when there is no avatar or the rig lacks that bone.</summary>
-    public Transform? GetBoneTransform(HumanBodyBones bone)
+    public Transform? GetBoneTransform(HumanBone bone)
     {
-        if (bone is < 0 or >= HumanBodyBones.LastBone) return null;
+        if (bone is < 0 or >= HumanBone.LastBone) return null;
         EnsureBound();
         return _humanBones[(int)bone];
     }

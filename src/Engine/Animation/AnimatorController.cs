@@ -1,4 +1,6 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Core;
+
+namespace HallPass.Engine.Animation;
 
 /// <summary>
 /// The animation asset an <see cref="Animator"/> runs: parameters and layers of state machines. Built in code by

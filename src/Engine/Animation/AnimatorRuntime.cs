@@ -1,4 +1,6 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Core;
+
+namespace HallPass.Engine.Animation;
 
 /// <summary>A state of a bound controller, with this animator's own behaviour instances.</summary>
 internal sealed class RuntimeState(AnimatorState state, int layerIndex, int fullPathHash, StateMachineBehaviour[] behaviours)

@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Animation;
 
 /// <summary>A state of a layer: the motion it plays, its tag and speed, its ways out and its behaviours.</summary>
 public sealed class AnimatorState

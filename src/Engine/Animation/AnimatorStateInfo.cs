@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Animation;
 
 /// <summary>
 /// A snapshot of a playing state. <see cref="NormalizedTime"/> counts loops in its whole part (1.5 is half-way

@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Animation;
 
 /// <summary>The states of one layer, its default state and its transitions from any state.</summary>
 public sealed class AnimatorStateMachine

@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Animation;
 
 /// <summary>
 /// A way from one state (or from any state) to <see cref="DestinationState"/>: it is taken when all its conditions

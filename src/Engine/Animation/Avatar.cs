@@ -1,12 +1,12 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Animation;
 
 /// <summary>
 /// A humanoid skeleton mapping: which transform of a rig (by name, searched below the animator's object) plays each
-/// <see cref="HumanBodyBones"/>. Shared between characters whose rigs use the same names.
+/// <see cref="HumanBone"/>. Shared between characters whose rigs use the same names.
 /// </summary>
 public sealed class Avatar
 {
-    private readonly string?[] _names = new string?[(int)HumanBodyBones.LastBone];
+    private readonly string?[] _names = new string?[(int)HumanBone.LastBone];
 
     public Avatar(string name = "Avatar") => Name = name;
 
@@ -15,25 +15,25 @@ public sealed class Avatar
     /// <summary>Multiplies the root motion of every clip, for rigs bigger or smaller than the one the clips were made on.</summary>
     public float RootMotionScale { get; set; } = 1f;
 
-    /// <summary>An avatar whose bone transforms are named exactly like the <see cref="HumanBodyBones"/> values.</summary>
+    /// <summary>An avatar whose bone transforms are named exactly like the <see cref="HumanBone"/> values.</summary>
     public static Avatar ByBoneNames(string name = "Humanoid")
     {
         var a = new Avatar(name);
-        for (var b = 0; b < (int)HumanBodyBones.LastBone; b++) a._names[b] = ((HumanBodyBones)b).ToString();
+        for (var b = 0; b < (int)HumanBone.LastBone; b++) a._names[b] = ((HumanBone)b).ToString();
         return a;
     }
 
     /// <summary>Maps <paramref name="bone"/> onto the transform named <paramref name="transformName"/> (null: none).</summary>
-    public Avatar Map(HumanBodyBones bone, string? transformName)
+    public Avatar Map(HumanBone bone, string? transformName)
     {
-        if (bone is < 0 or >= HumanBodyBones.LastBone) throw new ArgumentOutOfRangeException(nameof(bone));
+        if (bone is < 0 or >= HumanBone.LastBone) throw new ArgumentOutOfRangeException(nameof(bone));
         _names[(int)bone] = transformName;
         return this;
     }
 
     /// <summary>The transform name of <paramref name="bone"/>, or null when the avatar has none.</summary>
-    public string? GetTransformName(HumanBodyBones bone) =>
-        bone is >= 0 and < HumanBodyBones.LastBone ? _names[(int)bone] : null;
+    public string? GetTransformName(HumanBone bone) =>
+        bone is >= 0 and < HumanBone.LastBone ? _names[(int)bone] : null;
 
     public override string ToString() => Name;
 }

@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Animation;
 
 /// <summary>The bones (transform names) a layer of an <see cref="AnimatorController"/> may change; others it leaves alone.</summary>
 public sealed class AvatarMask
@@ -11,7 +11,7 @@ public sealed class AvatarMask
     }
 
     /// <summary>The bones of a humanoid avatar from a list, e.g. the upper body for a gesture layer.</summary>
-    public static AvatarMask Humanoid(Avatar avatar, params HumanBodyBones[] bones)
+    public static AvatarMask Humanoid(Avatar avatar, params HumanBone[] bones)
     {
         var mask = new AvatarMask();
         foreach (var b in bones)

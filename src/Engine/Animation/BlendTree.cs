@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Animation;
 
 /// <summary>
 /// Blends child motions by one float parameter (<see cref="BlendTreeType.Simple1D"/>) or two (the 2D types). The

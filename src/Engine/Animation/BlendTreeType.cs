@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Animation;
 
 /// <summary>How a <see cref="BlendTree"/> turns its parameters into child weights.</summary>
 public enum BlendTreeType

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Animation;
 
 /// <summary>The weight rules of the blend tree types.</summary>
 internal static class BlendWeights

@@ -1,6 +1,7 @@
 using System.Numerics;
+using HallPass.Engine.Mathematics;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Animation;
 
 /// <summary>
 /// The keyed local rotation, and optionally local position, of one bone (a transform found by name below the

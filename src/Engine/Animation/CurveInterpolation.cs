@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Animation;
 
 /// <summary>How a keyed curve moves between its keys.</summary>
 public enum CurveInterpolation

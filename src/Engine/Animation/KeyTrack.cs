@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Animation;
 
 /// <summary>Keys of four components with precomputed tangents, sampled by cubic Hermite or straight lines.</summary>
 internal struct KeyTrack

@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Animation;
 
 /// <summary>
 /// Items in the order they joined. Leaving during a pass leaves a hole that is closed after it, so items may join

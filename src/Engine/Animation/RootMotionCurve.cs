@@ -1,6 +1,7 @@
 using System.Numerics;
+using HallPass.Engine.Mathematics;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Animation;
 
 /// <summary>
 /// Where a clip carries its character: planar position (x right, z forward, metres) and heading (yaw, degrees,

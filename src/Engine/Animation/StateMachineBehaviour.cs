@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Animation;
 
 /// <summary>
 /// Code attached to an <see cref="AnimatorState"/>. Each animator makes its own instances when it binds the

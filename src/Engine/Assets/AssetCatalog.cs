@@ -1,3 +1,5 @@
+using HallPass.Engine.Core;
+
 namespace HallPass.Engine.Assets;
 
 /// <summary>The packaged templates by key; content code registers them when the engine starts.</summary>

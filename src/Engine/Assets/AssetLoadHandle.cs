@@ -1,7 +1,11 @@
+using HallPass.Engine.Core;
+using HallPass.Engine.Input;
+using HallPass.Engine.Routines;
+
 namespace HallPass.Engine.Assets;
 
 /// <summary>
-/// A load started by <see cref="Addressables.LoadAsync(AssetReference)"/>. A routine can yield it to wait until it
+/// A load started by <see cref="AssetLoader.LoadAsync(AssetReference)"/>. A routine can yield it to wait until it
 /// is done. The handle is valid from the start of the load until it is released.
 /// </summary>
 public sealed class AssetLoadHandle : IPendingOperation
@@ -34,7 +38,7 @@ public sealed class AssetLoadHandle : IPendingOperation
 
     /// <summary>
     /// Builds an instance of the loaded template under <paramref name="parent"/>; the loader keeps track of it until
-    /// <see cref="Addressables.ReleaseInstance"/> or its destruction.
+    /// <see cref="AssetLoader.ReleaseInstance"/> or its destruction.
     /// </summary>
     public SceneObject Instantiate(Transform? parent = null)
     {

@@ -1,3 +1,7 @@
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
+
 namespace HallPass.Engine.Assets;
 
 /// <summary>The loader's state for one engine: catalogue, loads in flight, users of each loaded template.</summary>

@@ -1,3 +1,5 @@
+using HallPass.Engine.Routines;
+
 namespace HallPass.Engine.Assets;
 
 /// <summary>

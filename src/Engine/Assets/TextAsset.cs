@@ -1,3 +1,7 @@
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.UI.Text;
+
 namespace HallPass.Engine.Assets;
 
 /// <summary>A text file shipped with the game's content, read whole when the content is built.</summary>

@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Audio;
 
 /// <summary>
 /// A sound held in memory as interleaved PCM samples in -1..1. Content creates clips at start-up, usually from

@@ -1,4 +1,6 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Core;
+
+namespace HallPass.Engine.Audio;
 
 /// <summary>The ears of the game: one global volume and one global pause over every audio source of the running engine.</summary>
 public static class AudioListener

@@ -1,4 +1,6 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Core;
+
+namespace HallPass.Engine.Audio;
 
 /// <summary>
 /// Volumes of named groups of audio sources (music, effects, ...), below the listener's global volume. A source joins

@@ -1,4 +1,7 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+
+namespace HallPass.Engine.Audio;
 
 /// <summary>
 /// Plays sounds from a scene object: its own <see cref="Clip"/> (restarted by <see cref="Play"/>, optionally

@@ -1,4 +1,7 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Hosting;
+
+namespace HallPass.Engine.Audio;
 
 /// <summary>
 /// Keeps every playing voice on the engine clock: voices advance by real frame time (time scale changes neither

@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Audio;
 
 /// <summary>
 /// One sound being played: a source's clip or one of its one-shots. The audio system owns voices and keeps their

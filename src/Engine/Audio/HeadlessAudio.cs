@@ -1,4 +1,7 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+
+namespace HallPass.Engine.Audio;
 
 /// <summary>What happened to a voice, as the headless audio backend records it.</summary>
 public enum AudioEventKind

@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Audio;
 
 /// <summary>
 /// Turns the audio system's voices into sound. The system decides what plays, for how long and how loud; the backend

@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Audio;
 
 /// <summary>Oscillator shapes for <see cref="Synth"/>.</summary>
 public enum Waveform

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HallPass.Engine.Mathematics;
 
 namespace HallPass.Engine.Cameras;
 

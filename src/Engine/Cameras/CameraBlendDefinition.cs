@@ -1,3 +1,6 @@
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
+
 namespace HallPass.Engine.Cameras;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using HallPass.Engine.Mathematics;
+
 namespace HallPass.Engine.Cameras;
 
 /// <summary>The displacement curves of the standard shake shapes, over 0..1 of the duration, peaking at 1.</summary>

@@ -1,4 +1,7 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Mathematics;
 
 namespace HallPass.Engine.Cameras;
 

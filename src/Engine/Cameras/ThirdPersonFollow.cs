@@ -1,6 +1,12 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Physics;
+using HallPass.Engine.Tweening;
 
 namespace HallPass.Engine.Cameras;
+
+using Physics = HallPass.Engine.Physics.Physics;
 
 /// <summary>
 /// An over-the-shoulder rig on the camera's <see cref="VirtualCamera.Follow"/> target: from the target a shoulder

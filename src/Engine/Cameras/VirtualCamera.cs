@@ -1,4 +1,5 @@
 using System.Numerics;
+using HallPass.Engine.Core;
 
 namespace HallPass.Engine.Cameras;
 

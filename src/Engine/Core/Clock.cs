@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Core;
 
 /// <summary>
 /// One engine's virtual clock, read through <see cref="Time"/>. Only the engine that owns it advances it, from the

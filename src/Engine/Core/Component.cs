@@ -1,6 +1,10 @@
 using System.Collections;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Physics;
+using HallPass.Engine.Rendering;
+using HallPass.Engine.Routines;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Core;
 
 /// <summary>
 /// A piece of behaviour on a <see cref="SceneObject"/>. The engine calls, in this order:

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Core;
 
 /// <summary>Which per-frame and trigger hooks a component type overrides, found once per type.</summary>
 internal sealed class ComponentTypeInfo

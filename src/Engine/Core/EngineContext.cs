@@ -1,6 +1,14 @@
+using HallPass.Engine.Audio;
+using HallPass.Engine.Data;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Input;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Rendering;
+using HallPass.Engine.Threading;
+using HallPass.Engine.Tweening;
 using HallPass.Engine.UI;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Core;
 
 /// <summary>
 /// Everything one engine owns that the static facades read: the clock, the main-thread queue, the screen, layer

@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Core;
 
 /// <summary>
 /// A static value that belongs to one engine: each engine sees its own, starting from <c>default</c>, and it is

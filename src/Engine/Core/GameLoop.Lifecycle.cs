@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Core;
 
 public sealed partial class GameLoop
 {

@@ -1,5 +1,9 @@
+using HallPass.Engine.Data;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Routines;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Core;
 
 /// <summary>
 /// One running engine: the objects and components, the frame order, the systems and the stores. Hosts create it

@@ -1,4 +1,6 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Diagnostics;
+
+namespace HallPass.Engine.Core;
 
 internal enum HookKind { Update, LateUpdate, FixedUpdate, Any }
 

@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Core;
 
 /// <summary>The 32 named layers of the running engine's objects. Content names the free ones with <see cref="Define"/>.</summary>
 public static class Layers

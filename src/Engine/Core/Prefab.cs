@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Core;
 
 /// <summary>
 /// An object template built in code. <see cref="Instantiate"/> builds a fresh copy named "Name(Clone)"; its

@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Core;
 
 /// <summary>
 /// A seedable random sequence (xoshiro128**), the same on every platform and runtime. The engine's own is behind

@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Core;
 
 /// <summary>
 /// The running engine's random sequence, seeded from the engine options, so a run repeats with the same seed.

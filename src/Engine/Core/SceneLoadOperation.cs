@@ -1,4 +1,6 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Routines;
+
+namespace HallPass.Engine.Core;
 
 /// <summary>
 /// An asynchronous scene load. <see cref="Progress"/> climbs to 0.9 over a few frames and stays there until

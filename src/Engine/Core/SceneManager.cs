@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Core;
 
 /// <summary>
 /// Scenes by name, their asynchronous loading and look-ups over the loaded scenes in creation order.

@@ -1,7 +1,8 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using HallPass.Engine.Diagnostics;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Core;
 
 /// <summary>
 /// Messages to a scene object by method name, the way native plug-ins report back into a game: every component of

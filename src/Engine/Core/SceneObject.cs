@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Core;
 
 /// <summary>
 /// An object of a scene: a name, tag and layer, a transform in the hierarchy and a list of components.

@@ -1,4 +1,6 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Diagnostics;
+
+namespace HallPass.Engine.Core;
 
 /// <summary>The scenes of one engine: builders by name, the loaded scenes, the load queue and look-ups.</summary>
 internal sealed class SceneRegistry

@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Core;
 
 /// <summary>
 /// The running engine's virtual clock. Hosts feed it frame lengths; nothing in the game reads the wall clock. Inside

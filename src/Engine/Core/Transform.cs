@@ -1,6 +1,8 @@
 using System.Numerics;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Rendering;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Core;
 
 /// <summary>
 /// Position, rotation and scale of a scene object in its parent's space, and the hierarchy. World axes: +X right,

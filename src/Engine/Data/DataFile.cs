@@ -1,8 +1,9 @@
 using System.Text;
 using System.Text.Unicode;
+using HallPass.Engine.Diagnostics;
 using Microsoft.Win32.SafeHandles;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Data;
 
 /// <summary>
 /// One file of the data folder, read and written under one set of rules:

@@ -1,4 +1,6 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Core;
+
+namespace HallPass.Engine.Data;
 
 /// <summary>
 /// The engine's data folder and the file system it lives on. Every file the game keeps there (prefs, the consent

@@ -1,6 +1,6 @@
 using Microsoft.Win32.SafeHandles;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Data;
 
 /// <summary>A fault of the disk under the data folder, as <see cref="FaultyFileSystem"/> plays it.</summary>
 public enum FileFault

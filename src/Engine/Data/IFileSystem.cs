@@ -1,6 +1,6 @@
 using Microsoft.Win32.SafeHandles;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Data;
 
 /// <summary>What a path names, read without following a link.</summary>
 public enum EntryKind { Missing, File, Folder, Link }

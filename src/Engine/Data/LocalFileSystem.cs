@@ -1,6 +1,6 @@
 using Microsoft.Win32.SafeHandles;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Data;
 
 /// <summary>The machine's own file system.</summary>
 public sealed class LocalFileSystem : IFileSystem

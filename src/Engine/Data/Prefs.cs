@@ -1,4 +1,6 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Core;
+
+namespace HallPass.Engine.Data;
 
 /// <summary>
 /// The preferences store: ints, floats and strings by key. A key never written reads 0, 0 or "".

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Data;
 
 /// <summary>
 /// Reads a prefs file that is well-formed but holds values of the wrong kind (a hand edit, another tool): each value

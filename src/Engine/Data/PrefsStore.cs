@@ -2,7 +2,7 @@ using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Data;
 
 /// <summary>
 /// The preferences file: ints, floats and strings as readable JSON, read and written as a <see cref="DataFile"/>

@@ -1,6 +1,9 @@
 using System.Text.Json;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Data;
 
 /// <summary>
 /// The product settings shipped with the app (<c>assets/settings.json</c>): service addresses, the store-page

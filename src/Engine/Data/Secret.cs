@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Data;
 
 /// <summary>
 /// A value that must never reach the log, the analytics file or the screen: SDK keys, tokens. Its text form names

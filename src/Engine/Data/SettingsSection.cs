@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
+using HallPass.Engine.Diagnostics;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Data;
 
 /// <summary>
 /// One object of the product settings file, read with fallbacks: a missing member gives the fallback quietly, a
@@ -83,10 +84,10 @@ public sealed class SettingsSection
     /// <summary>A text member held as a <see cref="Secret"/>: its value is never written anywhere by the reader.</summary>
     public Secret Secret(string name)
     {
-        if (!TryGet(name, out var e)) return Engine.Secret.None;
+        if (!TryGet(name, out var e)) return HallPass.Engine.Data.Secret.None;
         if (e.ValueKind == JsonValueKind.String) return new Secret(e.GetString());
         Warn(Join(name), "text");
-        return Engine.Secret.None;
+        return HallPass.Engine.Data.Secret.None;
     }
 
     /// <summary>An array of text; wrong entries are skipped with a warning.</summary>

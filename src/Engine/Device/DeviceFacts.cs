@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Device;
 
 /// <summary>
 /// What the engine reports about the machine it runs on. Each engine holds its own copy (read through

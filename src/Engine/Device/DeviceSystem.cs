@@ -1,4 +1,9 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
+
+namespace HallPass.Engine.Device;
 
 /// <summary>
 /// The device and application facts and settings of one engine: the device facts, internet reachability, quality
@@ -60,7 +65,7 @@ public sealed class DeviceSystem : IEngineSystem, IThreadPoolWorkItem
     }
 
     /// <summary><see cref="SleepTimeout.NeverSleep"/>, <see cref="SleepTimeout.SystemSetting"/> or seconds.</summary>
-    public int SleepTimeout { get; set; } = global::HallPass.Engine.SleepTimeout.SystemSetting;
+    public int SleepTimeout { get; set; } = global::HallPass.Engine.Device.SleepTimeout.SystemSetting;
 
     private string? _storePagePrefix;
 

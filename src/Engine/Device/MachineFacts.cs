@@ -1,6 +1,6 @@
 using System.Net.NetworkInformation;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Device;
 
 /// <summary>Reads facts of the real machine.</summary>
 internal static class MachineFacts

@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Device;
 
 /// <summary>One network interface of the device, as reachability needs it.</summary>
 public readonly record struct NetworkLink(string Name, bool IsUp, bool IsLoopback = false)

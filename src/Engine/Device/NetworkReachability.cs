@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Device;
 
 /// <summary>How the device reaches the internet, as the platform reports it.</summary>
 public enum NetworkReachability

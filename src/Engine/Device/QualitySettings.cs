@@ -1,4 +1,6 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Rendering;
+
+namespace HallPass.Engine.Device;
 
 /// <summary>
 /// The graphics quality level (an index into named levels) and the render scale of the 3D pass. The engine keeps

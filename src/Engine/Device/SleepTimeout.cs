@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Device;
 
 /// <summary>Values of <see cref="Screen.SleepTimeout"/>.</summary>
 public static class SleepTimeout

@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Device;
 
 /// <summary>Facts about the machine the game runs on (the running engine's <see cref="DeviceFacts"/>).</summary>
 public static class SystemInfo

@@ -1,7 +1,8 @@
 using System.Text;
+using HallPass.Engine.Data;
 using Microsoft.Win32.SafeHandles;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Diagnostics;
 
 /// <summary>
 /// The log file of this run (<c>log.txt</c> in the data folder, started afresh). The log must never take the game

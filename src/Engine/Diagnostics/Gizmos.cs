@@ -1,7 +1,10 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Diagnostics;
 
 /// <summary>Something that draws debugging shapes into the world when a debug view asks (see <see cref="Gizmos"/>).</summary>
 public interface IGizmoSource

@@ -1,4 +1,6 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Core;
+
+namespace HallPass.Engine.Diagnostics;
 
 public enum LogLevel { Info, Warning, Error }
 

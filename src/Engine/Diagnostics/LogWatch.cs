@@ -1,4 +1,6 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Core;
+
+namespace HallPass.Engine.Diagnostics;
 
 /// <summary>
 /// Collects the errors written to the debug log while it is attached, so that a whole-scene test can fail on any

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Diagnostics;
 
 /// <summary>
 /// A record of the latest <see cref="Capacity"/> entries, oldest first: past that each new entry takes the place of

@@ -1,4 +1,6 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Diagnostics;
+
+namespace HallPass.Engine.Events;
 
 /// <summary>
 /// The listeners of a scene-configured event list. Persistent listeners come with the scene content and always stay;

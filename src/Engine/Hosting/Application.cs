@@ -1,4 +1,8 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Device;
+using HallPass.Engine.Diagnostics;
+
+namespace HallPass.Engine.Hosting;
 
 /// <summary>
 /// Application-wide facts and requests: product name and version, data and assets folders, focus, quit, frame rate,

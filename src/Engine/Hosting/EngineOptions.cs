@@ -1,4 +1,7 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Data;
+using HallPass.Engine.Device;
+
+namespace HallPass.Engine.Hosting;
 
 /// <summary>How an engine instance starts.</summary>
 public sealed record EngineOptions

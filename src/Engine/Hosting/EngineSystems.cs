@@ -1,4 +1,13 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Audio;
+using HallPass.Engine.Core;
+using HallPass.Engine.Device;
+using HallPass.Engine.Input;
+using HallPass.Engine.Navigation;
+using HallPass.Engine.Physics;
+using HallPass.Engine.Rendering;
+
+namespace HallPass.Engine.Hosting;
 
 /// <summary>The engine's standard systems, added to every loop in this order (input before UI pointer routing, and so on).</summary>
 internal static class EngineSystems

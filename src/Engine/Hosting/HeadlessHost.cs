@@ -1,4 +1,11 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Audio;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Device;
+using HallPass.Engine.Input;
+using HallPass.Engine.Rendering;
+
+namespace HallPass.Engine.Hosting;
 
 /// <summary>
 /// Runs the engine with no window, GPU or sound: frames of a chosen length on the virtual clock, so a test plays

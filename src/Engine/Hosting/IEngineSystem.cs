@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Hosting;
 
 /// <summary>
 /// An engine service that takes part in the frame (input, physics, animation, UI, audio, tweening).

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Hosting;
 
 /// <summary>
 /// Which links the game may hand to the desktop: http and https pages with a host, and store links

@@ -1,4 +1,7 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Device;
+
+namespace HallPass.Engine.Hosting;
 
 /// <summary>
 /// Size of the running engine's drawing surface in pixels. The window host keeps it current; headless it stays at
@@ -26,7 +29,7 @@ public static class Screen
     }
 
     /// <summary>
-    /// Whether the screen may dim and sleep: <see cref="Engine.SleepTimeout.NeverSleep"/> keeps it on. Kept per engine;
+    /// Whether the screen may dim and sleep: <see cref="HallPass.Engine.Device.SleepTimeout.NeverSleep"/> keeps it on. Kept per engine;
     /// a desktop window does nothing with it.
     /// </summary>
     public static int SleepTimeout

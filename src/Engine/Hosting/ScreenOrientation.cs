@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Hosting;
 
 /// <summary>Orientations of a device screen (a desktop window is landscape).</summary>
 public enum ScreenOrientation

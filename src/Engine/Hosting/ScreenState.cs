@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Hosting;
 
 /// <summary>One engine's drawing surface, read through <see cref="Screen"/>.</summary>
 internal sealed class ScreenState

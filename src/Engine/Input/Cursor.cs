@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Input;
 
 /// <summary>Cursor capture for mouse look. Same switch as <see cref="Input.CursorLocked"/>.</summary>
 public static class Cursor

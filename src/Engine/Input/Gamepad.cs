@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Input;
 
 /// <summary>Analogue axes of a standard gamepad; sticks read -1..1 with +Y meaning up, triggers 0..1.</summary>
 public enum GamepadAxis

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Input;
 
 /// <summary>
 /// The input backend of the headless host: tests press keys, move the mouse and tilt sticks through it, and the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Input;
 
 /// <summary>
 /// Where the input system reads devices from. <see cref="Poll"/> is called once at the start of every frame; the

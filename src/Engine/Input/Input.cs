@@ -1,6 +1,7 @@
 using System.Numerics;
+using HallPass.Engine.Core;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Input;
 
 /// <summary>
 /// What the player is pressing this frame. Sampled once at the start of the frame, so every component sees the same

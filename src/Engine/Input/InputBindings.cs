@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Input;
 
 /// <summary>Which way of the pointer a mouse-driven axis follows.</summary>
 public enum MouseAxis

@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Input;
 
 /// <summary>The named axes and buttons the game reads through <see cref="Input"/>. Starts with the standard set.</summary>
 public sealed class InputMap

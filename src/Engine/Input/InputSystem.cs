@@ -1,6 +1,10 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Mathematics;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Input;
 
 /// <summary>
 /// Samples the devices at the start of every frame and answers the <see cref="Input"/> queries: held and

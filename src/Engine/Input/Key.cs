@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Input;
 
 /// <summary>Keyboard keys the engine knows, independent of any window library.</summary>
 public enum Key

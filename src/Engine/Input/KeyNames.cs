@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Input;
 
 /// <summary>How a <see cref="Key"/> is written for a player: "W", "Space", "Left Shift", "1", "Up".</summary>
 public static class KeyNames

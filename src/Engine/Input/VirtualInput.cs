@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Input;
 
 /// <summary>
 /// Lets on-screen controls act as devices: an axis set here competes with the physical sources (the larger magnitude

@@ -1,4 +1,6 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Core;
+
+namespace HallPass.Engine.Mathematics;
 
 /// <summary>
 /// A keyframed curve of one float over time: cubic Hermite segments between keys, shaped by each key's tangents.

@@ -1,4 +1,6 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Core;
+
+namespace HallPass.Engine.Mathematics;
 
 /// <summary>
 /// One key of an <see cref="AnimationCurve"/>: a value at a time, and the slopes (value per unit of time) with which

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Mathematics;
 
 /// <summary>Scalar and vector helpers. Angles are in degrees unless a name says otherwise.</summary>
 public static class Mathx

@@ -1,6 +1,8 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Physics;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Navigation;
 
 /// <summary>
 /// Bakes from the static colliders under a surface, what characters really stand on and bump into: a box collider

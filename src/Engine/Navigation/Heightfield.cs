@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Navigation;
 
 /// <summary>
 /// The solid geometry of a bake, column by column: sorted, non-overlapping vertical spans of solid, each with

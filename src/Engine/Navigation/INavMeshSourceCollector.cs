@@ -1,4 +1,6 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Core;
+
+namespace HallPass.Engine.Navigation;
 
 /// <summary>
 /// Finds the static geometry a <see cref="NavMeshSurface"/> bakes from. The engine's navmesh system holds a list of

@@ -1,6 +1,8 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Rendering;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Navigation;
 
 /// <summary>
 /// Bakes from the mesh renderers under a surface: a box mesh is a solid box whose top can be a floor; any other mesh

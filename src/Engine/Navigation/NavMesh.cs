@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Navigation;
 
 /// <summary>
 /// Queries over the running engine's navmeshes (baked by <see cref="NavMeshSurface"/>s): paths, the nearest point on

@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Navigation;
 
 /// <summary>
 /// The agent a navmesh is baked for and the grid it is baked on. The walkable surface keeps the agent's centre at

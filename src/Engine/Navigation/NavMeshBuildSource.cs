@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Navigation;
 
 /// <summary>
 /// One solid box of static geometry for the bake, in world space: <see cref="Box"/> maps the unit cube

@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using HallPass.Engine.Mathematics;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Navigation;
 
 /// <summary>
 /// Bakes a <see cref="NavMeshData"/> from solid boxes, in the manner of Recast scaled down for box levels:

@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using HallPass.Engine.Core;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Navigation;
 
 /// <summary>
 /// A baked navmesh: a grid of square columns over the baked geometry's ground plan, each holding the walkable

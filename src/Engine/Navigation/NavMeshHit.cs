@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Navigation;
 
 /// <summary>The answer of a navmesh query: a point on the mesh and, for rays, where and how they stopped.</summary>
 public struct NavMeshHit

@@ -1,4 +1,6 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Core;
+
+namespace HallPass.Engine.Navigation;
 
 /// <summary>
 /// Changes what an object's geometry (and, with <see cref="ApplyToChildren"/>, its children's) is to the navmesh

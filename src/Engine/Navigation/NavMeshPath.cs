@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Navigation;
 
 /// <summary>
 /// A path over the navmesh: its corners from the start to the end, and its status. Reuse one instance for repeated

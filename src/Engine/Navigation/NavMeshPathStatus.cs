@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Navigation;
 
 /// <summary>How far a computed path gets.</summary>
 public enum NavMeshPathStatus

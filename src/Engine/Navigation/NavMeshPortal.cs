@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Navigation;
 
 /// <summary>
 /// Where one region of a navmesh opens into a neighbouring one: a stretch of the border between their cells, seen

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Navigation;
 
 /// <summary>
 /// Path, sample and ray queries over a <see cref="NavMeshData"/>. One per engine (the navmesh system owns it);

@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Navigation;
 
 /// <summary>What a piece of static geometry is to the navmesh bake.</summary>
 public enum NavMeshSourceRole

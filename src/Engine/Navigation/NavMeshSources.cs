@@ -1,4 +1,6 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Core;
+
+namespace HallPass.Engine.Navigation;
 
 /// <summary>What the source collectors share: the walk over a surface's hierarchy.</summary>
 internal static class NavMeshSources

@@ -1,4 +1,7 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+
+namespace HallPass.Engine.Navigation;
 
 /// <summary>
 /// Bakes a navmesh from the static geometry under its object (the object and its children) when it is first

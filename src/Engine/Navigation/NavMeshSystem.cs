@@ -1,6 +1,9 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Navigation;
 
 /// <summary>
 /// The running engine's navigation: the baked navmeshes of the enabled <see cref="NavMeshSurface"/>s, the query

@@ -1,4 +1,9 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Input;
+using HallPass.Engine.UI.Controls;
 
 namespace HallPass.Engine.Overlay;
 

@@ -1,4 +1,5 @@
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Text;
 
 namespace HallPass.Engine.Overlay;
 

@@ -1,6 +1,8 @@
+using HallPass.Engine.Core;
+
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Physics;
 
 /// <summary>
 /// One Jitter2 body and what it stands for: a <see cref="RigidBody"/> with the colliders of its object and

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Physics;
 
 /// <summary>A box of <see cref="Size"/> (full extents, default 1 × 1 × 1: the primitive box mesh) around <see cref="Collider.Center"/>.</summary>
 public sealed class BoxCollider : Collider

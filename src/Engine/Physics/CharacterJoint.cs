@@ -1,7 +1,8 @@
 using System.Numerics;
+using HallPass.Engine.Core;
 using Jitter2.Dynamics.Constraints;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Physics;
 
 /// <summary>
 /// A ball-and-socket joint at this object's origin between the <see cref="RigidBody"/> on this object and

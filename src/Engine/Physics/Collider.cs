@@ -1,7 +1,8 @@
 using System.Numerics;
+using HallPass.Engine.Core;
 using Jitter2.Collision.Shapes;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Physics;
 
 /// <summary>
 /// A collision shape on a scene object. It belongs to the <see cref="RigidBody"/> on its object or the nearest

@@ -1,6 +1,7 @@
 using System.Numerics;
+using HallPass.Engine.Core;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Physics;
 
 /// <summary>
 /// Queries and settings of the running engine's physics (<see cref="PhysicsWorld"/>). Layer masks are bit sets of

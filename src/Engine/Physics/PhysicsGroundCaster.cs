@@ -1,12 +1,15 @@
+using HallPass.Engine.Animation.IK;
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Rendering;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Physics;
 
 /// <summary>
 /// The ground for what stands on it — the grounders' feet and the blob shadows — found by ray casts against the
 /// colliders of one engine's world, triggers ignored.
 /// </summary>
-internal sealed class PhysicsGroundCaster(PhysicsWorld world) : IK.IGroundCaster, IGroundProbe
+internal sealed class PhysicsGroundCaster(PhysicsWorld world) : IGroundCaster, IGroundProbe
 {
     // Shadows look from a little above the origin, so an origin on the floor (feet) still finds that floor; the
     // character's own capsule is not hit because the ray starts inside it.

@@ -1,10 +1,12 @@
 using System.Numerics;
+using HallPass.Engine.Core;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {

@@ -1,9 +1,12 @@
 using System.Runtime.InteropServices;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Input;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {

@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Physics;
 
 /// <summary>Whether a physics query reports trigger colliders.</summary>
 public enum QueryTriggerInteraction

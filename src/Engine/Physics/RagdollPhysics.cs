@@ -1,6 +1,8 @@
 using System.Numerics;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Core;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Physics;
 
 /// <summary>
 /// Hands a humanoid between its animator and physics. While the <see cref="Animator"/> on this object runs, the

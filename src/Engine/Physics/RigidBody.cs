@@ -1,7 +1,9 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Physics;
 
 /// <summary>
 /// Puts its object under the physics step: the colliders of the object and its descendants move as one body.

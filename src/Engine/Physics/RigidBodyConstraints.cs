@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Physics;
 
 /// <summary>World axes along which a <see cref="RigidBody"/> may not move or about which it may not turn.</summary>
 [Flags]

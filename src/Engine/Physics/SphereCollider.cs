@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Physics;
 
 /// <summary>A sphere of <see cref="Radius"/> (default 0.5: the primitive sphere mesh), scaled by the largest axis of the transform.</summary>
 public sealed class SphereCollider : Collider

@@ -1,6 +1,7 @@
 using System.Numerics;
+using HallPass.Engine.Core;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Rendering;
 
 /// <summary>
 /// A soft dark disc on the ground under its object, the shadow of a character without shadow maps. The ground is

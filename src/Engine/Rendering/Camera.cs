@@ -1,7 +1,10 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Rendering;
 
 /// <summary>What a camera does to the picture before drawing its objects.</summary>
 public enum CameraClearFlags

@@ -1,6 +1,7 @@
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Rendering;
 
 /// <summary>
 /// Colour lookup tables for <see cref="Shader.ColorGradingLut"/>: a strip of <c>size</c> slices of size × size

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Rendering;
 
 /// <summary>Finds the ground below a point, for what sits on it (blob shadows). The physics layer supplies the real one.</summary>
 public interface IGroundProbe

@@ -1,6 +1,8 @@
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Rendering;
 
 public enum LightType
 {

@@ -1,7 +1,8 @@
 using System.Numerics;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Rendering;
 
 /// <summary>
 /// Turns a polyline into a ribbon mesh: two vertices per point, mitred at corners (the mitre capped at four times the

@@ -1,7 +1,9 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Rendering;
 
 /// <summary>
 /// Draws a flat ribbon through a list of points: a route on the floor, a beam, a trail. Width and colour run from

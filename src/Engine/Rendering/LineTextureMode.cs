@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Rendering;
 
 /// <summary>How a line's texture runs along it (u along the line, v across it).</summary>
 public enum LineTextureMode

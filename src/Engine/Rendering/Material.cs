@@ -1,7 +1,8 @@
 using System.Numerics;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Rendering;
 
 /// <summary>
 /// How a surface looks: a colour and an optional texture, lit by the scene's light and ambient. Share one material

@@ -1,7 +1,8 @@
 using System.Numerics;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Rendering;
 
 /// <summary>
 /// Triangles in the object's local space: positions, normals, optional vertex colours and texture coordinates, and

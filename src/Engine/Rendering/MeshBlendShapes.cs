@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Rendering;
 
 public sealed partial class Mesh
 {

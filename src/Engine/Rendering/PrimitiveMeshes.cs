@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Rendering;
 
 /// <summary>
 /// Generates the built-in shapes, low-poly and flat-shaded: every facet has vertices of its own carrying the facet's

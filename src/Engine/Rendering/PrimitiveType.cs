@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Rendering;
 
 /// <summary>Built-in meshes, sized like the common engines' primitives so content scales them the same way.</summary>
 public enum PrimitiveType

@@ -1,4 +1,6 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Core;
+
+namespace HallPass.Engine.Rendering;
 
 /// <summary>Scene objects that are just a built-in shape with a material: placeholders, props, level blocks.</summary>
 public static class Primitives

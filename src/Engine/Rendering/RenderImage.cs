@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Rendering;
 
 /// <summary>
 /// The picture a camera has just rendered, handed to the <c>OnRenderImage</c> hook of the components on the

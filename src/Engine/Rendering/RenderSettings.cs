@@ -1,6 +1,8 @@
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Rendering;
 
 /// <summary>The running engine's scene-wide lighting settings; a new engine starts from the defaults.</summary>
 public static class RenderSettings

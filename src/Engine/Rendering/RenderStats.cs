@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Rendering;
 
 /// <summary>What the renderer drew in one frame, all cameras together.</summary>
 /// <param name="DrawCalls">Mesh, batch, line, particle, shadow and full-screen draws sent to the GPU.</param>

@@ -1,4 +1,9 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Rendering.Particles;
+
+namespace HallPass.Engine.Rendering;
 
 /// <summary>
 /// What there is to draw in the running engine: the enabled cameras, mesh renderers, lights, lines, particle effects

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Rendering;
 
 /// <summary>
 /// The opaque renderers of one <see cref="RigidMeshGroup"/> that share a material and layer, drawn as one mesh: the
@@ -144,7 +144,7 @@ public sealed class RigidBatch
         var normals = new Vector3[vertexCount];
         var parts = new float[vertexCount];
         var indices = new int[indexCount];
-        var colors = anyColors ? new UI.Color[vertexCount] : null;
+        var colors = anyColors ? new Mathematics.Color[vertexCount] : null;
         var uv = anyUv ? new Vector2[vertexCount] : null;
         int v0 = 0, i0 = 0;
         for (var k = 0; k < _members.Count; k++)
@@ -156,7 +156,7 @@ public sealed class RigidBatch
             if (colors != null)
             {
                 if (m.Colors != null) Array.Copy(m.Colors, 0, colors, v0, m.Vertices.Length);
-                else Array.Fill(colors, UI.Color.White, v0, m.Vertices.Length);
+                else Array.Fill(colors, Mathematics.Color.White, v0, m.Vertices.Length);
             }
             if (uv != null)
             {

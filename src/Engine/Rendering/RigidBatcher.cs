@@ -1,4 +1,6 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Core;
+
+namespace HallPass.Engine.Rendering;
 
 /// <summary>
 /// Sorts the enabled renderers under <see cref="RigidMeshGroup"/>s into <see cref="RigidBatch"/>es once a frame, for

@@ -1,4 +1,6 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Core;
+
+namespace HallPass.Engine.Rendering;
 
 /// <summary>
 /// Marks a hierarchy that moves as rigid parts, such as a character's body parts on its bones: the renderer draws the

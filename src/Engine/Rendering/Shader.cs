@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Rendering;
 
 /// <summary>
 /// A full-screen program in GLSL 3.30: a fragment shader that reads the picture so far from <c>texture0</c> at

@@ -1,6 +1,8 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Rendering;
 
 /// <summary>
 /// Draws a <see cref="SharedMesh"/> morphed by its blend shapes: each shape's offsets times its weight (0 to 100) are

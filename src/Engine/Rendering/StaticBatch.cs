@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Rendering;
 
 /// <summary>
 /// Static renderers of one material, layer and chunk of the level merged into one mesh in world space. The renderer

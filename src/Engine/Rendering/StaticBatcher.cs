@@ -1,7 +1,8 @@
 using System.Numerics;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Rendering;
 
 /// <summary>
 /// Merges the enabled static mesh renderers into <see cref="StaticBatch"/>es: one per material, layer and square chunk

@@ -1,4 +1,6 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Core;
+
+namespace HallPass.Engine.Rendering;
 
 /// <summary>Marks level geometry as static so the renderer merges it (see <see cref="MeshRenderer.IsStatic"/>).</summary>
 public static class StaticBatching

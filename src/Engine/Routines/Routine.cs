@@ -1,6 +1,8 @@
 using System.Collections;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Routines;
 
 /// <summary>
 /// A stepped routine owned by a component. The engine resumes it once per frame, after the updates, when what it

@@ -1,4 +1,6 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Core;
+
+namespace HallPass.Engine.Routines;
 
 /// <summary>Something a routine can wait for; the routine resumes on the first frame it reports done.</summary>
 public interface IPendingOperation

@@ -1,4 +1,6 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Core;
+
+namespace HallPass.Engine.Threading;
 
 /// <summary>
 /// The one door from worker threads into game state: <see cref="Post"/> queues work from any thread for the main

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
+using HallPass.Engine.Diagnostics;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Threading;
 
 /// <summary>
 /// One engine's queue of work for its main thread. Workers post from any thread; the engine drains the queue once

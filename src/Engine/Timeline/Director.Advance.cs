@@ -1,3 +1,5 @@
+using HallPass.Engine.Timeline.Playback;
+
 namespace HallPass.Engine.Timeline;
 
 public sealed partial class Director

@@ -1,3 +1,5 @@
+using HallPass.Engine.Tweening;
+
 namespace HallPass.Engine.Timeline;
 
 /// <summary>How a clip's weight rises over its ease-in (and falls over its ease-out, mirrored).</summary>

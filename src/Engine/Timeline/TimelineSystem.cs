@@ -1,3 +1,7 @@
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
+
 namespace HallPass.Engine.Timeline;
 
 /// <summary>

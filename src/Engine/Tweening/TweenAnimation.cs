@@ -1,6 +1,10 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Events;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
-using Color = HallPass.Engine.UI.Color;
+
+using Color = HallPass.Engine.Mathematics.Color;
 
 namespace HallPass.Engine.Tweening;
 

@@ -1,3 +1,7 @@
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
+
 namespace HallPass.Engine.Tweening;
 
 /// <summary>Advances every tween once a frame, after the updates and routines (scaled or real time per tween).</summary>

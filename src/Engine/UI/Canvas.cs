@@ -1,4 +1,6 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Hosting;
 
 namespace HallPass.Engine.UI;
 

@@ -1,3 +1,8 @@
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.UI.Controls;
+using HallPass.Engine.UI.Rendering;
+
 namespace HallPass.Engine.UI;
 
 /// <summary>

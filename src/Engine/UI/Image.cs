@@ -1,4 +1,5 @@
 using System.Numerics;
+using HallPass.Engine.UI.Rendering;
 
 namespace HallPass.Engine.UI;
 

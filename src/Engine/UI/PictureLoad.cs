@@ -1,3 +1,7 @@
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Routines;
+using HallPass.Engine.Threading;
+
 namespace HallPass.Engine.UI;
 
 /// <summary>

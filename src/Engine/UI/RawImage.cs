@@ -1,3 +1,5 @@
+using HallPass.Engine.UI.Rendering;
+
 namespace HallPass.Engine.UI;
 
 /// <summary>Draws a whole <see cref="Texture2D"/> (or the part of it in <see cref="UvRect"/>) over its rect.</summary>

@@ -1,3 +1,5 @@
+using HallPass.Engine.Core;
+
 namespace HallPass.Engine.UI;
 
 /// <summary>

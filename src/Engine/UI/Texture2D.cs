@@ -1,3 +1,5 @@
+using HallPass.Engine.Mathematics;
+
 namespace HallPass.Engine.UI;
 
 /// <summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.UI.Controls;
 
 namespace HallPass.Engine.UI;
 

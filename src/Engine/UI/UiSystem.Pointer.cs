@@ -1,6 +1,11 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Input;
+using HallPass.Engine.UI.Events;
 
 namespace HallPass.Engine.UI;
+
+using Input = HallPass.Engine.Input.Input;
 
 public sealed partial class UiSystem
 {

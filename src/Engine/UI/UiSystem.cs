@@ -1,4 +1,9 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.UI.Controls;
+using HallPass.Engine.UI.Rendering;
+using HallPass.Engine.UI.Text;
 
 namespace HallPass.Engine.UI;
 

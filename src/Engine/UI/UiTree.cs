@@ -1,3 +1,7 @@
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.UI.Events;
+
 namespace HallPass.Engine.UI;
 
 /// <summary>Questions about a UI object's place in its tree: what its canvas groups allow.</summary>

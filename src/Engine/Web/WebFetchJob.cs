@@ -1,3 +1,5 @@
+using HallPass.Engine.Hosting;
+
 namespace HallPass.Engine.Web;
 
 /// <summary>Everything a worker needs for one request, copied on the main thread when it is sent.</summary>

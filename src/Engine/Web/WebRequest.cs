@@ -1,3 +1,9 @@
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Routines;
+using HallPass.Engine.Threading;
+using HallPass.Engine.UI.Text;
+
 namespace HallPass.Engine.Web;
 
 /// <summary>

@@ -1,3 +1,7 @@
+using HallPass.Engine.Core;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Threading;
+
 namespace HallPass.Engine.Web;
 
 /// <summary>

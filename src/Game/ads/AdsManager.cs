@@ -1,6 +1,11 @@
 using System.Collections;
-using HallPass.Engine;
 using HallPass.Engine.Assets;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Device;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Routines;
 using HallPass.Engine.Web;
 
 namespace HallPass.Game;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using HallPass.Engine.UI.Text;
 
 namespace HallPass.Game;
 

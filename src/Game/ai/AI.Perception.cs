@@ -1,5 +1,6 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Physics;
 
 namespace HallPass.Game;
 

@@ -1,6 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Navigation;
 using HallPass.Engine.Timeline;
 
 namespace HallPass.Game;
@@ -98,7 +102,7 @@ public partial class AIController : Component, IGizmoSource
         var player = GameManager.Instance.Player;
         if (player == null) yield break;
         Player = player.Transform;
-        PlayerHead = player.GetBoneTransform(HumanBodyBones.Head);
+        PlayerHead = player.GetBoneTransform(HumanBone.Head);
         target = player.Transform;
         if (agent != null) agent.Enabled = true;
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
 
 namespace HallPass.Game;
 

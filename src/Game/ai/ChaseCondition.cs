@@ -1,5 +1,8 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Audio;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
 
 namespace HallPass.Game;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Navigation;
+using HallPass.Engine.Rendering;
 
 namespace HallPass.Game;
 

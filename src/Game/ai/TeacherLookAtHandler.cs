@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using HallPass.Engine;
-using HallPass.Engine.IK;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Animation.IK;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
 
 namespace HallPass.Game;
 
@@ -11,7 +13,7 @@ namespace HallPass.Game;
 /// </summary>
 public class TeacherLookAtHandler : Component
 {
-    public HumanBodyBones playerLookAtTarget = HumanBodyBones.Head;
+    public HumanBone playerLookAtTarget = HumanBone.Head;
     public float viewAngle = 90f;
     public float viewRadius = 3f;
 

@@ -1,4 +1,6 @@
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
 
 namespace HallPass.Game;

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Physics;
+using HallPass.Engine.Routines;
 
 namespace HallPass.Game;
 

@@ -1,5 +1,8 @@
 using System.Text.RegularExpressions;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Threading;
 using HallPass.Sdks.Analytics;
 
 namespace HallPass.Game;

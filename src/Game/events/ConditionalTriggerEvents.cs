@@ -1,4 +1,5 @@
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Events;
 
 namespace HallPass.Game;
 

@@ -1,7 +1,11 @@
 using System.Collections;
 using System.Globalization;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Events;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Routines;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Text;
 
 namespace HallPass.Game;
 

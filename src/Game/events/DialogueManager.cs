@@ -1,7 +1,11 @@
 using System.Collections;
-using HallPass.Engine;
+using HallPass.Engine.Animation;
 using HallPass.Engine.Cameras;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Routines;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Text;
 
 namespace HallPass.Game;
 

@@ -1,5 +1,5 @@
-using HallPass.Engine;
 using HallPass.Engine.Cameras;
+using HallPass.Engine.Events;
 
 namespace HallPass.Game;
 

@@ -1,4 +1,6 @@
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Events;
+using HallPass.Engine.Physics;
 
 namespace HallPass.Game;
 

@@ -1,4 +1,4 @@
-using HallPass.Engine;
+using HallPass.Engine.Core;
 using HallPass.Engine.UI;
 
 namespace HallPass.Game;

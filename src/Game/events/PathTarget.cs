@@ -1,4 +1,4 @@
-using HallPass.Engine;
+using HallPass.Engine.Core;
 
 namespace HallPass.Game;
 

@@ -1,3 +1,4 @@
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.Timeline;
 using HallPass.Engine.UI;
 

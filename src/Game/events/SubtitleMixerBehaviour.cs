@@ -1,6 +1,7 @@
-using HallPass.Engine;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.Timeline;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Text;
 
 namespace HallPass.Game;
 

@@ -1,5 +1,10 @@
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Events;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Rendering;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
 
 namespace HallPass.Game;
 

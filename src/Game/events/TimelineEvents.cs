@@ -1,4 +1,6 @@
-using HallPass.Engine;
+using HallPass.Engine.Audio;
+using HallPass.Engine.Core;
+using HallPass.Engine.Events;
 
 namespace HallPass.Game;
 

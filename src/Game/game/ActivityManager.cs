@@ -1,6 +1,8 @@
 using System.Collections;
-using HallPass.Engine;
 using HallPass.Engine.Assets;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Diagnostics;
 
 namespace HallPass.Game;
 
@@ -116,8 +118,8 @@ public class ActivityManager : Component
 
     public void RelaseAssets()
     {
-        if (handle.IsValid) Addressables.Release(handle);
-        if (CurrentActivity != null) Addressables.ReleaseInstance(CurrentActivity.SceneObject);
+        if (handle.IsValid) AssetLoader.Release(handle);
+        if (CurrentActivity != null) AssetLoader.ReleaseInstance(CurrentActivity.SceneObject);
         CurrentActivity = null;
         LoadedAsset = null;
     }
@@ -125,7 +127,7 @@ public class ActivityManager : Component
     public IEnumerator LoadLevel(AssetReference? m_Level)
     {
         var key = m_Level?.RuntimeKey ?? "";
-        handle = Addressables.LoadAsync(key);
+        handle = AssetLoader.LoadAsync(key);
         while (!handle.IsDone) yield return null;
         if (handle.Status != AssetLoadStatus.Succeeded)
         {

@@ -1,4 +1,7 @@
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Events;
+using HallPass.Engine.Physics;
+using HallPass.Engine.Rendering;
 
 namespace HallPass.Game;
 

@@ -1,6 +1,6 @@
 using System.Collections;
-using HallPass.Engine;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Text;
 
 namespace HallPass.Game;
 

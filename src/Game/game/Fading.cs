@@ -1,5 +1,9 @@
 using System.Collections;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Events;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Routines;
 using HallPass.Engine.UI;
 
 namespace HallPass.Game;

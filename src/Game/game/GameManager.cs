@@ -1,4 +1,9 @@
-using HallPass.Engine;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Audio;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
 
 namespace HallPass.Game;
 

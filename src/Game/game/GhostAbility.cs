@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
 
 namespace HallPass.Game;
 

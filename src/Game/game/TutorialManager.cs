@@ -1,4 +1,6 @@
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Events;
 
 namespace HallPass.Game;
 

@@ -1,8 +1,14 @@
 using System.Collections;
 using System.Globalization;
-using HallPass.Engine;
+using HallPass.Engine.Audio;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Routines;
 using HallPass.Engine.Tweening;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
+using HallPass.Engine.UI.Text;
 
 namespace HallPass.Game;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
 
 namespace HallPass.Game;
 

@@ -1,5 +1,7 @@
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Events;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Text;
 
 #pragma warning disable CS8981 // the scenes know this component by its lower-case name
 

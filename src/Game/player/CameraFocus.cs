@@ -1,6 +1,8 @@
 using System.Collections;
-using HallPass.Engine;
 using HallPass.Engine.Cameras;
+using HallPass.Engine.Core;
+using HallPass.Engine.Events;
+using HallPass.Engine.Routines;
 
 namespace HallPass.Game;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
-using HallPass.Engine;
 using HallPass.Engine.Cameras;
+using HallPass.Engine.Core;
+using HallPass.Engine.Input;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Rendering;
 
 namespace HallPass.Game;
 

@@ -1,5 +1,5 @@
-using HallPass.Engine;
 using HallPass.Engine.Cameras;
+using HallPass.Engine.Core;
 
 namespace HallPass.Game;
 

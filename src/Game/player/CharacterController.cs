@@ -1,6 +1,11 @@
 using System.Numerics;
-using HallPass.Engine;
-using HallPass.Engine.IK;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Animation.IK;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Physics;
+using HallPass.Engine.Rendering;
 
 namespace HallPass.Game;
 

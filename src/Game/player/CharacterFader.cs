@@ -1,6 +1,10 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Animation;
 using HallPass.Engine.Cameras;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Physics;
+using HallPass.Engine.Rendering;
 
 namespace HallPass.Game;
 

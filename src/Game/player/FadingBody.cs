@@ -1,4 +1,6 @@
-using HallPass.Engine;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Physics;
+using HallPass.Engine.Rendering;
 using HallPass.Engine.UI;
 
 namespace HallPass.Game;

@@ -1,6 +1,8 @@
 using System.Numerics;
-using HallPass.Engine;
-using HallPass.Engine.IK;
+using HallPass.Engine.Animation.IK;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Rendering;
 
 namespace HallPass.Game;
 

@@ -1,4 +1,5 @@
-using HallPass.Engine;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Core;
 
 namespace HallPass.Game;
 

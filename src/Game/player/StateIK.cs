@@ -1,5 +1,5 @@
-using HallPass.Engine;
-using HallPass.Engine.IK;
+using HallPass.Engine.Animation.IK;
+using HallPass.Engine.Core;
 
 namespace HallPass.Game;
 

@@ -1,4 +1,5 @@
-using HallPass.Engine;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Core;
 
 #pragma warning disable CS8981 // the scenes know this component by its lower-case name
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
-using HallPass.Engine;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.UI.Text;
 
 namespace HallPass.Game;
 

@@ -1,5 +1,7 @@
 using System.Collections;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Events;
+using HallPass.Engine.Routines;
 
 namespace HallPass.Game;
 

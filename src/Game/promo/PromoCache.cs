@@ -1,4 +1,5 @@
-using HallPass.Engine;
+using HallPass.Engine.Data;
+using HallPass.Engine.Hosting;
 
 namespace HallPass.Game;
 

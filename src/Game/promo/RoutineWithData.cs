@@ -1,5 +1,6 @@
 using System.Collections;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Routines;
 
 namespace HallPass.Game;
 

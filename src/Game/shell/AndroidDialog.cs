@@ -1,5 +1,5 @@
 using System.Globalization;
-using HallPass.Engine;
+using HallPass.Engine.Core;
 
 namespace HallPass.Game;
 

@@ -1,4 +1,5 @@
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Hosting;
 using HallPass.Sdks.LocalNotifications;
 
 namespace HallPass.Game;

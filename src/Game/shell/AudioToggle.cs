@@ -1,5 +1,7 @@
-using HallPass.Engine;
+using HallPass.Engine.Audio;
+using HallPass.Engine.Core;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
 
 namespace HallPass.Game;
 

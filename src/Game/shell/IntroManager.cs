@@ -1,5 +1,7 @@
 using System.Collections;
-using HallPass.Engine;
+using HallPass.Engine.Audio;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
 using HallPass.Engine.Timeline;
 
 namespace HallPass.Game;

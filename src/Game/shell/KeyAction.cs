@@ -1,4 +1,5 @@
-using HallPass.Engine;
+using HallPass.Engine.Input;
+using HallPass.Engine.UI.Controls;
 
 namespace HallPass.Game;
 

@@ -1,5 +1,8 @@
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Input;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
+using HallPass.Engine.UI.Text;
 
 namespace HallPass.Game;
 

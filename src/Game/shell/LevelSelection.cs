@@ -1,5 +1,8 @@
 using System.Globalization;
-using HallPass.Engine;
+using HallPass.Engine.Audio;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Diagnostics;
 
 namespace HallPass.Game;
 

@@ -1,4 +1,4 @@
-using HallPass.Engine;
+using HallPass.Engine.Core;
 using HallPass.Sdks.LocalNotifications;
 
 namespace HallPass.Game;

@@ -1,6 +1,7 @@
 using System.Collections;
-using HallPass.Engine;
 using HallPass.Engine.Assets;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
 
 namespace HallPass.Game;
 
@@ -27,15 +28,15 @@ public class OnDemandAssetLoader : Component
     /// <summary>Gives back the load and the instance; safe when nothing was loaded, and twice.</summary>
     public void RelaseAssets()
     {
-        if (handle.IsValid) Addressables.Release(handle);
-        if (LoadedAsset != null) Addressables.ReleaseInstance(LoadedAsset);
+        if (handle.IsValid) AssetLoader.Release(handle);
+        if (LoadedAsset != null) AssetLoader.ReleaseInstance(LoadedAsset);
         LoadedAsset = null;
     }
 
     private IEnumerator Load()
     {
         var key = m_AssetRefference?.RuntimeKey ?? "";
-        handle = Addressables.LoadAsync(key);
+        handle = AssetLoader.LoadAsync(key);
         while (!handle.IsDone) yield return null;
         if (handle.Status != AssetLoadStatus.Succeeded)
         {

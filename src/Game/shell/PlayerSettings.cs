@@ -1,4 +1,9 @@
-using HallPass.Engine;
+using HallPass.Engine.Audio;
+using HallPass.Engine.Data;
+using HallPass.Engine.Device;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Input;
 
 namespace HallPass.Game;
 

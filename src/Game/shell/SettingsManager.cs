@@ -1,4 +1,7 @@
-using HallPass.Engine;
+using HallPass.Engine.Audio;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Hosting;
 
 namespace HallPass.Game;
 

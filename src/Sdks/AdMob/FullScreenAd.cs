@@ -1,4 +1,5 @@
-using HallPass.Engine;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
 using HallPass.Sdks.Simulation;
 
 namespace HallPass.Sdks.AdMob;

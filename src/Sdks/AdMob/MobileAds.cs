@@ -1,4 +1,4 @@
-using HallPass.Engine;
+using HallPass.Engine.Threading;
 
 namespace HallPass.Sdks.AdMob;
 

@@ -1,3 +1,5 @@
+using HallPass.Engine.Core;
+
 namespace HallPass.Sdks.Analytics;
 
 /// <summary>An event as the service recorded it; <see cref="Time"/> is engine real time in seconds.</summary>

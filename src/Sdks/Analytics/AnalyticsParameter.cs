@@ -1,3 +1,5 @@
+using HallPass.Engine.UI.Text;
+
 namespace HallPass.Sdks.Analytics;
 
 /// <summary>A named text or number parameter of an event.</summary>

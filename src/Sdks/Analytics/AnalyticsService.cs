@@ -1,6 +1,8 @@
 using System.Text;
 using System.Text.Json;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Diagnostics;
 
 namespace HallPass.Sdks.Analytics;
 
@@ -115,13 +117,13 @@ public sealed class AnalyticsService
         switch (level)
         {
             case AnalyticsLogLevel.Error or AnalyticsLogLevel.Assert:
-                Engine.Log.Error(line);
+                HallPass.Engine.Diagnostics.Log.Error(line);
                 break;
             case AnalyticsLogLevel.Warning:
-                Engine.Log.Warning(line);
+                HallPass.Engine.Diagnostics.Log.Warning(line);
                 break;
             default:
-                Engine.Log.Info(line);
+                HallPass.Engine.Diagnostics.Log.Info(line);
                 break;
         }
     }

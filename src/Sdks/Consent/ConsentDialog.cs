@@ -1,5 +1,7 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Data;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.Overlay;
 using HallPass.Engine.UI;
 using HallPass.Sdks.Simulation;

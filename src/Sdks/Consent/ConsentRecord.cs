@@ -1,5 +1,5 @@
 using System.Text.Json;
-using HallPass.Engine;
+using HallPass.Engine.Data;
 
 namespace HallPass.Sdks.Consent;
 

@@ -1,5 +1,8 @@
 using System.Globalization;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
 using HallPass.Sdks.Simulation;
 

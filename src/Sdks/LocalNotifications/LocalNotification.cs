@@ -1,3 +1,5 @@
+using HallPass.Engine.UI.Text;
+
 namespace HallPass.Sdks.LocalNotifications;
 
 /// <summary>One reminder as scheduled: what it says and when it is due, in seconds of the engine's real time.</summary>

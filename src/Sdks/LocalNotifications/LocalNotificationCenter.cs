@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
 
 namespace HallPass.Sdks.LocalNotifications;
 

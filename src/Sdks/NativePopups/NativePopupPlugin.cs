@@ -1,4 +1,5 @@
-using HallPass.Engine;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Threading;
 
 namespace HallPass.Sdks.NativePopups;
 

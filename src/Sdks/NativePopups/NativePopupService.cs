@@ -1,6 +1,8 @@
 using System.Globalization;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Hosting;
 using HallPass.Engine.Overlay;
+using HallPass.Engine.Threading;
 
 namespace HallPass.Sdks.NativePopups;
 

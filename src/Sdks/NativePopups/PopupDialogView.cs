@@ -1,4 +1,5 @@
-using HallPass.Engine;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.Overlay;
 using HallPass.Engine.UI;
 

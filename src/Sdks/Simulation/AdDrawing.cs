@@ -1,6 +1,8 @@
 using System.Numerics;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.Overlay;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
 
 namespace HallPass.Sdks.Simulation;
 

@@ -1,4 +1,4 @@
-using HallPass.Engine;
+using HallPass.Engine.Data;
 
 namespace HallPass.Sdks.Simulation;
 

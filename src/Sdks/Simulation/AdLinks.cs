@@ -1,4 +1,5 @@
-using HallPass.Engine;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
 
 namespace HallPass.Sdks.Simulation;
 

@@ -95,7 +95,7 @@ public sealed class AdView
     public UiRect ScreenRect()
     {
         var s = OverlaySystem.UnitScale;
-        var (sw, sh) = (Engine.Screen.Width, Engine.Screen.Height);
+        var (sw, sh) = (HallPass.Engine.Hosting.Screen.Width, HallPass.Engine.Hosting.Screen.Height);
         var (w, h) = SizeFor(sw / s, sh / s);
         w *= s;
         h *= s;

@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using HallPass.Engine;
+using HallPass.Engine.Diagnostics;
 
 namespace HallPass.Sdks.Simulation;
 

@@ -1,3 +1,4 @@
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
 
 namespace HallPass.Sdks.Simulation;

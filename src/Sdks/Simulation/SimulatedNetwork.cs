@@ -1,4 +1,8 @@
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Threading;
 
 namespace HallPass.Sdks.Simulation;
 

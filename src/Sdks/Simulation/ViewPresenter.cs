@@ -1,5 +1,6 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.Overlay;
 using HallPass.Engine.UI;
 

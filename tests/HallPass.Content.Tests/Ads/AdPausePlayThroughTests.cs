@@ -1,5 +1,7 @@
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Text;
 using HallPass.Game;
 using HallPass.Sdks.Simulation;
 

@@ -1,6 +1,9 @@
 using HallPass.Content.Tests.Support;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Input;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
 using HallPass.Game;
 using HallPass.Sdks.Consent;
 using HallPass.Sdks.Simulation;
@@ -174,14 +177,14 @@ public sealed class NoFillFrontEndTests() : AdsPlayer(NoFillPlayThroughTests.NoF
         Click("Play");
         var card = NoFillPlayThroughTests.HouseWindow("HouseInterstitial")!;
         Assert.True(Until(() => card.ActiveInHierarchy, 5f), "no house interstitial on the menu's loading screen");
-        Assert.True(Until(() => card.GetComponentsInChildren<Engine.UI.Button>().Any(b => b.Name == "Close" && b.SceneObject.ActiveInHierarchy), 4f));
+        Assert.True(Until(() => card.GetComponentsInChildren<HallPass.Engine.UI.Controls.Button>().Any(b => b.Name == "Close" && b.SceneObject.ActiveInHierarchy), 4f));
         Click("Close", card.Transform);
         Assert.True(Until(() => SceneManager.ActiveScene.Name == ShellScenes.LevelSelection, 8f), "no level screen");
         Assert.True(Until(HouseBannerUp, 3f), "no house banner on the level screen");
 
         Click("Card", SceneManager.FindAll<RectTransform>().Single(r => r.SceneObject.Name == "Episode0").SceneObject.Transform);
         Assert.True(Until(() => card.ActiveInHierarchy, 5f), "no house interstitial on the level screen's loading screen");
-        Assert.True(Until(() => card.GetComponentsInChildren<Engine.UI.Button>().Any(b => b.Name == "Close" && b.SceneObject.ActiveInHierarchy), 4f));
+        Assert.True(Until(() => card.GetComponentsInChildren<HallPass.Engine.UI.Controls.Button>().Any(b => b.Name == "Close" && b.SceneObject.ActiveInHierarchy), 4f));
         Click("Close", card.Transform);
         WaitForLevel("1. Whoopee Cushion");
         Assert.True(Until(HouseBannerUp, 3f), "no house banner in the level");

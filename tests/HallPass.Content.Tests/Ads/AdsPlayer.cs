@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using HallPass.Content.Tests.Gameplay;
 using HallPass.Content.Tests.Support;
-using HallPass.Engine;
+using HallPass.Engine.Hosting;
 using HallPass.Engine.Overlay;
 using HallPass.Sdks.Consent;
 using HallPass.Sdks.Simulation;

@@ -1,4 +1,5 @@
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
 using HallPass.Engine.Timeline;
 using HallPass.Game;
 using HallPass.Sdks.Simulation;

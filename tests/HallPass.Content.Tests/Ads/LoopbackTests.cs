@@ -1,6 +1,6 @@
 using System.Text;
 using HallPass.Content.Tests.Support;
-using HallPass.Engine;
+using HallPass.Engine.Input;
 using HallPass.Engine.Tests.Web;
 using HallPass.Sdks.Simulation;
 

@@ -1,7 +1,10 @@
 using HallPass.Content.Tests.Support;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
 using HallPass.Engine.Overlay;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
 using HallPass.Sdks.Consent;
 
 namespace HallPass.Content.Tests.Ads;

@@ -1,7 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using HallPass.Content.Ads;
-using HallPass.Engine;
+using HallPass.Engine.Data;
+using HallPass.Engine.Hosting;
 using HallPass.Engine.UI;
 using HallPass.Game;
 

@@ -1,7 +1,11 @@
 using HallPass.Content.AdsPreview;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
 using HallPass.Engine.Overlay;
+using HallPass.Engine.Routines;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
 using HallPass.Sdks.Simulation;
 
 namespace HallPass.Content.Tests.AdsPreview;

@@ -1,11 +1,16 @@
 using System.Numerics;
 using System.Text;
 using HallPass.Content.Tests.Gameplay;
-using HallPass.Engine;
+using HallPass.Engine.Animation;
 using HallPass.Engine.Cameras;
+using HallPass.Engine.Core;
+using HallPass.Engine.Input;
+using HallPass.Engine.Physics;
+using HallPass.Engine.Rendering;
 using HallPass.Engine.UI;
 using HallPass.Game;
-using World = HallPass.Engine.Physics;
+
+using World = HallPass.Engine.Physics.Physics;
 
 namespace HallPass.Content.Tests.Cameras;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
 using HallPass.Content.Tests.Gameplay;
-using HallPass.Engine;
+using HallPass.Engine.Animation;
 using HallPass.Engine.Cameras;
+using HallPass.Engine.Core;
+using HallPass.Engine.Physics;
+using HallPass.Engine.Rendering;
 using HallPass.Game;
 
 namespace HallPass.Content.Tests.Cameras;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using HallPass.Content.Gameplay;
 using HallPass.Content.Tests.Gameplay;
-using HallPass.Engine;
+using HallPass.Engine.Data;
+using HallPass.Engine.Input;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
 using HallPass.Game;
 

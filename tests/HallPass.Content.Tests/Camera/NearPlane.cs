@@ -1,5 +1,6 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Rendering;
 
 namespace HallPass.Content.Tests.Cameras;
 

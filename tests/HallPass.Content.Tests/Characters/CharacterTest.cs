@@ -1,5 +1,6 @@
 using HallPass.Content.Characters;
-using HallPass.Engine;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Hosting;
 
 namespace HallPass.Content.Tests.Characters;
 
@@ -20,6 +21,6 @@ public abstract class CharacterTest : IDisposable
 
     /// <summary>Height of the lower sole above the ground.</summary>
     internal static float LowestSole(Humanoid h, CharacterLook look) =>
-        MathF.Min(h.Animator.GetBoneTransform(HumanBodyBones.LeftFoot)!.Position.Y,
-            h.Animator.GetBoneTransform(HumanBodyBones.RightFoot)!.Position.Y) - look.Rig.Ankle;
+        MathF.Min(h.Animator.GetBoneTransform(HumanBone.LeftFoot)!.Position.Y,
+            h.Animator.GetBoneTransform(HumanBone.RightFoot)!.Position.Y) - look.Rig.Ankle;
 }

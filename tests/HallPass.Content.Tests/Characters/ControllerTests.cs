@@ -1,5 +1,6 @@
 using HallPass.Content.Characters;
-using HallPass.Engine;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Diagnostics;
 
 namespace HallPass.Content.Tests.Characters;
 

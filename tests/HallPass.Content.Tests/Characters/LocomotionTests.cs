@@ -1,5 +1,7 @@
 using HallPass.Content.Characters;
-using HallPass.Engine;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
 
 namespace HallPass.Content.Tests.Characters;
 

@@ -1,33 +1,34 @@
 using System.Numerics;
 using HallPass.Content.Characters;
-using HallPass.Engine;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Rendering;
 
 namespace HallPass.Content.Tests.Characters;
 
 public sealed class RigTests : CharacterTest
 {
-    private static readonly HumanBodyBones[] Required =
+    private static readonly HumanBone[] Required =
     [
-        HumanBodyBones.Hips, HumanBodyBones.Spine, HumanBodyBones.Chest, HumanBodyBones.Neck, HumanBodyBones.Head,
-        HumanBodyBones.LeftEye, HumanBodyBones.RightEye,
-        HumanBodyBones.LeftUpperArm, HumanBodyBones.LeftLowerArm, HumanBodyBones.LeftHand,
-        HumanBodyBones.RightUpperArm, HumanBodyBones.RightLowerArm, HumanBodyBones.RightHand,
-        HumanBodyBones.LeftThumbProximal, HumanBodyBones.LeftIndexProximal,
-        HumanBodyBones.RightThumbProximal, HumanBodyBones.RightIndexProximal,
-        HumanBodyBones.LeftUpperLeg, HumanBodyBones.LeftLowerLeg, HumanBodyBones.LeftFoot,
-        HumanBodyBones.RightUpperLeg, HumanBodyBones.RightLowerLeg, HumanBodyBones.RightFoot,
+        HumanBone.Hips, HumanBone.Spine, HumanBone.Chest, HumanBone.Neck, HumanBone.Head,
+        HumanBone.LeftEye, HumanBone.RightEye,
+        HumanBone.LeftUpperArm, HumanBone.LeftLowerArm, HumanBone.LeftHand,
+        HumanBone.RightUpperArm, HumanBone.RightLowerArm, HumanBone.RightHand,
+        HumanBone.LeftThumbProximal, HumanBone.LeftIndexProximal,
+        HumanBone.RightThumbProximal, HumanBone.RightIndexProximal,
+        HumanBone.LeftUpperLeg, HumanBone.LeftLowerLeg, HumanBone.LeftFoot,
+        HumanBone.RightUpperLeg, HumanBone.RightLowerLeg, HumanBone.RightFoot,
     ];
 
     // Each bone and the bone it hangs from.
-    private static readonly (HumanBodyBones Bone, HumanBodyBones Parent)[] Chain =
+    private static readonly (HumanBone Bone, HumanBone Parent)[] Chain =
     [
-        (HumanBodyBones.Spine, HumanBodyBones.Hips), (HumanBodyBones.Chest, HumanBodyBones.Spine),
-        (HumanBodyBones.Neck, HumanBodyBones.Chest), (HumanBodyBones.Head, HumanBodyBones.Neck),
-        (HumanBodyBones.LeftUpperArm, HumanBodyBones.Chest), (HumanBodyBones.LeftLowerArm, HumanBodyBones.LeftUpperArm),
-        (HumanBodyBones.LeftHand, HumanBodyBones.LeftLowerArm), (HumanBodyBones.RightHand, HumanBodyBones.RightLowerArm),
-        (HumanBodyBones.LeftUpperLeg, HumanBodyBones.Hips), (HumanBodyBones.LeftLowerLeg, HumanBodyBones.LeftUpperLeg),
-        (HumanBodyBones.LeftFoot, HumanBodyBones.LeftLowerLeg), (HumanBodyBones.RightFoot, HumanBodyBones.RightLowerLeg),
-        (HumanBodyBones.LeftEye, HumanBodyBones.Head),
+        (HumanBone.Spine, HumanBone.Hips), (HumanBone.Chest, HumanBone.Spine),
+        (HumanBone.Neck, HumanBone.Chest), (HumanBone.Head, HumanBone.Neck),
+        (HumanBone.LeftUpperArm, HumanBone.Chest), (HumanBone.LeftLowerArm, HumanBone.LeftUpperArm),
+        (HumanBone.LeftHand, HumanBone.LeftLowerArm), (HumanBone.RightHand, HumanBone.RightLowerArm),
+        (HumanBone.LeftUpperLeg, HumanBone.Hips), (HumanBone.LeftLowerLeg, HumanBone.LeftUpperLeg),
+        (HumanBone.LeftFoot, HumanBone.LeftLowerLeg), (HumanBone.RightFoot, HumanBone.RightLowerLeg),
+        (HumanBone.LeftEye, HumanBone.Head),
     ];
 
     [Theory]
@@ -40,7 +41,7 @@ public sealed class RigTests : CharacterTest
         Assert.Equal(Required.Length, Required.Select(b => h.Animator.GetBoneTransform(b)).Distinct().Count());
         foreach (var (bone, parent) in Chain)
             Assert.Same(h.Animator.GetBoneTransform(parent), h.Animator.GetBoneTransform(bone)!.Parent);
-        Assert.True(h.Animator.GetBoneTransform(HumanBodyBones.Hips)!.IsChildOf(h.Root.Transform));
+        Assert.True(h.Animator.GetBoneTransform(HumanBone.Hips)!.IsChildOf(h.Root.Transform));
     }
 
     [Theory]
@@ -51,9 +52,9 @@ public sealed class RigTests : CharacterTest
         var h = Make(kind);
         var look = Look(kind);
         Host.Step(Frame);
-        foreach (var foot in new[] { HumanBodyBones.LeftFoot, HumanBodyBones.RightFoot })
+        foreach (var foot in new[] { HumanBone.LeftFoot, HumanBone.RightFoot })
             Assert.Equal(0f, h.Animator.GetBoneTransform(foot)!.Position.Y - look.Rig.Ankle, 2);
-        var head = h.Animator.GetBoneTransform(HumanBodyBones.Head)!.Position.Y + look.Rig.HeadSize.Y;
+        var head = h.Animator.GetBoneTransform(HumanBone.Head)!.Position.Y + look.Rig.HeadSize.Y;
         Assert.Equal(look.Rig.Height, head, 1);
         // Every bone has something to draw except the eyes' pivots, which carry the pupils.
         foreach (var bone in Required)

@@ -1,5 +1,9 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Physics;
 
 namespace HallPass.Content.Tests.Characters;
 
@@ -35,8 +39,8 @@ public sealed class ViewerTests : IDisposable
         Assert.Equal(10, PhysicsWorld.Current!.JointCount);
         _host.RunFor(3f);
 
-        var hips = animator.GetBoneTransform(HumanBodyBones.Hips)!;
-        var head = animator.GetBoneTransform(HumanBodyBones.Head)!;
+        var hips = animator.GetBoneTransform(HumanBone.Hips)!;
+        var head = animator.GetBoneTransform(HumanBone.Head)!;
         Assert.InRange(hips.Position.Y, 0f, 0.3f); // down on the floor, not through it
         Assert.InRange(head.Position.Y, 0f, 0.35f);
         foreach (var body in ragdoll.Bodies)
@@ -45,8 +49,8 @@ public sealed class ViewerTests : IDisposable
             Assert.True(body.Velocity.Length() < 0.3f, $"{body.Name} still moves at {body.Velocity}");
         }
         // Each lower limb still hangs from its upper one's far end.
-        var shin = animator.GetBoneTransform(HumanBodyBones.LeftLowerLeg)!;
-        var thigh = animator.GetBoneTransform(HumanBodyBones.LeftUpperLeg)!;
+        var shin = animator.GetBoneTransform(HumanBone.LeftLowerLeg)!;
+        var thigh = animator.GetBoneTransform(HumanBone.LeftUpperLeg)!;
         Assert.True(Vector3.Distance(thigh.TransformPoint(shin.LocalPosition), shin.Position) < 0.03f);
 
         Assert.True(_host.RunUntil(() => !ragdoll.IsRagdoll, 3f), "it never got up");

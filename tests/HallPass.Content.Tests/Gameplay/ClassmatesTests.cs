@@ -1,6 +1,7 @@
 using System.Numerics;
-using HallPass.Engine;
-using HallPass.Engine.IK;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Animation.IK;
+using HallPass.Engine.Core;
 using HallPass.Game;
 
 namespace HallPass.Content.Tests.Gameplay;
@@ -36,7 +37,7 @@ public sealed class ClassmatesTests : GameplayPlayer
         // His hands lie on the desk: the sleep's hand IK is on, and the hands are at their spots.
         var body = Classmate("Sam").GetComponentInChildren<FullBodyBipedIK>()!;
         Assert.Equal((1f, 1f), (body.LeftHandEffector.PositionWeight, body.RightHandEffector.PositionWeight));
-        var hand = Classmate("Sam").GetComponent<Animator>()!.GetBoneTransform(HumanBodyBones.LeftHand)!;
+        var hand = Classmate("Sam").GetComponent<Animator>()!.GetBoneTransform(HumanBone.LeftHand)!;
         Assert.True(Vector3.Distance(hand.Position, body.LeftHandEffector.Target!.Position) < 0.05f, "Sam's hand is off the desk");
     }
 
@@ -67,7 +68,7 @@ public sealed class ClassmatesTests : GameplayPlayer
         WaitForLevel("1. Whoopee Cushion");
         var book = SceneManager.Find("Book")!.Transform;
         var lying = book.Position;
-        var hand = Classmate("Zoe").GetComponent<Animator>()!.GetBoneTransform(HumanBodyBones.RightHand)!;
+        var hand = Classmate("Zoe").GetComponent<Animator>()!.GetBoneTransform(HumanBone.RightHand)!;
 
         StepInto("ZoeSeesSomeone");
         Assert.True(Host.RunUntil(() => InState("Zoe", "PickUpFromGround"), 1f), "Zoe does not pick up");
@@ -119,6 +120,6 @@ public sealed class ClassmatesTests : GameplayPlayer
         Host.RunFor(1.2f);
 
         Assert.Equal(Actions.PickUpFromGround, Classmate("Zoe").GetComponent<HumanoidBehavior>()!.ActionPerforming);
-        Assert.Same(Classmate("Zoe").GetComponent<Animator>()!.GetBoneTransform(HumanBodyBones.RightHand), SceneManager.Find("Book")!.Transform.Parent);
+        Assert.Same(Classmate("Zoe").GetComponent<Animator>()!.GetBoneTransform(HumanBone.RightHand), SceneManager.Find("Book")!.Transform.Parent);
     }
 }

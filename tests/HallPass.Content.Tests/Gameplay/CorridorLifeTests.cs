@@ -1,4 +1,8 @@
-using HallPass.Engine;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Audio;
+using HallPass.Engine.Core;
+using HallPass.Engine.Input;
+using HallPass.Engine.Physics;
 using HallPass.Game;
 
 namespace HallPass.Content.Tests.Gameplay;

@@ -1,6 +1,8 @@
 using System.Numerics;
-using HallPass.Engine;
 using HallPass.Content.Gameplay;
+using HallPass.Engine.Core;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Navigation;
 using HallPass.Game;
 
 namespace HallPass.Content.Tests.Gameplay;

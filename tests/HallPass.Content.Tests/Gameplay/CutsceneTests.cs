@@ -1,8 +1,12 @@
 using HallPass.Content.Gameplay;
-using HallPass.Engine;
+using HallPass.Engine.Animation;
 using HallPass.Engine.Cameras;
+using HallPass.Engine.Core;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Input;
 using HallPass.Engine.Timeline;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Text;
 using HallPass.Game;
 
 namespace HallPass.Content.Tests.Gameplay;

@@ -1,5 +1,5 @@
-using HallPass.Engine;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Text;
 
 namespace HallPass.Content.Tests.Gameplay;
 

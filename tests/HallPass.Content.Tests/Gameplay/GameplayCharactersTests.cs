@@ -1,4 +1,6 @@
-using HallPass.Engine;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
 using HallPass.Game;
 
 namespace HallPass.Content.Tests.Gameplay;
@@ -18,7 +20,7 @@ public sealed class GameplayCharactersTests : GameplayPlayer
             var character = animator.SceneObject;
             Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Grounded"), $"{character.Name} is not in locomotion");
             Assert.InRange(character.Transform.Position.Y, -0.01f, 0.005f); // feet on the floor, within the solver's slop
-            var foot = animator.GetBoneTransform(HumanBodyBones.LeftFoot)!;
+            var foot = animator.GetBoneTransform(HumanBone.LeftFoot)!;
             Assert.InRange(foot.Position.Y, 0.05f, 0.1f); // the ankle over a sole on the floor
         }
         Assert.Equal("Player", manager.Player!.Name);

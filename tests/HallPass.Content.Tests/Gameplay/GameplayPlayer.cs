@@ -1,9 +1,15 @@
 using System.Numerics;
 using System.Text.Json;
-using HallPass.Engine;
 using HallPass.Content.Tests.Support;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Input;
+using HallPass.Engine.Physics;
 using HallPass.Engine.Timeline;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
 using HallPass.Game;
 
 namespace HallPass.Content.Tests.Gameplay;

@@ -1,4 +1,6 @@
-using HallPass.Engine;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Data;
+using HallPass.Engine.Rendering;
 using HallPass.Game;
 
 namespace HallPass.Content.Tests.Gameplay;

@@ -1,5 +1,6 @@
 using HallPass.Content.Gameplay;
-using HallPass.Engine;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Rendering;
 using HallPass.Game;
 
 namespace HallPass.Content.Tests.Gameplay;
@@ -22,7 +23,7 @@ public sealed class PictureTests : GameplayPlayer
         Assert.Equal([grading.LutMaterial!], passes);
         Assert.Same(grading.LUT, grading.LutMaterial!.GetTexture("_LUT"));
         // Light: a mid grey stays within a few percent of itself.
-        var grey = ColorLut.Apply(grading.LUT!, new Engine.UI.Color(0.5f, 0.5f, 0.5f));
+        var grey = ColorLut.Apply(grading.LUT!, new HallPass.Engine.Mathematics.Color(0.5f, 0.5f, 0.5f));
         Assert.InRange(grey.R, 0.45f, 0.56f);
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
     }

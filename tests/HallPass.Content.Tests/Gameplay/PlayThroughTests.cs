@@ -1,6 +1,10 @@
 using HallPass.Content.Tests.Support;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Input;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
+using HallPass.Engine.UI.Text;
 
 namespace HallPass.Content.Tests.Gameplay;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using HallPass.Content.Gameplay;
-using HallPass.Engine;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Core;
+using HallPass.Engine.Input;
+using HallPass.Engine.Physics;
+using HallPass.Engine.Rendering;
 using HallPass.Engine.UI;
 using HallPass.Game;
 
@@ -80,7 +84,7 @@ public sealed class PlayerMovementTests : GameplayPlayer
         Host.RunFor(0.5f);
         Assert.True(Mover.m_IsGrounded);
         Assert.InRange(Feet.Y, crateTop - 0.03f, crateTop + 0.03f);
-        var foot = Player.GetComponent<Animator>()!.GetBoneTransform(HumanBodyBones.LeftFoot)!;
+        var foot = Player.GetComponent<Animator>()!.GetBoneTransform(HumanBone.LeftFoot)!;
         Assert.InRange(foot.Position.Y - crateTop, 0.03f, 0.12f); // the ankle over a sole on the crate
 
         // Off the far end and up the corridor past the desk's right-hand side: the desk stands between the player
@@ -159,8 +163,8 @@ public sealed class PlayerMovementTests : GameplayPlayer
         WaitForLevel(Level0);
         // Behind the player again after the level's opening shot.
         Assert.True(Host.RunUntil(() => !SceneManager.FindFirst<HallPass.Engine.Cameras.CameraBrain>()!.IsBlending, 3f));
-        var lookAt = Player.GetComponentInChildren<HallPass.Engine.IK.LookAtIK>()!;
-        var head = Player.GetComponent<Animator>()!.GetBoneTransform(HumanBodyBones.Head)!;
+        var lookAt = Player.GetComponentInChildren<HallPass.Engine.Animation.IK.LookAtIK>()!;
+        var head = Player.GetComponent<Animator>()!.GetBoneTransform(HumanBone.Head)!;
         // Away and to the right: the camera behind is well off the player's facing.
         Host.Input.KeyDown(Key.W);
         Host.Input.KeyDown(Key.D);

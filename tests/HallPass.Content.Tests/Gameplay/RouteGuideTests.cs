@@ -1,7 +1,9 @@
 using System.Numerics;
-using HallPass.Engine;
-using HallPass.Game;
 using HallPass.Content.Tests.Support;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Rendering;
+using HallPass.Game;
 
 namespace HallPass.Content.Tests.Gameplay;
 

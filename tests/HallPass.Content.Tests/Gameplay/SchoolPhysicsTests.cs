@@ -1,6 +1,9 @@
 using System.Numerics;
 using HallPass.Content.Tests.Support;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Physics;
 using HallPass.Game;
 
 namespace HallPass.Content.Tests.Gameplay;

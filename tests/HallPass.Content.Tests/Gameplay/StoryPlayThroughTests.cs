@@ -1,9 +1,13 @@
 using HallPass.Content.Gameplay;
-using HallPass.Engine;
-using HallPass.Engine.Cameras;
-using HallPass.Engine.UI;
-using HallPass.Game;
 using HallPass.Content.Tests.Support;
+using HallPass.Engine.Cameras;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Input;
+using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
+using HallPass.Engine.UI.Text;
+using HallPass.Game;
 
 namespace HallPass.Content.Tests.Gameplay;
 

@@ -1,6 +1,7 @@
 using HallPass.Content.Gameplay;
 using HallPass.Content.Tests.Support;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
 using HallPass.Engine.Timeline;
 using HallPass.Game;
 
@@ -13,7 +14,7 @@ public sealed class StoryPreviewTests
     {
         { StoryPreviewScene.Dialogue, 8f, () => DialogueManager.Instance is { isDialoging: true } },
         { StoryPreviewScene.Cutscene, 12f, () => TimelineManager.Instance?.playableDirector?.State == DirectorState.Playing },
-        { StoryPreviewScene.TapBar, 12f, () => SceneManager.FindAll<Engine.UI.Slider>().Any(s => s.Name == "TapBar" && s.Value > 0f) },
+        { StoryPreviewScene.TapBar, 12f, () => SceneManager.FindAll<HallPass.Engine.UI.Controls.Slider>().Any(s => s.Name == "TapBar" && s.Value > 0f) },
         { StoryPreviewScene.Tutorial, 8f, () => SceneManager.Find("MoveTutorialOverlay") is { ActiveInHierarchy: true } },
     };
 

@@ -1,5 +1,6 @@
 using HallPass.Content.Gameplay;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Input;
 using HallPass.Engine.Timeline;
 using HallPass.Game;
 
@@ -60,7 +61,7 @@ public sealed class TeacherCatchTests : GameplayPlayer
         Host.RunFor(0.25f);
 
         Assert.True(Ui.MissionFailedPanel!.ActiveSelf);
-        Assert.DoesNotContain(SceneManager.FindAll<HallPass.Engine.UI.Button>(), b => b.Name == BustedCutscene.SkipButtonName);
+        Assert.DoesNotContain(SceneManager.FindAll<HallPass.Engine.UI.Controls.Button>(), b => b.Name == BustedCutscene.SkipButtonName);
     }
 
     [Fact]

@@ -1,9 +1,12 @@
 using System.Numerics;
 using HallPass.Content.Gameplay;
-using HallPass.Engine;
+using HallPass.Content.Tests.Support;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Input;
+using HallPass.Engine.Routines;
 using HallPass.Engine.Timeline;
 using HallPass.Game;
-using HallPass.Content.Tests.Support;
 
 namespace HallPass.Content.Tests.Gameplay;
 

@@ -1,5 +1,7 @@
 using HallPass.Content.Tests.Gameplay;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Text;
 using HallPass.Game;
 
 namespace HallPass.Content.Tests.Hud;

@@ -1,6 +1,9 @@
 using HallPass.Content.Tests.Gameplay;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Hosting;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
+using HallPass.Engine.UI.Text;
 using HallPass.Game;
 
 namespace HallPass.Content.Tests.Hud;

@@ -1,8 +1,14 @@
 using System.Numerics;
 using HallPass.Content.Gameplay;
 using HallPass.Content.Tests.Gameplay;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Input;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Rendering;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Text;
 using HallPass.Game;
 
 namespace HallPass.Content.Tests.Hud;

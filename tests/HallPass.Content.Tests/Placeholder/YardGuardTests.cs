@@ -1,7 +1,10 @@
 using System.Numerics;
-using HallPass.Engine;
-using HallPass.Engine.UI;
 using HallPass.Content.Placeholder;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
 using HallPass.Game;
 
 namespace HallPass.Content.Tests.Yard;

@@ -1,9 +1,11 @@
 using System.Text;
-using HallPass.Engine;
+using HallPass.Content.Tests.Support;
+using HallPass.Engine.Data;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Input;
 using HallPass.Engine.Overlay;
 using HallPass.Game;
 using HallPass.Sdks.Consent;
-using HallPass.Content.Tests.Support;
 using HallPass.Sdks.Simulation;
 
 namespace HallPass.Content.Tests.Shell;

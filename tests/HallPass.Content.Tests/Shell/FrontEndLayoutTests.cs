@@ -1,5 +1,8 @@
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
+using HallPass.Engine.UI.Text;
 using HallPass.Game;
 
 namespace HallPass.Content.Tests.Shell;
@@ -56,7 +59,7 @@ public sealed class FrontEndLayoutTests : FrontEndPlayer
     public void The_settings_panel_s_rows_do_not_overlap_at_any_window_shape(int width, int height)
     {
         Start(ShellScenes.MainMenu);
-        Engine.Screen.SetSize(width, height);
+        HallPass.Engine.Hosting.Screen.SetSize(width, height);
         Click("Settings");
         foreach (var tab in new[] { "Tab1", "Tab0" })
         {
@@ -84,7 +87,7 @@ public sealed class FrontEndLayoutTests : FrontEndPlayer
     public void Every_settings_tab_stays_on_its_card_with_no_text_over_another(int width, int height)
     {
         Start(ShellScenes.MainMenu);
-        Engine.Screen.SetSize(width, height);
+        HallPass.Engine.Hosting.Screen.SetSize(width, height);
         Click("Settings");
         var card = Object("SettingsPanel").GetComponentsInChildren<Image>().Single(i => i.Name == "Card").RectTransform.ScreenRect;
         foreach (var tab in new[] { "Tab1", "Tab0" })

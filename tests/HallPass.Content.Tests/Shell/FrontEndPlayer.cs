@@ -1,9 +1,15 @@
 using System.Numerics;
 using System.Text.Json;
 using HallPass.Content.Tests.Support;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Input;
 using HallPass.Engine.Overlay;
+using HallPass.Engine.Physics;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
 using HallPass.Game;
 using HallPass.Sdks.NativePopups;
 

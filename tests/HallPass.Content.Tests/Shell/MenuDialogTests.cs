@@ -1,4 +1,5 @@
-using HallPass.Engine;
+using HallPass.Engine.Device;
+using HallPass.Engine.Hosting;
 using HallPass.Game;
 
 namespace HallPass.Content.Tests.Shell;

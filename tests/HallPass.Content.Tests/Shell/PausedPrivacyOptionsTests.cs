@@ -1,7 +1,8 @@
 using System.Text.Json.Nodes;
 using HallPass.Content.Tests.Gameplay;
 using HallPass.Content.Tests.Support;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Input;
 using HallPass.Engine.Overlay;
 using HallPass.Sdks.Consent;
 

@@ -1,4 +1,6 @@
-using HallPass.Engine;
+using HallPass.Engine.Audio;
+using HallPass.Engine.Device;
+using HallPass.Engine.Input;
 using HallPass.Game;
 
 namespace HallPass.Content.Tests.Shell;
@@ -23,9 +25,9 @@ public sealed class SettingsScreenTests : FrontEndPlayer
         Click("Display1");
         Click("InvertY1");
         Click("KeyJump", under: "SettingsPanel");
-        Assert.Equal(KeyBindingRow.Waiting, Find("KeyJump").SceneObject.GetComponentInChildren<Engine.UI.Text>()!.Content);
+        Assert.Equal(KeyBindingRow.Waiting, Find("KeyJump").SceneObject.GetComponentInChildren<HallPass.Engine.UI.Text.Text>()!.Content);
         Press(Key.J);
-        Assert.Equal("J", Find("KeyJump").SceneObject.GetComponentInChildren<Engine.UI.Text>()!.Content);
+        Assert.Equal("J", Find("KeyJump").SceneObject.GetComponentInChildren<HallPass.Engine.UI.Text.Text>()!.Content);
         Click("Back", under: "SettingsPanel");
         Assert.True(Object("MenuPanel").ActiveSelf);
 
@@ -33,7 +35,7 @@ public sealed class SettingsScreenTests : FrontEndPlayer
 
         Assert.Equal(2, QualitySettings.Level);
         Assert.Equal(0f, AudioListener.Volume);
-        Assert.True(Engine.Screen.FullScreen);
+        Assert.True(HallPass.Engine.Hosting.Screen.FullScreen);
         Assert.True(Input.Map!.FindAxis("Mouse Y")!.Invert);
         Assert.Equal([Key.J], Input.Map.FindButton("Jump")!.Keys);
     }
@@ -48,7 +50,7 @@ public sealed class SettingsScreenTests : FrontEndPlayer
         Press(Key.Escape);
 
         Assert.True(Object("SettingsPanel").ActiveSelf);
-        Assert.Equal("Left Shift", Find("KeyRun").SceneObject.GetComponentInChildren<Engine.UI.Text>()!.Content);
+        Assert.Equal("Left Shift", Find("KeyRun").SceneObject.GetComponentInChildren<HallPass.Engine.UI.Text.Text>()!.Content);
         Press(Key.Escape);
         Assert.False(Object("SettingsPanel").ActiveSelf);
         Assert.True(Object("MenuPanel").ActiveSelf);
@@ -59,7 +61,7 @@ public sealed class SettingsScreenTests : FrontEndPlayer
     {
         OpenMenuSettings();
         Click("Tab1");
-        var slider = Object("MusicSlider").GetComponent<Engine.UI.Slider>()!;
+        var slider = Object("MusicSlider").GetComponent<HallPass.Engine.UI.Controls.Slider>()!;
         var r = slider.RectTransform.ScreenRect;
 
         Host.Input.SetMousePosition(new System.Numerics.Vector2(r.X + r.Width * 0.25f, r.Center.Y));
@@ -71,6 +73,6 @@ public sealed class SettingsScreenTests : FrontEndPlayer
 
         Assert.Equal(25, PlayerSettings.MusicVolume);
         Assert.Equal(0.25f, AudioMixer.GetVolume(BGM.MusicGroup), 2);
-        Assert.Equal("25%", Object("MusicValue").GetComponent<Engine.UI.Text>()!.Content);
+        Assert.Equal("25%", Object("MusicValue").GetComponent<HallPass.Engine.UI.Text.Text>()!.Content);
     }
 }

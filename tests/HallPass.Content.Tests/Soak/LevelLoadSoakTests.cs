@@ -1,6 +1,9 @@
 using HallPass.Content.Gameplay;
 using HallPass.Content.Tests.Support;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
 using HallPass.Game;
 
 namespace HallPass.Content.Tests.Soak;

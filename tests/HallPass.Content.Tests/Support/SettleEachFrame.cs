@@ -1,4 +1,4 @@
-using HallPass.Engine;
+using HallPass.Engine.Hosting;
 using HallPass.Engine.Web;
 using HallPass.Sdks.Consent;
 using HallPass.Sdks.Simulation;

@@ -1,5 +1,8 @@
 using HallPass.Content.Gameplay;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Input;
+using HallPass.Engine.Physics;
 using HallPass.Game;
 
 namespace HallPass.Content.Tests.Support;

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
-using HallPass.Engine;
+using HallPass.Engine.Data;
+using HallPass.Engine.Hosting;
 using HallPass.Engine.Web;
 using HallPass.Sdks.Consent;
 using HallPass.Sdks.Simulation;

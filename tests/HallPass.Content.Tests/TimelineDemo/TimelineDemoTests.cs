@@ -1,8 +1,12 @@
 using HallPass.Content.TimelineDemo;
-using HallPass.Engine;
 using HallPass.Engine.Cameras;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Input;
 using HallPass.Engine.Timeline;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Text;
 
 namespace HallPass.Content.Tests.TimelineDemo;
 

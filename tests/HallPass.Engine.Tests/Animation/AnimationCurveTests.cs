@@ -1,3 +1,5 @@
+using HallPass.Engine.Mathematics;
+
 namespace HallPass.Engine.Tests.Animation;
 
 public sealed class AnimationCurveTests

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HallPass.Engine.Animation;
 using HallPass.Engine.Tests.Support;
 
 namespace HallPass.Engine.Tests.Animation;

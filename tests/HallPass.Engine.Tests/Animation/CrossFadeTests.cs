@@ -1,3 +1,5 @@
+using HallPass.Engine.Animation;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.Tests.Support;
 
 namespace HallPass.Engine.Tests.Animation;
@@ -44,7 +46,7 @@ public sealed class CrossFadeTests : EngineTest
         c.BaseLayer.StateMachine.AddState("A", still);
         c.BaseLayer.StateMachine.AddState("B", bent);
         var animator = TestRig.Build(c);
-        var spine = animator.GetBoneTransform(HumanBodyBones.Spine)!;
+        var spine = animator.GetBoneTransform(HumanBone.Spine)!;
         Host.Step(Frame);
 
         animator.CrossFadeInFixedTime("B", 0.4f);
@@ -122,7 +124,7 @@ public sealed class CrossFadeTests : EngineTest
         var c = new AnimatorController("Pose").Bool("Flag");
         c.BaseLayer.StateMachine.AddState("Bent", new AnimationClip("Bent", 1f, true).Rotate("Spine", 0f, 40, 0, 0));
         var animator = TestRig.Build(c);
-        var spine = animator.GetBoneTransform(HumanBodyBones.Spine)!;
+        var spine = animator.GetBoneTransform(HumanBone.Spine)!;
         Host.StepFrames(30, Frame);
         animator.SetBool("Flag", true);
         Assert.Equal(40f, TestRig.AngleX(spine), 2);

@@ -1,3 +1,4 @@
+using HallPass.Engine.Animation;
 using HallPass.Engine.Tests.Support;
 
 namespace HallPass.Engine.Tests.Animation;

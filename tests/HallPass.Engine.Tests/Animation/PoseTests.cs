@@ -1,4 +1,6 @@
 using System.Numerics;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.Tests.Support;
 
 namespace HallPass.Engine.Tests.Animation;
@@ -13,7 +15,7 @@ public sealed class PoseTests : EngineTest
         var c = new AnimatorController("Sway");
         c.BaseLayer.StateMachine.AddState("Sway", clip);
         var animator = TestRig.Build(c);
-        var spine = animator.GetBoneTransform(HumanBodyBones.Spine)!;
+        var spine = animator.GetBoneTransform(HumanBone.Spine)!;
 
         Host.RunFor(0.25f, 0.01f);
         Assert.Equal(20f, TestRig.AngleX(spine), 1);
@@ -40,12 +42,12 @@ public sealed class PoseTests : EngineTest
         upper.StateMachine.AddState("Nod", new AnimationClip("Nod", 1f, true).Rotate("Spine", 0, 50, 0, 0).Rotate("Head", 0, 50, 0, 0));
         var animator = TestRig.Build(c);
         Host.Step(0.02f);
-        Assert.Equal(10f, TestRig.AngleX(animator.GetBoneTransform(HumanBodyBones.Spine)!), 2);
-        Assert.Equal(30f, TestRig.AngleX(animator.GetBoneTransform(HumanBodyBones.Head)!), 2);
+        Assert.Equal(10f, TestRig.AngleX(animator.GetBoneTransform(HumanBone.Spine)!), 2);
+        Assert.Equal(30f, TestRig.AngleX(animator.GetBoneTransform(HumanBone.Head)!), 2);
 
         animator.SetLayerWeight(1, 1f);
         Host.Step(0.02f);
-        Assert.Equal(50f, TestRig.AngleX(animator.GetBoneTransform(HumanBodyBones.Head)!), 2);
+        Assert.Equal(50f, TestRig.AngleX(animator.GetBoneTransform(HumanBone.Head)!), 2);
     }
 
     [Fact]
@@ -58,7 +60,7 @@ public sealed class PoseTests : EngineTest
         breathe.StateMachine.AddState("In", new AnimationClip("In", 1f, true).Rotate("Spine", 0, 5, 0, 0));
         var animator = TestRig.Build(c);
         Host.Step(0.02f);
-        Assert.Equal(25f, TestRig.AngleX(animator.GetBoneTransform(HumanBodyBones.Spine)!), 2);
+        Assert.Equal(25f, TestRig.AngleX(animator.GetBoneTransform(HumanBone.Spine)!), 2);
     }
 
     [Fact]
@@ -70,8 +72,8 @@ public sealed class PoseTests : EngineTest
         arms.StateMachine.AddState("Wave", new AnimationClip("Wave", 1f, true).Rotate("RightUpperArm", 0, 0, 0, 120));
         var animator = TestRig.Build(c);
         Host.Step(0.02f);
-        Assert.Equal(-30f, TestRig.AngleX(animator.GetBoneTransform(HumanBodyBones.LeftUpperLeg)!), 2);
-        Approx.SameRotation(Mathx.Euler(0, 0, 120), animator.GetBoneTransform(HumanBodyBones.RightUpperArm)!.LocalRotation);
+        Assert.Equal(-30f, TestRig.AngleX(animator.GetBoneTransform(HumanBone.LeftUpperLeg)!), 2);
+        Approx.SameRotation(Mathx.Euler(0, 0, 120), animator.GetBoneTransform(HumanBone.RightUpperArm)!.LocalRotation);
     }
 
     [Fact]
@@ -84,8 +86,8 @@ public sealed class PoseTests : EngineTest
         c.BaseLayer.StateMachine.AddState("Bob", bob);
         c.BaseLayer.StateMachine.AddState("Still", new AnimationClip("Still", 1f, true).Rotate("Spine", 0, 0, 0, 0));
         var animator = TestRig.Build(c);
-        var hips = animator.GetBoneTransform(HumanBodyBones.Hips)!;
-        var head = animator.GetBoneTransform(HumanBodyBones.Head)!;
+        var hips = animator.GetBoneTransform(HumanBone.Hips)!;
+        var head = animator.GetBoneTransform(HumanBone.Head)!;
         Host.RunFor(0.25f, 0.01f);
         Assert.Equal(0.85f, hips.LocalPosition.Y, 3);
 
@@ -100,14 +102,14 @@ public sealed class PoseTests : EngineTest
     public void Humanoid_bones_map_by_name_and_follow_a_new_avatar()
     {
         var animator = TestRig.Build(null);
-        Assert.Equal("Head", animator.GetBoneTransform(HumanBodyBones.Head)!.Name);
-        Assert.Null(animator.GetBoneTransform(HumanBodyBones.Jaw));
-        Assert.Null(animator.GetBoneTransform(HumanBodyBones.LastBone));
+        Assert.Equal("Head", animator.GetBoneTransform(HumanBone.Head)!.Name);
+        Assert.Null(animator.GetBoneTransform(HumanBone.Jaw));
+        Assert.Null(animator.GetBoneTransform(HumanBone.LastBone));
 
-        animator.Avatar = new Avatar("Custom").Map(HumanBodyBones.Head, "Neck");
-        Assert.Equal("Neck", animator.GetBoneTransform(HumanBodyBones.Head)!.Name);
+        animator.Avatar = new Avatar("Custom").Map(HumanBone.Head, "Neck");
+        Assert.Equal("Neck", animator.GetBoneTransform(HumanBone.Head)!.Name);
         animator.Avatar = null;
         Assert.False(animator.IsHuman);
-        Assert.Null(animator.GetBoneTransform(HumanBodyBones.Head));
+        Assert.Null(animator.GetBoneTransform(HumanBone.Head));
     }
 }

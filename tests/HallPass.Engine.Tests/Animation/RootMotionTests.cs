@@ -1,4 +1,7 @@
 using System.Numerics;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.Tests.Support;
 
 namespace HallPass.Engine.Tests.Animation;

@@ -1,8 +1,12 @@
 using System.Numerics;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Mathematics;
 
 namespace HallPass.Engine.Tests.Animation;
 
-/// <summary>A small humanoid rig (bones named like <see cref="HumanBodyBones"/>, identity rest rotations) with an animator.</summary>
+/// <summary>A small humanoid rig (bones named like <see cref="HumanBone"/>, identity rest rotations) with an animator.</summary>
 public static class TestRig
 {
     public static Animator Build(AnimatorController? controller, string name = "Character", Vector3 position = default)

@@ -1,3 +1,5 @@
+using HallPass.Engine.Animation;
+using HallPass.Engine.Diagnostics;
 using HallPass.Engine.Tests.Support;
 
 namespace HallPass.Engine.Tests.Animation;
@@ -60,7 +62,7 @@ public sealed class UnknownNameTests : EngineTest
         Host.StepFrames(3, 0.02f);
         Assert.Equal(0f, animator.GetFloat("Forward"));
         Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
-        Assert.NotNull(animator.GetBoneTransform(HumanBodyBones.Head)); // bones still map
+        Assert.NotNull(animator.GetBoneTransform(HumanBone.Head)); // bones still map
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using HallPass.Engine.Audio;
+using HallPass.Engine.Core;
 using HallPass.Engine.Tests.Support;
 
 namespace HallPass.Engine.Tests.AudioPlayback;

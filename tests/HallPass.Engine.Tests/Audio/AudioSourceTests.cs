@@ -1,3 +1,6 @@
+using HallPass.Engine.Audio;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
 using HallPass.Engine.Tests.Support;
 
 namespace HallPass.Engine.Tests.AudioPlayback;

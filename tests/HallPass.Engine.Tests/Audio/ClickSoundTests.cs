@@ -1,6 +1,8 @@
 using System.Numerics;
+using HallPass.Engine.Audio;
 using HallPass.Engine.Tests.UserInterface;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
 
 namespace HallPass.Engine.Tests.AudioPlayback;
 

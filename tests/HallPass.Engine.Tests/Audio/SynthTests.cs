@@ -1,3 +1,5 @@
+using HallPass.Engine.Audio;
+
 namespace HallPass.Engine.Tests.AudioPlayback;
 
 public sealed class SynthTests

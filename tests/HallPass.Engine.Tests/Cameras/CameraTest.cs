@@ -1,5 +1,7 @@
 using System.Numerics;
 using HallPass.Engine.Cameras;
+using HallPass.Engine.Core;
+using HallPass.Engine.Rendering;
 using HallPass.Engine.Tests.Support;
 
 namespace HallPass.Engine.Tests.Cameras;

@@ -1,9 +1,16 @@
 using System.Numerics;
-using HallPass.Engine.OnScreen;
+using HallPass.Engine.Core;
+using HallPass.Engine.Input;
+using HallPass.Engine.Input.OnScreen;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.Tests.Support;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
+using HallPass.Engine.UI.Text;
 
 namespace HallPass.Engine.Tests.Cameras;
+
+using Input = HallPass.Engine.Input.Input;
 
 /// <summary>The mouse-look rule: a click on the game view captures the cursor for the look axes, Escape lets it go.</summary>
 public sealed class MouseLookTests : EngineTest

@@ -1,7 +1,11 @@
 using System.Numerics;
 using HallPass.Engine.Cameras;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Physics;
 using HallPass.Engine.Tests.Support;
-using World = HallPass.Engine.Physics;
+
+using World = HallPass.Engine.Physics.Physics;
 
 namespace HallPass.Engine.Tests.Cameras;
 

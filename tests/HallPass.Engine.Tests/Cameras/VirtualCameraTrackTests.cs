@@ -1,6 +1,8 @@
 using System.Numerics;
 using HallPass.Engine.Cameras;
+using HallPass.Engine.Core;
 using HallPass.Engine.Timeline;
+using HallPass.Engine.Timeline.Tracks;
 
 namespace HallPass.Engine.Tests.Cameras;
 

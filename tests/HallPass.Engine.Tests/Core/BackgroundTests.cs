@@ -1,3 +1,6 @@
+using HallPass.Engine.Core;
+using HallPass.Engine.Hosting;
+
 namespace HallPass.Engine.Tests.Core;
 
 /// <summary>The window minimised or hidden is the app's background; its focus is another matter.</summary>

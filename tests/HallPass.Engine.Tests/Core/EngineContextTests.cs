@@ -1,3 +1,9 @@
+using HallPass.Engine.Audio;
+using HallPass.Engine.Core;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Rendering;
+using HallPass.Engine.Threading;
 using HallPass.Engine.UI;
 
 namespace HallPass.Engine.Tests.Core;

@@ -1,3 +1,5 @@
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
 using HallPass.Engine.Tests.Support;
 
 namespace HallPass.Engine.Tests.Core;

@@ -1,3 +1,4 @@
+using HallPass.Engine.Core;
 using HallPass.Engine.Tests.Support;
 
 namespace HallPass.Engine.Tests.Core;

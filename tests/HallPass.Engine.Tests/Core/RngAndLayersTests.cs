@@ -1,3 +1,6 @@
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Hosting;
 using HallPass.Engine.Tests.Support;
 
 namespace HallPass.Engine.Tests.Core;

@@ -1,4 +1,7 @@
 using System.Collections;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
 using HallPass.Engine.Tests.Support;
 
 namespace HallPass.Engine.Tests.Core;

@@ -1,3 +1,6 @@
+using HallPass.Engine.Core;
+using HallPass.Engine.Hosting;
+
 namespace HallPass.Engine.Tests.Core;
 
 public sealed class SystemsTests

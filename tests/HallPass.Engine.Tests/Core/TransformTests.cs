@@ -1,4 +1,6 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.Tests.Support;
 using static HallPass.Engine.Tests.Support.Approx;
 

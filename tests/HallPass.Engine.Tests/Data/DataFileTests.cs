@@ -1,4 +1,6 @@
 using System.Text;
+using HallPass.Engine.Data;
+using HallPass.Engine.Diagnostics;
 
 namespace HallPass.Engine.Tests.Data;
 

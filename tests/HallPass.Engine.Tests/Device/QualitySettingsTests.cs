@@ -1,3 +1,7 @@
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Device;
+using HallPass.Engine.Hosting;
 using HallPass.Engine.Tests.Support;
 
 namespace HallPass.Engine.Tests.Device;

@@ -1,5 +1,8 @@
 using System.Diagnostics;
+using HallPass.Engine.Device;
+using HallPass.Engine.Hosting;
 using HallPass.Engine.Tests.Support;
+using HallPass.Engine.Threading;
 
 namespace HallPass.Engine.Tests.Device;
 

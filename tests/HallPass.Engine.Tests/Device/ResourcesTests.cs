@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Runtime.CompilerServices;
 using HallPass.Engine.Assets;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
 using HallPass.Engine.Tests.Support;
 
 namespace HallPass.Engine.Tests.Device;

@@ -1,3 +1,8 @@
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
+
 namespace HallPass.Engine.Tests.Diagnostics;
 
 /// <summary>The log file must never take the game down: what it cannot write it drops, and says so once.</summary>

@@ -1,3 +1,5 @@
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
 using HallPass.Engine.Tests.Support;
 
 namespace HallPass.Engine.Tests.Diagnostics;

@@ -1,3 +1,6 @@
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Events;
+
 namespace HallPass.Engine.Tests.Events;
 
 public sealed class SceneEventTests

@@ -1,6 +1,11 @@
+using HallPass.Engine.Core;
+using HallPass.Engine.Input;
 using HallPass.Engine.Tests.Support;
+using HallPass.Engine.UI.Controls;
 
 namespace HallPass.Engine.Tests.InputMapping;
+
+using Input = HallPass.Engine.Input.Input;
 
 public sealed class ButtonTests : EngineTest
 {

@@ -1,3 +1,5 @@
+using HallPass.Engine.Input;
+
 namespace HallPass.Engine.Tests.InputMapping;
 
 public sealed class KeyNameTests

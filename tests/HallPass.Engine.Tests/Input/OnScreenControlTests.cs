@@ -1,9 +1,14 @@
 using System.Numerics;
-using HallPass.Engine.OnScreen;
+using HallPass.Engine.Core;
+using HallPass.Engine.Input;
+using HallPass.Engine.Input.OnScreen;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.Tests.Support;
 using HallPass.Engine.UI;
 
 namespace HallPass.Engine.Tests.InputMapping;
+
+using Input = HallPass.Engine.Input.Input;
 
 /// <summary>On-screen controls driven by the injected mouse through the UI's pointer routing.</summary>
 public sealed class OnScreenControlTests : EngineTest

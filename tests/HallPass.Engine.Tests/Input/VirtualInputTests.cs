@@ -1,6 +1,10 @@
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Input;
 using HallPass.Engine.Tests.Support;
 
 namespace HallPass.Engine.Tests.InputMapping;
+
+using Input = HallPass.Engine.Input.Input;
 
 public sealed class VirtualInputTests : EngineTest
 {

@@ -1,3 +1,5 @@
+using HallPass.Engine.Mathematics;
+
 namespace HallPass.Engine.Tests.Mathematics;
 
 public sealed class AnimationCurveTests

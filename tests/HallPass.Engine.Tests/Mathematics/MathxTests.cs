@@ -1,4 +1,5 @@
 using System.Numerics;
+using HallPass.Engine.Mathematics;
 using static HallPass.Engine.Tests.Support.Approx;
 
 namespace HallPass.Engine.Tests.Mathematics;

@@ -1,4 +1,7 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Navigation;
 
 namespace HallPass.Engine.Tests.Navigation;
 

@@ -1,3 +1,8 @@
+using HallPass.Engine.Core;
+using HallPass.Engine.Navigation;
+using HallPass.Engine.Physics;
+using HallPass.Engine.Rendering;
+
 namespace HallPass.Engine.Tests.Navigation;
 
 public sealed class NavMeshBakeTests : NavTest

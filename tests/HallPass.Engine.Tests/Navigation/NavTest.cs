@@ -1,4 +1,7 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Navigation;
+using HallPass.Engine.Rendering;
 using HallPass.Engine.Tests.Support;
 
 namespace HallPass.Engine.Tests.Navigation;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HallPass.Engine.Navigation;
 
 namespace HallPass.Engine.Tests.Navigation;
 

@@ -1,3 +1,5 @@
+using HallPass.Engine.Navigation;
+
 namespace HallPass.Engine.Tests.Navigation;
 
 public sealed class SurfaceQueryTests : NavTest

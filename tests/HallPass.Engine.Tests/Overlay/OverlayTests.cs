@@ -1,9 +1,15 @@
 using System.Numerics;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Input;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.Overlay;
 using HallPass.Engine.Tests.UserInterface;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
 
 namespace HallPass.Engine.Tests.Overlays;
+
+using Input = HallPass.Engine.Input.Input;
 
 public sealed class OverlayTests : UiTest
 {

@@ -1,4 +1,8 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Physics;
 using HallPass.Engine.Tests.Support;
 
 namespace HallPass.Engine.Tests.Physics;
@@ -206,9 +210,9 @@ public sealed class BodyTests : PhysicsTest
         var b = Box("b", new Vector3(2, 0.5f, 0), Vector3.One);
         Body(a);
         Body(b);
-        Engine.Physics.IgnoreLayerCollision(8, 9);
-        Engine.Physics.IgnoreCollision(b.GetComponent<Collider>()!, floor.GetComponent<Collider>()!);
-        Assert.True(Engine.Physics.GetIgnoreLayerCollision(9, 8));
+        HallPass.Engine.Physics.Physics.IgnoreLayerCollision(8, 9);
+        HallPass.Engine.Physics.Physics.IgnoreCollision(b.GetComponent<Collider>()!, floor.GetComponent<Collider>()!);
+        Assert.True(HallPass.Engine.Physics.Physics.GetIgnoreLayerCollision(9, 8));
 
         Seconds(0.5f);
 
@@ -217,7 +221,7 @@ public sealed class BodyTests : PhysicsTest
 
         var c = Box("c", new Vector3(0, 0.5f, 0), Vector3.One, layer: 9);
         Body(c);
-        Engine.Physics.IgnoreLayerCollision(8, 9, false);
+        HallPass.Engine.Physics.Physics.IgnoreLayerCollision(8, 9, false);
         Seconds(0.5f);
         Assert.Equal(0.5f, c.Transform.Position.Y, 1);
     }
@@ -280,11 +284,11 @@ public sealed class BodyMembershipTests : PhysicsTest
         Seconds(1.5f);
         Assert.Equal(0.5f, box.Transform.Position.Y, 1);
 
-        Engine.Physics.IgnoreCollision(box.GetComponent<Collider>()!, floor.GetComponent<Collider>()!);
+        HallPass.Engine.Physics.Physics.IgnoreCollision(box.GetComponent<Collider>()!, floor.GetComponent<Collider>()!);
         Seconds(0.5f);
 
         Assert.True(box.Transform.Position.Y < -0.3f, $"box at {box.Transform.Position}");
-        Assert.True(Engine.Physics.GetIgnoreCollision(floor.GetComponent<Collider>()!, box.GetComponent<Collider>()!));
+        Assert.True(HallPass.Engine.Physics.Physics.GetIgnoreCollision(floor.GetComponent<Collider>()!, box.GetComponent<Collider>()!));
     }
 
     [Fact]
@@ -302,7 +306,7 @@ public sealed class BodyMembershipTests : PhysicsTest
         Seconds(0.5f);
         Assert.Null(o.GetComponent<Collider>()!.AttachedRigidBody);
         Assert.Equal(y, o.Transform.Position.Y);
-        Assert.True(Engine.Physics.Raycast(new Vector3(0, y, -5), Vector3.UnitZ, out var hit));
+        Assert.True(HallPass.Engine.Physics.Physics.Raycast(new Vector3(0, y, -5), Vector3.UnitZ, out var hit));
         Assert.Equal("crate", hit.Collider.Name);
     }
 
@@ -312,18 +316,18 @@ public sealed class BodyMembershipTests : PhysicsTest
         var player = new SceneObject("player");
         Body(player, b => b.UseGravity = false);
         var chest = Box("chest", new Vector3(0, 0, 5), Vector3.One, parent: player.Transform);
-        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.True(HallPass.Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
         Assert.Equal(4.5f, hit.Distance, 3);
 
         chest.Transform.LocalPosition = new Vector3(0, 0, 8);
         Steps(1);
-        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.True(HallPass.Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
         Assert.Equal(7.5f, hit.Distance, 3);
 
         player.Transform.Position = new Vector3(0, 0, -2);
-        Assert.Equal(7.5f, Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit) ? hit.Distance : 0, 3);
-        Engine.Physics.SyncTransforms();
-        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Equal(7.5f, HallPass.Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit) ? hit.Distance : 0, 3);
+        HallPass.Engine.Physics.Physics.SyncTransforms();
+        Assert.True(HallPass.Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
         Assert.Equal(5.5f, hit.Distance, 3);
     }
 }

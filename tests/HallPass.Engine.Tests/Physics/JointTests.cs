@@ -1,4 +1,9 @@
 using System.Numerics;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Physics;
+using HallPass.Engine.UI;
 
 namespace HallPass.Engine.Tests.Physics;
 

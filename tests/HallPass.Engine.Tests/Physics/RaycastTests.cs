@@ -1,4 +1,7 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Physics;
 using HallPass.Engine.Tests.Support;
 
 namespace HallPass.Engine.Tests.Physics;
@@ -29,7 +32,7 @@ public sealed class RaycastTests : PhysicsTest
     {
         var target = Make(shape);
 
-        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f));
+        Assert.True(HallPass.Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f));
 
         Assert.Equal(distance, hit.Distance, 3);
         Approx.Equal(new Vector3(0, 0, distance), hit.Point, 1e-3f);
@@ -46,13 +49,13 @@ public sealed class RaycastTests : PhysicsTest
         var target = Make(shape);
         target.Layer = 8;
 
-        Assert.False(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, LayerMask.Of(9)));
-        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, LayerMask.Of(8, 9)));
-        Assert.False(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, distance - 0.01f));
-        Assert.False(Engine.Physics.Raycast(new Vector3(3, 0, 0), Vector3.UnitZ, 100f));
+        Assert.False(HallPass.Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, LayerMask.Of(9)));
+        Assert.True(HallPass.Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, LayerMask.Of(8, 9)));
+        Assert.False(HallPass.Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, distance - 0.01f));
+        Assert.False(HallPass.Engine.Physics.Physics.Raycast(new Vector3(3, 0, 0), Vector3.UnitZ, 100f));
         target.Layer = Layers.IgnoreRaycast;
-        Assert.False(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ), "the default mask leaves out Ignore Raycast");
-        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, Engine.Physics.AllLayers));
+        Assert.False(HallPass.Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ), "the default mask leaves out Ignore Raycast");
+        Assert.True(HallPass.Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, HallPass.Engine.Physics.Physics.AllLayers));
     }
 
     [Theory]
@@ -65,9 +68,9 @@ public sealed class RaycastTests : PhysicsTest
     {
         Box("wall", new Vector3(0, 0, 8), new Vector3(2));
         Box("volume", new Vector3(0, 0, 4), new Vector3(2), trigger: true);
-        Engine.Physics.QueriesHitTriggers = global;
+        HallPass.Engine.Physics.Physics.QueriesHitTriggers = global;
 
-        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f, Engine.Physics.AllLayers, mode));
+        Assert.True(HallPass.Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f, HallPass.Engine.Physics.Physics.AllLayers, mode));
 
         Assert.Equal(hits ? "volume" : "wall", hit.Collider.Name);
     }
@@ -81,19 +84,19 @@ public sealed class RaycastTests : PhysicsTest
         Box("aside", new Vector3(4, 0, 6), Vector3.One);
         Box("hidden", new Vector3(0, 0, 7.5f), Vector3.One, layer: Layers.IgnoreRaycast);
 
-        var all = Engine.Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, 100f);
+        var all = HallPass.Engine.Physics.Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, 100f);
         Assert.Equal(["near", "volume", "far"], all.Select(h => h.Collider.Name));
         Assert.Equal([2.5f, 5.5f, 8.5f], all.Select(h => MathF.Round(h.Distance, 3)));
 
         var noTriggers = new List<RaycastHit>();
-        Engine.Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, noTriggers, 100f, Engine.Physics.DefaultRaycastLayers,
+        HallPass.Engine.Physics.Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, noTriggers, 100f, HallPass.Engine.Physics.Physics.DefaultRaycastLayers,
             QueryTriggerInteraction.Ignore);
         Assert.Equal(["near", "far"], noTriggers.Select(h => h.Collider.Name));
 
         var two = new RaycastHit[2];
-        Assert.Equal(2, Engine.Physics.RaycastNonAlloc(Vector3.Zero, Vector3.UnitZ, two, 100f));
+        Assert.Equal(2, HallPass.Engine.Physics.Physics.RaycastNonAlloc(Vector3.Zero, Vector3.UnitZ, two, 100f));
         Assert.Equal(["near", "volume"], two.Select(h => h.Collider.Name));
-        Assert.Single(Engine.Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, 4f));
+        Assert.Single(HallPass.Engine.Physics.Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, 4f));
     }
 
     [Fact]
@@ -102,9 +105,9 @@ public sealed class RaycastTests : PhysicsTest
         Box("around", Vector3.Zero, new Vector3(2));
         Box("wall", new Vector3(0, 0, 5), new Vector3(2));
 
-        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.True(HallPass.Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
         Assert.Equal("wall", hit.Collider.Name);
-        Assert.Single(Engine.Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ));
+        Assert.Single(HallPass.Engine.Physics.Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ));
     }
 
     [Fact]
@@ -115,9 +118,9 @@ public sealed class RaycastTests : PhysicsTest
         box.Transform.Rotation = Mathx.Euler(0, 90, 0);
         box.GetComponent<BoxCollider>()!.Center = new Vector3(0.25f, 0, 0);
 
-        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.True(HallPass.Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
         Assert.Equal(10f - 1f - 2f, hit.Distance, 3);
-        Assert.False(Engine.Physics.Raycast(new Vector3(0.6f, 0, 0), Vector3.UnitZ), "only 1 m wide across");
+        Assert.False(HallPass.Engine.Physics.Physics.Raycast(new Vector3(0.6f, 0, 0), Vector3.UnitZ), "only 1 m wide across");
     }
 
     [Fact]
@@ -128,7 +131,7 @@ public sealed class RaycastTests : PhysicsTest
         var rb = Body(player, b => b.UseGravity = false);
         var chest = Box("chest", new Vector3(0, 0, 0), new Vector3(1), parent: player.Transform);
 
-        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.True(HallPass.Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
         Assert.Same(chest.GetComponent<Collider>(), hit.Collider);
         Assert.Same(rb, hit.RigidBody);
         Assert.Same(player.Transform, hit.Transform);
@@ -141,21 +144,21 @@ public sealed class RaycastTests : PhysicsTest
         wall.Transform.Position = new Vector3(0, 0, 10);
         Steps(1);
 
-        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.True(HallPass.Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
         Assert.Equal(9f, hit.Distance, 3);
 
         wall.Transform.LocalScale = new Vector3(2, 2, 6);
         Steps(1);
-        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.True(HallPass.Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
         Assert.Equal(7f, hit.Distance, 3);
 
         wall.GetComponent<Collider>()!.Enabled = false;
-        Assert.False(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ));
+        Assert.False(HallPass.Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ));
         wall.SetActive(false);
         wall.GetComponent<Collider>()!.Enabled = true;
-        Assert.False(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ));
+        Assert.False(HallPass.Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ));
         wall.SetActive(true);
-        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ));
+        Assert.True(HallPass.Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ));
     }
 
     [Fact]
@@ -164,13 +167,13 @@ public sealed class RaycastTests : PhysicsTest
         Box("start", Vector3.Zero, new Vector3(1));
         Box("wall", new Vector3(0, 0, 6), new Vector3(2));
 
-        Assert.True(Engine.Physics.SphereCast(Vector3.Zero, 0.5f, Vector3.UnitZ, out var hit, 20f));
+        Assert.True(HallPass.Engine.Physics.Physics.SphereCast(Vector3.Zero, 0.5f, Vector3.UnitZ, out var hit, 20f));
 
         Assert.Equal("wall", hit.Collider.Name);
         Assert.Equal(4.5f, hit.Distance, 2);
         Approx.Equal(-Vector3.UnitZ, hit.Normal, 1e-3f);
         Assert.Equal(5f, hit.Point.Z, 2);
-        Assert.False(Engine.Physics.SphereCast(Vector3.Zero, 0.5f, Vector3.UnitZ, out _, 4f));
+        Assert.False(HallPass.Engine.Physics.Physics.SphereCast(Vector3.Zero, 0.5f, Vector3.UnitZ, out _, 4f));
     }
 
     [Fact]
@@ -181,14 +184,14 @@ public sealed class RaycastTests : PhysicsTest
         Box("volume", new Vector3(0, 1.2f, 0), Vector3.One, trigger: true);
         Box("far", new Vector3(3, 0, 0), Vector3.One);
 
-        Assert.Equal(["b", "a", "volume"], Engine.Physics.OverlapSphere(Vector3.Zero, 1f).Select(c => c.Name));
-        Assert.Equal(["b"], Engine.Physics.OverlapSphere(Vector3.Zero, 1f, LayerMask.Of(0), QueryTriggerInteraction.Ignore)
+        Assert.Equal(["b", "a", "volume"], HallPass.Engine.Physics.Physics.OverlapSphere(Vector3.Zero, 1f).Select(c => c.Name));
+        Assert.Equal(["b"], HallPass.Engine.Physics.Physics.OverlapSphere(Vector3.Zero, 1f, LayerMask.Of(0), QueryTriggerInteraction.Ignore)
             .Select(c => c.Name));
         var one = new Collider[1];
-        Assert.Equal(1, Engine.Physics.OverlapSphereNonAlloc(Vector3.Zero, 1f, one));
+        Assert.Equal(1, HallPass.Engine.Physics.Physics.OverlapSphereNonAlloc(Vector3.Zero, 1f, one));
         Assert.Equal("b", one[0].Name);
-        Assert.True(Engine.Physics.CheckSphere(new Vector3(3, 0.9f, 0), 0.5f));
-        Assert.False(Engine.Physics.CheckSphere(new Vector3(3, 1.2f, 0), 0.5f));
+        Assert.True(HallPass.Engine.Physics.Physics.CheckSphere(new Vector3(3, 0.9f, 0), 0.5f));
+        Assert.False(HallPass.Engine.Physics.Physics.CheckSphere(new Vector3(3, 1.2f, 0), 0.5f));
     }
 
     [Fact]
@@ -196,10 +199,10 @@ public sealed class RaycastTests : PhysicsTest
     {
         Box("wall", new Vector3(0, 0, 5), new Vector3(2));
 
-        Assert.False(Engine.Physics.Raycast(Vector3.Zero, Vector3.Zero));
-        Assert.False(Engine.Physics.Raycast(new Vector3(float.NaN), Vector3.UnitZ));
-        Assert.False(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 0f));
-        Assert.False(Engine.Physics.SphereCast(Vector3.Zero, 0f, Vector3.UnitZ, out _));
-        Assert.Empty(Engine.Physics.RaycastAll(Vector3.Zero, -Vector3.UnitZ));
+        Assert.False(HallPass.Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.Zero));
+        Assert.False(HallPass.Engine.Physics.Physics.Raycast(new Vector3(float.NaN), Vector3.UnitZ));
+        Assert.False(HallPass.Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 0f));
+        Assert.False(HallPass.Engine.Physics.Physics.SphereCast(Vector3.Zero, 0f, Vector3.UnitZ, out _));
+        Assert.Empty(HallPass.Engine.Physics.Physics.RaycastAll(Vector3.Zero, -Vector3.UnitZ));
     }
 }

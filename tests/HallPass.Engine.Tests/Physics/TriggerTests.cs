@@ -1,4 +1,6 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Physics;
 
 namespace HallPass.Engine.Tests.Physics;
 
@@ -126,12 +128,12 @@ public sealed class TriggerTests : PhysicsTest
         Logged(Box("wall", new Vector3(0.5f, 0, 0), new Vector3(1)));
         var mover = Mover(new Vector3(0, 0, 0));
         mover.Layer = 9;
-        Engine.Physics.IgnoreLayerCollision(0, 9);
+        HallPass.Engine.Physics.Physics.IgnoreLayerCollision(0, 9);
 
         Steps(3);
         Assert.Empty(Take());
 
-        Engine.Physics.IgnoreLayerCollision(0, 9, false);
+        HallPass.Engine.Physics.Physics.IgnoreLayerCollision(0, 9, false);
         Steps(1);
         Assert.Equal(["volume:enter:mover", "mover:enter:volume"], Take());
     }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Rendering;
 using HallPass.Engine.Tests.Support;
 
 namespace HallPass.Engine.Tests.Rendering;

@@ -1,5 +1,8 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Rendering;
 
 namespace HallPass.Engine.Tests.Rendering;
 

@@ -1,3 +1,5 @@
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Rendering;
 using HallPass.Engine.UI;
 
 namespace HallPass.Engine.Tests.Rendering;

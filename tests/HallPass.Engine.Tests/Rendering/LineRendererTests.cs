@@ -1,4 +1,7 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Rendering;
 using HallPass.Engine.Tests.Support;
 using HallPass.Engine.UI;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Rendering;
 using HallPass.Engine.UI;
 
 namespace HallPass.Engine.Tests.Rendering;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Input;
+using HallPass.Engine.Rendering;
 
 namespace HallPass.Engine.Tests.Rendering;
 
@@ -65,18 +66,18 @@ public sealed class MeshTests
         Assert.Throws<InvalidOperationException>(() => box.SetData([Vector3.Zero], [], []));
     }
 
-    public static TheoryData<Vector3[], Vector3[], int[], UI.Color[]?> BadData => new()
+    public static TheoryData<Vector3[], Vector3[], int[], HallPass.Engine.Mathematics.Color[]?> BadData => new()
     {
         { [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [], [0, 1], null },
         { [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [], [0, 1, 3], null },
         { [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [], [0, 1, -1], null },
         { [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [Vector3.UnitY], [0, 1, 2], null },
-        { [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [], [0, 1, 2], [UI.Color.White] },
+        { [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [], [0, 1, 2], [HallPass.Engine.Mathematics.Color.White] },
     };
 
     [Theory]
     [MemberData(nameof(BadData))]
-    public void Inconsistent_data_is_refused_and_the_mesh_keeps_what_it_had(Vector3[] vertices, Vector3[] normals, int[] indices, UI.Color[]? colors)
+    public void Inconsistent_data_is_refused_and_the_mesh_keeps_what_it_had(Vector3[] vertices, Vector3[] normals, int[] indices, HallPass.Engine.Mathematics.Color[]? colors)
     {
         var mesh = Mesh.Create([Vector3.Zero, Vector3.UnitY, Vector3.UnitX], [], [0, 1, 2]);
         var version = mesh.Version;
@@ -96,7 +97,7 @@ public sealed class MeshTests
 
         Assert.All(mesh.Normals, n => Assert.Equal(Vector3.UnitY, n));
 
-        mesh.SetData([new(0, 0, 0), new(1, 0, 0), new(0, 0, 1)], [], [0, 1, 2], [UI.Color.Red, UI.Color.Red, UI.Color.Red]);
+        mesh.SetData([new(0, 0, 0), new(1, 0, 0), new(0, 0, 1)], [], [0, 1, 2], [HallPass.Engine.Mathematics.Color.Red, HallPass.Engine.Mathematics.Color.Red, HallPass.Engine.Mathematics.Color.Red]);
         Assert.All(mesh.Normals, n => Assert.Equal(-Vector3.UnitY, n));
         Assert.True(mesh.Version > before);
         Assert.Equal(new Vector3(0.5f, 0f, 0.5f), mesh.BoundsCenter);

@@ -1,3 +1,7 @@
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Rendering;
 using HallPass.Engine.Tests.Support;
 
 namespace HallPass.Engine.Tests.Rendering;

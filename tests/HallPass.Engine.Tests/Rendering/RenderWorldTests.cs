@@ -1,4 +1,6 @@
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Rendering;
 
 namespace HallPass.Engine.Tests.Rendering;
 
@@ -40,7 +42,7 @@ public sealed class RenderWorldTests : IDisposable
     [Fact]
     public void A_new_engine_starts_with_the_default_ambient()
     {
-        RenderSettings.AmbientLight = UI.Color.Black;
+        RenderSettings.AmbientLight = HallPass.Engine.Mathematics.Color.Black;
         _host.Dispose();
 
         using var next = HeadlessHost.CreateTemporary();

@@ -1,5 +1,9 @@
 using System.Collections;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Routines;
 using HallPass.Engine.Tests.Support;
+using HallPass.Engine.Threading;
 
 namespace HallPass.Engine.Tests.Routines;
 

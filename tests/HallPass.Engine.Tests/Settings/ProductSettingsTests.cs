@@ -1,4 +1,8 @@
 using System.Text;
+using HallPass.Engine.Data;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Input;
 
 namespace HallPass.Engine.Tests.Settings;
 

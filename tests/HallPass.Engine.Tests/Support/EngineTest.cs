@@ -1,3 +1,6 @@
+using HallPass.Engine.Core;
+using HallPass.Engine.Hosting;
+
 namespace HallPass.Engine.Tests.Support;
 
 /// <summary>One headless engine per test over a temporary data folder, with helpers to build a scene and step it.</summary>

@@ -1,3 +1,5 @@
+using HallPass.Engine.Core;
+
 namespace HallPass.Engine.Tests.Support;
 
 /// <summary>Records every lifecycle call as "Id.hook" in a shared list.</summary>

@@ -1,4 +1,7 @@
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
 using HallPass.Engine.Tests.Support;
+using HallPass.Engine.Threading;
 
 namespace HallPass.Engine.Tests.Threading;
 

@@ -1,5 +1,7 @@
+using HallPass.Engine.Animation;
 using HallPass.Engine.Tests.Animation;
 using HallPass.Engine.Timeline;
+using HallPass.Engine.Timeline.Tracks;
 
 namespace HallPass.Engine.Tests.Timeline;
 

@@ -1,4 +1,9 @@
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.Timeline;
+using HallPass.Engine.Timeline.Signals;
+using HallPass.Engine.Timeline.Tracks;
 
 namespace HallPass.Engine.Tests.Timeline;
 

@@ -1,4 +1,5 @@
 using HallPass.Engine.Timeline;
+using HallPass.Engine.Timeline.Signals;
 
 namespace HallPass.Engine.Tests.Timeline;
 

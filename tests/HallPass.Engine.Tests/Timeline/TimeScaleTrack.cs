@@ -1,3 +1,4 @@
+using HallPass.Engine.Core;
 using HallPass.Engine.Timeline;
 
 namespace HallPass.Engine.Tests.Timeline;

@@ -1,6 +1,10 @@
 using System.Numerics;
+using HallPass.Engine.Audio;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.Tests.Support;
 using HallPass.Engine.Timeline;
+using HallPass.Engine.Timeline.Tracks;
 
 namespace HallPass.Engine.Tests.Timeline;
 

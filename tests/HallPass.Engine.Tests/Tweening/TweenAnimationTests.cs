@@ -1,4 +1,6 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.Tests.Support;
 using HallPass.Engine.Tweening;
 using HallPass.Engine.UI;

@@ -1,4 +1,6 @@
+using HallPass.Engine.Input;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
 
 namespace HallPass.Engine.Tests.UserInterface;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
 
 namespace HallPass.Engine.Tests.UserInterface;
 

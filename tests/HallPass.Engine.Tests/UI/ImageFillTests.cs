@@ -1,5 +1,7 @@
 using System.Numerics;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Rendering;
 
 namespace HallPass.Engine.Tests.UserInterface;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Hosting;
 using HallPass.Engine.UI;
 
 namespace HallPass.Engine.Tests.UserInterface;

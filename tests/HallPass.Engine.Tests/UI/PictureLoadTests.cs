@@ -1,4 +1,5 @@
 using HallPass.Engine.Tests.Support;
+using HallPass.Engine.Threading;
 using HallPass.Engine.UI;
 
 namespace HallPass.Engine.Tests.UserInterface;

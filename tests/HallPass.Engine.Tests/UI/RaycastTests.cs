@@ -1,5 +1,6 @@
 using System.Numerics;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
 
 namespace HallPass.Engine.Tests.UserInterface;
 

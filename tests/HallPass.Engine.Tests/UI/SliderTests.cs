@@ -1,5 +1,7 @@
 using System.Numerics;
+using HallPass.Engine.Core;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
 
 namespace HallPass.Engine.Tests.UserInterface;
 

@@ -1,4 +1,7 @@
+using HallPass.Engine.Hosting;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Rendering;
+using HallPass.Engine.UI.Text;
 
 namespace HallPass.Engine.Tests.UserInterface;
 

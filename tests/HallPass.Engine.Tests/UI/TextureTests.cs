@@ -1,3 +1,4 @@
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.Tests.Support;
 using HallPass.Engine.UI;
 

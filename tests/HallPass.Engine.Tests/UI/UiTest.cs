@@ -1,4 +1,5 @@
 using System.Numerics;
+using HallPass.Engine.Core;
 using HallPass.Engine.Tests.Support;
 using HallPass.Engine.UI;
 

@@ -1,3 +1,5 @@
+using HallPass.Engine.Data;
+using HallPass.Engine.Hosting;
 using HallPass.Engine.Web;
 
 namespace HallPass.Engine.Tests.Web;

@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Text;
+using HallPass.Engine.Core;
+using HallPass.Engine.Hosting;
 using HallPass.Engine.Tests.Support;
+using HallPass.Engine.Threading;
 using HallPass.Engine.Web;
 
 namespace HallPass.Engine.Tests.Web;

@@ -1,6 +1,9 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.Raylib.Rendering;
+using HallPass.Engine.Rendering;
 
 namespace HallPass.Engine.Tests.Window;
 

@@ -1,4 +1,5 @@
 using HallPass.Engine.Raylib;
+using HallPass.Engine.Raylib.Input;
 
 namespace HallPass.Engine.Tests.Window;
 

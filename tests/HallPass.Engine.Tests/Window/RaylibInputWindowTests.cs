@@ -1,5 +1,9 @@
 using System.Runtime.InteropServices;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Input;
 using HallPass.Engine.Raylib;
+using HallPass.Engine.Raylib.Input;
+
 using Rl = Raylib_cs.Raylib;
 
 namespace HallPass.Engine.Tests.Window;

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using HallPass.Engine.Raylib;
+using HallPass.Engine.Raylib.Input;
 
 namespace HallPass.Engine.Tests.Window;
 

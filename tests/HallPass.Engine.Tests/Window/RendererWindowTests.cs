@@ -1,6 +1,13 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.Raylib.Rendering;
+using HallPass.Engine.Rendering;
+using HallPass.Engine.Rendering.Particles;
 using HallPass.Engine.UI;
+
 using Image = Raylib_cs.Image;
 using Rl = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
 using HallPass.Engine.Raylib;
 
 namespace HallPass.Engine.Tests.Window;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Core;
 
 namespace HallPass.Game.Tests.TeacherAi;
 

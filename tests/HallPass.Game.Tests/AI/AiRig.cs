@@ -1,5 +1,7 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
 
 namespace HallPass.Game.Tests.TeacherAi;
 
@@ -36,7 +38,7 @@ internal static class AiRig
         head.Transform.LocalPosition = new Vector3(0f, HeadHeight, 0f);
         return root.AddComponent<Animator>(a =>
         {
-            a.Avatar = new Avatar().Map(HumanBodyBones.Head, "Head");
+            a.Avatar = new Avatar().Map(HumanBone.Head, "Head");
             a.RuntimeAnimatorController = controller ?? Controller();
         });
     }

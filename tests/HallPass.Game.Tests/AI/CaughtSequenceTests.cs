@@ -1,7 +1,9 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Core;
 using HallPass.Engine.Timeline;
+using HallPass.Engine.Timeline.Signals;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
 using HallPass.Game.Tests.Support;
 
 namespace HallPass.Game.Tests.TeacherAi;

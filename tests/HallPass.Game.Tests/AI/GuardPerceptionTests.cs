@@ -61,9 +61,9 @@ public sealed class GuardPerceptionTests : GuardTest
             ai.huntPlayer = why == "hunting";
             ai.heardPlayer = why == "heard";
         });
-        if (why == "searching") Guard.timeout = (float)Engine.Time.SinceStart + 3f;
+        if (why == "searching") Guard.timeout = (float)HallPass.Engine.Core.Time.SinceStart + 3f;
         if (why == "sprinting") S.Ground.sprintActive = true;
-        if (why == "attacked") Guard.attackedTime = (float)Engine.Time.SinceStart - 1f;
+        if (why == "attacked") Guard.attackedTime = (float)HallPass.Engine.Core.Time.SinceStart - 1f;
 
         Guard.CanSeeTarget();
 
@@ -101,7 +101,7 @@ public sealed class GuardPerceptionTests : GuardTest
         Assert.Equal(heard, Guard.heardPlayer);
         Assert.Same(heard ? S.Player.Transform : null, Guard.target);
         Assert.False(Guard.targetVisible);
-        if (heard) Assert.Equal((float)Engine.Time.SinceStart + 6f, Guard.timeout, 1e-3f);
+        if (heard) Assert.Equal((float)HallPass.Engine.Core.Time.SinceStart + 6f, Guard.timeout, 1e-3f);
         // Having heard, the next look sees the player even from behind.
         Guard.CanSeeTarget();
         Assert.Equal(heard, Guard.targetVisible);
@@ -127,7 +127,7 @@ public sealed class GuardPerceptionTests : GuardTest
     public void A_player_who_dropped_something_is_not_heard_for_two_and_a_half_seconds(float sinceDrop, bool heard)
     {
         Ready(At(3f, 180f), ai => ai.listenRange = 5f, targeted: false);
-        S.Ground.dropTime = (float)Engine.Time.SinceStart - sinceDrop;
+        S.Ground.dropTime = (float)HallPass.Engine.Core.Time.SinceStart - sinceDrop;
 
         Guard.CanSeeTarget();
 

@@ -100,8 +100,8 @@ public sealed class GuardRoutineTests : GuardTest
     public void The_bell_sends_the_guard_to_its_group_s_first_point_and_the_round_carries_on_along_the_guard_s_own_group()
     {
         Load(new GuardScene.Options { Waypoints = Route, Faction = 1 });
-        var bell = new Engine.SceneObject("Bell").AddComponent<WaypointGroup>();
-        new Engine.SceneObject("Hall", bell.Transform).Transform.Position = new Vector3(-8f, 0f, 8f);
+        var bell = new HallPass.Engine.Core.SceneObject("Bell").AddComponent<WaypointGroup>();
+        new HallPass.Engine.Core.SceneObject("Hall", bell.Transform).Transform.Position = new Vector3(-8f, 0f, 8f);
         Run(1f);
 
         Guard.RingBell(bell);

@@ -1,5 +1,10 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Audio;
+using HallPass.Engine.Core;
+using HallPass.Engine.Navigation;
+using HallPass.Engine.Physics;
+using HallPass.Engine.Rendering;
 
 namespace HallPass.Game.Tests.Npc;
 

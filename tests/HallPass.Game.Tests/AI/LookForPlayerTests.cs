@@ -1,5 +1,5 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Core;
 using HallPass.Engine.UI;
 
 namespace HallPass.Game.Tests.TeacherAi;

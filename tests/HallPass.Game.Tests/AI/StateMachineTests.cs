@@ -1,5 +1,6 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Diagnostics;
 
 namespace HallPass.Game.Tests.TeacherAi;
 
@@ -86,7 +87,7 @@ public sealed class StateMachineTests : TeacherFixture
         Build(new Vector3(0, 0, 8), idle, _remain);
 
         Assert.Same(Ai.Player, Ai.target);
-        Assert.Same(Player.GetBoneTransform(HumanBodyBones.Head), Ai.PlayerHead);
+        Assert.Same(Player.GetBoneTransform(HumanBone.Head), Ai.PlayerHead);
         Host.RunFor(1f, Frame);
         Assert.True(Teacher.Transform.Position.Z > 0.5f, $"the teacher stayed at {Teacher.Transform.Position}");
         Assert.True(Vector3.Distance(Ai.agent!.Destination, Player.Transform.Position) < 0.01f);
@@ -110,8 +111,8 @@ public sealed class StateMachineTests : TeacherFixture
     [Fact]
     public void The_debug_view_sees_the_senses_of_the_current_state_only()
     {
-        var red = new HallPass.Engine.UI.Color(1f, 0f, 0f);
-        var blue = new HallPass.Engine.UI.Color(0f, 0f, 1f);
+        var red = new HallPass.Engine.Mathematics.Color(1f, 0f, 0f);
+        var blue = new HallPass.Engine.Mathematics.Color(0f, 0f, 1f);
         var look = new LookForPlayerCondition { viewRadius = 6f, viewAngle = 90f, ViewGizmozColor = red };
         var caught = new TargetCaughtCondition { CaughtRadius = 1f, GizmozColor = blue };
         var other = State("Other", new AITransition(caught, _remain, _remain));

@@ -1,5 +1,12 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Core;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Navigation;
+using HallPass.Engine.Physics;
+using HallPass.Engine.Rendering;
+using HallPass.Engine.Routines;
 using HallPass.Engine.UI;
 using HallPass.Game.Tests.Support;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using HallPass.Engine;
-using HallPass.Engine.IK;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Animation.IK;
+using HallPass.Engine.Core;
 using HallPass.Game.Tests.Support;
 
 namespace HallPass.Game.Tests.TeacherAi;
@@ -41,7 +42,7 @@ public sealed class TeacherLookAtHandlerTests : IDisposable
 
         _game.RunFor(0.6f);
 
-        Assert.Same(_player.GetBoneTransform(HumanBodyBones.Head), _lookAt.Target);
+        Assert.Same(_player.GetBoneTransform(HumanBone.Head), _lookAt.Target);
         Assert.Equal(looks, _handler.look);
         Assert.Equal(looks ? 1f : 0f, _lookAt.IKPositionWeight);
     }

@@ -1,5 +1,7 @@
-using HallPass.Engine;
 using HallPass.Engine.Assets;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Diagnostics;
 using HallPass.Game.Tests.Support;
 
 namespace HallPass.Game.Tests.Activities;
@@ -42,7 +44,7 @@ public sealed class OnDemandActivityTests : IDisposable
         Assert.Equal(1, _game.EventNames.Count(n => n == "Lab_Clone__Activity_Start"));
         Assert.False(_scene.IsActive(0));
         Assert.True(manager.handle.IsValid);
-        Assert.True(Addressables.IsLoaded("levels/lab"));
+        Assert.True(AssetLoader.IsLoaded("levels/lab"));
     }
 
     [Fact]
@@ -60,7 +62,7 @@ public sealed class OnDemandActivityTests : IDisposable
         Assert.True(instance.IsDestroyed);
         Assert.Null(manager.CurrentActivity);
         Assert.Null(manager.LoadedAsset);
-        Assert.False(Addressables.IsLoaded("levels/lab"));
+        Assert.False(AssetLoader.IsLoaded("levels/lab"));
 
         using var log = Log.Capture();
         manager.RelaseAssets();

@@ -1,5 +1,9 @@
 using System.Text.Json.Nodes;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Device;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
 using HallPass.Engine.Web;
 using HallPass.Sdks.Analytics;
 using HallPass.Sdks.Consent;

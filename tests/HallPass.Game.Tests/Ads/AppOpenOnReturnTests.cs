@@ -1,4 +1,4 @@
-using HallPass.Engine;
+using HallPass.Engine.Data;
 using HallPass.Sdks.Simulation;
 
 namespace HallPass.Game.Tests.Ads;

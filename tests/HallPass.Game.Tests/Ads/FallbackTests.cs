@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
-using HallPass.Engine;
+using HallPass.Engine.Audio;
+using HallPass.Engine.Core;
+using HallPass.Engine.Routines;
 using HallPass.Sdks.Simulation;
 
 namespace HallPass.Game.Tests.Ads;

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using HallPass.Engine;
+using HallPass.Engine.Hosting;
 using HallPass.Sdks.Simulation;
 
 namespace HallPass.Game.Tests.Ads;

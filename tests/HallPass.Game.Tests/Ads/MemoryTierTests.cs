@@ -1,4 +1,3 @@
-using HallPass.Engine;
 using HallPass.Sdks.Max;
 
 namespace HallPass.Game.Tests.Ads;

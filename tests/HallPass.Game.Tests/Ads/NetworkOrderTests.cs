@@ -116,7 +116,7 @@ public sealed class NetworkOrderTests
             Assert.Equal(_country == "RU", Ads.isBanned);
         }
 
-        public void WaitForEnableAds() => Assert.True(Until(() => Engine.Prefs.GetInt(AdsManager.EnableAdsKey) == 1, 6f));
+        public void WaitForEnableAds() => Assert.True(Until(() => HallPass.Engine.Data.Prefs.GetInt(AdsManager.EnableAdsKey) == 1, 6f));
 
         public void Let(float seconds = 0.3f) => Pass(seconds);
 

@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
-using HallPass.Engine;
 using HallPass.Engine.Assets;
+using HallPass.Engine.Core;
 using HallPass.Engine.Web;
 using HallPass.Game.Tests.Support;
 

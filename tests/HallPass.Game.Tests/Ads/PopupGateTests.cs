@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using HallPass.Engine;
+using HallPass.Engine.Data;
 using HallPass.Sdks.Consent;
 using HallPass.Sdks.NativePopups;
 using HallPass.Sdks.Simulation;

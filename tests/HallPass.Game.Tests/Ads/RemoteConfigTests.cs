@@ -1,5 +1,7 @@
-using HallPass.Engine;
 using HallPass.Engine.Assets;
+using HallPass.Engine.Data;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
 
 namespace HallPass.Game.Tests.Ads;
 

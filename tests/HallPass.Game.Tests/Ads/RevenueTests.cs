@@ -1,3 +1,4 @@
+using HallPass.Engine.UI.Text;
 using HallPass.Sdks.Analytics;
 using HallPass.Sdks.Simulation;
 
@@ -94,7 +95,7 @@ public sealed class PreloadTests : AdsFixture
     public void A_second_show_while_an_ad_is_up_shows_nothing_over_it_and_foreground_changes_bring_no_app_open_ad()
     {
         Build();
-        Assert.True(Until(() => Engine.Prefs.GetInt(AdsManager.EnableAdsKey) == 1 && Google.IsAppOpenAdAvailable && Max.IsHighAppOpenAdAvailable(), 10f));
+        Assert.True(Until(() => HallPass.Engine.Data.Prefs.GetInt(AdsManager.EnableAdsKey) == 1 && Google.IsAppOpenAdAvailable && Max.IsHighAppOpenAdAvailable(), 10f));
         Ads.ShowAds();
         Pass(0.3f);
         Assert.Equal(["AdMob"], ShowingFullScreen());

@@ -1,4 +1,5 @@
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
 using HallPass.Sdks.AdMob;
 using HallPass.Sdks.Consent;
 using HallPass.Sdks.LevelPlay;

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Text.Json.Nodes;
-using HallPass.Engine;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Threading;
 using HallPass.Game.Tests.Support;
 using HallPass.Sdks.LevelPlay;
 using HallPass.Sdks.Max;

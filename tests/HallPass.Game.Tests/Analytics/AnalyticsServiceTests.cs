@@ -1,3 +1,4 @@
+using HallPass.Engine.Diagnostics;
 using HallPass.Game.Tests.Support;
 using HallPass.Sdks.Analytics;
 

@@ -1,5 +1,8 @@
 using System.Text.Json;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
 using HallPass.Game.Tests.Support;
 using HallPass.Sdks.Analytics;
 

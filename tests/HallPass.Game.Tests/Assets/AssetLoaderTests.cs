@@ -1,5 +1,6 @@
-using HallPass.Engine;
 using HallPass.Engine.Assets;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
 using HallPass.Game.Tests.Support;
 
 namespace HallPass.Game.Tests.Assets;
@@ -20,7 +21,7 @@ public sealed class AssetLoaderTests : IDisposable
     {
         AssetCatalog.Register("props/crate", Crate());
 
-        var handle = Addressables.LoadAsync(new AssetReference(key));
+        var handle = AssetLoader.LoadAsync(new AssetReference(key));
         Assert.False(handle.IsDone);
         Assert.Equal(AssetLoadStatus.None, handle.Status);
         Assert.True(handle.IsValid);
@@ -29,7 +30,7 @@ public sealed class AssetLoaderTests : IDisposable
         Assert.Equal(status, handle.Status);
         Assert.Equal(status == AssetLoadStatus.Succeeded, handle.Result != null);
         Assert.Equal(status == AssetLoadStatus.Failed, handle.Error != null);
-        Assert.Equal(status == AssetLoadStatus.Succeeded, Addressables.IsLoaded(key));
+        Assert.Equal(status == AssetLoadStatus.Succeeded, AssetLoader.IsLoaded(key));
     }
 
     [Theory]
@@ -39,9 +40,9 @@ public sealed class AssetLoaderTests : IDisposable
     public void A_load_takes_the_configured_number_of_frames(int frames)
     {
         AssetCatalog.Register("props/crate", Crate());
-        Addressables.SimulatedLoadFrames = frames;
+        AssetLoader.SimulatedLoadFrames = frames;
 
-        var handle = Addressables.LoadAsync("props/crate");
+        var handle = AssetLoader.LoadAsync("props/crate");
         _game.Host.StepFrames(frames - 1);
         Assert.False(handle.IsDone);
         _game.Step();
@@ -53,41 +54,41 @@ public sealed class AssetLoaderTests : IDisposable
     public void The_template_stays_loaded_while_a_handle_or_an_instance_needs_it()
     {
         AssetCatalog.Register("props/crate", Crate());
-        var handle = Addressables.LoadAsync("props/crate");
+        var handle = AssetLoader.LoadAsync("props/crate");
         _game.RunUntil(() => handle.IsDone, 1f);
         var parent = new SceneObject("Shelf");
 
         var instance = handle.Instantiate(parent.Transform);
-        Addressables.Release(handle);
+        AssetLoader.Release(handle);
 
         Assert.False(handle.IsValid);
         Assert.Equal("Crate(Clone)", instance.Name);
         Assert.Same(parent.Transform, instance.Transform.Parent);
-        Assert.True(Addressables.IsLoaded("props/crate"));
+        Assert.True(AssetLoader.IsLoaded("props/crate"));
 
-        Assert.True(Addressables.ReleaseInstance(instance));
+        Assert.True(AssetLoader.ReleaseInstance(instance));
         _game.Step();
         Assert.True(instance.IsDestroyed);
-        Assert.False(Addressables.IsLoaded("props/crate"));
+        Assert.False(AssetLoader.IsLoaded("props/crate"));
     }
 
     [Fact]
     public void Objects_the_loader_did_not_make_are_left_alone_and_a_second_release_only_warns()
     {
         AssetCatalog.Register("props/crate", Crate());
-        var handle = Addressables.LoadAsync("props/crate");
+        var handle = AssetLoader.LoadAsync("props/crate");
         _game.RunUntil(() => handle.IsDone, 1f);
         var plain = new SceneObject("Plain");
         using var log = Log.Capture();
 
-        Assert.False(Addressables.ReleaseInstance(plain));
-        Addressables.Release(handle);
-        Addressables.Release(handle);
+        Assert.False(AssetLoader.ReleaseInstance(plain));
+        AssetLoader.Release(handle);
+        AssetLoader.Release(handle);
         _game.Step();
 
         Assert.False(plain.IsDestroyed);
         Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
-        Assert.False(Addressables.IsLoaded("props/crate"));
+        Assert.False(AssetLoader.IsLoaded("props/crate"));
     }
 
     [Fact]
@@ -95,13 +96,13 @@ public sealed class AssetLoaderTests : IDisposable
     {
         AssetCatalog.Register("props/crate", Crate());
         _game.Load(() => new SceneObject("Room"));
-        var handle = Addressables.LoadAsync("props/crate");
+        var handle = AssetLoader.LoadAsync("props/crate");
         _game.RunUntil(() => handle.IsDone, 1f);
         handle.Instantiate();
-        Addressables.Release(handle);
+        AssetLoader.Release(handle);
 
         _game.Load(() => new SceneObject("Hall"));
 
-        Assert.False(Addressables.IsLoaded("props/crate"));
+        Assert.False(AssetLoader.IsLoaded("props/crate"));
     }
 }

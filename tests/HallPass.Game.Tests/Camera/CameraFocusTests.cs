@@ -1,6 +1,6 @@
 using System.Numerics;
-using HallPass.Engine;
 using HallPass.Engine.Cameras;
+using HallPass.Engine.Core;
 
 namespace HallPass.Game.Tests.Cameras;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Animation;
 using HallPass.Engine.Cameras;
+using HallPass.Engine.Core;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Input;
+using HallPass.Engine.Mathematics;
 using HallPass.Game.Tests.Support;
 
 namespace HallPass.Game.Tests.Cameras;
@@ -47,7 +51,7 @@ public abstract class CameraRigFixture : IDisposable
             Pivot = pivot.Transform;
 
             var camera = new SceneObject("Main Camera") { Tag = Tags.MainCamera };
-            camera.AddComponent<Engine.Camera>();
+            camera.AddComponent<HallPass.Engine.Rendering.Camera>();
             Brain = camera.AddComponent<CameraBrain>();
             Gameplay = new SceneObject("Gameplay").AddComponent<VirtualCamera>(v =>
             {

@@ -1,4 +1,6 @@
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Routines;
 using HallPass.Game.Tests.Ads;
 using HallPass.Sdks.AdMob;
 using HallPass.Sdks.Consent;

@@ -1,5 +1,6 @@
 using System.Text;
-using HallPass.Engine;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
 
 namespace HallPass.Game.Tests.Core;
 

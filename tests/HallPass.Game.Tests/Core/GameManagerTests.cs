@@ -1,5 +1,9 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Audio;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Mathematics;
 using HallPass.Game.Tests.Support;
 
 namespace HallPass.Game.Tests.Core;

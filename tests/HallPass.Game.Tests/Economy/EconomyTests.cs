@@ -1,4 +1,5 @@
-using HallPass.Engine;
+using HallPass.Engine.Data;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.Tweening;
 using HallPass.Engine.UI;
 using HallPass.Game.Tests.Support;

@@ -1,4 +1,4 @@
-using HallPass.Engine;
+using HallPass.Engine.Data;
 using HallPass.Game.Tests.Support;
 
 namespace HallPass.Game.Tests.Economy;

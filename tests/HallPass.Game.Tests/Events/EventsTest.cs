@@ -1,6 +1,12 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Input;
+using HallPass.Engine.Physics;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
+using HallPass.Engine.UI.Text;
 using HallPass.Game.Tests.Support;
 
 namespace HallPass.Game.Tests.Events;

@@ -1,6 +1,8 @@
-using HallPass.Engine;
+using HallPass.Engine.Core;
 using HallPass.Engine.Timeline;
+using HallPass.Engine.Timeline.Signals;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
 
 namespace HallPass.Game.Tests.Events;
 

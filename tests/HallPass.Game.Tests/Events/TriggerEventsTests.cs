@@ -1,6 +1,7 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Core;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
 
 namespace HallPass.Game.Tests.Events;
 

@@ -1,6 +1,7 @@
-using HallPass.Engine;
+using HallPass.Engine.Audio;
 using HallPass.Engine.Tweening;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
 
 namespace HallPass.Game.Tests.Hud;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Physics;
+using HallPass.Engine.Rendering;
 using HallPass.Game.Tests.Support;
 
 namespace HallPass.Game.Tests.Player;

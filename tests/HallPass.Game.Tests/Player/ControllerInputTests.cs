@@ -1,5 +1,9 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Input;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Physics;
 using HallPass.Game.Tests.Support;
 
 namespace HallPass.Game.Tests.Player;

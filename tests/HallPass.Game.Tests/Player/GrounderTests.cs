@@ -1,5 +1,7 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Physics;
 using HallPass.Game.Tests.Support;
 
 namespace HallPass.Game.Tests.Player;

@@ -1,4 +1,5 @@
-using HallPass.Engine;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Core;
 using HallPass.Game.Tests.Support;
 
 namespace HallPass.Game.Tests.Player;

@@ -1,4 +1,6 @@
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Rendering;
 using HallPass.Engine.UI;
 using HallPass.Game.Tests.Support;
 

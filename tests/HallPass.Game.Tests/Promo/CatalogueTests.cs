@@ -1,7 +1,11 @@
-using HallPass.Engine;
-using HallPass.Engine.UI;
-using HallPass.Engine.Web;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
 using HallPass.Engine.Tests.Support;
+using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
+using HallPass.Engine.Web;
 using HallPass.Game.Tests.Support;
 
 namespace HallPass.Game.Tests.Promo;

@@ -1,4 +1,4 @@
-using HallPass.Engine;
+using HallPass.Engine.Core;
 using HallPass.Game.Tests.Support;
 
 namespace HallPass.Game.Tests.Promo;

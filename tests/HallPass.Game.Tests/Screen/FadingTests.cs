@@ -1,4 +1,4 @@
-using HallPass.Engine;
+using HallPass.Engine.Core;
 using HallPass.Engine.UI;
 using HallPass.Game.Tests.Support;
 

@@ -1,7 +1,10 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Data;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
 using HallPass.Engine.Overlay;
+using HallPass.Engine.Threading;
 using HallPass.Sdks.Consent;
 using HallPass.Sdks.Simulation;
 
@@ -25,7 +28,7 @@ public abstract class SdkTest : IDisposable
             File.WriteAllText(Path.Combine(_settingsFolder, "settings.json"), settingsJson);
         }
         DataFolder = Path.Combine(Path.GetTempPath(), "hallpass-sdk-" + Guid.NewGuid().ToString("N"));
-        Log = Engine.Log.Capture();
+        Log = HallPass.Engine.Diagnostics.Log.Capture();
         Host = NewHost(seed);
     }
 

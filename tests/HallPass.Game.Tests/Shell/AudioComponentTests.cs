@@ -1,5 +1,9 @@
-using HallPass.Engine;
+using HallPass.Engine.Audio;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
 
 namespace HallPass.Game.Tests.Shell;
 

@@ -1,4 +1,6 @@
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Device;
+using HallPass.Engine.Hosting;
 
 namespace HallPass.Game.Tests.Shell;
 
@@ -7,7 +9,7 @@ public sealed class DeviceClassTests : ShellFixture
     private AppSettings Start(int memory, int screenWidth)
     {
         Host.Device.SystemMemorySize = memory;
-        HallPass.Engine.Screen.SetSize(screenWidth, 1080);
+        HallPass.Engine.Hosting.Screen.SetSize(screenWidth, 1080);
         return Load(() => new SceneObject("AppSettings").AddComponent<AppSettings>());
     }
 
@@ -53,7 +55,7 @@ public sealed class DeviceClassTests : ShellFixture
     public void A_quality_change_applies_the_device_class_again()
     {
         Host.Device.SystemMemorySize = 8192;
-        HallPass.Engine.Screen.SetSize(2400, 1080);
+        HallPass.Engine.Hosting.Screen.SetSize(2400, 1080);
         var manager = Load(() =>
         {
             var device = new SceneObject("AppSettings").AddComponent<AppSettings>();

@@ -1,5 +1,9 @@
-using HallPass.Engine;
+using HallPass.Engine.Audio;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Input;
 using HallPass.Engine.Timeline;
+using HallPass.Engine.Timeline.Signals;
 
 namespace HallPass.Game.Tests.Shell;
 

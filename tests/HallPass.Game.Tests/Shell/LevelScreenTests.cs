@@ -1,6 +1,10 @@
-using HallPass.Engine;
 using HallPass.Engine.Assets;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Hosting;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
+using HallPass.Engine.UI.Text;
 
 namespace HallPass.Game.Tests.Shell;
 
@@ -78,7 +82,7 @@ public sealed class LevelScreenTests : ShellFixture
         Assert.Equal(["interstitial"], Ads.Requests);
         Host.RunFor(2.9f);
         // The menu's on-demand content goes back a second before the load.
-        Assert.False(Addressables.IsLoaded("Cast"));
+        Assert.False(AssetLoader.IsLoaded("Cast"));
         Host.RunFor(0.9f);
         Assert.NotEqual(ShellScenes.Gameplay, Active);
         Assert.True(ArrivesAt(ShellScenes.Gameplay, 0.3f));

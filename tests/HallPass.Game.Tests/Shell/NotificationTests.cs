@@ -1,4 +1,7 @@
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.UI.Text;
 using HallPass.Game.Tests.Support;
 using HallPass.Sdks.LocalNotifications;
 

@@ -1,4 +1,6 @@
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Device;
+using HallPass.Engine.Hosting;
 
 namespace HallPass.Game.Tests.Shell;
 

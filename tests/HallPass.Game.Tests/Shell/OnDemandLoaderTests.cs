@@ -1,5 +1,6 @@
-using HallPass.Engine;
 using HallPass.Engine.Assets;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
 
 namespace HallPass.Game.Tests.Shell;
 
@@ -17,7 +18,7 @@ public sealed class OnDemandLoaderTests : ShellFixture
         var placed = loader.LoadedAsset!;
         Assert.Null(placed.Transform.Parent);
         Assert.Equal("Props(Clone)", placed.Name);
-        Assert.True(Addressables.IsLoaded("Props"));
+        Assert.True(AssetLoader.IsLoaded("Props"));
 
         loader.RelaseAssets();
         loader.RelaseAssets();
@@ -26,7 +27,7 @@ public sealed class OnDemandLoaderTests : ShellFixture
         Assert.True(placed.IsDestroyed);
         Assert.Null(loader.LoadedAsset);
         Assert.False(loader.handle.IsValid);
-        Assert.False(Addressables.IsLoaded("Props"));
+        Assert.False(AssetLoader.IsLoaded("Props"));
     }
 
     [Fact]
@@ -53,6 +54,6 @@ public sealed class OnDemandLoaderTests : ShellFixture
         Host.StepFrames(5);
 
         Assert.Null(loader.LoadedAsset);
-        Assert.False(Addressables.IsLoaded("Props"));
+        Assert.False(AssetLoader.IsLoaded("Props"));
     }
 }

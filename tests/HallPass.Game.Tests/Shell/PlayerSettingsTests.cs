@@ -1,4 +1,9 @@
-using HallPass.Engine;
+using HallPass.Engine.Audio;
+using HallPass.Engine.Data;
+using HallPass.Engine.Device;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Input;
 
 namespace HallPass.Game.Tests.Shell;
 
@@ -31,7 +36,7 @@ public sealed class PlayerSettingsTests : IDisposable
 
         Assert.Equal(0, QualitySettings.Level);
         Assert.Equal(1f, AudioListener.Volume);
-        Assert.False(HallPass.Engine.Screen.FullScreen);
+        Assert.False(HallPass.Engine.Hosting.Screen.FullScreen);
         Assert.Equal((1f, 1f), (AudioMixer.GetVolume(BGM.MusicGroup), AudioMixer.GetVolume(AudioMixer.DefaultGroup)));
         Assert.Equal(0.1f, Input.Map!.FindAxis("Mouse Y")!.MouseSensitivity, 5);
         Assert.False(Input.Map.FindAxis("Mouse Y")!.Invert);
@@ -60,7 +65,7 @@ public sealed class PlayerSettingsTests : IDisposable
 
         Assert.Equal(2, QualitySettings.Level);
         Assert.Equal(0f, AudioListener.Volume);
-        Assert.True(HallPass.Engine.Screen.FullScreen);
+        Assert.True(HallPass.Engine.Hosting.Screen.FullScreen);
         Assert.Equal((0.4f, 0.75f), (AudioMixer.GetVolume(BGM.MusicGroup), AudioMixer.GetVolume(AudioMixer.DefaultGroup)));
         var lookY = Input.Map!.FindAxis("Mouse Y")!;
         Assert.Equal((0.25f, true), (lookY.MouseSensitivity, lookY.Invert));

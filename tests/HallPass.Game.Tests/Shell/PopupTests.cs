@@ -1,4 +1,9 @@
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Device;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Input;
 using HallPass.Engine.Overlay;
 using HallPass.Game.Tests.Support;
 using HallPass.Sdks.NativePopups;

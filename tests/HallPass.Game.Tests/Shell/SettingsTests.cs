@@ -1,5 +1,10 @@
-using HallPass.Engine;
+using HallPass.Engine.Audio;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Device;
+using HallPass.Engine.Hosting;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
 
 namespace HallPass.Game.Tests.Shell;
 

@@ -1,5 +1,10 @@
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Device;
+using HallPass.Engine.Hosting;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
+using HallPass.Engine.UI.Text;
 
 namespace HallPass.Game.Tests.Shell;
 
@@ -30,7 +35,7 @@ public sealed class SplashTests : ShellFixture
 
         Assert.Equal(caption, boot.Caption.Content);
         Assert.Equal(60, Application.TargetFrameRate);
-        Assert.Equal(SleepTimeout.NeverSleep, HallPass.Engine.Screen.SleepTimeout);
+        Assert.Equal(SleepTimeout.NeverSleep, HallPass.Engine.Hosting.Screen.SleepTimeout);
 
         // The load is ready at once; the splash still holds it until eleven seconds have passed.
         Host.RunFor(10.9f);

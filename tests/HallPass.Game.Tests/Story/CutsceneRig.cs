@@ -1,8 +1,15 @@
 using System.Numerics;
-using HallPass.Engine;
-using HallPass.Engine.IK;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Animation.IK;
+using HallPass.Engine.Audio;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Physics;
 using HallPass.Engine.Timeline;
+using HallPass.Engine.Timeline.Signals;
+using HallPass.Engine.Timeline.Tracks;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
 
 namespace HallPass.Game.Tests.Story;
 

@@ -1,7 +1,12 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Animation;
 using HallPass.Engine.Cameras;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Rendering;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
+using HallPass.Engine.UI.Text;
 
 namespace HallPass.Game.Tests.Story;
 

@@ -1,5 +1,5 @@
-using HallPass.Engine;
 using HallPass.Engine.Cameras;
+using HallPass.Engine.Input;
 using HallPass.Game.Tests.Support;
 
 namespace HallPass.Game.Tests.Story;

@@ -1,4 +1,4 @@
-using HallPass.Engine;
+using HallPass.Engine.Audio;
 using HallPass.Engine.Timeline;
 using HallPass.Game.Tests.Support;
 

@@ -1,6 +1,12 @@
 using System.Numerics;
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Data;
+using HallPass.Engine.Input;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Physics;
+using HallPass.Engine.Rendering;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
 using HallPass.Game.Tests.Support;
 
 namespace HallPass.Game.Tests.Story;
@@ -91,14 +97,14 @@ public sealed class TutorialTests : IDisposable
     public static TheoryData<string, Action<HeadlessInput>, bool> Touches => new()
     {
         { "joystick forward", i => i.SetGamepadAxis(GamepadAxis.LeftStickY, 0.6f), true },
-        { "W", i => i.KeyDown(Engine.Key.W), true },
-        { "back", i => i.KeyDown(Engine.Key.S), true },
-        { "run", i => i.KeyDown(Engine.Key.LeftShift), true },
+        { "W", i => i.KeyDown(HallPass.Engine.Input.Key.W), true },
+        { "back", i => i.KeyDown(HallPass.Engine.Input.Key.S), true },
+        { "run", i => i.KeyDown(HallPass.Engine.Input.Key.LeftShift), true },
         { "look sideways", i => i.SetGamepadAxis(GamepadAxis.RightStickX, 0.5f), true },
         { "look up", i => i.SetGamepadAxis(GamepadAxis.RightStickY, 0.5f), true },
         { "joystick sideways", i => i.SetGamepadAxis(GamepadAxis.LeftStickX, 1f), false },
-        { "D", i => i.KeyDown(Engine.Key.D), false },
-        { "jump", i => i.KeyDown(Engine.Key.Space), false },
+        { "D", i => i.KeyDown(HallPass.Engine.Input.Key.D), false },
+        { "jump", i => i.KeyDown(HallPass.Engine.Input.Key.Space), false },
     };
 
     [Theory]

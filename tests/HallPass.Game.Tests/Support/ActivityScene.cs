@@ -1,5 +1,5 @@
-using HallPass.Engine;
 using HallPass.Engine.Assets;
+using HallPass.Engine.Core;
 
 namespace HallPass.Game.Tests.Support;
 

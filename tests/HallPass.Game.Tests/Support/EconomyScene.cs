@@ -1,5 +1,7 @@
-using HallPass.Engine;
+using HallPass.Engine.Core;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
+using HallPass.Engine.UI.Text;
 
 namespace HallPass.Game.Tests.Support;
 

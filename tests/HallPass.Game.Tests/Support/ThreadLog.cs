@@ -1,4 +1,5 @@
-using HallPass.Engine;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Threading;
 
 namespace HallPass.Game.Tests.Support;
 

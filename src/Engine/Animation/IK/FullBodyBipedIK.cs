@@ -1,6 +1,7 @@
 using System.Numerics;
+using HallPass.Engine.Animation;
 
-namespace HallPass.Engine.IK;
+namespace HallPass.Engine.Animation.IK;
 
 /// <summary>
 /// Hand and foot effectors of a humanoid, each reaching by its own weights times the solver's
@@ -32,17 +33,17 @@ public sealed class FullBodyBipedIK : IKSolverComponent
     {
         if (_weight <= 0f) return;
         var root = CharacterRoot;
-        Limb(LeftHandEffector, HumanBodyBones.LeftUpperArm, HumanBodyBones.LeftLowerArm, HumanBodyBones.LeftHand,
+        Limb(LeftHandEffector, HumanBone.LeftUpperArm, HumanBone.LeftLowerArm, HumanBone.LeftHand,
             root.TransformDirection(new Vector3(-0.35f, -0.25f, -1f)));
-        Limb(RightHandEffector, HumanBodyBones.RightUpperArm, HumanBodyBones.RightLowerArm, HumanBodyBones.RightHand,
+        Limb(RightHandEffector, HumanBone.RightUpperArm, HumanBone.RightLowerArm, HumanBone.RightHand,
             root.TransformDirection(new Vector3(0.35f, -0.25f, -1f)));
-        Limb(LeftFootEffector, HumanBodyBones.LeftUpperLeg, HumanBodyBones.LeftLowerLeg, HumanBodyBones.LeftFoot,
+        Limb(LeftFootEffector, HumanBone.LeftUpperLeg, HumanBone.LeftLowerLeg, HumanBone.LeftFoot,
             root.TransformDirection(new Vector3(-0.1f, 0f, 1f)));
-        Limb(RightFootEffector, HumanBodyBones.RightUpperLeg, HumanBodyBones.RightLowerLeg, HumanBodyBones.RightFoot,
+        Limb(RightFootEffector, HumanBone.RightUpperLeg, HumanBone.RightLowerLeg, HumanBone.RightFoot,
             root.TransformDirection(new Vector3(0.1f, 0f, 1f)));
     }
 
-    private void Limb(IKEffector effector, HumanBodyBones upperBone, HumanBodyBones midBone, HumanBodyBones endBone, Vector3 bendHint)
+    private void Limb(IKEffector effector, HumanBone upperBone, HumanBone midBone, HumanBone endBone, Vector3 bendHint)
     {
         var pw = effector.PositionWeight * _weight;
         var rw = effector.RotationWeight * _weight;

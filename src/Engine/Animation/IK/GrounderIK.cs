@@ -1,6 +1,9 @@
 using System.Numerics;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
 
-namespace HallPass.Engine.IK;
+namespace HallPass.Engine.Animation.IK;
 
 /// <summary>
 /// Plants a humanoid's feet on uneven ground: a ray down under each foot (through
@@ -63,9 +66,9 @@ public sealed class GrounderIK : IKSolverComponent
     {
         var w = _weight * (Solver?.IKPositionWeight ?? 1f);
         var caster = system.GroundCaster;
-        var hips = Bone(HumanBodyBones.Hips);
-        var left = (Bone(HumanBodyBones.LeftUpperLeg), Bone(HumanBodyBones.LeftLowerLeg), Bone(HumanBodyBones.LeftFoot));
-        var right = (Bone(HumanBodyBones.RightUpperLeg), Bone(HumanBodyBones.RightLowerLeg), Bone(HumanBodyBones.RightFoot));
+        var hips = Bone(HumanBone.Hips);
+        var left = (Bone(HumanBone.LeftUpperLeg), Bone(HumanBone.LeftLowerLeg), Bone(HumanBone.LeftFoot));
+        var right = (Bone(HumanBone.RightUpperLeg), Bone(HumanBone.RightLowerLeg), Bone(HumanBone.RightFoot));
         if (caster == null || w <= 0f || hips == null || left.Item3 == null || right.Item3 == null) return;
 
         var root = CharacterRoot;

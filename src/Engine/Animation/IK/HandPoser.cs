@@ -1,4 +1,7 @@
-namespace HallPass.Engine.IK;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Core;
+
+namespace HallPass.Engine.Animation.IK;
 
 /// <summary>
 /// Poses the fingers of the hand it sits on like a pose hand: each bone below this transform takes the local rotation

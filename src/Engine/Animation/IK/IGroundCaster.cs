@@ -1,6 +1,7 @@
 using System.Numerics;
+using HallPass.Engine.Core;
 
-namespace HallPass.Engine.IK;
+namespace HallPass.Engine.Animation.IK;
 
 /// <summary>
 /// Finds ground for the grounders: the seam between animation and physics. The physics layer implements it (a ray

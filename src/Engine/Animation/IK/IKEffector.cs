@@ -1,6 +1,7 @@
 using System.Numerics;
+using HallPass.Engine.Core;
 
-namespace HallPass.Engine.IK;
+namespace HallPass.Engine.Animation.IK;
 
 /// <summary>
 /// Where a hand or foot of a <see cref="FullBodyBipedIK"/> should be: a target transform (read every solve) or a

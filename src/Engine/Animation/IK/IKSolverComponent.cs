@@ -1,4 +1,7 @@
-namespace HallPass.Engine.IK;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Core;
+
+namespace HallPass.Engine.Animation.IK;
 
 /// <summary>
 /// A solver that adjusts an animated pose after the animators have run (see <see cref="AnimationSystem"/>). It works
@@ -47,7 +50,7 @@ public abstract class IKSolverComponent : Component
     internal abstract void Solve(AnimationSystem system);
 
     /// <summary>A humanoid bone of the animator, or null.</summary>
-    protected Transform? Bone(HumanBodyBones bone) => Animator?.GetBoneTransform(bone);
+    protected Transform? Bone(HumanBone bone) => Animator?.GetBoneTransform(bone);
 
     /// <summary>The character's root: the animator's transform, else this one's root.</summary>
     protected Transform CharacterRoot => Animator?.Transform ?? Transform.Root;

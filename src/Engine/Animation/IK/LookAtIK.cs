@@ -1,6 +1,9 @@
 using System.Numerics;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
 
-namespace HallPass.Engine.IK;
+namespace HallPass.Engine.Animation.IK;
 
 /// <summary>
 /// Turns the spine, neck, head and eyes of a humanoid toward a target: the body takes <see cref="BodyWeight"/> of the
@@ -10,8 +13,8 @@ namespace HallPass.Engine.IK;
 /// </summary>
 public sealed class LookAtIK : IKSolverComponent
 {
-    private static readonly HumanBodyBones[] SpineBones =
-        [HumanBodyBones.Spine, HumanBodyBones.Chest, HumanBodyBones.UpperChest, HumanBodyBones.Neck];
+    private static readonly HumanBone[] SpineBones =
+        [HumanBone.Spine, HumanBone.Chest, HumanBone.UpperChest, HumanBone.Neck];
 
     private float _weight;
 
@@ -59,7 +62,7 @@ public sealed class LookAtIK : IKSolverComponent
     internal override void Solve(AnimationSystem system)
     {
         if (_weight <= 0f) return;
-        var head = Bone(HumanBodyBones.Head);
+        var head = Bone(HumanBone.Head);
         if (head == null) return;
         var target = Target != null && !Target.SceneObject.IsDestroyed ? Target.Position : IKPosition;
         var root = CharacterRoot;
@@ -85,8 +88,8 @@ public sealed class LookAtIK : IKSolverComponent
 
         if (EyesWeight > 0f)
         {
-            Eye(Bone(HumanBodyBones.LeftEye), head, target, w);
-            Eye(Bone(HumanBodyBones.RightEye), head, target, w);
+            Eye(Bone(HumanBone.LeftEye), head, target, w);
+            Eye(Bone(HumanBone.RightEye), head, target, w);
         }
     }
 

@@ -1,6 +1,8 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
 
-namespace HallPass.Engine.IK;
+namespace HallPass.Engine.Animation.IK;
 
 /// <summary>Analytic two-bone limb IK (upper arm, forearm, hand; thigh, shin, foot) by the law of cosines.</summary>
 public static class TwoBoneIK

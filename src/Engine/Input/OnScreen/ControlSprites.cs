@@ -1,6 +1,6 @@
 using HallPass.Engine.UI;
 
-namespace HallPass.Engine.OnScreen;
+namespace HallPass.Engine.Input.OnScreen;
 
 /// <summary>Round white sprites for on-screen controls (tinted by their images), drawn once on first use.</summary>
 public static class ControlSprites

@@ -1,7 +1,12 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Input;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
+using HallPass.Engine.UI.Events;
 
-namespace HallPass.Engine.OnScreen;
+namespace HallPass.Engine.Input.OnScreen;
 
 /// <summary>
 /// Holds a named button ("Jump", "Run"...) while the pointer is pressed on this UI element, alongside the keys and

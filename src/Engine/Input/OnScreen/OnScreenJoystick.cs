@@ -1,7 +1,11 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Input;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Events;
 
-namespace HallPass.Engine.OnScreen;
+namespace HallPass.Engine.Input.OnScreen;
 
 /// <summary>
 /// A thumb stick drawn on the UI: press inside it and drag, and the knob follows the pointer within

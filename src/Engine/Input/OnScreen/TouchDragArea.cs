@@ -1,6 +1,9 @@
+using HallPass.Engine.Core;
+using HallPass.Engine.Input;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Events;
 
-namespace HallPass.Engine.OnScreen;
+namespace HallPass.Engine.Input.OnScreen;
 
 /// <summary>
 /// A UI area that turns pointer drags into look input: each frame of a drag adds the pointer's movement to

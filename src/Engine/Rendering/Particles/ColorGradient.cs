@@ -1,6 +1,8 @@
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Rendering.Particles;
 
 /// <summary>Colours at points in time from 0 to 1, blended linearly between them and held before the first and after the last.</summary>
 public sealed class ColorGradient

@@ -1,4 +1,4 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Rendering.Particles;
 
 /// <summary>A value picked uniformly between <see cref="Min"/> and <see cref="Max"/> for each particle; a plain float is both.</summary>
 public readonly record struct FloatRange(float Min, float Max)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Rendering.Particles;
 
 /// <summary>One live particle: in world space or in its effect's own space (<see cref="ParticleSystem.SimulationSpace"/>).</summary>
 public struct Particle

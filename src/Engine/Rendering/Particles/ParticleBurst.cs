@@ -1,4 +1,6 @@
-namespace HallPass.Engine;
+using HallPass.Engine.Core;
+
+namespace HallPass.Engine.Rendering.Particles;
 
 /// <summary>
 /// A number of particles emitted at once, <see cref="Time"/> seconds into each cycle of the effect, repeated

@@ -1,7 +1,10 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Rendering;
 using HallPass.Engine.UI;
 
-namespace HallPass.Engine;
+namespace HallPass.Engine.Rendering.Particles;
 
 /// <summary>
 /// A simple particle effect: particles leave the object along its forward axis within a cone, at a steady rate and in
@@ -149,7 +152,7 @@ public sealed class ParticleSystem : Component
 
     protected override void OnUpdate()
     {
-        if (_playing || _count > 0) Simulate(Engine.Time.DeltaTime);
+        if (_playing || _count > 0) Simulate(HallPass.Engine.Core.Time.DeltaTime);
     }
 
     private void Age(float dt)

@@ -1,4 +1,6 @@
-namespace HallPass.Engine.Timeline;
+using HallPass.Engine.Timeline;
+
+namespace HallPass.Engine.Timeline.Playback;
 
 /// <summary>
 /// Where one clip of a playing track is active and how much it weighs: its span, its eases (cross-blends over

@@ -1,4 +1,9 @@
-namespace HallPass.Engine.Timeline;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Timeline;
+using HallPass.Engine.Timeline.Signals;
+
+namespace HallPass.Engine.Timeline.Playback;
 
 /// <summary>
 /// What a director builds when it starts playing a timeline: one <see cref="TrackPlayback"/> per track that can

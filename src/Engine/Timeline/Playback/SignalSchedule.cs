@@ -1,4 +1,7 @@
-namespace HallPass.Engine.Timeline;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Timeline.Signals;
+
+namespace HallPass.Engine.Timeline.Playback;
 
 /// <summary>
 /// The markers of every signal track of a playing graph, merged in time order (ties keep track order), each with

@@ -1,4 +1,8 @@
-namespace HallPass.Engine.Timeline;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Timeline;
+
+namespace HallPass.Engine.Timeline.Playback;
 
 /// <summary>
 /// One track of a playing graph: its mixer playable over one playable per clip, the clips' windows, and the bound

@@ -1,4 +1,4 @@
-namespace HallPass.Engine.Timeline;
+namespace HallPass.Engine.Timeline.Signals;
 
 /// <summary>
 /// A named signal: what a marker sends and what a <see cref="SignalReceiver"/> reacts to. Signals are compared by

@@ -1,4 +1,6 @@
-namespace HallPass.Engine.Timeline;
+using HallPass.Engine.Core;
+
+namespace HallPass.Engine.Timeline.Signals;
 
 /// <summary>A marker on a <see cref="SignalTrack"/>: sends <see cref="Signal"/> to the track's receiver when playback reaches <see cref="Time"/>.</summary>
 public sealed class SignalEmitter

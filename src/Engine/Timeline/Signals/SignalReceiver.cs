@@ -1,4 +1,7 @@
-namespace HallPass.Engine.Timeline;
+using HallPass.Engine.Core;
+using HallPass.Engine.Events;
+
+namespace HallPass.Engine.Timeline.Signals;
 
 /// <summary>
 /// Turns signals into scene-configured event lists: one <see cref="SceneEvent"/> per signal, wired by the content

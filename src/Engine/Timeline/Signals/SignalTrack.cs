@@ -1,4 +1,6 @@
-namespace HallPass.Engine.Timeline;
+using HallPass.Engine.Timeline;
+
+namespace HallPass.Engine.Timeline.Signals;
 
 /// <summary>
 /// A track of markers that send signals to a bound <see cref="SignalReceiver"/>. Playback fires each marker once as

@@ -1,4 +1,7 @@
-namespace HallPass.Engine.Timeline;
+using HallPass.Engine.Core;
+using HallPass.Engine.Timeline;
+
+namespace HallPass.Engine.Timeline.Tracks;
 
 /// <summary>What an activation track leaves its object as when the timeline stops.</summary>
 public enum PostPlaybackState

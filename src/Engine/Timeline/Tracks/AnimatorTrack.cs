@@ -1,4 +1,7 @@
-namespace HallPass.Engine.Timeline;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Timeline;
+
+namespace HallPass.Engine.Timeline.Tracks;
 
 /// <summary>
 /// Plays animator states at set times: while a clip covers the time, its state is the animator's. Entering a clip

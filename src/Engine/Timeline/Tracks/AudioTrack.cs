@@ -1,4 +1,8 @@
-namespace HallPass.Engine.Timeline;
+using HallPass.Engine.Audio;
+using HallPass.Engine.Core;
+using HallPass.Engine.Timeline;
+
+namespace HallPass.Engine.Timeline.Tracks;
 
 /// <summary>
 /// Plays sounds through a bound <see cref="AudioSource"/>: each clip's sound starts when playback enters the clip

@@ -1,6 +1,10 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Input;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Timeline;
 
-namespace HallPass.Engine.Timeline;
+namespace HallPass.Engine.Timeline.Tracks;
 
 /// <summary>One key of a transform clip: a local pose at seconds into the clip.</summary>
 public readonly record struct TransformKey(float Time, Vector3 Position, Quaternion Rotation);

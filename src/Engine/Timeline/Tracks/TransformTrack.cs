@@ -1,6 +1,8 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.Timeline;
 
-namespace HallPass.Engine.Timeline;
+namespace HallPass.Engine.Timeline.Tracks;
 
 /// <summary>
 /// Animates a bound transform's local position and rotation from keyframed clips. Clip weights blend the clips'

@@ -1,6 +1,7 @@
 using HallPass.Engine.Cameras;
+using HallPass.Engine.Timeline;
 
-namespace HallPass.Engine.Timeline;
+namespace HallPass.Engine.Timeline.Tracks;
 
 /// <summary>
 /// Puts a bound <see cref="VirtualCamera"/> in the running while a clip covers the time: the camera is enabled with

@@ -1,4 +1,7 @@
-namespace HallPass.Engine.UI;
+using HallPass.Engine.Events;
+using HallPass.Engine.UI.Events;
+
+namespace HallPass.Engine.UI.Controls;
 
 /// <summary>A control that runs <see cref="OnClick"/> when pressed and released over it while interactable.</summary>
 public class Button : Selectable, IPointerClickHandler

@@ -1,4 +1,10 @@
-namespace HallPass.Engine.UI;
+using HallPass.Engine.Core;
+using HallPass.Engine.Input;
+using HallPass.Engine.UI;
+
+namespace HallPass.Engine.UI.Controls;
+
+using Input = HallPass.Engine.Input.Input;
 
 /// <summary>
 /// Lets a named input button (the input map's "Action": E, the gamepad's X) click the <see cref="Button"/> on the same

@@ -1,4 +1,9 @@
-namespace HallPass.Engine.UI;
+using HallPass.Engine.Core;
+using HallPass.Engine.Events;
+using HallPass.Engine.UI;
+using HallPass.Engine.UI.Events;
+
+namespace HallPass.Engine.UI.Controls;
 
 /// <summary>
 /// A vertical scroll area: <see cref="Content"/> (usually taller than <see cref="Viewport"/>) moves up and down under

@@ -1,4 +1,9 @@
-namespace HallPass.Engine.UI;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.UI;
+using HallPass.Engine.UI.Events;
+
+namespace HallPass.Engine.UI.Controls;
 
 /// <summary>The visual state of a <see cref="Selectable"/>.</summary>
 public enum SelectionState

@@ -1,4 +1,9 @@
-namespace HallPass.Engine.UI;
+using HallPass.Engine.Events;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.UI;
+using HallPass.Engine.UI.Events;
+
+namespace HallPass.Engine.UI.Controls;
 
 public enum SliderDirection
 {

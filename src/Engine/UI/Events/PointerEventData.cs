@@ -1,6 +1,8 @@
 using System.Numerics;
+using HallPass.Engine.Core;
+using HallPass.Engine.UI;
 
-namespace HallPass.Engine.UI;
+namespace HallPass.Engine.UI.Events;
 
 /// <summary>
 /// The pointer as a UI handler sees it. Positions and deltas are window pixels (origin top-left, Y down). One instance

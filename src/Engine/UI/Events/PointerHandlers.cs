@@ -1,4 +1,4 @@
-namespace HallPass.Engine.UI;
+namespace HallPass.Engine.UI.Events;
 
 // Pointer events go to the first object, from the one hit upwards, with a component implementing the handler.
 

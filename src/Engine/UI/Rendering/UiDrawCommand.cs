@@ -1,6 +1,9 @@
 using System.Numerics;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.UI;
+using HallPass.Engine.UI.Text;
 
-namespace HallPass.Engine.UI;
+namespace HallPass.Engine.UI.Rendering;
 
 public enum UiDrawKind
 {

@@ -1,4 +1,8 @@
-namespace HallPass.Engine.UI;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.UI;
+using HallPass.Engine.UI.Text;
+
+namespace HallPass.Engine.UI.Rendering;
 
 /// <summary>What the canvases draw this frame, back to front; rebuilt by <see cref="UiSystem.BuildDrawList"/> and reused.</summary>
 public sealed class UiDrawList

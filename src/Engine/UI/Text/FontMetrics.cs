@@ -1,6 +1,8 @@
 using System.Buffers.Binary;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
 
-namespace HallPass.Engine.UI;
+namespace HallPass.Engine.UI.Text;
 
 /// <summary>
 /// Horizontal metrics of a TrueType font, read straight from the file so that text measures the same headless as in

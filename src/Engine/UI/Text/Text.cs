@@ -1,4 +1,8 @@
-namespace HallPass.Engine.UI;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.UI;
+using HallPass.Engine.UI.Rendering;
+
+namespace HallPass.Engine.UI.Text;
 
 /// <summary>
 /// A label drawn with the UI font. <see cref="FontSize"/> is in reference units (the height of a line from ascender

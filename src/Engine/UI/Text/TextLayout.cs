@@ -1,4 +1,6 @@
-namespace HallPass.Engine.UI;
+using HallPass.Engine.UI;
+
+namespace HallPass.Engine.UI.Text;
 
 /// <summary>One laid-out line: its text and top-left corner in window pixels, and its width.</summary>
 public readonly record struct TextLine(string Text, float X, float Y, float Width);

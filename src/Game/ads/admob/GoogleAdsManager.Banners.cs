@@ -1,5 +1,5 @@
 using System.Collections;
-using HallPass.Engine;
+using HallPass.Engine.Routines;
 using HallPass.Sdks.AdMob;
 
 namespace HallPass.Game;

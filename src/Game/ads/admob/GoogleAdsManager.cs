@@ -1,4 +1,5 @@
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Diagnostics;
 using HallPass.Sdks.AdMob;
 
 namespace HallPass.Game;

@@ -1,5 +1,6 @@
 using System.Collections;
-using HallPass.Engine;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Routines;
 using HallPass.Sdks.Max;
 
 namespace HallPass.Game;

@@ -1,5 +1,7 @@
-using HallPass.Engine;
+using HallPass.Engine.Core;
+using HallPass.Engine.Hosting;
 using HallPass.Engine.UI;
+using HallPass.Engine.UI.Controls;
 using HallPass.Sdks.AdMob;
 
 namespace HallPass.Game.Tests.Sdks.AdMob;
@@ -53,7 +55,7 @@ public sealed class AdMobBannerTests : SdkTest
     [Fact]
     public void The_banner_grows_with_the_window()
     {
-        Engine.Screen.SetSize(1920, 1080);
+        HallPass.Engine.Hosting.Screen.SetSize(1920, 1080);
         var view = Banner(AdSize.Banner, AdPosition.Top);
         view.LoadAd(new AdRequest());
         Pass(1.5f);

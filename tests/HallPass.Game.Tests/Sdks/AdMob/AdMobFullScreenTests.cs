@@ -1,4 +1,5 @@
-using HallPass.Engine;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Input;
 using HallPass.Engine.Overlay;
 using HallPass.Sdks.AdMob;
 using HallPass.Sdks.Simulation;

@@ -1,5 +1,8 @@
 using System.Text.Json;
-using HallPass.Engine;
+using HallPass.Engine.Data;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Input;
 using HallPass.Sdks.Consent;
 
 namespace HallPass.Game.Tests.Sdks.Consent;

@@ -1,4 +1,5 @@
-using HallPass.Engine;
+using HallPass.Engine.Data;
+using HallPass.Engine.Diagnostics;
 using HallPass.Engine.UI;
 using HallPass.Sdks.LevelPlay;
 using HallPass.Sdks.Simulation;

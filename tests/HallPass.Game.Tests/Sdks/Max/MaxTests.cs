@@ -1,4 +1,7 @@
-using HallPass.Engine;
+using HallPass.Engine.Data;
+using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Hosting;
+using HallPass.Engine.Input;
 using HallPass.Engine.UI;
 using HallPass.Sdks.Max;
 using HallPass.Sdks.Simulation;

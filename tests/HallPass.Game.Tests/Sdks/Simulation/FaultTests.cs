@@ -1,4 +1,4 @@
-using HallPass.Engine;
+using HallPass.Engine.Data;
 using HallPass.Sdks.AdMob;
 using HallPass.Sdks.LevelPlay;
 using HallPass.Sdks.Max;

@@ -1,4 +1,5 @@
-using HallPass.Engine;
+using HallPass.Engine.Data;
+using HallPass.Engine.Threading;
 using HallPass.Sdks.AdMob;
 using HallPass.Sdks.LevelPlay;
 using HallPass.Sdks.Max;

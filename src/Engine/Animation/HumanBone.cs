@@ -1,7 +1,7 @@
-namespace HallPass.Engine;
+namespace HallPass.Engine.Animation;
 
 /// <summary>The bones of a humanoid skeleton that an <see cref="Avatar"/> maps onto a rig's transforms.</summary>
-public enum HumanBodyBones
+public enum HumanBone
 {
     Hips,
     Spine,

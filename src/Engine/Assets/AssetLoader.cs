@@ -1,3 +1,5 @@
+using HallPass.Engine.Core;
+
 namespace HallPass.Engine.Assets;
 
 /// <summary>
@@ -5,7 +7,7 @@ namespace HallPass.Engine.Assets;
 /// (<see cref="SimulatedLoadFrames"/>); an unknown key fails. A template stays loaded while a valid handle or a
 /// tracked instance needs it.
 /// </summary>
-public static class Addressables
+public static class AssetLoader
 {
     /// <summary>Frames between asking for a load and its completion (at least 1).</summary>
     public static int SimulatedLoadFrames
