@@ -66,8 +66,14 @@ public sealed partial class NamespaceTests
         return first is "bin" or "obj";
     }
 
-    private static string RepositoryRoot([CallerFilePath] string here = "") =>
-        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", ".."));
+    // Up from the test's output folder to the solution: CI builds map source paths away, so the compile-time path
+    // of this file is no guide.
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "HallPass.sln"))) return dir.FullName;
+        throw new InvalidOperationException("no HallPass.sln above " + AppContext.BaseDirectory);
+    }
 
     [GeneratedRegex(@"^namespace\s+([\w\.]+)\s*;", RegexOptions.Multiline)]
     private static partial Regex FileNamespace();
