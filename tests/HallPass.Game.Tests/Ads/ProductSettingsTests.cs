@@ -8,8 +8,8 @@ namespace HallPass.Game.Tests.Ads;
 /// <summary>The product's readings of the settings file: the service addresses, the SDK keys and the privacy page.</summary>
 public sealed class ProductSettingsTests
 {
-    private const string Key = "AbCdEf_0123456789abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ_0123456789ab";
-    private static readonly string Assets = Path.Combine(Path.GetTempPath(), "hallpass-assets");
+    // The shipped assets: the defaults' files are there. A damaged file is the defaults (the engine's tests).
+    private static readonly string Assets = Path.Combine(AppContext.BaseDirectory, "assets");
 
     private static SettingsFile Parse(string json) => SettingsFile.Parse(Encoding.UTF8.GetBytes(json), Assets, "test settings");
 
@@ -19,8 +19,7 @@ public sealed class ProductSettingsTests
     public void The_shipped_file_names_every_address_and_key_without_a_warning()
     {
         using var log = Log.Capture();
-        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        var file = SettingsFile.Load(Path.Combine(assets, SettingsFile.FileName), assets);
+        var file = SettingsFile.Load(Path.Combine(Assets, SettingsFile.FileName), Assets);
         var addresses = new ServiceAddresses(file);
         var keys = new SdkKeys(file);
 
@@ -37,30 +36,17 @@ public sealed class ProductSettingsTests
     [Fact]
     public void The_built_in_defaults_fetch_only_shipped_files_and_hold_no_keys()
     {
-        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        var file = SettingsFile.Defaults(assets);
+        var file = SettingsFile.Defaults(Assets);
         foreach (var address in Addresses(new ServiceAddresses(file)))
         {
             var uri = new Uri(address);
             Assert.True(uri.IsFile, address + " is not a file");
-            Assert.StartsWith(assets + Path.DirectorySeparatorChar, uri.LocalPath);
+            Assert.StartsWith(Assets + Path.DirectorySeparatorChar, uri.LocalPath);
             Assert.True(File.Exists(uri.LocalPath), uri.LocalPath + " is not shipped");
         }
         var keys = new SdkKeys(file);
         Assert.True(keys.Max.IsEmpty && keys.LevelPlay.IsEmpty);
         Assert.Equal(PrivacyPolicy.DefaultUrl, new PrivacyPolicy(file).Url);
-    }
-
-    [Fact]
-    public void A_damaged_file_gives_the_offline_addresses()
-    {
-        using var log = Log.Capture();
-        var file = Parse("{ \"GeolocationUrl\": \"https://x\", \"SdkKeys\": { \"MaxSdkKey\": \"" + Key + "\" ");
-
-        Assert.Equal(Addresses(new ServiceAddresses(SettingsFile.Defaults(Assets))), Addresses(new ServiceAddresses(file)));
-        Assert.Equal(file.Address(ServiceAddresses.DefaultGeolocationUrl), new ServiceAddresses(file).GeolocationUrl);
-        Assert.True(new SdkKeys(file).Max.IsEmpty);
-        Assert.DoesNotContain(log.Entries, e => e.Message.Contains(Key));
     }
 
     [Fact]
@@ -85,13 +71,13 @@ public sealed class ProductSettingsTests
     }
 
     [Theory]
-    [InlineData("AdsConfigurationUrl", "file://{assets}/ads/remote-config.json", "ads/remote-config.json")]
-    [InlineData("GeolocationUrl", "file://{assets}/quiet/geolocation.json", "quiet/geolocation.json")]
-    [InlineData("CatalogueUrl", "file://{assets}promo/catalogue.json", "promo/catalogue.json")]
-    public void Every_address_expands_a_file_in_the_assets(string member, string value, string relative)
+    [InlineData("AdsConfigurationUrl", 0, "file://{assets}/quiet/remote-config-off.json", "quiet/remote-config-off.json")]
+    [InlineData("GeolocationUrl", 1, "file://{assets}/quiet/geolocation.json", "quiet/geolocation.json")]
+    [InlineData("CatalogueUrl", 2, "file://{assets}promo/other.json", "promo/other.json")]
+    public void Every_address_expands_a_file_in_the_assets(string member, int index, string value, string relative)
     {
         var addresses = new ServiceAddresses(Parse($$"""{ "{{member}}": "{{value}}" }"""));
-        Assert.Contains(new Uri(Path.Combine(Assets, relative)).AbsoluteUri, Addresses(addresses));
+        Assert.Equal(new Uri(Path.Combine(Assets, relative)).AbsoluteUri, Addresses(addresses)[index]);
     }
 
     [Theory]
