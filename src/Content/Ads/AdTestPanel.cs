@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using HallPass.Content.Gameplay;
 using HallPass.Engine.Core;
-using HallPass.Engine.Data;
 using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
 using HallPass.Engine.UI.Controls;
@@ -97,7 +96,7 @@ internal static class AdTestPanel
         entry.SceneObject.AddComponent<InHouseManager>(m =>
         {
             m.inHouse = InHouse.Icon;
-            m.DescriptorUrl = ProductSettings.Current.CatalogueUrl;
+            m.DescriptorUrl = ServiceAddresses.Current.CatalogueUrl;
             m.UseOldFile = true;
             m.ShowAdOnStart = true;
             m.PromoWindow = window.SceneObject;

@@ -1,6 +1,5 @@
 using HallPass.Engine.Assets;
 using HallPass.Engine.Core;
-using HallPass.Engine.Data;
 using HallPass.Game;
 
 namespace HallPass.Content.Ads;
@@ -19,7 +18,7 @@ public static class AdsObject
     public static void Ensure()
     {
         if (SceneManager.FindAll<AdsManager>(includeInactive: true).Count > 0) return;
-        var settings = ProductSettings.Current;
+        var addresses = ServiceAddresses.Current;
         var ads = new SceneObject(ObjectName);
         ads.AddComponent<AdsManager>(a =>
         {
@@ -31,8 +30,8 @@ public static class AdsObject
         {
             loader.adsConfigAndroid = new AdsConfigAndroid
             {
-                JsonLink = settings.AdsConfigurationUrl,
-                LevelPlayKey = settings.SdkKey("LevelPlayAppKey").Reveal(),
+                JsonLink = addresses.AdsConfigurationUrl,
+                LevelPlayKey = SdkKeys.Current.LevelPlay.Reveal(),
             };
             loader.androidIdsTextFile = TextAsset.FromAssets(AndroidIdsFile);
             loader.iOSIdsTextFile = TextAsset.FromAssets(IosIdsFile);
@@ -45,6 +44,6 @@ public static class AdsObject
         ads.AddComponent<AppTrackingHandler>();
         ads.AddComponent<AdTestPanelKey>();
         ads.DontDestroyOnLoad();
-        HouseAdCards.Build(settings.CatalogueUrl).SceneObject.DontDestroyOnLoad();
+        HouseAdCards.Build(addresses.CatalogueUrl).SceneObject.DontDestroyOnLoad();
     }
 }

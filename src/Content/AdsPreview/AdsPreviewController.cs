@@ -1,9 +1,9 @@
 using HallPass.Engine.Core;
-using HallPass.Engine.Data;
 using HallPass.Engine.Hosting;
 using HallPass.Engine.Threading;
 using HallPass.Engine.UI;
 using HallPass.Engine.UI.Text;
+using HallPass.Game;
 using HallPass.Sdks.AdMob;
 using HallPass.Sdks.Consent;
 using HallPass.Sdks.LevelPlay;
@@ -177,7 +177,7 @@ public sealed class AdsPreviewController : Component
 
     public void MaxInit()
     {
-        MaxSdk.SetSdkKey(ProductSettings.Current.SdkKey("MaxSdkKey").Reveal());
+        MaxSdk.SetSdkKey(SdkKeys.Current.Max.Reveal());
         MaxSdk.InitializeSdk();
     }
 
@@ -228,7 +228,7 @@ public sealed class AdsPreviewController : Component
     {
         IronSource.Agent.setMetaData("is_test_suite", "enable");
         IronSource.Agent.validateIntegration();
-        IronSource.Agent.init(ProductSettings.Current.SdkKey("LevelPlayAppKey").Reveal());
+        IronSource.Agent.init(SdkKeys.Current.LevelPlay.Reveal());
     }
 
     public void LevelPlayLoadInterstitial() => IronSource.Agent.loadInterstitial();

@@ -5,7 +5,7 @@ using HallPass.Engine.Diagnostics;
 namespace HallPass.Engine.Data;
 
 /// <summary>
-/// One object of the product settings file, read with fallbacks: a missing member gives the fallback quietly, a
+/// One object of the settings file (<see cref="SettingsFile"/>), read with fallbacks: a missing member gives the fallback quietly, a
 /// member of the wrong type gives the fallback and one warning that names the member (never its value).
 /// </summary>
 public sealed class SettingsSection

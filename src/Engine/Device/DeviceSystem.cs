@@ -18,6 +18,13 @@ public sealed class DeviceSystem : IEngineSystem, IThreadPoolWorkItem
     /// <summary>Quality levels an engine starts with, lowest first.</summary>
     public static readonly string[] DefaultQualityNames = ["Low", "Medium", "High"];
 
+    /// <summary>
+    /// The settings file's member for the store-page prefix. Store links are opened here (market:// links and
+    /// <see cref="Application.OpenStorePage"/>), so the engine reads it itself.
+    /// </summary>
+    public const string StorePagePrefixSetting = "StorePagePrefix";
+
+    public const string DefaultStorePagePrefix = "https://play.google.com/store/apps/details?id=";
 
     private string[] _qualityNames = DefaultQualityNames;
     private int _qualityLevel = DefaultQualityNames.Length - 1;
@@ -69,10 +76,10 @@ public sealed class DeviceSystem : IEngineSystem, IThreadPoolWorkItem
 
     private string? _storePagePrefix;
 
-    /// <summary>The store's app-details address that a package id is appended to; the product settings' until set.</summary>
+    /// <summary>The store's app-details address that a package id is appended to; the settings file's until set.</summary>
     public string StorePagePrefix
     {
-        get => _storePagePrefix ??= ProductSettings.Current.StorePagePrefix;
+        get => _storePagePrefix ??= SettingsFile.Current.Root.String(StorePagePrefixSetting, DefaultStorePagePrefix);
         set => _storePagePrefix = value;
     }
 

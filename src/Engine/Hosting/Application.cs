@@ -42,7 +42,7 @@ public static class Application
     /// </summary>
     public static NetworkReachability InternetReachability => DeviceSystem.Require().InternetReachability;
 
-    /// <summary>The store's app-details address a package id is appended to (a product setting).</summary>
+    /// <summary>The store's app-details address a package id is appended to ("StorePagePrefix" in the settings file, until set).</summary>
     public static string StorePagePrefix
     {
         get => DeviceSystem.Require().StorePagePrefix;

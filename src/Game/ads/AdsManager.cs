@@ -7,6 +7,7 @@ using HallPass.Engine.Diagnostics;
 using HallPass.Engine.Hosting;
 using HallPass.Engine.Routines;
 using HallPass.Engine.Web;
+using HallPass.Sdks.Consent;
 
 namespace HallPass.Game;
 
@@ -159,7 +160,7 @@ public partial class AdsManager : Component
     private IEnumerator SetCountry()
     {
         yield return Wait.Realtime(1f);
-        var request = WebRequest.Get(ProductSettings.Current.GeolocationUrl);
+        var request = WebRequest.Get(ServiceAddresses.Current.GeolocationUrl);
         request.MaxBodyBytes = MaxGeolocationBytes;
         request.Timeout = 15f;
         CountryRequest = request;
@@ -176,7 +177,7 @@ public partial class AdsManager : Component
 
     public virtual void MoreGames() => OpenStorePage();
 
-    public void OpenPrivacyPolicy() => Application.OpenURL(ProductSettings.Current.PrivacyPolicyUrl);
+    public void OpenPrivacyPolicy() => Application.OpenURL(PrivacyPolicy.Current.Url);
 
     private static void OpenStorePage()
     {

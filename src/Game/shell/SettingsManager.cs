@@ -52,7 +52,7 @@ public class SettingsManager : Component
     public void RateUs() => StorePages.RateUs();
 
     /// <summary>The privacy-policy page (a product setting) in the system browser.</summary>
-    public void PrivacyPolicy() => Application.OpenURL(ProductSettings.Current.PrivacyPolicyUrl);
+    public void PrivacyPolicy() => Application.OpenURL(Sdks.Consent.PrivacyPolicy.Current.Url);
 
     public void Back()
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using HallPass.Engine.Data;
 using HallPass.Engine.Hosting;
 using HallPass.Engine.Mathematics;
 using HallPass.Engine.Overlay;
@@ -51,7 +50,7 @@ internal sealed class ConsentDialog
         };
         _confirm = () => Finish(new ConsentRecord(ConsentChoice.Custom,
             ConsentRecord.PurposeNames.Select((p, i) => (p, i)).ToDictionary(x => x.p, x => _toggles[x.i])));
-        _policy = () => AdLinks.Open(ProductSettings.Current.PrivacyPolicyUrl, "Consent");
+        _policy = () => AdLinks.Open(PrivacyPolicy.Current.Url, "Consent");
         _toggleActions = new Action[_toggles.Length];
         for (var i = 0; i < _toggles.Length; i++)
         {

@@ -30,7 +30,7 @@ public sealed class ConsentSimulation : IEngineSystem
 
     private ConsentSimulation()
     {
-        var settings = ProductSettings.Current.Section("ConsentSimulation");
+        var settings = SettingsFile.Current.Section("ConsentSimulation");
         Outcome = settings.String("Outcome", RequiredOutcome);
         if (Outcome is not (RequiredOutcome or NotRequiredOutcome or ErrorOutcome))
         {

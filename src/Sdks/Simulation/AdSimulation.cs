@@ -17,6 +17,9 @@ public static class AdSimulation
     /// <summary>Every request of every network answers "no fill": the house ads' turn.</summary>
     public const string NoFillPreset = "no-fill";
 
+    /// <summary>The settings file's section of the simulation's knobs, presets and faults.</summary>
+    public const string SettingsName = "AdSimulation";
+
     /// <summary>The preset in force in the running engine.</summary>
     public static string Preset => State?.Preset ?? StandardPreset;
 
@@ -24,14 +27,14 @@ public static class AdSimulation
     public static IReadOnlyList<SimulatedNetwork> Networks => State?.Snapshot() ?? [];
 
     /// <summary>The presets the settings name.</summary>
-    public static IReadOnlyList<string> Presets => [.. ProductSettings.Current.Section("AdSimulation").Section("Presets").Names()];
+    public static IReadOnlyList<string> Presets => [.. Settings.Section("Presets").Names()];
 
     /// <summary>Switches every network to the preset <paramref name="name"/>; false (and a warning) when the settings have no such preset.</summary>
     public static bool SelectPreset(string name)
     {
         var state = State;
         if (state == null) return false;
-        if (name != StandardPreset && !ProductSettings.Current.Section("AdSimulation").Section("Presets").Has(name))
+        if (name != StandardPreset && !Settings.Section("Presets").Has(name))
         {
             Log.Warning($"Ad simulation: there is no preset \"{name}\"; keeping \"{state.Preset}\".");
             return false;
@@ -49,6 +52,9 @@ public static class AdSimulation
         return true;
     }
 
+    /// <summary>The running engine's "AdSimulation" section.</summary>
+    internal static SettingsSection Settings => SettingsFile.Current.Section(SettingsName);
+
     internal static SimulationState? State => GameLoop.Current?.GetOrAddSystem(() => new SimulationState());
 
     /// <summary>Per engine: the preset and the networks.</summary>
@@ -57,7 +63,7 @@ public static class AdSimulation
         private readonly List<SimulatedNetwork> _networks = [];
 
         public SimulationState() =>
-            Preset = ProductSettings.Current.Section("AdSimulation").String("Preset", StandardPreset);
+            Preset = Settings.String("Preset", StandardPreset);
 
         public string Preset { get; private set; }
 

@@ -30,7 +30,7 @@ public abstract class SimulatedNetwork : IEngineSystem
         var loop = GameLoop.Current ?? throw new InvalidOperationException("No engine is running: create a host first.");
         Style = style;
         Formats = formats;
-        var settings = ProductSettings.Current.Section("AdSimulation");
+        var settings = AdSimulation.Settings;
         Random = new SdkRandom(loop.Options.RandomSeed, style.Name);
         Knobs = new NetworkKnobs(settings, style.Name, AdSimulation.Preset);
         Faults = ReadFaults(settings.Section("Faults"), style.Name);

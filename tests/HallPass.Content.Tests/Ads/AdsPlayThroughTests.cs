@@ -69,9 +69,9 @@ public sealed class AdsPlayThroughTests() : AdsPlayer(Shipped)
         var written = string.Join("\n", Directory.GetFiles(Game.DataFolder, "*", SearchOption.AllDirectories)
             .Where(f => !f.EndsWith(".png", StringComparison.Ordinal) && !f.EndsWith("settings.json", StringComparison.Ordinal))
             .Select(File.ReadAllText));
-        foreach (var key in new[] { "MaxSdkKey", "LevelPlayAppKey" })
+        foreach (var key in new[] { SdkKeys.Current.Max, SdkKeys.Current.LevelPlay })
         {
-            var value = ProductSettings.Current.SdkKey(key).Reveal();
+            var value = key.Reveal();
             Assert.True(value.Length > 0);
             Assert.DoesNotContain(value, written, StringComparison.Ordinal);
         }

@@ -36,7 +36,7 @@ public sealed class ShippedAdsContentTests
         var entry = Assert.Single(entries!);
         foreach (var field in typeof(AdIdsData).GetFields().Where(f => f.Name is not ("DisableAdsVersion" or "DisableInHouse")))
             Assert.False(string.IsNullOrEmpty((string?)field.GetValue(entry)), field.Name + " is empty");
-        Assert.Equal(ProductSettings.Current.SdkKey("LevelPlayAppKey").Reveal(), entry.LevelPlayKey);
+        Assert.Equal(SdkKeys.Current.LevelPlay.Reveal(), entry.LevelPlayKey);
         Assert.Equal("", entry.DisableAdsVersion);
         Assert.Equal("0", entry.DisableInHouse);
     }
@@ -53,11 +53,11 @@ public sealed class ShippedAdsContentTests
         Assert.Equal("not-required", (string?)quiet["ConsentSimulation"]!["Outcome"]);
 
         using var host = HeadlessHost.CreateTemporary();
-        var settings = ProductSettings.Load(Assets("quiet", "settings.json"), Assets());
-        var geolocation = new Uri(settings.Address(settings.GeolocationUrl)).LocalPath;
+        var settings = new ServiceAddresses(SettingsFile.Load(Assets("quiet", "settings.json"), Assets()));
+        var geolocation = new Uri(settings.GeolocationUrl).LocalPath;
         Assert.True(IpApiData.TryParse(File.ReadAllText(geolocation), out var country));
         Assert.Equal("GB", country.country);
-        var remote = new Uri(settings.Address(settings.AdsConfigurationUrl)).LocalPath;
+        var remote = new Uri(settings.AdsConfigurationUrl).LocalPath;
         var entry = Assert.Single(RemoteAdsDocument.Parse(File.ReadAllText(remote), AdsConfigLoader.KEY_ANDROID, out _)!);
         Assert.Equal(Application.Version, entry.DisableAdsVersion);
         Assert.Equal("1", entry.DisableInHouse);

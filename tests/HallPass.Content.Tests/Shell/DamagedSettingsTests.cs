@@ -16,7 +16,7 @@ namespace HallPass.Content.Tests.Shell;
 /// </summary>
 public sealed class DamagedSettingsTests : FrontEndPlayer
 {
-    private static byte[] Shipped => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", ProductSettings.FileName));
+    private static byte[] Shipped => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", SettingsFile.FileName));
 
     // The shipped file with the country check answered by a shipped file, as the quiet profile has it.
     private static byte[] Offline =>
@@ -89,10 +89,10 @@ public sealed class DamagedSettingsTests : FrontEndPlayer
         Host.RunFor(3f);
 
         // Every address the game fetches from is a shipped file; any other error (the country check's) fails the watch.
-        var settings = ProductSettings.Current;
+        var addresses = ServiceAddresses.Current;
         var whole = damage.Contains("byte-order") || damage.Contains("wrong kinds");
-        Assert.Equal(whole, settings.FromFile);
-        Assert.All(new[] { settings.AdsConfigurationUrl, settings.GeolocationUrl, settings.CatalogueUrl }, a => Assert.StartsWith("file:///", a));
+        Assert.Equal(whole, SettingsFile.Current.FromFile);
+        Assert.All(new[] { addresses.AdsConfigurationUrl, addresses.GeolocationUrl, addresses.CatalogueUrl }, a => Assert.StartsWith("file:///", a));
         Assert.Equal(whole ? 0 : 1, log.Count);
     }
 

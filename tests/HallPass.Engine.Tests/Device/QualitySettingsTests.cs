@@ -66,6 +66,6 @@ public sealed class QualitySettingsTests : EngineTest
         using var next = HeadlessHost.CreateTemporary();
 
         Assert.Equal((2, 1f, -1), (QualitySettings.Level, QualitySettings.RenderScale, Application.TargetFrameRate));
-        Assert.Equal(ProductSettings.Current.StorePagePrefix, Application.StorePagePrefix);
+        Assert.Equal(SettingsFile.Current.Root.String(DeviceSystem.StorePagePrefixSetting, ""), Application.StorePagePrefix);
     }
 }

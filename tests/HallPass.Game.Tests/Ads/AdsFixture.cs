@@ -116,7 +116,7 @@ public abstract class AdsFixture : IDisposable
         return new SceneObject(type + "Slot", parent.Transform).AddComponent<InHouseManager>(m =>
         {
             m.inHouse = type;
-            m.DescriptorUrl = ProductSettings.Current.CatalogueUrl;
+            m.DescriptorUrl = ServiceAddresses.Current.CatalogueUrl;
             m.PromoWindow = window;
         });
     }

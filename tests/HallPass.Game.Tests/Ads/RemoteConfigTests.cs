@@ -1,7 +1,7 @@
 using HallPass.Engine.Assets;
-using HallPass.Engine.Data;
 using HallPass.Engine.Diagnostics;
 using HallPass.Engine.Hosting;
+using HallPass.Sdks.Consent;
 
 namespace HallPass.Game.Tests.Ads;
 
@@ -129,7 +129,7 @@ public sealed class RemoteConfigTests : AdsFixture
     {
         Build();
         Ads.OpenPrivacyPolicy();
-        Assert.Equal([ProductSettings.Current.PrivacyPolicyUrl], Application.OpenedUrls);
+        Assert.Equal([PrivacyPolicy.Current.Url], Application.OpenedUrls);
     }
 
     [Theory]

@@ -5,6 +5,7 @@ using HallPass.Engine.Device;
 using HallPass.Engine.Hosting;
 using HallPass.Engine.UI;
 using HallPass.Engine.UI.Controls;
+using HallPass.Sdks.Consent;
 
 namespace HallPass.Game.Tests.Shell;
 
@@ -114,7 +115,7 @@ public sealed class SettingsTests : ShellFixture
         manager.PrivacyPolicy();
 
         Assert.Equal(["rate us", "more games"], Ads.Requests);
-        Assert.Equal([ProductSettings.Current.PrivacyPolicyUrl], Application.OpenedUrls);
+        Assert.Equal([PrivacyPolicy.Current.Url], Application.OpenedUrls);
     }
 
     [Fact]

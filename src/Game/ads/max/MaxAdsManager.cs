@@ -1,5 +1,4 @@
 using HallPass.Engine.Core;
-using HallPass.Engine.Data;
 using HallPass.Engine.Diagnostics;
 using HallPass.Sdks.Max;
 
@@ -13,7 +12,6 @@ namespace HallPass.Game;
 public partial class MaxAdsManager : Component
 {
     public const string Network = "MAX";
-    public const string SdkKeySetting = "MaxSdkKey";
 
     private static MaxAdsManager? _Instance;
 
@@ -63,7 +61,7 @@ public partial class MaxAdsManager : Component
             InitializeMRECAds();
         });
         // The key is handed over as it is and never written anywhere.
-        MaxSdk.SetSdkKey(ProductSettings.Current.SdkKey(SdkKeySetting).Reveal());
+        MaxSdk.SetSdkKey(SdkKeys.Current.Max.Reveal());
         MaxSdk.InitializeSdk();
         Logger("Initializing");
     }

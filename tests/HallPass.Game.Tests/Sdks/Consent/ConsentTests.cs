@@ -255,7 +255,7 @@ public sealed class ConsentTests : SdkTest
         Update();
         ShowIfRequired();
         Click("consent-policy");
-        Assert.Equal([ProductSettings.Current.PrivacyPolicyUrl], Application.OpenedUrls);
+        Assert.Equal([PrivacyPolicy.Current.Url], Application.OpenedUrls);
         Assert.NotNull(Layer("Consent form"));
     }
 

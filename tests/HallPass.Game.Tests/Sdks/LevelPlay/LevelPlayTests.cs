@@ -1,4 +1,3 @@
-using HallPass.Engine.Data;
 using HallPass.Engine.Diagnostics;
 using HallPass.Engine.UI;
 using HallPass.Sdks.LevelPlay;
@@ -16,7 +15,7 @@ public sealed class LevelPlayTests : SdkTest
         IronSourceEvents.onImpressionDataReadyEvent += d => Hear($"impression {d.adUnit} {(d.revenue > 0 ? "paid" : "zero")} {d.precision}");
         Agent.setMetaData("is_test_suite", "enable");
         Agent.validateIntegration();
-        Agent.init(ProductSettings.Current.SdkKey("LevelPlayAppKey").Reveal());
+        Agent.init(SdkKeys.Current.LevelPlay.Reveal());
         Agent.SetPauseGame(true);
         Pass(0.6f);
     }
@@ -29,7 +28,7 @@ public sealed class LevelPlayTests : SdkTest
         Pass(0.6f);
         Assert.Empty(Names);
         Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("app key is missing"));
-        var key = ProductSettings.Current.SdkKey("LevelPlayAppKey");
+        var key = SdkKeys.Current.LevelPlay;
         Agent.init(key.Reveal());
         Agent.init(key.Reveal());
         Pass(0.6f);

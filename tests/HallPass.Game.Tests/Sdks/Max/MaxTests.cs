@@ -10,7 +10,7 @@ namespace HallPass.Game.Tests.Sdks.Max;
 
 public sealed class MaxTests : SdkTest
 {
-    private static string Key => ProductSettings.Current.SdkKey("MaxSdkKey").Reveal();
+    private static string Key => SdkKeys.Current.Max.Reveal();
 
     private void Start(string? key = null)
     {
@@ -216,7 +216,7 @@ public sealed class MaxTests : SdkTest
         Pass(1.5f);
         MaxSdk.ShowMediationDebugger();
         Pass();
-        var secret = ProductSettings.Current.SdkKey("MaxSdkKey");
+        var secret = SdkKeys.Current.Max;
         Assert.False(secret.IsEmpty);
         Assert.DoesNotContain(Log.Entries, e => secret.AppearsIn(e.Message));
         var logFile = Path.Combine(DataFolder, "log.txt");

@@ -1,4 +1,3 @@
-using HallPass.Engine.Data;
 using HallPass.Sdks.AdMob;
 using HallPass.Sdks.LevelPlay;
 using HallPass.Sdks.Max;
@@ -56,7 +55,7 @@ public sealed class FaultTests : SdkTest
     [Fact]
     public void Closed_before_reward_reports_the_reward_after_the_close_and_only_if_it_was_earned()
     {
-        MaxSdk.SetSdkKey(ProductSettings.Current.SdkKey("MaxSdkKey").Reveal());
+        MaxSdk.SetSdkKey(SdkKeys.Current.Max.Reveal());
         MaxSdk.InitializeSdk();
         Pass(0.6f);
         MaxSimulation.Current!.Faults = CallbackFaults.ClosedBeforeReward;

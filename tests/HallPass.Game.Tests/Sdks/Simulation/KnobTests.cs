@@ -1,4 +1,3 @@
-using HallPass.Engine.Data;
 using HallPass.Sdks.AdMob;
 using HallPass.Sdks.LevelPlay;
 using HallPass.Sdks.Max;
@@ -10,7 +9,7 @@ public sealed class KnobTests : SdkTest
 {
     private void StartAll()
     {
-        MaxSdk.SetSdkKey(ProductSettings.Current.SdkKey("MaxSdkKey").Reveal());
+        MaxSdk.SetSdkKey(SdkKeys.Current.Max.Reveal());
         MaxSdk.InitializeSdk();
         IronSource.Agent.init("key");
         Pass(0.6f);

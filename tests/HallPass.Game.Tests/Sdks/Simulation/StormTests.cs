@@ -1,4 +1,3 @@
-using HallPass.Engine.Data;
 using HallPass.Engine.Threading;
 using HallPass.Sdks.AdMob;
 using HallPass.Sdks.LevelPlay;
@@ -15,7 +14,7 @@ public sealed class StormTests : SdkTest
     public void Sixteen_threads_calling_all_three_networks_at_once_for_ten_seconds_break_nothing()
     {
         const CallbackFaults faults = CallbackFaults.Concurrent | CallbackFaults.OutOfOrder | CallbackFaults.LoadAfterDestroy | CallbackFaults.ClosedBeforeReward;
-        MaxSdk.SetSdkKey(ProductSettings.Current.SdkKey("MaxSdkKey").Reveal());
+        MaxSdk.SetSdkKey(SdkKeys.Current.Max.Reveal());
         MaxSdk.InitializeSdk();
         IronSource.Agent.init("key");
         MobileAds.Initialize(_ => { });

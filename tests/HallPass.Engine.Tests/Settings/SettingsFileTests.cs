@@ -1,36 +1,29 @@
 using System.Text;
 using HallPass.Engine.Data;
+using HallPass.Engine.Device;
 using HallPass.Engine.Diagnostics;
 using HallPass.Engine.Hosting;
-using HallPass.Engine.Input;
 
 namespace HallPass.Engine.Tests.Settings;
 
-public sealed class ProductSettingsTests
+public sealed class SettingsFileTests
 {
     private const string Key = "AbCdEf_0123456789abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ_0123456789ab";
     private static readonly string Assets = Path.Combine(Path.GetTempPath(), "hallpass-assets");
 
-    private static ProductSettings Parse(string json) => ProductSettings.Parse(Encoding.UTF8.GetBytes(json), Assets, "test settings");
+    private static SettingsFile Parse(string json) => SettingsFile.Parse(Encoding.UTF8.GetBytes(json), Assets, "test settings");
 
     [Fact]
-    public void The_shipped_file_reads_without_a_warning_and_names_every_address()
+    public void The_shipped_file_reads_without_a_warning_and_holds_its_sections()
     {
         using var log = Log.Capture();
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        var s = ProductSettings.Load(Path.Combine(assets, ProductSettings.FileName), assets);
+        var s = SettingsFile.Load(Path.Combine(assets, SettingsFile.FileName), assets);
 
         Assert.True(s.FromFile);
+        Assert.StartsWith("https://", s.Root.String(DeviceSystem.StorePagePrefixSetting, ""));
+        Assert.All(new[] { "SdkKeys", "AdSimulation", "ConsentSimulation" }, name => Assert.True(s.Section(name).Exists, name));
         Assert.DoesNotContain(log.Entries, e => e.Level != LogLevel.Info);
-        Assert.StartsWith("file:///", s.AdsConfigurationUrl);
-        Assert.EndsWith("/assets/ads/remote-config.json", s.AdsConfigurationUrl);
-        Assert.StartsWith("https://", s.GeolocationUrl);
-        Assert.StartsWith("file:///", s.CatalogueUrl);
-        Assert.StartsWith("https://", s.StorePagePrefix);
-        Assert.StartsWith("https://", s.PrivacyPolicyUrl);
-        Assert.Equal(86, s.SdkKey("MaxSdkKey").Length);
-        Assert.False(s.SdkKey("LevelPlayAppKey").IsEmpty);
-        Assert.True(s.Section("AdSimulation").Exists);
     }
 
     [Theory]
@@ -46,8 +39,9 @@ public sealed class ProductSettingsTests
         var s = Parse(json);
 
         Assert.False(s.FromFile);
-        Assert.Equal(s.Address(ProductSettings.DefaultGeolocationUrl), s.GeolocationUrl);
-        Assert.True(s.SdkKey("MaxSdkKey").IsEmpty);
+        Assert.False(s.Root.Exists);
+        Assert.Equal("fallback", s.Root.String("GeolocationUrl", "fallback"));
+        Assert.True(s.Section("SdkKeys").Secret("MaxSdkKey").IsEmpty);
         var errors = log.Entries.Where(e => e.Level == LogLevel.Error).ToList();
         Assert.Single(errors);
         Assert.DoesNotContain(Key, errors[0].Message);
@@ -70,11 +64,11 @@ public sealed class ProductSettingsTests
     public void A_file_that_is_not_utf8_gives_the_defaults_and_one_error_at_the_bad_byte(byte[] json, int line, int column)
     {
         using var log = Log.Capture();
-        var s = ProductSettings.Parse(json, Assets, "test settings");
+        var s = SettingsFile.Parse(json, Assets, "test settings");
 
         Assert.False(s.FromFile);
-        Assert.Equal(s.Address(ProductSettings.DefaultGeolocationUrl), s.GeolocationUrl);
-        Assert.Equal(ProductSettings.DefaultStorePagePrefix, s.StorePagePrefix);
+        Assert.Equal("fallback", s.Root.String("GeolocationUrl", "fallback"));
+        Assert.True(s.Section("SdkKeys").Secret("MaxSdkKey").IsEmpty);
         Assert.Equal("", s.Section("AdSimulation").String("Preset", ""));
         var error = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
         Assert.Contains($"(not UTF-8 at line {line}, byte {column})", error.Message);
@@ -85,34 +79,20 @@ public sealed class ProductSettingsTests
     public void A_byte_order_mark_is_skipped()
     {
         using var log = Log.Capture();
-        var s = ProductSettings.Parse([0xEF, 0xBB, 0xBF, .. "{ \"PrivacyPolicyUrl\": \"https://p.example/\" }"u8], Assets);
+        var s = SettingsFile.Parse([0xEF, 0xBB, 0xBF, .. "{ \"PrivacyPolicyUrl\": \"https://p.example/\" }"u8], Assets);
         Assert.True(s.FromFile);
-        Assert.Equal("https://p.example/", s.PrivacyPolicyUrl);
+        Assert.Equal("https://p.example/", s.Root.String("PrivacyPolicyUrl", ""));
         Assert.Empty(log.Entries);
-    }
-
-    [Fact]
-    public void The_built_in_defaults_fetch_only_shipped_files()
-    {
-        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        var s = ProductSettings.Defaults(assets);
-        foreach (var address in new[] { s.AdsConfigurationUrl, s.GeolocationUrl, s.CatalogueUrl })
-        {
-            var uri = new Uri(address);
-            Assert.True(uri.IsFile, address + " is not a file");
-            Assert.StartsWith(assets + Path.DirectorySeparatorChar, uri.LocalPath);
-            Assert.True(File.Exists(uri.LocalPath), uri.LocalPath + " is not shipped");
-        }
     }
 
     [Fact]
     public void A_missing_file_gives_the_defaults_and_one_error()
     {
         using var log = Log.Capture();
-        var s = ProductSettings.Load(Path.Combine(Assets, "nowhere", "settings.json"), Assets);
+        var s = SettingsFile.Load(Path.Combine(Assets, "nowhere", "settings.json"), Assets);
         Assert.False(s.FromFile);
+        Assert.False(s.Root.Exists);
         Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("is missing"));
-        Assert.Equal(ProductSettings.DefaultStorePagePrefix, s.StorePagePrefix);
     }
 
     [Fact]
@@ -124,13 +104,14 @@ public sealed class ProductSettingsTests
               "AdSimulation": { "Defaults": { "FillRate": "high", "LoadLatencyMin": 0.25, "RewardSeconds": 1e400 } } }
             """);
 
-        Assert.Equal(s.Address(ProductSettings.DefaultGeolocationUrl), s.GeolocationUrl);
-        Assert.True(s.SdkKey("MaxSdkKey").IsEmpty);
+        Assert.Equal("fallback", s.Root.String("GeolocationUrl", "fallback"));
+        Assert.True(s.Section("SdkKeys").Secret("MaxSdkKey").IsEmpty);
         var defaults = s.Section("AdSimulation").Section("Defaults");
         Assert.Equal(1.0, defaults.Number("FillRate", 1.0));
         Assert.Equal(0.25, defaults.Number("LoadLatencyMin", 0.5));
         Assert.Equal(0.5, defaults.Number("Missing", 0.5));
         Assert.Contains(log.Entries, e => e.Message.Contains("\"GeolocationUrl\""));
+        Assert.Contains(log.Entries, e => e.Message.Contains("\"SdkKeys.MaxSdkKey\""));
         Assert.Contains(log.Entries, e => e.Message.Contains("\"AdSimulation.Defaults.FillRate\""));
         Assert.DoesNotContain(log.Entries, e => e.Message.Contains("AbCdEf_secret") || e.Message.Contains("high"));
     }
@@ -148,8 +129,7 @@ public sealed class ProductSettingsTests
     [InlineData("file://{assets}promo/catalogue.json", "promo/catalogue.json")]
     public void File_addresses_in_the_assets_expand_to_absolute_file_addresses(string value, string relative)
     {
-        var s = Parse($$"""{ "AdsConfigurationUrl": "{{value}}" }""");
-        Assert.Equal(new Uri(Path.Combine(Assets, relative)).AbsoluteUri, s.AdsConfigurationUrl);
+        Assert.Equal(new Uri(Path.Combine(Assets, relative)).AbsoluteUri, SettingsFile.Defaults(Assets).Address(value));
     }
 
     [Theory]
@@ -157,8 +137,7 @@ public sealed class ProductSettingsTests
     [InlineData("file:///etc/hallpass/ads.json")]
     public void Other_addresses_are_kept_as_they_are(string value)
     {
-        var s = Parse($$"""{ "AdsConfigurationUrl": "{{value}}" }""");
-        Assert.Equal(value, s.AdsConfigurationUrl);
+        Assert.Equal(value, SettingsFile.Defaults(Assets).Address(value));
     }
 
     [Fact]
@@ -171,23 +150,50 @@ public sealed class ProductSettingsTests
         Assert.True(secret.AppearsIn("xx" + Key));
     }
 
+    private sealed record Reading(string Preset);
+
     [Fact]
-    public void Each_engine_reads_its_own_settings_file_once()
+    public void A_typed_reading_is_made_once_per_file_so_a_wrong_member_warns_once()
+    {
+        using var log = Log.Capture();
+        var s = Parse("""{ "AdSimulation": { "Preset": 7 } }""");
+        var made = 0;
+        Reading Read(SettingsFile file)
+        {
+            made++;
+            return new Reading(file.Section("AdSimulation").String("Preset", "standard"));
+        }
+
+        var first = s.Get(Read);
+        var second = s.Get(Read);
+
+        Assert.Same(first, second);
+        Assert.Equal(("standard", 1), (first.Preset, made));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
+    }
+
+    [Fact]
+    public void Each_engine_reads_its_own_settings_file_once_and_takes_its_store_page_prefix()
     {
         var folder = Path.Combine(Path.GetTempPath(), "hallpass-settings-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, "settings.json");
+        static string Prefix() => SettingsFile.Current.Root.String(DeviceSystem.StorePagePrefixSetting, "");
         try
         {
-            File.WriteAllText(path, """{ "PrivacyPolicyUrl": "https://first.example/privacy" }""");
+            File.WriteAllText(path, """{ "StorePagePrefix": "https://first.example/?id=" }""");
             using (var host = new HeadlessHost(new EngineOptions { DataFolder = null, SettingsPath = path, LogToConsole = false }))
             {
-                Assert.Equal("https://first.example/privacy", ProductSettings.Current.PrivacyPolicyUrl);
-                File.WriteAllText(path, """{ "PrivacyPolicyUrl": "https://second.example/privacy" }""");
-                Assert.Equal("https://first.example/privacy", ProductSettings.Current.PrivacyPolicyUrl);
+                Assert.Equal("https://first.example/?id=", Prefix());
+                File.WriteAllText(path, """{ "StorePagePrefix": "https://second.example/?id=" }""");
+                Assert.Equal("https://first.example/?id=", Prefix());
+                Assert.Equal("https://first.example/?id=", Application.StorePagePrefix);
             }
             using (var host = new HeadlessHost(new EngineOptions { DataFolder = null, SettingsPath = path, LogToConsole = false }))
-                Assert.Equal("https://second.example/privacy", ProductSettings.Current.PrivacyPolicyUrl);
+                Assert.Equal(("https://second.example/?id=", "https://second.example/?id="), (Prefix(), Application.StorePagePrefix));
+            File.WriteAllText(path, "{}");
+            using (var host = new HeadlessHost(new EngineOptions { DataFolder = null, SettingsPath = path, LogToConsole = false }))
+                Assert.Equal(DeviceSystem.DefaultStorePagePrefix, Application.StorePagePrefix);
         }
         finally
         {

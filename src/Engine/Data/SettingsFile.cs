@@ -6,45 +6,35 @@ using HallPass.Engine.Hosting;
 namespace HallPass.Engine.Data;
 
 /// <summary>
-/// The product settings shipped with the app (<c>assets/settings.json</c>): service addresses, the store-page
-/// prefix, the privacy-policy link, SDK keys and the sections the SDK stand-ins read (ad simulation, consent). One
-/// per engine, read on first use. A missing or damaged file gives the built-in defaults and one logged error; SDK
-/// keys are <see cref="Secret"/>s and never reach the log.
+/// The settings file shipped with the app (<c>assets/settings.json</c>), read by name: the engine reads its own
+/// members, and the game and the SDK stand-ins read their sections through typed readings of their own
+/// (<see cref="Get{T}"/>). One per engine, read on first use. A missing or damaged file gives the built-in defaults
+/// (every section empty) and one logged error that quotes nothing of the file; secrets are read as
+/// <see cref="Secret"/>s and never reach the log.
 /// <para>Addresses may start with <c>file://{assets}/</c>, which names a file in the shipped assets folder.</para>
 /// </summary>
-public sealed class ProductSettings : IEngineSystem
+public sealed class SettingsFile : IEngineSystem
 {
     public const string FileName = "settings.json";
 
     /// <summary>The placeholder in addresses that stands for the assets folder.</summary>
     public const string AssetsToken = "{assets}";
 
-    public const string DefaultAdsConfigurationUrl = "file://{assets}/ads/remote-config.json";
-    // Offline like the other defaults: a damaged file must not make the game call out. "ZZ" is the unknown region.
-    public const string DefaultGeolocationUrl = "file://{assets}/ads/geolocation-unknown.json";
-    public const string DefaultCatalogueUrl = "file://{assets}/promo/catalogue.json";
-    public const string DefaultStorePagePrefix = "https://play.google.com/store/apps/details?id=";
-    public const string DefaultPrivacyPolicyUrl = "https://hallpass.example/privacy";
-
     private readonly JsonElement _root;
     private readonly bool _hasRoot;
+    private readonly Lock _readingsGate = new();
+    private object[] _readings = [];
 
-    private ProductSettings(string assetsFolder, string source, JsonElement root, bool hasRoot)
+    private SettingsFile(string assetsFolder, string source, JsonElement root, bool hasRoot)
     {
         AssetsFolder = assetsFolder;
         Source = source;
         _root = root;
         _hasRoot = hasRoot && root.ValueKind == JsonValueKind.Object;
-        var top = Root;
-        AdsConfigurationUrl = Address(top.String("AdsConfigurationUrl", DefaultAdsConfigurationUrl));
-        GeolocationUrl = Address(top.String("GeolocationUrl", DefaultGeolocationUrl));
-        CatalogueUrl = Address(top.String("CatalogueUrl", DefaultCatalogueUrl));
-        StorePagePrefix = top.String("StorePagePrefix", DefaultStorePagePrefix);
-        PrivacyPolicyUrl = top.String("PrivacyPolicyUrl", DefaultPrivacyPolicyUrl);
     }
 
     /// <summary>The settings of the running engine, read from its settings file on first use; the defaults with no engine.</summary>
-    public static ProductSettings Current
+    public static SettingsFile Current
     {
         get
         {
@@ -64,34 +54,35 @@ public sealed class ProductSettings : IEngineSystem
     /// <summary>False when the file was missing or damaged and the built-in defaults are in force.</summary>
     public bool FromFile => _hasRoot;
 
-    /// <summary>Remote ads-configuration document: a file:// address in the assets, or an http(s) one.</summary>
-    public string AdsConfigurationUrl { get; }
-
-    /// <summary>IP-geolocation service that answers a JSON object with a two-letter <c>country</c>.</summary>
-    public string GeolocationUrl { get; }
-
-    /// <summary>Cross-promotion catalogue document.</summary>
-    public string CatalogueUrl { get; }
-
-    /// <summary>Store page of an app: this prefix followed by its package id.</summary>
-    public string StorePagePrefix { get; }
-
-    public string PrivacyPolicyUrl { get; }
-
-    /// <summary>The whole file as a section, for members this class does not name.</summary>
+    /// <summary>The whole file as a section, for its top-level members.</summary>
     public SettingsSection Root => _hasRoot ? new SettingsSection("", _root, true) : SettingsSection.Empty("");
 
-    /// <summary>A top-level object of the file ("AdSimulation", "ConsentSimulation"); empty when missing.</summary>
+    /// <summary>A top-level object of the file ("AdSimulation", "SdkKeys"); empty when missing.</summary>
     public SettingsSection Section(string name) => Root.Section(name);
 
-    /// <summary>An SDK key from the "SdkKeys" object; <see cref="Secret.None"/> when it is not set.</summary>
-    public Secret SdkKey(string name) => Section("SdkKeys").Secret(name);
+    /// <summary>
+    /// The typed reading that <paramref name="read"/> makes of this file, made once and kept with it, so a reading
+    /// is one per engine and a member of the wrong type warns once. Safe from any thread.
+    /// </summary>
+    public T Get<T>(Func<SettingsFile, T> read) where T : class
+    {
+        foreach (var made in Volatile.Read(ref _readings))
+            if (made is T found) return found;
+        lock (_readingsGate)
+        {
+            foreach (var made in _readings)
+                if (made is T raced) return raced;
+            var reading = read(this);
+            Volatile.Write(ref _readings, [.. _readings, reading]);
+            return reading;
+        }
+    }
 
-    /// <summary>The built-in defaults (no SDK keys, every section empty).</summary>
-    public static ProductSettings Defaults(string assetsFolder) => new(assetsFolder, "built-in defaults", default, false);
+    /// <summary>The built-in defaults (every section empty).</summary>
+    public static SettingsFile Defaults(string assetsFolder) => new(assetsFolder, "built-in defaults", default, false);
 
     /// <summary>Reads <paramref name="path"/>; a missing or damaged file logs one error and gives the defaults.</summary>
-    public static ProductSettings Load(string path, string assetsFolder)
+    public static SettingsFile Load(string path, string assetsFolder)
     {
         byte[] bytes;
         try
@@ -108,7 +99,7 @@ public sealed class ProductSettings : IEngineSystem
     }
 
     /// <summary>Reads settings from the bytes of a settings file (UTF-8; a byte-order mark is skipped).</summary>
-    public static ProductSettings Parse(ReadOnlySpan<byte> json, string assetsFolder, string source = "settings")
+    public static SettingsFile Parse(ReadOnlySpan<byte> json, string assetsFolder, string source = "settings")
     {
         if (json.StartsWith("\uFEFF"u8)) json = json[3..];
         // The JSON reader checks UTF-8 only when a text is read, and every later read would throw: check it all now.
@@ -131,7 +122,7 @@ public sealed class ProductSettings : IEngineSystem
                 Log.Error($"Product settings: {source} does not hold a JSON object; using the built-in defaults.");
                 return Defaults(assetsFolder);
             }
-            return new ProductSettings(assetsFolder, source, document.RootElement.Clone(), true);
+            return new SettingsFile(assetsFolder, source, document.RootElement.Clone(), true);
         }
         catch (JsonException e)
         {
