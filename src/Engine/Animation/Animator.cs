@@ -1,6 +1,5 @@
 using System.Numerics;
 using HallPass.Engine.Core;
-using HallPass.Engine.Diagnostics;
 
 namespace HallPass.Engine.Animation;
 
@@ -18,8 +17,24 @@ public sealed partial class Animator : Component
 {
     private AnimatorController? _controller;
     private Avatar? _avatar;
-    private readonly HashSet<(string, string)> _warned = [];
-    private readonly HashSet<(int, string)> _warnedHashes = [];
+    private AnimatorController? _boundController;
+    private bool _controllerDirty = true;
+    private int _boundVersion;
+
+    private readonly AnimatorWarnings _warnings;
+    private readonly AnimatorParameters _parameters;
+    private readonly StateMachineRunner _runner;
+    private readonly AnimatorBinding _rig = new();
+    private readonly AnimatorPose _pose = new();
+    private readonly RootMotion _rootMotion = new();
+    private readonly AnimatorHooks _hooks = new();
+
+    public Animator()
+    {
+        _warnings = new AnimatorWarnings(this);
+        _parameters = new AnimatorParameters(_warnings);
+        _runner = new StateMachineRunner(this, _parameters, _warnings);
+    }
 
     /// <summary>The controller played; null stops the animator writing the pose (something else drives the rig).
     /// Setting one (again) starts it afresh from its default states and parameter values.</summary>
@@ -42,7 +57,7 @@ public sealed partial class Animator : Component
         {
             if (_avatar == value) return;
             _avatar = value;
-            _bonesBound = false;
+            _rig.Invalidate();
         }
     }
 
@@ -57,16 +72,16 @@ public sealed partial class Animator : Component
     public AnimatorUpdateMode UpdateMode { get; set; }
 
     /// <summary>World-space root displacement of the last update.</summary>
-    public Vector3 DeltaPosition { get; private set; }
+    public Vector3 DeltaPosition => _rootMotion.DeltaPosition;
 
     /// <summary>World-space root rotation of the last update.</summary>
-    public Quaternion DeltaRotation { get; private set; } = Quaternion.Identity;
+    public Quaternion DeltaRotation => _rootMotion.DeltaRotation;
 
     /// <summary><see cref="DeltaPosition"/> over the update's time.</summary>
-    public Vector3 Velocity { get; private set; }
+    public Vector3 Velocity => _rootMotion.Velocity;
 
     /// <summary>Root turning speed of the last update, radians per second about the world axes.</summary>
-    public Vector3 AngularVelocity { get; private set; }
+    public Vector3 AngularVelocity => _rootMotion.AngularVelocity;
 
     /// <summary>Game time of the last update, for root-motion hooks that turn displacement into velocity.</summary>
     public float LastDeltaTime { get; private set; }
@@ -79,7 +94,7 @@ public sealed partial class Animator : Component
         get
         {
             EnsureBound();
-            return _layers.Length;
+            return _runner.Layers.Length;
         }
     }
 
@@ -104,60 +119,69 @@ public sealed partial class Animator : Component
     {
         if (bone is < 0 or >= HumanBone.LastBone) return null;
         EnsureBound();
-        return _humanBones[(int)bone];
+        return _rig.HumanBones[(int)bone];
     }
 
     /// <summary>Binds the rig and the controller again on the next update: default states, default parameter values.</summary>
     public void Rebind()
     {
         _controllerDirty = true;
-        _bonesBound = false;
+        _rig.Invalidate();
     }
 
     protected override void OnEnable() => AnimationSystem.Require().Add(this);
 
     protected override void OnDisable() => AnimationSystem.Current?.Remove(this);
 
-    private void Warn(string name, string what)
-    {
-        if (_warned.Add((name, what))) Log.Warning($"Animator on {SceneObject.Name}: {what} \"{name}\" does not exist.");
-    }
-
-    private void Warn(int hash, string what)
-    {
-        if (_warnedHashes.Add((hash, what))) Log.Warning($"Animator on {SceneObject.Name}: {what} with hash {hash} does not exist.");
-    }
-
-    private bool WarnNoController()
-    {
-        if (_controller != null) return false;
-        if (_warned.Add(("", "controller")))
-            Log.Warning($"Animator on {SceneObject.Name} has no controller; parameter and state calls are ignored.");
-        return true;
-    }
-
     /// <summary>One update of <paramref name="deltaTime"/> game seconds (before <see cref="Speed"/>).</summary>
     internal void Evaluate(float deltaTime)
     {
         EnsureBound();
-        DeltaPosition = Vector3.Zero;
-        DeltaRotation = Quaternion.Identity;
-        Velocity = Vector3.Zero;
-        AngularVelocity = Vector3.Zero;
-        if (_controller == null || _layers.Length == 0) return;
+        _rootMotion.Clear();
+        if (_controller == null || _runner.Layers.Length == 0) return;
         var dt = MathF.Max(0f, deltaTime * Speed);
         LastDeltaTime = dt;
-        StepStates(dt);
-        WritePose();
+        _runner.Step(dt);
+        _pose.Write(_rig, _runner);
         EvaluatedFrame = Time.FrameCount;
         FireEvents();
         DispatchRootMotion(dt);
+    }
+
+    private void FireEvents()
+    {
+        _hooks.Refresh(SceneObject);
+        ClipEvents.Fire(_runner, _hooks);
+    }
+
+    /// <summary>Root motion to the object's <c>OnAnimatorMove</c> hooks, or to its transform; then <c>OnStateMove</c>.</summary>
+    private void DispatchRootMotion(float dt)
+    {
+        _hooks.Refresh(SceneObject);
+        _rootMotion.Measure(_runner, _avatar?.RootMotionScale ?? 1f, Transform.Rotation, dt);
+        var handled = _hooks.SendAnimatorMove();
+        if (!handled && ApplyRootMotion) _rootMotion.Apply(Transform);
+        _runner.MoveStates();
     }
 
     private void EnsureBound()
     {
         if (_controllerDirty || _boundController != _controller || (_controller != null && _boundVersion != _controller.Version))
             BindController();
-        if (!_bonesBound) BindBones();
+        if (!_rig.IsBound)
+        {
+            _rig.Bind(Transform, _runner.Clips, _avatar, _runner.Layers);
+            _pose.Allocate(_rig.Bones.Length);
+        }
+    }
+
+    private void BindController()
+    {
+        _controllerDirty = false;
+        _boundController = _controller;
+        _boundVersion = _controller?.Version ?? 0;
+        _rig.Invalidate();
+        _parameters.Bind(_controller);
+        _runner.Bind(_controller);
     }
 }

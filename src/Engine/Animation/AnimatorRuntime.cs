@@ -27,6 +27,9 @@ internal struct Playback
     public int LeafCount;
 
     public readonly bool IsPlaying => State != null;
+
+    public readonly AnimatorStateInfo Info() =>
+        new(State!.State, State.FullPathHash, Time, Length, State.State.Speed, SpeedMultiplier);
 }
 
 /// <summary>A Play or CrossFade asked for, applied at the layer's next update.</summary>
@@ -38,10 +41,6 @@ internal struct PendingRequest
     public float Offset; // normalised time; NaN keeps the time of a state that already plays
     public bool IsSet;
 }
-
-internal enum BehaviourCall { Enter, Exit }
-
-internal readonly record struct QueuedCall(BehaviourCall Kind, RuntimeState State, float Time, float Length, float SpeedMultiplier);
 
 /// <summary>A layer's playback: the current state, the one being faded to, and a pending request.</summary>
 internal sealed class LayerRuntime(AnimatorControllerLayer layer, int index, RuntimeState[] states)

@@ -126,8 +126,6 @@ public sealed class RigidBatch
         _meshes.Clear();
         _versions.Clear();
         _mirrored.Clear();
-        int vertexCount = 0, indexCount = 0;
-        bool anyColors = false, anyUv = false;
         foreach (var r in Current)
         {
             var m = r.Mesh!;
@@ -135,48 +133,10 @@ public sealed class RigidBatch
             _meshes.Add(m);
             _versions.Add(m.Version);
             _mirrored.Add(r.Transform.LocalToWorldMatrix.GetDeterminant() < 0);
-            vertexCount += m.Vertices.Length;
-            indexCount += m.Indices.Length;
-            anyColors |= m.Colors != null;
-            anyUv |= m.Uv != null;
         }
-        var vertices = new Vector3[vertexCount];
-        var normals = new Vector3[vertexCount];
-        var parts = new float[vertexCount];
-        var indices = new int[indexCount];
-        var colors = anyColors ? new Mathematics.Color[vertexCount] : null;
-        var uv = anyUv ? new Vector2[vertexCount] : null;
-        int v0 = 0, i0 = 0;
-        for (var k = 0; k < _members.Count; k++)
-        {
-            var m = _meshes[k];
-            Array.Copy(m.Vertices, 0, vertices, v0, m.Vertices.Length);
-            Array.Copy(m.Normals, 0, normals, v0, m.Normals.Length);
-            Array.Fill(parts, k, v0, m.Vertices.Length);
-            if (colors != null)
-            {
-                if (m.Colors != null) Array.Copy(m.Colors, 0, colors, v0, m.Vertices.Length);
-                else Array.Fill(colors, Mathematics.Color.White, v0, m.Vertices.Length);
-            }
-            if (uv != null)
-            {
-                if (m.Uv != null) Array.Copy(m.Uv, 0, uv, v0, m.Vertices.Length);
-                else Array.Fill(uv, new Vector2(0.5f), v0, m.Vertices.Length);
-            }
-            // A mirroring transform turns triangles round; turning them back keeps one cull side for the batch.
-            var mirrored = _mirrored[k];
-            for (var t = 0; t + 2 < m.Indices.Length; t += 3)
-            {
-                indices[i0 + t] = v0 + m.Indices[t];
-                indices[i0 + t + 1] = v0 + m.Indices[mirrored ? t + 2 : t + 1];
-                indices[i0 + t + 2] = v0 + m.Indices[mirrored ? t + 1 : t + 2];
-            }
-            v0 += m.Vertices.Length;
-            i0 += m.Indices.Length;
-        }
-        var mesh = Mesh.Create(vertices, normals, indices, colors, $"Rigid {Material.Name}", uv);
-        mesh.PartIndices = parts;
-        Mesh = mesh;
+        var pieces = new MeshMerge.Piece[_meshes.Count];
+        for (var k = 0; k < pieces.Length; k++) pieces[k] = new MeshMerge.Piece(_meshes[k], _mirrored[k]);
+        Mesh = MeshMerge.Merge(pieces, $"Rigid {Material.Name}", tagPieces: true);
         Merges++;
     }
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using HallPass.Engine.Mathematics;
-using HallPass.Engine.UI;
 
 namespace HallPass.Engine.Rendering;
 
@@ -90,45 +88,12 @@ internal sealed class StaticBatcher
     /// <summary>The members' meshes in world space as one mesh; mirrored members get their triangles turned round.</summary>
     internal static Mesh Merge(List<(MeshRenderer Renderer, Matrix4x4 Model)> members, string name)
     {
-        int vertexCount = 0, indexCount = 0;
-        bool anyColors = false, anyUv = false;
-        foreach (var (r, _) in members)
+        var pieces = new MeshMerge.Piece[members.Count];
+        for (var k = 0; k < pieces.Length; k++)
         {
-            var m = r.Mesh!;
-            vertexCount += m.Vertices.Length;
-            indexCount += m.Indices.Length;
-            anyColors |= m.Colors != null;
-            anyUv |= m.Uv != null;
+            var (r, model) = members[k];
+            pieces[k] = new MeshMerge.Piece(r.Mesh!, model.GetDeterminant() < 0, model);
         }
-        var vertices = new Vector3[vertexCount];
-        var normals = new Vector3[vertexCount];
-        var indices = new int[indexCount];
-        var colors = anyColors ? new Color[vertexCount] : null;
-        var uv = anyUv ? new Vector2[vertexCount] : null;
-
-        int v0 = 0, i0 = 0;
-        foreach (var (r, model) in members)
-        {
-            var m = r.Mesh!;
-            var normalMatrix = Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : model;
-            for (var i = 0; i < m.Vertices.Length; i++)
-            {
-                vertices[v0 + i] = Vector3.Transform(m.Vertices[i], model);
-                var n = Vector3.TransformNormal(m.Normals[i], normalMatrix);
-                normals[v0 + i] = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
-                if (colors != null) colors[v0 + i] = m.Colors?[i] ?? Color.White;
-                if (uv != null) uv[v0 + i] = m.Uv?[i] ?? new Vector2(0.5f);
-            }
-            var mirrored = model.GetDeterminant() < 0;
-            for (var t = 0; t + 2 < m.Indices.Length; t += 3)
-            {
-                indices[i0 + t] = v0 + m.Indices[t];
-                indices[i0 + t + 1] = v0 + m.Indices[mirrored ? t + 2 : t + 1];
-                indices[i0 + t + 2] = v0 + m.Indices[mirrored ? t + 1 : t + 2];
-            }
-            v0 += m.Vertices.Length;
-            i0 += m.Indices.Length;
-        }
-        return Mesh.Create(vertices, normals, indices, colors, $"Static {name}", uv);
+        return MeshMerge.Merge(pieces, $"Static {name}");
     }
 }

@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace HallPass.Engine.Animation;
 
-public sealed partial class Animator
+/// <summary>
+/// Writes an animator's pose: each update starts from the rest pose, blends every layer's playing clips over it by
+/// layer weight, mask and blending mode, and sets the bones. Its buffers are sized when the rig binds.
+/// </summary>
+internal sealed class AnimatorPose
 {
     private Quaternion[] _poseRotation = [];
     private Vector3[] _posePosition = [];
@@ -11,7 +15,7 @@ public sealed partial class Animator
     private Vector3[] _sumPosition = [];
     private float[] _sumPositionWeight = [];
 
-    private void AllocatePose(int bones)
+    public void Allocate(int bones)
     {
         _poseRotation = new Quaternion[bones];
         _posePosition = new Vector3[bones];
@@ -22,13 +26,14 @@ public sealed partial class Animator
     }
 
     /// <summary>Layers blended over the rest pose and written to the bones.</summary>
-    private void WritePose()
+    public void Write(AnimatorBinding rig, StateMachineRunner runner)
     {
-        var n = _bones.Length;
+        var bones = rig.Bones;
+        var n = bones.Length;
         if (n == 0) return;
-        Array.Copy(_restRotation, _poseRotation, n);
-        Array.Copy(_restPosition, _posePosition, n);
-        foreach (var layer in _layers)
+        Array.Copy(rig.RestRotation, _poseRotation, n);
+        Array.Copy(rig.RestPosition, _posePosition, n);
+        foreach (var layer in runner.Layers)
         {
             var weight = layer.Index == 0 ? 1f : layer.Weight;
             if (weight <= 0f || !layer.Current.IsPlaying) continue;
@@ -37,30 +42,29 @@ public sealed partial class Animator
             Array.Clear(_sumPosition);
             Array.Clear(_sumPositionWeight);
             var t = layer.TransitionWeight;
-            Accumulate(layer.Current, 1f - t);
-            if (layer.InTransition) Accumulate(layer.Next, t);
-            Composite(layer, weight);
+            Accumulate(rig, runner.Leaves, layer.Current, 1f - t);
+            if (layer.InTransition) Accumulate(rig, runner.Leaves, layer.Next, t);
+            Composite(rig, layer, weight);
         }
         for (var i = 0; i < n; i++)
         {
-            var bone = _bones[i];
+            var bone = bones[i];
             bone.LocalRotation = _poseRotation[i];
             bone.LocalPosition = _posePosition[i];
         }
     }
 
-    private void Accumulate(in Playback p, float playbackWeight)
+    private void Accumulate(AnimatorBinding rig, List<MotionLeaf> leaves, in Playback p, float playbackWeight)
     {
         if (playbackWeight <= 0f) return;
         for (var l = p.LeafStart; l < p.LeafStart + p.LeafCount; l++)
         {
-            var leaf = _leaves[l];
-            var binding = BindingOf(leaf.Clip);
-            if (binding == null) continue;
+            var leaf = leaves[l];
+            var slots = rig.SlotsOf(leaf.Clip);
+            if (slots == null) continue;
             var w = leaf.Weight * playbackWeight;
             var time = leaf.Clip.ClipTime(p.Time);
             var curves = leaf.Clip.Curves;
-            var slots = binding.Slots;
             for (var c = 0; c < slots.Length && c < curves.Count; c++)
             {
                 var slot = slots[c];
@@ -70,7 +74,7 @@ public sealed partial class Animator
                 {
                     var q = curve.SampleRotation(time);
                     var v = new Vector4(q.X, q.Y, q.Z, q.W);
-                    var rest = _restRotation[slot];
+                    var rest = rig.RestRotation[slot];
                     // One hemisphere per bone, so the weighted sum blends the short way.
                     if (Vector4.Dot(v, new Vector4(rest.X, rest.Y, rest.Z, rest.W)) < 0) v = -v;
                     _sumRotation[slot] += v * w;
@@ -87,11 +91,13 @@ public sealed partial class Animator
 
     // A layer changes a bone in proportion to how much of its playing weight animates that bone: a clip that keys only
     // the arms leaves the legs to the layers below.
-    private void Composite(LayerRuntime layer, float layerWeight)
+    private void Composite(AnimatorBinding rig, LayerRuntime layer, float layerWeight)
     {
         var additive = layer.Layer.BlendingMode == AnimatorLayerBlendingMode.Additive;
         var mask = layer.Mask;
-        for (var i = 0; i < _bones.Length; i++)
+        var restRotation = rig.RestRotation;
+        var restPosition = rig.RestPosition;
+        for (var i = 0; i < rig.Bones.Length; i++)
         {
             var m = mask == null ? 1f : mask[i];
             if (m <= 0f) continue;
@@ -106,7 +112,7 @@ public sealed partial class Animator
                     var f = layerWeight * m * MathF.Min(rw, 1f);
                     if (additive)
                     {
-                        var delta = Quaternion.Inverse(_restRotation[i]) * q;
+                        var delta = Quaternion.Inverse(restRotation[i]) * q;
                         _poseRotation[i] = Quaternion.Normalize(_poseRotation[i] * Quaternion.Slerp(Quaternion.Identity, delta, f));
                     }
                     else
@@ -121,7 +127,7 @@ public sealed partial class Animator
                 var pos = _sumPosition[i] / pw;
                 var f = layerWeight * m * MathF.Min(pw, 1f);
                 _posePosition[i] = additive
-                    ? _posePosition[i] + (pos - _restPosition[i]) * f
+                    ? _posePosition[i] + (pos - restPosition[i]) * f
                     : Vector3.Lerp(_posePosition[i], pos, f);
             }
         }
