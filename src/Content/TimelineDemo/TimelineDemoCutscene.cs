@@ -107,13 +107,15 @@ internal static class TimelineDemoCutscene
         receiver.Reaction(signal).AddPersistentListener(() => caption.Content = text);
     }
 
-    private static AudioClip? _bell, _raspberry;
-
-    private static AudioClip Bell => _bell ??= Synth.Clip("School bell", Synth.Concat(
+    private static readonly EngineLazy<AudioClip> BellSound = new(() => Synth.Clip("School bell", Synth.Concat(
         Synth.Envelope(Synth.Tone(Synth.NoteFrequency(79), 0.35f, Waveform.Triangle, 0.35f), 0.01f, 0.1f, 0.6f, 0.15f),
-        Synth.Envelope(Synth.Tone(Synth.NoteFrequency(74), 0.5f, Waveform.Triangle, 0.35f), 0.01f, 0.1f, 0.6f, 0.3f)));
+        Synth.Envelope(Synth.Tone(Synth.NoteFrequency(74), 0.5f, Waveform.Triangle, 0.35f), 0.01f, 0.1f, 0.6f, 0.3f))));
 
-    private static AudioClip Raspberry => _raspberry ??= Synth.Clip("Raspberry", Synth.Envelope(
+    private static AudioClip Bell => BellSound.Value;
+
+    private static readonly EngineLazy<AudioClip> RaspberrySound = new(() => Synth.Clip("Raspberry", Synth.Envelope(
         Synth.Mix(Synth.Sweep(140f, 70f, 0.8f, Waveform.Square, 0.25f), Synth.LowPass(Synth.Noise(0.8f, 0.3f, seed: 7), 900f)),
-        0.02f, 0.2f, 0.7f, 0.3f));
+        0.02f, 0.2f, 0.7f, 0.3f)));
+
+    private static AudioClip Raspberry => RaspberrySound.Value;
 }
