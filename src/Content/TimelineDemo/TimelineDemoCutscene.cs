@@ -35,7 +35,7 @@ internal static class TimelineDemoCutscene
         director.SetBinding(closeUp, actors.CloseUp);
 
         var player = timeline.AddTrack(new TransformTrack("Player"));
-        player.AddClip(0, Length, Walk(
+        player.AddClip(0, Length, PathClips.Walk(
             (0f, new Vector3(-5f, 1f, -1f)),
             (1.5f, new Vector3(-2.5f, 1f, 0.8f)),
             (2.8f, new Vector3(-0.9f, 1f, 1.9f)),
@@ -49,7 +49,7 @@ internal static class TimelineDemoCutscene
         teacherShown.AddClip(6, 6);
         director.SetBinding(teacherShown, actors.Teacher.SceneObject);
         var teacher = timeline.AddTrack(new TransformTrack("Teacher"));
-        teacher.AddClip(6, 6, Walk(
+        teacher.AddClip(6, 6, PathClips.Walk(
             (0f, new Vector3(6.5f, 1.15f, 5.2f)),
             (1.2f, new Vector3(4f, 1.15f, 3.5f)),
             (2.4f, new Vector3(0.9f, 1.15f, 2f)),
@@ -83,22 +83,6 @@ internal static class TimelineDemoCutscene
 
     private static (Vector3 Position, Quaternion Rotation) CameraAt(Vector3 position) =>
         (position, Mathx.LookRotation(LookTarget - position));
-
-    /// <summary>Keys along a path, each facing the way it walks next (a stop keeps the last heading).</summary>
-    private static TransformClip Walk(params (float Time, Vector3 Position)[] path)
-    {
-        var clip = new TransformClip { Interpolation = TransformInterpolation.Smooth };
-        var heading = Quaternion.Identity;
-        for (var i = 0; i < path.Length; i++)
-        {
-            var next = i + 1 < path.Length ? path[i + 1].Position : path[i].Position;
-            var flat = next - path[i].Position;
-            flat.Y = 0;
-            if (flat.LengthSquared() > 1e-4f) heading = Mathx.LookRotation(flat);
-            clip.Key(path[i].Time, path[i].Position, heading);
-        }
-        return clip;
-    }
 
     private static void Caption(SignalTrack track, SignalReceiver receiver, Text caption, double time, string text)
     {
