@@ -13,7 +13,7 @@ public static class AppServices
     public const string AnalyticsObject = "Analytics";
     public const string NotificationsObject = "Notifications";
 
-    private static readonly AppNotifications Reminders = new()
+    private static readonly EngineLazy<AppNotifications> Reminders = new(() => new AppNotifications
     {
         Notifications =
         [
@@ -22,7 +22,7 @@ public static class AppServices
             "A new prank is waiting in the school. Can you pull it off unseen?",
             "Coins and stars are waiting for a sneaky student. Jump back in!",
         ],
-    };
+    });
 
     public static void Ensure()
     {
@@ -36,7 +36,7 @@ public static class AppServices
         {
             var notifications = new SceneObject(NotificationsObject);
             notifications.AddComponent<NotificationController>();
-            notifications.AddComponent<AppNotification>(n => n.messeges = Reminders);
+            notifications.AddComponent<AppNotification>(n => n.messeges = Reminders.Value);
             notifications.DontDestroyOnLoad();
         }
         Ads.AdsObject.Ensure();

@@ -1,11 +1,13 @@
+using HallPass.Engine.Core;
+
 namespace HallPass.Content.Characters;
 
 internal sealed partial class CharacterKit
 {
-    private static readonly Lazy<CharacterKit> MonitorKit = new(() =>
+    private static readonly EngineLazy<CharacterKit> MonitorKit = new(() =>
         new CharacterKit(CastLooks.HallMonitor, CastControllers.Guard, extraClips: CastClips.Guard));
 
-    private static readonly Lazy<CharacterKit> ClassmateAIKit = new(() =>
+    private static readonly EngineLazy<CharacterKit> ClassmateAIKit = new(() =>
         new CharacterKit(CastLooks.Sam, CastControllers.Classmate, extraClips: CastClips.Classmate));
 
     /// <summary>The yard's hall monitor (a waypoint guard).</summary>

@@ -1,4 +1,5 @@
 using HallPass.Engine.Animation;
+using HallPass.Engine.Core;
 using HallPass.Engine.Mathematics;
 using HallPass.Engine.Rendering;
 using HallPass.Engine.UI;
@@ -7,16 +8,16 @@ namespace HallPass.Content.Characters;
 
 /// <summary>
 /// Everything one kind of character shares: its look, clips made for its proportions, its controller, avatar and
-/// material. Built once on first use and shared by every character of that kind (they are read-only assets, like the
-/// built-in meshes).
+/// material. Built on first use in each engine and shared by every character of that kind in it (they are read-only
+/// assets, like the built-in meshes); the next engine builds its own.
 /// </summary>
 internal sealed partial class CharacterKit
 {
-    private static readonly Lazy<CharacterKit> PlayerKit = new(() => new CharacterKit(CharacterLook.Player, HumanoidControllers.Player));
-    private static readonly Lazy<CharacterKit> TeacherKit = new(() => new CharacterKit(CharacterLook.TeacherLook, HumanoidControllers.Teacher));
+    private static readonly EngineLazy<CharacterKit> PlayerKit = new(() => new CharacterKit(CharacterLook.Player, HumanoidControllers.Player));
+    private static readonly EngineLazy<CharacterKit> TeacherKit = new(() => new CharacterKit(CharacterLook.TeacherLook, HumanoidControllers.Teacher));
 
     // A classmate has the player's build, so it plays the player's clips.
-    private static readonly Lazy<CharacterKit> ClassmateKit =
+    private static readonly EngineLazy<CharacterKit> ClassmateKit =
         new(() => new CharacterKit(CharacterLook.Classmate, HumanoidControllers.Classmate, Player.Clips));
 
     private CharacterKit(CharacterLook look, Func<CharacterClips, AnimatorController> controller, CharacterClips? clips = null,

@@ -112,7 +112,7 @@ internal sealed class CutsceneBuilder
     /// </summary>
     public CutsceneBuilder Walk(Humanoid actor, double at, float walking, params (float Time, Vector3 Position, float Yaw)[] path)
     {
-        Move(actor.Root.Transform, at, Path(path));
+        Move(actor.Root.Transform, at, PathClips.Walk(path));
         At(at, () => actor.Animator.SetFloat("Forward", 0.5f));
         At(at + walking, () => actor.Animator.SetFloat("Forward", 0f));
         return this;
@@ -194,28 +194,6 @@ internal sealed class CutsceneBuilder
         Timeline.AddTrack(track);
         Director.SetBinding(track, target);
         return track;
-    }
-
-    private static TransformClip Path((float Time, Vector3 Position, float Yaw)[] path)
-    {
-        var clip = new TransformClip { Interpolation = TransformInterpolation.Smooth };
-        var heading = Quaternion.Identity;
-        for (var i = 0; i < path.Length; i++)
-        {
-            if (!float.IsNaN(path[i].Yaw))
-            {
-                heading = Mathx.Euler(0f, path[i].Yaw, 0f);
-            }
-            else
-            {
-                var next = i + 1 < path.Length ? path[i + 1].Position : path[i].Position;
-                var flat = next - path[i].Position;
-                flat.Y = 0;
-                if (flat.LengthSquared() > 1e-4f) heading = Mathx.LookRotation(flat);
-            }
-            clip.Key(path[i].Time, path[i].Position, heading);
-        }
-        return clip;
     }
 }
 

@@ -69,10 +69,10 @@ internal static class CutsceneStage
         bar.RaycastTarget = false;
     }
 
-    private static AnimatorController? _bars;
+    private static readonly EngineLazy<AnimatorController> BarsControllers = new(BuildBarsController);
 
-    // Shared, read-only once built, like the characters' controllers.
-    private static AnimatorController BarsController => _bars ??= BuildBarsController();
+    // Shared by the engine's scenes, read-only once built, like the characters' controllers.
+    private static AnimatorController BarsController => BarsControllers.Value;
 
     private static AnimatorController BuildBarsController()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HallPass.Engine.Animation;
+using HallPass.Engine.Core;
 using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
 using HallPass.Engine.UI.Controls;
@@ -54,9 +55,9 @@ internal static class DialogueBox
         return new Parts(canvas, animator, name, sentence, next);
     }
 
-    private static AnimatorController? _controller;
+    private static readonly EngineLazy<AnimatorController> Controllers = new(BuildController);
 
-    private static AnimatorController Controller => _controller ??= BuildController();
+    private static AnimatorController Controller => Controllers.Value;
 
     // Two still poses; the transitions' cross-fades slide the box between them.
     private static AnimatorController BuildController()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HallPass.Engine.Core;
 using HallPass.Engine.Input.OnScreen;
 using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
@@ -11,26 +12,32 @@ internal static class HudSprites
     private const int Size = 64;
     private const int Samples = 4;
 
-    private static Sprite? _ring, _star, _eye, _plate;
-
     public static Sprite Disc => ControlSprites.Disc;
 
-    public static Sprite Ring => _ring ??= Draw("Ring", p => p.Length() is <= 1f and >= 0.78f);
+    private static readonly EngineLazy<Sprite> RingSprite = new(() => Draw("Ring", p => p.Length() is <= 1f and >= 0.78f));
 
-    public static Sprite Star => _star ??= Draw("Star", InStar);
+    public static Sprite Ring => RingSprite.Value;
 
-    /// <summary>An almond-shaped eye with a round pupil cut out of it.</summary>
-    public static Sprite Eye => _eye ??= Draw("Eye", p =>
+    private static readonly EngineLazy<Sprite> StarSprite = new(() => Draw("Star", InStar));
+
+    public static Sprite Star => StarSprite.Value;
+
+    private static readonly EngineLazy<Sprite> EyeSprite = new(() => Draw("Eye", p =>
     {
         var lid = 0.62f * (1f - p.X * p.X);
         return MathF.Abs(p.Y) <= lid && (p.Length() >= 0.34f || p.Length() <= 0.2f);
-    });
+    }));
+
+    /// <summary>An almond-shaped eye with a round pupil cut out of it.</summary>
+    public static Sprite Eye => EyeSprite.Value;
+
+    private static readonly EngineLazy<Sprite> PlateSprite = new(DrawPlate);
 
     /// <summary>
     /// A dark rounded plate behind a cutscene's spoken lines. Dark in itself, because the subtitle track tints its
     /// image white at the line's weight.
     /// </summary>
-    public static Sprite Plate => _plate ??= DrawPlate();
+    public static Sprite Plate => PlateSprite.Value;
 
     private static Sprite DrawPlate()
     {

@@ -20,9 +20,9 @@ internal static class SchoolCorridor
     public const float WallHeight = 3.2f;
 
     // Materials are mutable and shared by every box that uses them, so each engine gets its own set.
-    private static readonly EngineLocal<Palette> Palettes = new();
+    private static readonly EngineLazy<Palette> Palettes = new(() => new Palette());
 
-    private static Palette Colours => Palettes.Value ??= new Palette();
+    private static Palette Colours => Palettes.Value;
 
     private static Material Tiles => Colours.Tiles;
     private static Material TileStripe => Colours.TileStripe;

@@ -19,8 +19,6 @@ internal static class SchoolProps
     public const float FanHeight = 2.95f;
     public static readonly float[] WindowRows = [6f, 14f, 22f];
 
-    private static Mesh? _ceilingRotor, _deskRotor;
-
     public static void Build(SchoolCorridor.Props props)
     {
         var still = new SceneObject("SchoolProps");
@@ -65,8 +63,10 @@ internal static class SchoolProps
         rotor.AddComponent(configure);
     }
 
+    private static readonly EngineLazy<Mesh> CeilingRotorMesh = new(FourBlades);
+
     // A hub and four wooden blades, about the vertical.
-    private static Mesh CeilingRotor => _ceilingRotor ??= FourBlades();
+    private static Mesh CeilingRotor => CeilingRotorMesh.Value;
 
     private static Mesh FourBlades()
     {
@@ -79,8 +79,10 @@ internal static class SchoolProps
         return m.Build("CeilingFanRotor");
     }
 
+    private static readonly EngineLazy<Mesh> DeskRotorMesh = new(ThreeBlades);
+
     // Three teal blades about the fan's forward axis.
-    private static Mesh DeskRotor => _deskRotor ??= ThreeBlades();
+    private static Mesh DeskRotor => DeskRotorMesh.Value;
 
     private static Mesh ThreeBlades()
     {

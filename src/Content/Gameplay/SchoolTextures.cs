@@ -1,19 +1,22 @@
+using HallPass.Engine.Core;
 using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
 
 namespace HallPass.Content.Gameplay;
 
 /// <summary>
-/// Pictures drawn once per process for the school's moving scenery: a cloudy sky for the high windows and a pattern
+/// Pictures drawn once per engine for the school's moving scenery: a cloudy sky for the high windows and a pattern
 /// of pencils for the loading screen. Both tile seamlessly, since they scroll.
 /// </summary>
 internal static class SchoolTextures
 {
-    private static Texture2D? _sky, _pencils;
+    private static readonly EngineLazy<Texture2D> SkyTexture = new(DrawSky);
 
-    public static Texture2D Sky => _sky ??= DrawSky();
+    public static Texture2D Sky => SkyTexture.Value;
 
-    public static Texture2D Pencils => _pencils ??= DrawPencils();
+    private static readonly EngineLazy<Texture2D> PencilsTexture = new(DrawPencils);
+
+    public static Texture2D Pencils => PencilsTexture.Value;
 
     // Blue growing paler toward the horizon, with soft clouds from a few octaves of wrapping value noise.
     private static Texture2D DrawSky()

@@ -46,15 +46,16 @@ public static class PlaceholderControls
         private const float Gravity = 16f;
         private const float YardHalfSize = 12f;
 
-        private static AudioClip? _chirp;
         private float _groundY;
         private float _rise;
         private bool _airborne;
 
         public AudioSource? Voice;
 
-        private static AudioClip Chirp => _chirp ??= Synth.Clip("Jump",
-            Synth.Envelope(Synth.Sweep(320f, 760f, 0.16f, Waveform.Square, 0.25f), 0.005f, 0.05f, 0.5f, 0.08f));
+        private static readonly EngineLazy<AudioClip> ChirpSound = new(() => Synth.Clip("Jump",
+            Synth.Envelope(Synth.Sweep(320f, 760f, 0.16f, Waveform.Square, 0.25f), 0.005f, 0.05f, 0.5f, 0.08f)));
+
+        private static AudioClip Chirp => ChirpSound.Value;
 
         protected override void OnStart() => _groundY = Transform.Position.Y;
 

@@ -43,7 +43,7 @@ internal static class IntroCutscene
 
         // The teacher walks toward the camera, stops by the first classroom, then turns back up the corridor.
         var teacher = timeline.AddTrack(new TransformTrack("Teacher"));
-        teacher.AddClip(0, Length, Walk(
+        teacher.AddClip(0, Length, PathClips.Walk(
             (0f, new Vector3(-0.4f, 0f, 17f)),
             (5.5f, new Vector3(-0.4f, 0f, 7.8f)),
             (7.8f, new Vector3(-0.4f, 0f, 7.6f)),
@@ -53,7 +53,7 @@ internal static class IntroCutscene
 
         // The player peeks out of the classroom door once the teacher has passed, and tiptoes after him.
         var player = timeline.AddTrack(new TransformTrack("Player"));
-        player.AddClip(0, Length, Walk(
+        player.AddClip(0, Length, PathClips.Walk(
             (0f, new Vector3(3.9f, 0f, 4f)),
             (8.4f, new Vector3(3.9f, 0f, 4f)),
             (9.3f, new Vector3(2.2f, 0f, 4.1f)),
@@ -97,22 +97,6 @@ internal static class IntroCutscene
     /// <summary>A camera key standing at one point and looking at another.</summary>
     private static TransformClip Shot(this TransformClip clip, float time, (Vector3 From, Vector3 At) shot) =>
         clip.Key(time, shot.From, Mathx.LookRotation(shot.At - shot.From));
-
-    /// <summary>Keys along a path, each facing the way it goes next (a stop keeps the last heading).</summary>
-    private static TransformClip Walk(params (float Time, Vector3 Position)[] path)
-    {
-        var clip = new TransformClip { Interpolation = TransformInterpolation.Smooth };
-        var heading = Quaternion.Identity;
-        for (var i = 0; i < path.Length; i++)
-        {
-            var next = i + 1 < path.Length ? path[i + 1].Position : path[i].Position;
-            var flat = next - path[i].Position;
-            flat.Y = 0;
-            if (flat.LengthSquared() > 1e-4f) heading = Mathx.LookRotation(flat);
-            clip.Key(path[i].Time, path[i].Position, heading);
-        }
-        return clip;
-    }
 
     private static void Act(SignalTrack track, SignalReceiver receiver, double time, Action act)
     {

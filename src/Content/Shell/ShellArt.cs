@@ -1,11 +1,12 @@
 using System.Numerics;
+using HallPass.Engine.Core;
 using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
 
 namespace HallPass.Content.Shell;
 
 /// <summary>
-/// The front end's pictures, painted in code once per run: the loading screens' backgrounds and the level cards'
+/// The front end's pictures, painted in code once per engine: the loading screens' backgrounds and the level cards'
 /// previews, in the game's flat colours.
 /// </summary>
 internal static class ShellArt
@@ -13,16 +14,17 @@ internal static class ShellArt
     public const int Width = 512;
     public const int Height = 288;
 
-    private static Sprite[]? _backgrounds;
-    private static Sprite? _chair;
+    private static readonly EngineLazy<Sprite[]> Backgrounds = new(() => [Corridor(), Chalkboard(), SchoolAtDusk(), PrankKit()]);
+
+    private static readonly EngineLazy<Sprite> Chair = new(TeachersChair);
 
     /// <summary>The loading screens' candidates: the corridor, the chalkboard, the school at dusk, the prank kit.</summary>
-    public static Sprite[] LoadingBackgrounds => _backgrounds ??= [Corridor(), Chalkboard(), SchoolAtDusk(), PrankKit()];
+    public static Sprite[] LoadingBackgrounds => Backgrounds.Value;
 
     /// <summary>A level card's picture; levels without their own borrow a background.</summary>
     public static Sprite Preview(int level) => level switch
     {
-        0 => _chair ??= TeachersChair(),
+        0 => Chair.Value,
         1 => LoadingBackgrounds[1],
         _ => LoadingBackgrounds[level % LoadingBackgrounds.Length],
     };

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HallPass.Content.Gameplay;
+using HallPass.Engine.Core;
 using HallPass.Engine.UI;
 
 namespace HallPass.Content.Shell;
@@ -7,21 +8,25 @@ namespace HallPass.Content.Shell;
 /// <summary>The front end's white icons (tinted by their images), drawn once on first use. p in [-1, 1]², y up.</summary>
 internal static class ShellIcons
 {
-    private static Sprite? _soundOn, _soundOff, _padlock;
+    private static readonly EngineLazy<Sprite> SoundOnIcon = new(() => HudSprites.Draw("SoundOn", p => Speaker(p) || Waves(p)));
 
-    public static Sprite SoundOn => _soundOn ??= HudSprites.Draw("SoundOn", p => Speaker(p) || Waves(p));
+    public static Sprite SoundOn => SoundOnIcon.Value;
 
-    public static Sprite SoundOff => _soundOff ??= HudSprites.Draw("SoundOff", p => Speaker(p) || Cross(p));
+    private static readonly EngineLazy<Sprite> SoundOffIcon = new(() => HudSprites.Draw("SoundOff", p => Speaker(p) || Cross(p)));
 
-    /// <summary>A closed padlock: a shackle over a body with a keyhole.</summary>
-    public static Sprite Padlock => _padlock ??= HudSprites.Draw("Padlock", p =>
+    public static Sprite SoundOff => SoundOffIcon.Value;
+
+    private static readonly EngineLazy<Sprite> PadlockIcon = new(() => HudSprites.Draw("Padlock", p =>
     {
         var body = MathF.Abs(p.X) <= 0.62f && p.Y >= -0.85f && p.Y <= 0.1f;
         var hole = new Vector2(p.X, p.Y + 0.3f).Length() <= 0.14f || (MathF.Abs(p.X) <= 0.06f && p.Y >= -0.62f && p.Y <= -0.3f);
         var r = new Vector2(p.X, p.Y - 0.1f).Length();
         var shackle = p.Y >= 0.1f && r <= 0.5f && r >= 0.32f;
         return (body && !hole) || shackle;
-    });
+    }));
+
+    /// <summary>A closed padlock: a shackle over a body with a keyhole.</summary>
+    public static Sprite Padlock => PadlockIcon.Value;
 
     private static bool Speaker(Vector2 p)
     {

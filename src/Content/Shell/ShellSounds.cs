@@ -1,14 +1,12 @@
 using HallPass.Engine.Audio;
+using HallPass.Engine.Core;
 
 namespace HallPass.Content.Shell;
 
-/// <summary>The front end's synthesised music and sounds, made once per run.</summary>
+/// <summary>The front end's synthesised music and sounds, made once per engine.</summary>
 internal static class ShellSounds
 {
-    private static AudioClip? _menuMusic, _levelMusic, _bell, _sting, _footsteps;
-
-    /// <summary>The menu's loop: a mischievous tune over a bouncing bass and a ticking hat, eight bars at 132 bpm.</summary>
-    public static AudioClip MenuMusic => _menuMusic ??= Synth.Clip("MainMenuBGM", Synth.Mix(
+    private static readonly EngineLazy<AudioClip> MenuMusicSound = new(() => Synth.Clip("MainMenuBGM", Synth.Mix(
         Synth.Melody(
         [
             (76, 1), (72, 0.5f), (74, 0.5f), (76, 1), (-1, 0.5f), (79, 0.5f),
@@ -21,10 +19,12 @@ internal static class ShellSounds
             (79, 1), (76, 1), (72, 2),
         ], 132f, Waveform.Triangle, 0.28f),
         Synth.Melody(Bass(45, 41, 48, 43, 45, 41, 43, 48), 132f, Waveform.Square, 0.09f),
-        Hats(32 * 2, 132f)));
+        Hats(32 * 2, 132f))));
 
-    /// <summary>The level's quiet tiptoe loop under the sneaking, eight bars at 100 bpm.</summary>
-    public static AudioClip LevelMusic => _levelMusic ??= Synth.Clip("LevelMusic", Synth.Mix(
+    /// <summary>The menu's loop: a mischievous tune over a bouncing bass and a ticking hat, eight bars at 132 bpm.</summary>
+    public static AudioClip MenuMusic => MenuMusicSound.Value;
+
+    private static readonly EngineLazy<AudioClip> LevelMusicSound = new(() => Synth.Clip("LevelMusic", Synth.Mix(
         Synth.Melody(
         [
             (50, 0.5f), (-1, 0.5f), (53, 0.5f), (-1, 0.5f), (57, 0.5f), (-1, 0.5f), (56, 0.5f), (57, 0.5f),
@@ -32,20 +32,29 @@ internal static class ShellSounds
             (48, 0.5f), (-1, 0.5f), (52, 0.5f), (-1, 0.5f), (55, 0.5f), (-1, 0.5f), (54, 0.5f), (55, 0.5f),
             (49, 0.5f), (-1, 0.5f), (52, 0.5f), (-1, 0.5f), (57, 0.5f), (-1, 1.5f),
         ], 100f, Waveform.Triangle, 0.22f),
-        Hats(16 * 2, 100f, 0.025f)));
+        Hats(16 * 2, 100f, 0.025f))));
+
+    /// <summary>The level's quiet tiptoe loop under the sneaking, eight bars at 100 bpm.</summary>
+    public static AudioClip LevelMusic => LevelMusicSound.Value;
+
+    private static readonly EngineLazy<AudioClip> BellSound = new(() => Synth.Clip("SchoolBell", Synth.Concat(
+        Synth.Envelope(Synth.Tone(Synth.NoteFrequency(79), 0.35f, Waveform.Triangle, 0.35f), 0.01f, 0.1f, 0.6f, 0.15f),
+        Synth.Envelope(Synth.Tone(Synth.NoteFrequency(74), 0.6f, Waveform.Triangle, 0.35f), 0.01f, 0.1f, 0.6f, 0.35f))));
 
     /// <summary>The school bell: two falling notes.</summary>
-    public static AudioClip Bell => _bell ??= Synth.Clip("SchoolBell", Synth.Concat(
-        Synth.Envelope(Synth.Tone(Synth.NoteFrequency(79), 0.35f, Waveform.Triangle, 0.35f), 0.01f, 0.1f, 0.6f, 0.15f),
-        Synth.Envelope(Synth.Tone(Synth.NoteFrequency(74), 0.6f, Waveform.Triangle, 0.35f), 0.01f, 0.1f, 0.6f, 0.35f)));
+    public static AudioClip Bell => BellSound.Value;
+
+    private static readonly EngineLazy<AudioClip> StingSound = new(() => Synth.Clip("TitleSting", Synth.Melody(
+        [(60, 0.25f), (64, 0.25f), (67, 0.25f), (72, 0.25f), (76, 1.5f)], 150f, Waveform.Square, 0.18f)));
 
     /// <summary>The title's rising flourish.</summary>
-    public static AudioClip Sting => _sting ??= Synth.Clip("TitleSting", Synth.Melody(
-        [(60, 0.25f), (64, 0.25f), (67, 0.25f), (72, 0.25f), (76, 1.5f)], 150f, Waveform.Square, 0.18f));
+    public static AudioClip Sting => StingSound.Value;
+
+    private static readonly EngineLazy<AudioClip> FootstepsSound = new(() => Synth.Clip("Footsteps", Synth.Concat(
+        Step(), Synth.Silence(0.32f), Step(), Synth.Silence(0.32f), Step(), Synth.Silence(0.32f), Step(), Synth.Silence(0.3f))));
 
     /// <summary>Soft steps on tiles, for the teacher's walk in the intro.</summary>
-    public static AudioClip Footsteps => _footsteps ??= Synth.Clip("Footsteps", Synth.Concat(
-        Step(), Synth.Silence(0.32f), Step(), Synth.Silence(0.32f), Step(), Synth.Silence(0.32f), Step(), Synth.Silence(0.3f)));
+    public static AudioClip Footsteps => FootstepsSound.Value;
 
     private static float[] Step() => Synth.Envelope(Synth.LowPass(Synth.Noise(0.08f, 0.35f, seed: 3), 700f), 0.002f, 0.03f, 0.3f, 0.04f);
 

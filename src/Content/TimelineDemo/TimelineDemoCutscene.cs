@@ -35,7 +35,7 @@ internal static class TimelineDemoCutscene
         director.SetBinding(closeUp, actors.CloseUp);
 
         var player = timeline.AddTrack(new TransformTrack("Player"));
-        player.AddClip(0, Length, Walk(
+        player.AddClip(0, Length, PathClips.Walk(
             (0f, new Vector3(-5f, 1f, -1f)),
             (1.5f, new Vector3(-2.5f, 1f, 0.8f)),
             (2.8f, new Vector3(-0.9f, 1f, 1.9f)),
@@ -49,7 +49,7 @@ internal static class TimelineDemoCutscene
         teacherShown.AddClip(6, 6);
         director.SetBinding(teacherShown, actors.Teacher.SceneObject);
         var teacher = timeline.AddTrack(new TransformTrack("Teacher"));
-        teacher.AddClip(6, 6, Walk(
+        teacher.AddClip(6, 6, PathClips.Walk(
             (0f, new Vector3(6.5f, 1.15f, 5.2f)),
             (1.2f, new Vector3(4f, 1.15f, 3.5f)),
             (2.4f, new Vector3(0.9f, 1.15f, 2f)),
@@ -84,22 +84,6 @@ internal static class TimelineDemoCutscene
     private static (Vector3 Position, Quaternion Rotation) CameraAt(Vector3 position) =>
         (position, Mathx.LookRotation(LookTarget - position));
 
-    /// <summary>Keys along a path, each facing the way it walks next (a stop keeps the last heading).</summary>
-    private static TransformClip Walk(params (float Time, Vector3 Position)[] path)
-    {
-        var clip = new TransformClip { Interpolation = TransformInterpolation.Smooth };
-        var heading = Quaternion.Identity;
-        for (var i = 0; i < path.Length; i++)
-        {
-            var next = i + 1 < path.Length ? path[i + 1].Position : path[i].Position;
-            var flat = next - path[i].Position;
-            flat.Y = 0;
-            if (flat.LengthSquared() > 1e-4f) heading = Mathx.LookRotation(flat);
-            clip.Key(path[i].Time, path[i].Position, heading);
-        }
-        return clip;
-    }
-
     private static void Caption(SignalTrack track, SignalReceiver receiver, Text caption, double time, string text)
     {
         var signal = new SignalAsset(text);
@@ -107,13 +91,15 @@ internal static class TimelineDemoCutscene
         receiver.Reaction(signal).AddPersistentListener(() => caption.Content = text);
     }
 
-    private static AudioClip? _bell, _raspberry;
-
-    private static AudioClip Bell => _bell ??= Synth.Clip("School bell", Synth.Concat(
+    private static readonly EngineLazy<AudioClip> BellSound = new(() => Synth.Clip("School bell", Synth.Concat(
         Synth.Envelope(Synth.Tone(Synth.NoteFrequency(79), 0.35f, Waveform.Triangle, 0.35f), 0.01f, 0.1f, 0.6f, 0.15f),
-        Synth.Envelope(Synth.Tone(Synth.NoteFrequency(74), 0.5f, Waveform.Triangle, 0.35f), 0.01f, 0.1f, 0.6f, 0.3f)));
+        Synth.Envelope(Synth.Tone(Synth.NoteFrequency(74), 0.5f, Waveform.Triangle, 0.35f), 0.01f, 0.1f, 0.6f, 0.3f))));
 
-    private static AudioClip Raspberry => _raspberry ??= Synth.Clip("Raspberry", Synth.Envelope(
+    private static AudioClip Bell => BellSound.Value;
+
+    private static readonly EngineLazy<AudioClip> RaspberrySound = new(() => Synth.Clip("Raspberry", Synth.Envelope(
         Synth.Mix(Synth.Sweep(140f, 70f, 0.8f, Waveform.Square, 0.25f), Synth.LowPass(Synth.Noise(0.8f, 0.3f, seed: 7), 900f)),
-        0.02f, 0.2f, 0.7f, 0.3f));
+        0.02f, 0.2f, 0.7f, 0.3f)));
+
+    private static AudioClip Raspberry => RaspberrySound.Value;
 }
