@@ -9,13 +9,9 @@ namespace HallPass.Game;
 /// app-open ads, requests the top banner and the native banner, runs the first two steps of both banner waterfalls,
 /// and turns the return to the foreground into an app-open ad. Holds the framework's app-open permission.
 /// </summary>
-public partial class GoogleAdsManager : Component
+public partial class GoogleAdsManager : Manager<GoogleAdsManager>
 {
     public const string Network = "AdMob";
-
-    private static GoogleAdsManager? _Instance;
-
-    public static GoogleAdsManager? Instance => SceneInstance<GoogleAdsManager>.Get(ref _Instance);
 
     public bool DebugMode;
     public bool CanShowAppOpen = true;
@@ -23,8 +19,6 @@ public partial class GoogleAdsManager : Component
     public AdsConfigAndroid? ads;
 
     private readonly List<Action<AppState>> _appStateHandlers = [];
-
-    protected override void OnCreate() => SceneInstance<GoogleAdsManager>.Claim(ref _Instance, this);
 
     protected override void OnStart()
     {

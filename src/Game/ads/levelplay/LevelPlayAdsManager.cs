@@ -11,14 +11,12 @@ namespace HallPass.Game;
 /// restricted countries and the banner waterfall's third step. Used on every device. Impression revenue goes to
 /// analytics as "ad_impression".
 /// </summary>
-public class LevelPlayAdsManager : Component
+public class LevelPlayAdsManager : Manager<LevelPlayAdsManager>
 {
     public const string Network = "LevelPlay";
 
-    private static LevelPlayAdsManager? _Instance;
-
     /// <summary>Set on creation only; never searched for.</summary>
-    public static LevelPlayAdsManager? Instance => SceneInstance<LevelPlayAdsManager>.Stored(ref _Instance);
+    public static new LevelPlayAdsManager? Instance => Stored;
 
     public bool ShowDebug;
     public Action<bool>? rewardCallback;
@@ -106,8 +104,6 @@ public class LevelPlayAdsManager : Component
             AdEvent.Send("IS_Rewarded_End");
         });
     }
-
-    protected override void OnCreate() => SceneInstance<LevelPlayAdsManager>.Claim(ref _Instance, this);
 
     protected override void OnStart() => ads = AdsConfigLoader.Instance?.adsConfigAndroid;
 
