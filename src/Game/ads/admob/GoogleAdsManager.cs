@@ -18,7 +18,10 @@ public partial class GoogleAdsManager : Manager<GoogleAdsManager>
     public Action<bool>? rewardCallback;
     public AdsConfigAndroid? ads;
 
-    private readonly List<Action<AppState>> _appStateHandlers = [];
+    private readonly EventBinding _appStateEvents;
+
+    public GoogleAdsManager() => _appStateEvents = new EventBinding()
+        .On(h => AppStateEventNotifier.AppStateChanged += h, h => AppStateEventNotifier.AppStateChanged -= h, (Action<AppState>)OnAppStateChanged);
 
     protected override void OnStart()
     {
@@ -26,11 +29,7 @@ public partial class GoogleAdsManager : Manager<GoogleAdsManager>
         ads = AdsConfigLoader.Instance?.adsConfigAndroid;
     }
 
-    protected override void OnDestroy()
-    {
-        foreach (var handler in _appStateHandlers) AppStateEventNotifier.AppStateChanged -= handler;
-        _appStateHandlers.Clear();
-    }
+    protected override void OnDestroy() => _appStateEvents.Unbind();
 
     public void Init()
     {
@@ -54,12 +53,7 @@ public partial class GoogleAdsManager : Manager<GoogleAdsManager>
     }
 
     /// <summary>One more subscription each time: each foreground change is then handled once per subscription.</summary>
-    public void InitializeAppOpen()
-    {
-        Action<AppState> handler = OnAppStateChanged;
-        _appStateHandlers.Add(handler);
-        AppStateEventNotifier.AppStateChanged += handler;
-    }
+    public void InitializeAppOpen() => _appStateEvents.Add();
 
     public void OnAppStateChanged(AppState state)
     {

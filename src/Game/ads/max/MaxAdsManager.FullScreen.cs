@@ -7,99 +7,90 @@ public partial class MaxAdsManager
 {
     private readonly AdShows _appOpenShows = new(), _interstitialShows = new(), _rewardedShows = new();
 
+    private EventBinding? _appOpenEvents, _interstitialEvents, _rewardedEvents;
+
     public void InitializeAppOpen()
     {
-        MaxSdkCallbacks.AppOpen.OnAdLoadedEvent += (_, info) =>
-        {
-            Logger("Loaded AppOpen");
-            AdThread.Post(this, () => _appOpenShows.Loaded(Id(info)));
-        };
-        MaxSdkCallbacks.AppOpen.OnAdLoadFailedEvent += (_, e) => Logger(e.ToString());
-        MaxSdkCallbacks.AppOpen.OnAdDisplayedEvent += (unit, info) => AdThread.Post(this, () =>
-        {
-            if (!_appOpenShows.Opened(Id(info))) return;
-            AppOpenState(false);
-            if (unit == HighAppOpenAdUnitId) AdEvent.Send("MAX_HAppOpen_Shown");
-            if (unit == LowAppOpenAdUnitId) AdEvent.Send("MAX_LAppOpen_Shown");
-        });
-        MaxSdkCallbacks.AppOpen.OnAdDisplayFailedEvent += (unit, _, info) => AdThread.Post(this, () =>
-        {
-            if (!_appOpenShows.Failed(Id(info))) return;
-            AdsManager.Instance?.LoadAd();
-            if (unit == HighAppOpenAdUnitId) AdEvent.Send("MAX_HAppOpen_Error");
-            if (unit == LowAppOpenAdUnitId) AdEvent.Send("MAX_LAppOpen_Error");
-        });
-        MaxSdkCallbacks.AppOpen.OnAdHiddenEvent += (unit, info) => AdThread.Post(this, () =>
-        {
-            if (!_appOpenShows.Closed(Id(info))) return;
-            AdsManager.Instance?.LoadAd();
-            if (unit == HighAppOpenAdUnitId) AdEvent.Send("MAX_HAppOpen_End");
-            if (unit == LowAppOpenAdUnitId) AdEvent.Send("MAX_LAppOpen_End");
-        });
-        MaxSdkCallbacks.AppOpen.OnAdRevenuePaidEvent += Revenue;
+        (_appOpenEvents ??= new EventBinding()
+            .On(h => MaxSdkCallbacks.AppOpen.OnAdLoadedEvent += h, h => MaxSdkCallbacks.AppOpen.OnAdLoadedEvent -= h, Loaded("Loaded AppOpen", _appOpenShows))
+            .On(h => MaxSdkCallbacks.AppOpen.OnAdLoadFailedEvent += h, h => MaxSdkCallbacks.AppOpen.OnAdLoadFailedEvent -= h, LoadFailed())
+            .On(h => MaxSdkCallbacks.AppOpen.OnAdDisplayedEvent += h, h => MaxSdkCallbacks.AppOpen.OnAdDisplayedEvent -= h,
+                Displayed(_appOpenShows, unit => AppOpenEvent(unit, "Shown")))
+            .On(h => MaxSdkCallbacks.AppOpen.OnAdDisplayFailedEvent += h, h => MaxSdkCallbacks.AppOpen.OnAdDisplayFailedEvent -= h,
+                DisplayFailed(_appOpenShows, unit => AppOpenEvent(unit, "Error")))
+            .On(h => MaxSdkCallbacks.AppOpen.OnAdHiddenEvent += h, h => MaxSdkCallbacks.AppOpen.OnAdHiddenEvent -= h,
+                Hidden(_appOpenShows, unit => AppOpenEvent(unit, "End")))
+            .On(h => MaxSdkCallbacks.AppOpen.OnAdRevenuePaidEvent += h, h => MaxSdkCallbacks.AppOpen.OnAdRevenuePaidEvent -= h, Revenue)).Add();
         LoadHighAppOpenAd();
         LoadLowAppOpenAd();
     }
 
     public void InitializeInterstitialAds()
     {
-        MaxSdkCallbacks.Interstitial.OnAdLoadedEvent += (_, info) =>
-        {
-            Logger("Loaded Inter");
-            AdThread.Post(this, () => _interstitialShows.Loaded(Id(info)));
-        };
-        MaxSdkCallbacks.Interstitial.OnAdLoadFailedEvent += (_, e) => Logger(e.ToString());
-        MaxSdkCallbacks.Interstitial.OnAdDisplayedEvent += (_, info) => AdThread.Post(this, () =>
-        {
-            if (!_interstitialShows.Opened(Id(info))) return;
-            AppOpenState(false);
-            AdEvent.Send("MAX_Inter_Shown");
-        });
-        MaxSdkCallbacks.Interstitial.OnAdDisplayFailedEvent += (_, _, info) => AdThread.Post(this, () =>
-        {
-            if (!_interstitialShows.Failed(Id(info))) return;
-            AdsManager.Instance?.LoadAd();
-            AdEvent.Send("MAX_Inter_Error");
-        });
-        MaxSdkCallbacks.Interstitial.OnAdHiddenEvent += (_, info) => AdThread.Post(this, () =>
-        {
-            if (!_interstitialShows.Closed(Id(info))) return;
-            AdsManager.Instance?.LoadAd();
-            AdEvent.Send("MAX_Inter_End");
-        });
-        MaxSdkCallbacks.Interstitial.OnAdRevenuePaidEvent += Revenue;
+        (_interstitialEvents ??= new EventBinding()
+            .On(h => MaxSdkCallbacks.Interstitial.OnAdLoadedEvent += h, h => MaxSdkCallbacks.Interstitial.OnAdLoadedEvent -= h, Loaded("Loaded Inter", _interstitialShows))
+            .On(h => MaxSdkCallbacks.Interstitial.OnAdLoadFailedEvent += h, h => MaxSdkCallbacks.Interstitial.OnAdLoadFailedEvent -= h, LoadFailed())
+            .On(h => MaxSdkCallbacks.Interstitial.OnAdDisplayedEvent += h, h => MaxSdkCallbacks.Interstitial.OnAdDisplayedEvent -= h,
+                Displayed(_interstitialShows, _ => AdEvent.Send("MAX_Inter_Shown")))
+            .On(h => MaxSdkCallbacks.Interstitial.OnAdDisplayFailedEvent += h, h => MaxSdkCallbacks.Interstitial.OnAdDisplayFailedEvent -= h,
+                DisplayFailed(_interstitialShows, _ => AdEvent.Send("MAX_Inter_Error")))
+            .On(h => MaxSdkCallbacks.Interstitial.OnAdHiddenEvent += h, h => MaxSdkCallbacks.Interstitial.OnAdHiddenEvent -= h,
+                Hidden(_interstitialShows, _ => AdEvent.Send("MAX_Inter_End")))
+            .On(h => MaxSdkCallbacks.Interstitial.OnAdRevenuePaidEvent += h, h => MaxSdkCallbacks.Interstitial.OnAdRevenuePaidEvent -= h, Revenue)).Add();
         LoadInterstitial();
     }
 
     public void InitializeRewardedAds()
     {
-        MaxSdkCallbacks.Rewarded.OnAdLoadedEvent += (_, info) =>
-        {
-            Logger("Loaded Rewarded");
-            AdThread.Post(this, () => _rewardedShows.Loaded(Id(info)));
-        };
-        MaxSdkCallbacks.Rewarded.OnAdLoadFailedEvent += (_, e) => Logger(e.ToString());
-        MaxSdkCallbacks.Rewarded.OnAdDisplayedEvent += (_, info) => AdThread.Post(this, () =>
-        {
-            if (!_rewardedShows.Opened(Id(info))) return;
-            AppOpenState(false);
-            AdEvent.Send("MAX_Rewarded_Shown");
-        });
-        MaxSdkCallbacks.Rewarded.OnAdDisplayFailedEvent += (_, _, info) => AdThread.Post(this, () =>
-        {
-            if (!_rewardedShows.Failed(Id(info))) return;
-            AdsManager.Instance?.LoadAd();
-            AdEvent.Send("MAX_Rewarded_Error");
-        });
-        MaxSdkCallbacks.Rewarded.OnAdHiddenEvent += (_, info) => AdThread.Post(this, () =>
-        {
-            if (!_rewardedShows.Closed(Id(info))) return;
-            AdsManager.Instance?.LoadAd();
-            AdEvent.Send("MAX_Rewarded_End");
-        });
-        MaxSdkCallbacks.Rewarded.OnAdReceivedRewardEvent += (_, _, info) => AdThread.Post(this, () => _rewardedShows.Rewarded(Id(info)));
-        MaxSdkCallbacks.Rewarded.OnAdRevenuePaidEvent += Revenue;
+        (_rewardedEvents ??= new EventBinding()
+            .On(h => MaxSdkCallbacks.Rewarded.OnAdLoadedEvent += h, h => MaxSdkCallbacks.Rewarded.OnAdLoadedEvent -= h, Loaded("Loaded Rewarded", _rewardedShows))
+            .On(h => MaxSdkCallbacks.Rewarded.OnAdLoadFailedEvent += h, h => MaxSdkCallbacks.Rewarded.OnAdLoadFailedEvent -= h, LoadFailed())
+            .On(h => MaxSdkCallbacks.Rewarded.OnAdDisplayedEvent += h, h => MaxSdkCallbacks.Rewarded.OnAdDisplayedEvent -= h,
+                Displayed(_rewardedShows, _ => AdEvent.Send("MAX_Rewarded_Shown")))
+            .On(h => MaxSdkCallbacks.Rewarded.OnAdDisplayFailedEvent += h, h => MaxSdkCallbacks.Rewarded.OnAdDisplayFailedEvent -= h,
+                DisplayFailed(_rewardedShows, _ => AdEvent.Send("MAX_Rewarded_Error")))
+            .On(h => MaxSdkCallbacks.Rewarded.OnAdHiddenEvent += h, h => MaxSdkCallbacks.Rewarded.OnAdHiddenEvent -= h,
+                Hidden(_rewardedShows, _ => AdEvent.Send("MAX_Rewarded_End")))
+            .On(h => MaxSdkCallbacks.Rewarded.OnAdReceivedRewardEvent += h, h => MaxSdkCallbacks.Rewarded.OnAdReceivedRewardEvent -= h,
+                (string _, MaxSdkBase.Reward _, MaxSdkBase.AdInfo info) => AdThread.Post(this, () => _rewardedShows.Rewarded(Id(info))))
+            .On(h => MaxSdkCallbacks.Rewarded.OnAdRevenuePaidEvent += h, h => MaxSdkCallbacks.Rewarded.OnAdRevenuePaidEvent -= h, Revenue)).Add();
         LoadRewardedAd();
+    }
+
+    // The three full-screen formats hear their ads alike; only the lines, the shows and the analytics names differ.
+    private Action<string, MaxSdkBase.AdInfo> Loaded(string line, AdShows shows) => (_, info) =>
+    {
+        Logger(line);
+        AdThread.Post(this, () => shows.Loaded(Id(info)));
+    };
+
+    private Action<string, MaxSdkBase.ErrorInfo> LoadFailed() => (_, e) => Logger(e.ToString());
+
+    private Action<string, MaxSdkBase.AdInfo> Displayed(AdShows shows, Action<string> analytics) => (unit, info) => AdThread.Post(this, () =>
+    {
+        if (!shows.Opened(Id(info))) return;
+        AppOpenState(false);
+        analytics(unit);
+    });
+
+    private Action<string, MaxSdkBase.ErrorInfo, MaxSdkBase.AdInfo> DisplayFailed(AdShows shows, Action<string> analytics) =>
+        (unit, _, info) => AdThread.Post(this, () => Ended(shows.Failed(Id(info)), unit, analytics));
+
+    private Action<string, MaxSdkBase.AdInfo> Hidden(AdShows shows, Action<string> analytics) =>
+        (unit, info) => AdThread.Post(this, () => Ended(shows.Closed(Id(info)), unit, analytics));
+
+    private static void Ended(bool first, string unit, Action<string> analytics)
+    {
+        if (!first) return;
+        AdsManager.Instance?.LoadAd();
+        analytics(unit);
+    }
+
+    // Both tiers share the format's events; the unit tells them apart.
+    private void AppOpenEvent(string unit, string stage)
+    {
+        if (unit == HighAppOpenAdUnitId) AdEvent.Send("MAX_HAppOpen_" + stage);
+        if (unit == LowAppOpenAdUnitId) AdEvent.Send("MAX_LAppOpen_" + stage);
     }
 
     public void LoadHighAppOpenAd()
