@@ -8,47 +8,45 @@ namespace HallPass.Game;
 // The banner (the banner waterfall's last network) and the MREC (the native banner).
 public partial class MaxAdsManager
 {
-    private EventBinding? _bannerEvents, _mrecEvents;
+    public void InitializeBannerAds()
+    {
+        MaxSdkCallbacks.Banner.OnAdLoadedEvent += (unit, _) => AdThread.Post(this, () =>
+        {
+            if (unit != bannerAdUnitId) return;
+            Logger("Loaded Banner");
+            HouseAds.Banner.HideInhouseAd();
+            GoogleAdsManager.Instance?.HideBanner();
+            LevelPlayAdsManager.Instance?.HideBanner();
+            AdEvent.Send("ad_impression_MAX_Banner");
+        });
+        MaxSdkCallbacks.Banner.OnAdLoadFailedEvent += (unit, error) => AdThread.Post(this, () =>
+        {
+            if (unit != bannerAdUnitId) return;
+            Logger(error.ToString());
+            StartRoutine(BannerFailure());
+        });
+        MaxSdkCallbacks.Banner.OnAdRevenuePaidEvent += Revenue;
+    }
 
-    public void InitializeBannerAds() => (_bannerEvents ??= new EventBinding()
-        .On(h => MaxSdkCallbacks.Banner.OnAdLoadedEvent += h, h => MaxSdkCallbacks.Banner.OnAdLoadedEvent -= h,
-            (string unit, MaxSdkBase.AdInfo _) => AdThread.Post(this, () =>
-            {
-                if (unit != bannerAdUnitId) return;
-                Logger("Loaded Banner");
-                HouseAds.Banner.HideInhouseAd();
-                GoogleAdsManager.Instance?.HideBanner();
-                LevelPlayAdsManager.Instance?.HideBanner();
-                AdEvent.Send("ad_impression_MAX_Banner");
-            }))
-        .On(h => MaxSdkCallbacks.Banner.OnAdLoadFailedEvent += h, h => MaxSdkCallbacks.Banner.OnAdLoadFailedEvent -= h,
-            (string unit, MaxSdkBase.ErrorInfo error) => AdThread.Post(this, () =>
-            {
-                if (unit != bannerAdUnitId) return;
-                Logger(error.ToString());
-                StartRoutine(BannerFailure());
-            }))
-        .On(h => MaxSdkCallbacks.Banner.OnAdRevenuePaidEvent += h, h => MaxSdkCallbacks.Banner.OnAdRevenuePaidEvent -= h, Revenue)).Add();
-
-    public void InitializeMRECAds() => (_mrecEvents ??= new EventBinding()
-        .On(h => MaxSdkCallbacks.MRec.OnAdLoadedEvent += h, h => MaxSdkCallbacks.MRec.OnAdLoadedEvent -= h,
-            (string unit, MaxSdkBase.AdInfo _) => AdThread.Post(this, () =>
-            {
-                if (unit != mrecAdUnitId) return;
-                Logger("Loaded MREC");
-                HouseAds.Native.HideInhouseAd();
-                GoogleAdsManager.Instance?.HideNativeBanner();
-                AdEvent.Send("ad_impression_MAX_N_Banner");
-            }))
-        .On(h => MaxSdkCallbacks.MRec.OnAdLoadFailedEvent += h, h => MaxSdkCallbacks.MRec.OnAdLoadFailedEvent -= h,
-            (string unit, MaxSdkBase.ErrorInfo error) => AdThread.Post(this, () =>
-            {
-                if (unit != mrecAdUnitId) return;
-                Logger(error.ToString());
-                NativeState = false;
-                StartRoutine(MrecFailure());
-            }))
-        .On(h => MaxSdkCallbacks.MRec.OnAdRevenuePaidEvent += h, h => MaxSdkCallbacks.MRec.OnAdRevenuePaidEvent -= h, Revenue)).Add();
+    public void InitializeMRECAds()
+    {
+        MaxSdkCallbacks.MRec.OnAdLoadedEvent += (unit, _) => AdThread.Post(this, () =>
+        {
+            if (unit != mrecAdUnitId) return;
+            Logger("Loaded MREC");
+            HouseAds.Native.HideInhouseAd();
+            GoogleAdsManager.Instance?.HideNativeBanner();
+            AdEvent.Send("ad_impression_MAX_N_Banner");
+        });
+        MaxSdkCallbacks.MRec.OnAdLoadFailedEvent += (unit, error) => AdThread.Post(this, () =>
+        {
+            if (unit != mrecAdUnitId) return;
+            Logger(error.ToString());
+            NativeState = false;
+            StartRoutine(MrecFailure());
+        });
+        MaxSdkCallbacks.MRec.OnAdRevenuePaidEvent += Revenue;
+    }
 
     public bool CanLoadBanner()
     {

@@ -7,53 +7,38 @@ public partial class MaxAdsManager
 {
     private readonly AdShows _appOpenShows = new(), _interstitialShows = new(), _rewardedShows = new();
 
-    private EventBinding? _appOpenEvents, _interstitialEvents, _rewardedEvents;
-
     public void InitializeAppOpen()
     {
-        (_appOpenEvents ??= new EventBinding()
-            .On(h => MaxSdkCallbacks.AppOpen.OnAdLoadedEvent += h, h => MaxSdkCallbacks.AppOpen.OnAdLoadedEvent -= h, Loaded("Loaded AppOpen", _appOpenShows))
-            .On(h => MaxSdkCallbacks.AppOpen.OnAdLoadFailedEvent += h, h => MaxSdkCallbacks.AppOpen.OnAdLoadFailedEvent -= h, LoadFailed())
-            .On(h => MaxSdkCallbacks.AppOpen.OnAdDisplayedEvent += h, h => MaxSdkCallbacks.AppOpen.OnAdDisplayedEvent -= h,
-                Displayed(_appOpenShows, unit => AppOpenEvent(unit, "Shown")))
-            .On(h => MaxSdkCallbacks.AppOpen.OnAdDisplayFailedEvent += h, h => MaxSdkCallbacks.AppOpen.OnAdDisplayFailedEvent -= h,
-                DisplayFailed(_appOpenShows, unit => AppOpenEvent(unit, "Error")))
-            .On(h => MaxSdkCallbacks.AppOpen.OnAdHiddenEvent += h, h => MaxSdkCallbacks.AppOpen.OnAdHiddenEvent -= h,
-                Hidden(_appOpenShows, unit => AppOpenEvent(unit, "End")))
-            .On(h => MaxSdkCallbacks.AppOpen.OnAdRevenuePaidEvent += h, h => MaxSdkCallbacks.AppOpen.OnAdRevenuePaidEvent -= h, Revenue)).Add();
+        MaxSdkCallbacks.AppOpen.OnAdLoadedEvent += Loaded("Loaded AppOpen", _appOpenShows);
+        MaxSdkCallbacks.AppOpen.OnAdLoadFailedEvent += LoadFailed;
+        MaxSdkCallbacks.AppOpen.OnAdDisplayedEvent += Displayed(_appOpenShows, unit => AppOpenEvent(unit, "Shown"));
+        MaxSdkCallbacks.AppOpen.OnAdDisplayFailedEvent += DisplayFailed(_appOpenShows, unit => AppOpenEvent(unit, "Error"));
+        MaxSdkCallbacks.AppOpen.OnAdHiddenEvent += Hidden(_appOpenShows, unit => AppOpenEvent(unit, "End"));
+        MaxSdkCallbacks.AppOpen.OnAdRevenuePaidEvent += Revenue;
         LoadHighAppOpenAd();
         LoadLowAppOpenAd();
     }
 
     public void InitializeInterstitialAds()
     {
-        (_interstitialEvents ??= new EventBinding()
-            .On(h => MaxSdkCallbacks.Interstitial.OnAdLoadedEvent += h, h => MaxSdkCallbacks.Interstitial.OnAdLoadedEvent -= h, Loaded("Loaded Inter", _interstitialShows))
-            .On(h => MaxSdkCallbacks.Interstitial.OnAdLoadFailedEvent += h, h => MaxSdkCallbacks.Interstitial.OnAdLoadFailedEvent -= h, LoadFailed())
-            .On(h => MaxSdkCallbacks.Interstitial.OnAdDisplayedEvent += h, h => MaxSdkCallbacks.Interstitial.OnAdDisplayedEvent -= h,
-                Displayed(_interstitialShows, _ => AdEvent.Send("MAX_Inter_Shown")))
-            .On(h => MaxSdkCallbacks.Interstitial.OnAdDisplayFailedEvent += h, h => MaxSdkCallbacks.Interstitial.OnAdDisplayFailedEvent -= h,
-                DisplayFailed(_interstitialShows, _ => AdEvent.Send("MAX_Inter_Error")))
-            .On(h => MaxSdkCallbacks.Interstitial.OnAdHiddenEvent += h, h => MaxSdkCallbacks.Interstitial.OnAdHiddenEvent -= h,
-                Hidden(_interstitialShows, _ => AdEvent.Send("MAX_Inter_End")))
-            .On(h => MaxSdkCallbacks.Interstitial.OnAdRevenuePaidEvent += h, h => MaxSdkCallbacks.Interstitial.OnAdRevenuePaidEvent -= h, Revenue)).Add();
+        MaxSdkCallbacks.Interstitial.OnAdLoadedEvent += Loaded("Loaded Inter", _interstitialShows);
+        MaxSdkCallbacks.Interstitial.OnAdLoadFailedEvent += LoadFailed;
+        MaxSdkCallbacks.Interstitial.OnAdDisplayedEvent += Displayed(_interstitialShows, _ => AdEvent.Send("MAX_Inter_Shown"));
+        MaxSdkCallbacks.Interstitial.OnAdDisplayFailedEvent += DisplayFailed(_interstitialShows, _ => AdEvent.Send("MAX_Inter_Error"));
+        MaxSdkCallbacks.Interstitial.OnAdHiddenEvent += Hidden(_interstitialShows, _ => AdEvent.Send("MAX_Inter_End"));
+        MaxSdkCallbacks.Interstitial.OnAdRevenuePaidEvent += Revenue;
         LoadInterstitial();
     }
 
     public void InitializeRewardedAds()
     {
-        (_rewardedEvents ??= new EventBinding()
-            .On(h => MaxSdkCallbacks.Rewarded.OnAdLoadedEvent += h, h => MaxSdkCallbacks.Rewarded.OnAdLoadedEvent -= h, Loaded("Loaded Rewarded", _rewardedShows))
-            .On(h => MaxSdkCallbacks.Rewarded.OnAdLoadFailedEvent += h, h => MaxSdkCallbacks.Rewarded.OnAdLoadFailedEvent -= h, LoadFailed())
-            .On(h => MaxSdkCallbacks.Rewarded.OnAdDisplayedEvent += h, h => MaxSdkCallbacks.Rewarded.OnAdDisplayedEvent -= h,
-                Displayed(_rewardedShows, _ => AdEvent.Send("MAX_Rewarded_Shown")))
-            .On(h => MaxSdkCallbacks.Rewarded.OnAdDisplayFailedEvent += h, h => MaxSdkCallbacks.Rewarded.OnAdDisplayFailedEvent -= h,
-                DisplayFailed(_rewardedShows, _ => AdEvent.Send("MAX_Rewarded_Error")))
-            .On(h => MaxSdkCallbacks.Rewarded.OnAdHiddenEvent += h, h => MaxSdkCallbacks.Rewarded.OnAdHiddenEvent -= h,
-                Hidden(_rewardedShows, _ => AdEvent.Send("MAX_Rewarded_End")))
-            .On(h => MaxSdkCallbacks.Rewarded.OnAdReceivedRewardEvent += h, h => MaxSdkCallbacks.Rewarded.OnAdReceivedRewardEvent -= h,
-                (string _, MaxSdkBase.Reward _, MaxSdkBase.AdInfo info) => AdThread.Post(this, () => _rewardedShows.Rewarded(Id(info))))
-            .On(h => MaxSdkCallbacks.Rewarded.OnAdRevenuePaidEvent += h, h => MaxSdkCallbacks.Rewarded.OnAdRevenuePaidEvent -= h, Revenue)).Add();
+        MaxSdkCallbacks.Rewarded.OnAdLoadedEvent += Loaded("Loaded Rewarded", _rewardedShows);
+        MaxSdkCallbacks.Rewarded.OnAdLoadFailedEvent += LoadFailed;
+        MaxSdkCallbacks.Rewarded.OnAdDisplayedEvent += Displayed(_rewardedShows, _ => AdEvent.Send("MAX_Rewarded_Shown"));
+        MaxSdkCallbacks.Rewarded.OnAdDisplayFailedEvent += DisplayFailed(_rewardedShows, _ => AdEvent.Send("MAX_Rewarded_Error"));
+        MaxSdkCallbacks.Rewarded.OnAdHiddenEvent += Hidden(_rewardedShows, _ => AdEvent.Send("MAX_Rewarded_End"));
+        MaxSdkCallbacks.Rewarded.OnAdReceivedRewardEvent += (_, _, info) => AdThread.Post(this, () => _rewardedShows.Rewarded(Id(info)));
+        MaxSdkCallbacks.Rewarded.OnAdRevenuePaidEvent += Revenue;
         LoadRewardedAd();
     }
 
@@ -64,7 +49,7 @@ public partial class MaxAdsManager
         AdThread.Post(this, () => shows.Loaded(Id(info)));
     };
 
-    private Action<string, MaxSdkBase.ErrorInfo> LoadFailed() => (_, e) => Logger(e.ToString());
+    private void LoadFailed(string unit, MaxSdkBase.ErrorInfo error) => Logger(error.ToString());
 
     private Action<string, MaxSdkBase.AdInfo> Displayed(AdShows shows, Action<string> analytics) => (unit, info) => AdThread.Post(this, () =>
     {
