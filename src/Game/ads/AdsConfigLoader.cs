@@ -13,17 +13,13 @@ namespace HallPass.Game;
 /// Applies the ads configuration's three layers: the data assets' defaults, the local id files, and the remote
 /// document downloaded at every start (through the web layer: a shipped file:// default or an http(s) address).
 /// </summary>
-public class AdsConfigLoader : Component
+public class AdsConfigLoader : Manager<AdsConfigLoader>
 {
     public const string KEY_IOS = "iOS";
     public const string KEY_ANDROID = "Android";
 
     /// <summary>Bodies larger than this are not ads documents.</summary>
     public const long MaxDocumentBytes = 1024 * 1024;
-
-    private static AdsConfigLoader? _Instance;
-
-    public static AdsConfigLoader? Instance => SceneInstance<AdsConfigLoader>.Get(ref _Instance);
 
     public AdsConfigIOS adsConfigIOS = new();
     public AdsConfigAndroid adsConfigAndroid = new();
@@ -33,8 +29,6 @@ public class AdsConfigLoader : Component
 
     /// <summary>The download under way or done (tests wait on it).</summary>
     internal WebRequest? Request { get; private set; }
-
-    protected override void OnCreate() => SceneInstance<AdsConfigLoader>.Claim(ref _Instance, this);
 
     protected override void OnStart()
     {

@@ -17,7 +17,7 @@ namespace HallPass.Game;
 /// falls back to the house ads, restarts preloading after every full-screen ad, and shows one full-screen ad at a
 /// time. Lives beside the scenes for the whole run.
 /// </summary>
-public partial class AdsManager : Component
+public partial class AdsManager : Manager<AdsManager>
 {
     public const string EnableAdsKey = "EnableAds";
 
@@ -26,10 +26,6 @@ public partial class AdsManager : Component
 
     /// <summary>Geolocation answers larger than this are refused.</summary>
     public const long MaxGeolocationBytes = 64 * 1024;
-
-    private static AdsManager? _Instance;
-
-    public static AdsManager? Instance => SceneInstance<AdsManager>.Get(ref _Instance);
 
     public BannerType Banner = BannerType.None;
     public BannerBehavior BannerBehaviourOnHide = BannerBehavior.DestroyBanner;
@@ -49,8 +45,6 @@ public partial class AdsManager : Component
 
     /// <summary>The geolocation request (tests wait on it).</summary>
     internal WebRequest? CountryRequest { get; private set; }
-
-    protected override void OnCreate() => SceneInstance<AdsManager>.Claim(ref _Instance, this);
 
     protected override void OnStart() => StartRoutine(StartSequence());
 

@@ -12,13 +12,9 @@ namespace HallPass.Game;
 /// first enabled <see cref="PathTarget"/>), shown once the player pays a star for it, recomputed every frame while it
 /// shows so it follows the player.
 /// </summary>
-public class PathManager : Component
+public class PathManager : Manager<PathManager>
 {
     public const string LineLayer = "Indicator";
-
-    private static PathManager? _Instance;
-
-    public static PathManager? Instance => SceneInstance<PathManager>.Get(ref _Instance);
 
     public LineRenderer? m_PathLine;
     public Material? pathMaterial;
@@ -32,7 +28,7 @@ public class PathManager : Component
 
     protected override void OnCreate()
     {
-        SceneInstance<PathManager>.Claim(ref _Instance, this);
+        base.OnCreate();
         InitPath();
     }
 

@@ -5,20 +5,16 @@ using HallPass.Engine.Routines;
 namespace HallPass.Game;
 
 /// <summary>The hook for the platform's tracking prompt, run once after a delay unless something calls it by hand.</summary>
-public class AppTracking : Component
+public class AppTracking : Manager<AppTracking>
 {
-    private static AppTracking? _Instance;
-
     /// <summary>Set on creation only; never searched for.</summary>
-    public static AppTracking? Instance => SceneInstance<AppTracking>.Stored(ref _Instance);
+    public static new AppTracking? Instance => Stored;
 
     public float DelayInTracking = 4f;
     public bool Manual = true;
 
     /// <summary>How often the hook has run (a desktop has no tracking prompt to show).</summary>
     public int TrackingShown { get; private set; }
-
-    protected override void OnCreate() => SceneInstance<AppTracking>.Claim(ref _Instance, this);
 
     protected override void OnStart()
     {

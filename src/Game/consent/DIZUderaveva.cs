@@ -11,15 +11,11 @@ namespace HallPass.Game;
 /// The game's single door to the analytics, crash-report and push service: filters free text into event names,
 /// counts app starts and starts the crash-report and push side.
 /// </summary>
-public partial class DIZUderaveva : Component
+public partial class DIZUderaveva : Manager<DIZUderaveva>
 {
     public const string AdImpressionEvent = "ad_impression";
 
     private static readonly char[] TrimSet = ['.', '0', '1', '2', '3', '4', '5', '6', '7', '8', '9', ' '];
-
-    private static DIZUderaveva? _Instance;
-
-    public static DIZUderaveva? Instance => SceneInstance<DIZUderaveva>.Get(ref _Instance);
 
     private bool _subscribed;
 
@@ -27,8 +23,6 @@ public partial class DIZUderaveva : Component
     internal Task? DependencyCheck { get; private set; }
 
     private static AnalyticsService Service => AnalyticsService.DefaultInstance;
-
-    protected override void OnCreate() => SceneInstance<DIZUderaveva>.Claim(ref _Instance, this);
 
     protected override void OnStart()
     {

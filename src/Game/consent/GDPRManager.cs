@@ -8,12 +8,8 @@ namespace HallPass.Game;
 /// The consent flow before any ad network starts: the game is paused while it runs, and however it ends (consent,
 /// no consent, an error, not required) the networks start. Also the privacy-options form, which ends the same way.
 /// </summary>
-public class GDPRManager : Component
+public class GDPRManager : Manager<GDPRManager>
 {
-    private static GDPRManager? _Instance;
-
-    public static GDPRManager? Instance => SceneInstance<GDPRManager>.Get(ref _Instance);
-
     /// <summary>The time scale when the form opened, given back when it ends: 1 at the start, 0 under the pause menu.</summary>
     private float _resumeScale = 1f;
 
@@ -21,8 +17,6 @@ public class GDPRManager : Component
     private int _formsOpen;
 
     private int _asking;
-
-    protected override void OnCreate() => SceneInstance<GDPRManager>.Claim(ref _Instance, this);
 
     /// <summary>Whether a consent or privacy-options flow is under way (its form may be up): popups wait for it.</summary>
     public bool IsAsking => _asking > 0;

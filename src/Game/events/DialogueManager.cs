@@ -14,16 +14,11 @@ namespace HallPass.Game;
 /// character a frame, the continue button, and the speaker's close-up camera at priority 20 while it lasts. Each
 /// sentence can start an action of the speaker and fire events; the end fires the dialogue's own.
 /// </summary>
-public class DialogueManager : Component
+public class DialogueManager : StartupManager<DialogueManager>
 {
     public const int FocusPriority = 20;
     public const string OpenBool = "IsOpen";
 
-    private static DialogueManager? _Instance;
-
-    public static DialogueManager? Instance => SceneInstance<DialogueManager>.Get(ref _Instance);
-
-    public bool InitFromGameManager = true;
     public bool AutoContinue;
     public float AutoContinueWaitTime = 3f;
     public Text? nameText;
@@ -41,15 +36,9 @@ public class DialogueManager : Component
     public CameraBlendDefinition BlendModeStart = CameraBlendDefinition.Default;
     public CameraBlendDefinition BlendModeEnd = CameraBlendDefinition.Default;
 
-    protected override void OnCreate()
-    {
-        SceneInstance<DialogueManager>.Claim(ref _Instance, this);
-        GameManagerStartup.Register(this, InitFromGameManager, Init);
-    }
+    protected override void OnStart() => StartAlone();
 
-    protected override void OnStart() => GameManagerStartup.StartAlone(InitFromGameManager, Init);
-
-    public void Init()
+    public override void Init()
     {
         AllDialogues = new Queue<Dialogue>();
         UI = UIManager.Instance;

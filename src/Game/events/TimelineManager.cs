@@ -11,18 +11,13 @@ namespace HallPass.Game;
 /// Plays the game's numbered cutscenes on one director, hands the skip button to the one playing, and takes control
 /// from the player while a cutscene runs.
 /// </summary>
-public class TimelineManager : Component
+public class TimelineManager : StartupManager<TimelineManager>
 {
     /// <summary>How far before the end a skip lands, so the end and its signals still play.</summary>
     public const double SkipLead = 0.1;
 
     public const string BarsOutState = "CinematicBarsOut";
 
-    private static TimelineManager? _Instance;
-
-    public static TimelineManager? Instance => SceneInstance<TimelineManager>.Get(ref _Instance);
-
-    public bool InitFromGameManager = true;
     public Button? SkipButton;
     public Director? playableDirector;
     public List<TimelineAsset> Custscens = [];
@@ -32,15 +27,9 @@ public class TimelineManager : Component
 
     private Action? _skip;
 
-    protected override void OnCreate()
-    {
-        SceneInstance<TimelineManager>.Claim(ref _Instance, this);
-        GameManagerStartup.Register(this, InitFromGameManager, Init);
-    }
+    protected override void OnStart() => StartAlone();
 
-    protected override void OnStart() => GameManagerStartup.StartAlone(InitFromGameManager, Init);
-
-    public void Init()
+    public override void Init()
     {
         Player = GameManager.Instance?.Player?.GetComponent<TimelineHandler>();
         isTimeLine(false);

@@ -10,13 +10,8 @@ namespace HallPass.Game;
 /// Chooses and starts the level to play: the activity at the saved index, from the scene or loaded on demand; skips,
 /// unlocks and advances the saved index for the scene's buttons.
 /// </summary>
-public class ActivityManager : Component
+public class ActivityManager : StartupManager<ActivityManager>
 {
-    private static ActivityManager? _Instance;
-
-    public static ActivityManager? Instance => SceneInstance<ActivityManager>.Get(ref _Instance);
-
-    public bool InitFromGameManager = true;
 
     /// <summary>Parent of activities instantiated from templates.</summary>
     public SceneObject? ActivitiesContainer;
@@ -32,13 +27,7 @@ public class ActivityManager : Component
     private SaveManager Save =>
         saveManager ??= SaveManager.Instance ?? throw new InvalidOperationException("No SaveManager in the loaded scenes.");
 
-    protected override void OnCreate()
-    {
-        SceneInstance<ActivityManager>.Claim(ref _Instance, this);
-        GameManagerStartup.Register(this, InitFromGameManager, Init);
-    }
-
-    public void Init()
+    public override void Init()
     {
         saveManager = SaveManager.Instance;
         NextActivity();

@@ -12,16 +12,10 @@ namespace HallPass.Game;
 /// Keeps the coin and star balances, shows every change of them on the HUD, and offers a top-up by rewarded ad when
 /// the player cannot afford something.
 /// </summary>
-public class EconmonyManager : Component
+public class EconmonyManager : StartupManager<EconmonyManager>
 {
     public static readonly Color GainColor = new(0f, 1f, 0f, 1f);
     public static readonly Color LossColor = new(1f, 0f, 0f, 1f);
-
-    private static EconmonyManager? _Instance;
-
-    public static EconmonyManager? Instance => SceneInstance<EconmonyManager>.Get(ref _Instance);
-
-    public bool InitFromGameManager = true;
 
     /// <summary>Balances after the last change; the preferences store is the truth.</summary>
     public int Coins;
@@ -52,14 +46,8 @@ public class EconmonyManager : Component
         }
     }
 
-    protected override void OnCreate()
-    {
-        SceneInstance<EconmonyManager>.Claim(ref _Instance, this);
-        GameManagerStartup.Register(this, InitFromGameManager, Init);
-    }
-
     /// <summary>Shows both balances (adding nothing).</summary>
-    public void Init()
+    public override void Init()
     {
         m_Coins = 0;
         m_Stars = 0;

@@ -9,29 +9,15 @@ using HallPass.Engine.UI;
 namespace HallPass.Game;
 
 /// <summary>Fades a full-screen cover between opaque and clear, and runs its end list when a fade is done.</summary>
-public class Fading : Component
+public class Fading : StartupManager<Fading>
 {
-    private static Fading? _Instance;
-
-    public static Fading? Instance => SceneInstance<Fading>.Get(ref _Instance);
-
-    public bool InitFromGameManager = true;
     public CanvasGroup? Fader;
     public bool FadeOutOnLoad;
     public SceneEvent OnFadeEnd = new();
 
-    protected override void OnCreate()
-    {
-        SceneInstance<Fading>.Claim(ref _Instance, this);
-        GameManagerStartup.Register(this, InitFromGameManager, Init);
-    }
+    protected override void OnStart() => StartAlone();
 
-    protected override void OnStart()
-    {
-        if (!InitFromGameManager && FadeOutOnLoad) DoFading(FadingMode.FadeOut, 1, 1);
-    }
-
-    public void Init()
+    public override void Init()
     {
         if (FadeOutOnLoad) DoFading(FadingMode.FadeOut, 1, 1);
     }

@@ -11,7 +11,7 @@ namespace HallPass.Game;
 /// Root of the gameplay scene: runs the managers' start-up once, dispatches the registered frame and physics-step
 /// ticks, holds the player and teacher references and shields game code from ads and analytics failures.
 /// </summary>
-public class GameManager : Component
+public class GameManager : Manager<GameManager>
 {
     /// <summary>Start-up callbacks, invoked once.</summary>
     public sealed class m_InitAll : CallbackList;
@@ -21,10 +21,6 @@ public class GameManager : Component
 
     /// <summary>Per-physics-step callbacks.</summary>
     public sealed class FixedTickUpdate : CallbackList;
-
-    private static GameManager? _Instance;
-
-    public static GameManager? Instance => SceneInstance<GameManager>.Get(ref _Instance);
 
     public readonly m_InitAll m_InitAllBehavior = new();
     public readonly TickUpdate m_TickUpdate = new();
@@ -42,8 +38,6 @@ public class GameManager : Component
     public ControllerInputManager? Controller;
     public AudioSource? Audiosource;
     public AudioClip? ObjectiveComplete;
-
-    protected override void OnCreate() => SceneInstance<GameManager>.Claim(ref _Instance, this);
 
     protected override void OnStart()
     {

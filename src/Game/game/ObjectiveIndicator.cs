@@ -5,7 +5,7 @@ using HallPass.Engine.Mathematics;
 namespace HallPass.Game;
 
 /// <summary>HUD arrows that point at the current objective and at the teacher.</summary>
-public class ObjectiveIndicator : Component
+public class ObjectiveIndicator : Manager<ObjectiveIndicator>
 {
     private const float NearTeacher = 8f;
 
@@ -15,12 +15,6 @@ public class ObjectiveIndicator : Component
     public Transform? TeacterIndicator;
     public Vector3 TeacherIndicatorscale = Vector3.One;
     public float teacherIndicatorz = 1f;
-
-    private static ObjectiveIndicator? _instance;
-
-    public static ObjectiveIndicator? Instance => SceneInstance<ObjectiveIndicator>.Get(ref _instance);
-
-    protected override void OnCreate() => SceneInstance<ObjectiveIndicator>.Claim(ref _instance, this);
 
     protected override void OnLateUpdate()
     {

@@ -7,13 +7,8 @@ using HallPass.Engine.UI.Text;
 namespace HallPass.Game;
 
 /// <summary>Reads and writes the saved activity index (the level to play) and keeps the cash counter.</summary>
-public class SaveManager : Component
+public class SaveManager : StartupManager<SaveManager>
 {
-    private static SaveManager? _Instance;
-
-    public static SaveManager? Instance => SceneInstance<SaveManager>.Get(ref _Instance);
-
-    public bool InitFromGameManager = true;
 
     /// <summary>Every text that shows the cash balance.</summary>
     public Text[] Cashtxt = [];
@@ -35,13 +30,7 @@ public class SaveManager : Component
         }
     }
 
-    protected override void OnCreate()
-    {
-        SceneInstance<SaveManager>.Claim(ref _Instance, this);
-        GameManagerStartup.Register(this, InitFromGameManager, Init);
-    }
-
-    public void Init() => UpdateCashText();
+    public override void Init() => UpdateCashText();
 
     public void AddCash(int cash) => Cash = cash;
 

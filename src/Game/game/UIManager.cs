@@ -17,17 +17,11 @@ namespace HallPass.Game;
 /// not-enough panel and the outcome panels. Turns mission outcomes into panels, payments and ads, and leaves the
 /// scene through the loading screen.
 /// </summary>
-public partial class UIManager : Component, IUpdateOptimizer
+public partial class UIManager : StartupManager<UIManager>, IUpdateOptimizer
 {
     public const string GameplayScene = "Gameplay";
     public const string MainMenuScene = "MainMenu";
     public const float LoadingWait = 3f;
-
-    private static UIManager? _Instance;
-
-    public static UIManager? Instance => SceneInstance<UIManager>.Get(ref _Instance);
-
-    public bool InitFromGameManager = true;
 
     public CanvasGroup? ControlsGroup;
     public AudioClip? ButtonSound;
@@ -81,20 +75,14 @@ public partial class UIManager : Component, IUpdateOptimizer
 
     public AbilityButtonData GhostAbilityData = new();
 
-    protected override void OnCreate()
-    {
-        SceneInstance<UIManager>.Claim(ref _Instance, this);
-        GameManagerStartup.Register(this, InitFromGameManager, Init);
-    }
-
-    protected override void OnStart() => GameManagerStartup.StartAlone(InitFromGameManager, Init);
+    protected override void OnStart() => StartAlone();
 
     protected override void OnEnable() => AddUpdate();
 
     protected override void OnDisable() => RemoveUpdate();
 
     /// <summary>Start-up: the controls begin transparent and fade in.</summary>
-    public void Init()
+    public override void Init()
     {
         gameManager = GameManager.Instance;
         if (ControlsGroup != null) ControlsGroup.Alpha = 0f;

@@ -9,7 +9,7 @@ namespace HallPass.Game;
 /// face mesh's blend shapes (0 and 1 the eyelids, 1 the winking one; 2 mouth open; 3 angry; 4 smile; 5 focused;
 /// 6 amazed; weights 0 to 100).
 /// </summary>
-public class AutoBlink : Component
+public class AutoBlink : Manager<AutoBlink>
 {
     public const int LeftEyelid = 0;
     public const int RightEyelid = 1;
@@ -18,10 +18,6 @@ public class AutoBlink : Component
     public const int SmileShape = 4;
     public const int FocusedShape = 5;
     public const int AmazedShape = 6;
-
-    private static AutoBlink? _Instance;
-
-    public static AutoBlink? Instance => SceneInstance<AutoBlink>.Get(ref _Instance);
 
     public SkinnedMeshRenderer? Blend_Shapes;
 
@@ -38,8 +34,6 @@ public class AutoBlink : Component
     // The mouth's weight as last written, unclamped: the renderer holds at most 100, and a talking routine runs until
     // the mouth has gone past it.
     private float _mouth;
-
-    protected override void OnCreate() => SceneInstance<AutoBlink>.Claim(ref _Instance, this);
 
     protected override void OnEnable() => Start_Blinking();
 

@@ -12,13 +12,8 @@ namespace HallPass.Game;
 /// along) at a fixed offset from the player, turns it by the look input each physics step, clamps its pitch and can
 /// turn it back behind the player. Other code shakes the camera and changes the brain's blend and timing through it.
 /// </summary>
-public class CameraManager : Component, IUpdateOptimizer
+public class CameraManager : StartupManager<CameraManager>, IUpdateOptimizer
 {
-    private static CameraManager? _Instance;
-
-    public static CameraManager? Instance => SceneInstance<CameraManager>.Get(ref _Instance);
-
-    public bool InitFromGameManager = true;
 
     public CameraBrain? CameraBrain;
     public Transform? FollowTarget;
@@ -40,19 +35,13 @@ public class CameraManager : Component, IUpdateOptimizer
     public float x;
     public float y;
 
-    protected override void OnCreate()
-    {
-        SceneInstance<CameraManager>.Claim(ref _Instance, this);
-        GameManagerStartup.Register(this, InitFromGameManager, Init);
-    }
-
-    protected override void OnStart() => GameManagerStartup.StartAlone(InitFromGameManager, Init);
+    protected override void OnStart() => StartAlone();
 
     protected override void OnEnable() => AddUpdate();
 
     protected override void OnDisable() => RemoveUpdate();
 
-    public void Init()
+    public override void Init()
     {
         gameManager = GameManager.Instance;
         camera = CameraBrain?.GetComponent<Camera>();

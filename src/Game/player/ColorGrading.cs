@@ -5,19 +5,13 @@ using HallPass.Engine.UI;
 namespace HallPass.Game;
 
 /// <summary>Colour grading of the camera's picture through a lookup table, blended in by <see cref="Contribution"/>.</summary>
-public class ColorGrading : Component
+public class ColorGrading : Manager<ColorGrading>
 {
-    private static ColorGrading? _Instance;
-
-    public static ColorGrading? Instance => SceneInstance<ColorGrading>.Get(ref _Instance);
-
     /// <summary>The render pipeline applies <see cref="LutMaterial"/> itself; this only refreshes its parameters.</summary>
     public bool PipelinePass;
     public Texture2D? LUT;
     public float Contribution;
     public Material? LutMaterial;
-
-    protected override void OnCreate() => SceneInstance<ColorGrading>.Claim(ref _Instance, this);
 
     protected override void OnUpdate()
     {

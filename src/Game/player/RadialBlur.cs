@@ -5,12 +5,8 @@ using HallPass.Engine.Rendering;
 namespace HallPass.Game;
 
 /// <summary>A radial blur that flashes on with <see cref="Blur"/> and fades out by itself in a quarter of a second.</summary>
-public class RadialBlur : Component
+public class RadialBlur : Manager<RadialBlur>
 {
-    private static RadialBlur? _Instance;
-
-    public static RadialBlur? Instance => SceneInstance<RadialBlur>.Get(ref _Instance);
-
     /// <summary>The render pipeline applies <see cref="blurMaterial"/> itself; this only refreshes its parameters.</summary>
     public bool PipelinePass;
     public float blurAMount = 0.1f;
@@ -18,8 +14,6 @@ public class RadialBlur : Component
     public Material? blurMaterial;
     public string amountString = "_EffectAmount";
     public string samplesString = "_Samples";
-
-    protected override void OnCreate() => SceneInstance<RadialBlur>.Claim(ref _Instance, this);
 
     protected override void OnUpdate()
     {

@@ -4,18 +4,12 @@ using HallPass.Engine.Core;
 namespace HallPass.Game;
 
 /// <summary>The scene's shared player: its music, switched by the teacher's chase, and one-shots over it.</summary>
-public class AudioManager : Component
+public class AudioManager : Manager<AudioManager>
 {
-    private static AudioManager? _Instance;
-
-    public static AudioManager? Instance => SceneInstance<AudioManager>.Get(ref _Instance);
-
     public AudioSource? _audiosource;
 
     /// <summary>The scene's normal music, which the chase and caught conditions switch back to.</summary>
     public AudioClip? BackgroundMusic;
-
-    protected override void OnCreate() => SceneInstance<AudioManager>.Claim(ref _Instance, this);
 
     protected override void OnStart() => _audiosource = GetComponent<AudioSource>();
 

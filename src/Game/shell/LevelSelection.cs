@@ -10,13 +10,9 @@ namespace HallPass.Game;
 /// The level screen: every level as an episode, locked above "UnlockLevel" (level 0 always open); choosing one stores
 /// it as the level to play and loads "Gameplay" through the loading screen.
 /// </summary>
-public class LevelSelection : Component
+public class LevelSelection : Manager<LevelSelection>
 {
     public const string EpisodePrefix = "EPISODE - ";
-
-    private static LevelSelection? _Instance;
-
-    public static LevelSelection? Instance => SceneInstance<LevelSelection>.Get(ref _Instance);
 
     public SceneObject? Loading;
 
@@ -28,8 +24,6 @@ public class LevelSelection : Component
     public AudioClip? ButtonSound;
 
     private bool _leaving;
-
-    protected override void OnCreate() => SceneInstance<LevelSelection>.Claim(ref _Instance, this);
 
     protected override void OnStart()
     {

@@ -9,19 +9,15 @@ namespace HallPass.Game;
 /// Fetches one packaged template when its scene starts, places an instance at the scene root, and gives both back
 /// before the scene is left.
 /// </summary>
-public class OnDemandAssetLoader : Component
+public class OnDemandAssetLoader : Manager<OnDemandAssetLoader>
 {
-    private static OnDemandAssetLoader? _Instance;
-
-    public static OnDemandAssetLoader? Instance => SceneInstance<OnDemandAssetLoader>.Get(ref _Instance);
-
     public AssetReference? m_AssetRefference;
     public AssetLoadHandle handle = AssetLoadHandle.Invalid;
     public SceneObject? LoadedAsset;
 
     protected override void OnCreate()
     {
-        SceneInstance<OnDemandAssetLoader>.Claim(ref _Instance, this);
+        base.OnCreate();
         StartRoutine(Load());
     }
 

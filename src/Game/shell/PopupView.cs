@@ -12,15 +12,13 @@ namespace HallPass.Game;
 /// The scene's native popups: the rating request (from the second start of this component on, 3 s in), the offline
 /// notice (once per run), and plain messages for the ads facade. Answers are only written to the log.
 /// </summary>
-public class PopupView : Component
+public class PopupView : Manager<PopupView>
 {
     public const string RateText =
         "Thank you for using our app! Your feedback is incredibly valuable to us as it helps us improve and provide you with a better experience. We value your opinion and would love to hear your feedback!If you have a moment, we would greatly appreciate it if you could rate our app and share your thoughts. Your voice will help us grow and continue to deliver a product that you love. Thank you again for your support!";
 
     public const string UpdateText =
         "We've made some exciting improvements to our app and would love for you to experience them! By updating to the latest version, you'll enjoy new features, bug fixes, and overall enhanced performance.So, don't wait any longer, Click the 'Update Now' button to take advantage of all the new features and improvements. Thank you for your support!";
-
-    private static PopupView? _Instance;
 
     // True at program start, per run of the engine: stored inverted so that an engine's fresh slot reads "still due".
     private static readonly EngineLocal<bool> OfflineNoticeShown = new();
@@ -36,16 +34,12 @@ public class PopupView : Component
         _messageDone = _ => Log.Info("Ok button Clicked");
     }
 
-    public static PopupView? Instance => SceneInstance<PopupView>.Get(ref _Instance);
-
     /// <summary>Whether the offline notice is still due this run.</summary>
     public static bool internet
     {
         get => !OfflineNoticeShown.Value;
         set => OfflineNoticeShown.Value = !value;
     }
-
-    protected override void OnCreate() => SceneInstance<PopupView>.Claim(ref _Instance, this);
 
     protected override void OnEnable()
     {

@@ -34,20 +34,17 @@ public sealed class TickProbe : Component, IUpdateOptimizer, IFixedUpdateOptimiz
 }
 
 /// <summary>A manager that registers its start-up like the game's managers and records each run of it.</summary>
-public sealed class StartupProbe : Component
+public sealed class StartupProbe : StartupManager<StartupProbe>
 {
-    public bool InitFromGameManager = true;
     public bool StartsAlone;
     public List<string> Calls = [];
 
-    protected override void OnCreate() => GameManagerStartup.Register(this, InitFromGameManager, Init);
-
     protected override void OnStart()
     {
-        if (StartsAlone) GameManagerStartup.StartAlone(InitFromGameManager, Init);
+        if (StartsAlone) StartAlone();
     }
 
-    public void Init() => Calls.Add(Name);
+    public override void Init() => Calls.Add(Name);
 }
 
 /// <summary>An ads facade that records what the game asked for, in order, and shows nothing (nor starts any network).</summary>

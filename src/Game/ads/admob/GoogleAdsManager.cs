@@ -9,22 +9,19 @@ namespace HallPass.Game;
 /// app-open ads, requests the top banner and the native banner, runs the first two steps of both banner waterfalls,
 /// and turns the return to the foreground into an app-open ad. Holds the framework's app-open permission.
 /// </summary>
-public partial class GoogleAdsManager : Component
+public partial class GoogleAdsManager : Manager<GoogleAdsManager>
 {
     public const string Network = "AdMob";
-
-    private static GoogleAdsManager? _Instance;
-
-    public static GoogleAdsManager? Instance => SceneInstance<GoogleAdsManager>.Get(ref _Instance);
 
     public bool DebugMode;
     public bool CanShowAppOpen = true;
     public Action<bool>? rewardCallback;
     public AdsConfigAndroid? ads;
 
-    private readonly List<Action<AppState>> _appStateHandlers = [];
+    private readonly EventBinding _appStateEvents;
 
-    protected override void OnCreate() => SceneInstance<GoogleAdsManager>.Claim(ref _Instance, this);
+    public GoogleAdsManager() => _appStateEvents = new EventBinding()
+        .On(h => AppStateEventNotifier.AppStateChanged += h, h => AppStateEventNotifier.AppStateChanged -= h, (Action<AppState>)OnAppStateChanged);
 
     protected override void OnStart()
     {
@@ -32,11 +29,7 @@ public partial class GoogleAdsManager : Component
         ads = AdsConfigLoader.Instance?.adsConfigAndroid;
     }
 
-    protected override void OnDestroy()
-    {
-        foreach (var handler in _appStateHandlers) AppStateEventNotifier.AppStateChanged -= handler;
-        _appStateHandlers.Clear();
-    }
+    protected override void OnDestroy() => _appStateEvents.Unbind();
 
     public void Init()
     {
@@ -60,12 +53,7 @@ public partial class GoogleAdsManager : Component
     }
 
     /// <summary>One more subscription each time: each foreground change is then handled once per subscription.</summary>
-    public void InitializeAppOpen()
-    {
-        Action<AppState> handler = OnAppStateChanged;
-        _appStateHandlers.Add(handler);
-        AppStateEventNotifier.AppStateChanged += handler;
-    }
+    public void InitializeAppOpen() => _appStateEvents.Add();
 
     public void OnAppStateChanged(AppState state)
     {

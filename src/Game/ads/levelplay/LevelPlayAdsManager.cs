@@ -11,14 +11,12 @@ namespace HallPass.Game;
 /// restricted countries and the banner waterfall's third step. Used on every device. Impression revenue goes to
 /// analytics as "ad_impression".
 /// </summary>
-public class LevelPlayAdsManager : Component
+public class LevelPlayAdsManager : Manager<LevelPlayAdsManager>
 {
     public const string Network = "LevelPlay";
 
-    private static LevelPlayAdsManager? _Instance;
-
     /// <summary>Set on creation only; never searched for.</summary>
-    public static LevelPlayAdsManager? Instance => SceneInstance<LevelPlayAdsManager>.Stored(ref _Instance);
+    public static new LevelPlayAdsManager? Instance => Stored;
 
     public bool ShowDebug;
     public Action<bool>? rewardCallback;
@@ -27,87 +25,91 @@ public class LevelPlayAdsManager : Component
     private readonly AdShows _interstitialShows = new(), _rewardedShows = new();
     private readonly RecentIds _impressions = new();
     private readonly Action _initialized;
-    private readonly Action<IronSourceAdInfo> _bannerLoaded, _bannerClicked, _bannerPresented, _bannerDismissed, _bannerLeft;
-    private readonly Action<IronSourceError> _bannerFailed, _interstitialLoadFailed, _rewardedLoadFailed;
-    private readonly Action<IronSourceImpressionData> _impression;
-    private readonly Action<IronSourceAdInfo> _interstitialReady, _interstitialOpened, _interstitialClicked, _interstitialShowSucceeded, _interstitialClosed;
-    private readonly Action<IronSourceError, IronSourceAdInfo> _interstitialShowFailed, _rewardedShowFailed;
-    private readonly Action<IronSourceAdInfo> _rewardedReady, _rewardedOpened, _rewardedClosed;
-    private readonly Action<IronSourcePlacement, IronSourceAdInfo> _rewardedRewarded, _rewardedClicked;
+    private readonly EventBinding _impressionEvents, _bannerEvents, _interstitialEvents, _rewardedEvents;
 
     public LevelPlayAdsManager()
     {
         _initialized = () => AdThread.Post(this, SdkInitializationCompletedEvent);
-        _impression = data => AdThread.Post(this, () => ImpressionSuccessEvent(data));
-        _bannerLoaded = _ => AdThread.Post(this, () =>
-        {
-            Logger("Banner: loaded");
-            GoogleAdsManager.Instance?.HideBanner();
-            MaxAdsManager.Instance?.HideBanner();
-            HouseAds.Banner.HideInhouseAd();
-            AdEvent.Send("ad_impression_IS_Banner");
-        });
-        _bannerFailed = e => AdThread.Post(this, () =>
-        {
-            Logger("Banner: load failed, " + e.getCode() + " " + e.getDescription());
-            StartRoutine(BannerFailure());
-        });
-        _bannerClicked = _ => Logger("Banner: clicked");
-        _bannerPresented = _ => Logger("Banner: screen presented");
-        _bannerDismissed = _ => Logger("Banner: screen dismissed");
-        _bannerLeft = _ => Logger("Banner: left application");
+        _impressionEvents = new EventBinding()
+            .On(h => IronSourceEvents.onImpressionDataReadyEvent += h, h => IronSourceEvents.onImpressionDataReadyEvent -= h,
+                (IronSourceImpressionData data) => AdThread.Post(this, () => ImpressionSuccessEvent(data)));
 
-        _interstitialReady = info =>
-        {
-            Logger("Interstitial: ready");
-            AdThread.Post(this, () => _interstitialShows.Loaded(Id(info)));
-        };
-        _interstitialLoadFailed = e => Logger("Interstitial: load failed, " + e.getCode() + " " + e.getDescription());
-        _interstitialClicked = _ => Logger("Interstitial: clicked");
-        _interstitialShowSucceeded = _ => Logger("Interstitial: show succeeded");
-        _interstitialOpened = info => AdThread.Post(this, () =>
-        {
-            Logger("Interstitial: opened");
-            if (_interstitialShows.Opened(Id(info))) AdEvent.Send("IS_Inter_Shown");
-        });
-        _interstitialShowFailed = (e, info) => AdThread.Post(this, () =>
-        {
-            Logger("Interstitial: show failed, " + e.getCode() + " " + e.getDescription());
-            if (!_interstitialShows.Failed(Id(info))) return;
-            AdsManager.Instance?.LoadAd();
-            AdEvent.Send("IS_Inter_Error");
-        });
-        _interstitialClosed = info => AdThread.Post(this, () =>
-        {
-            Logger("Interstitial: closed");
-            if (!_interstitialShows.Closed(Id(info))) return;
-            AdsManager.Instance?.LoadAd();
-            AdEvent.Send("IS_Inter_End");
-        });
+        _bannerEvents = new EventBinding()
+            .On(h => IronSourceBannerEvents.onAdLoadedEvent += h, h => IronSourceBannerEvents.onAdLoadedEvent -= h,
+                (IronSourceAdInfo _) => AdThread.Post(this, () =>
+                {
+                    Logger("Banner: loaded");
+                    GoogleAdsManager.Instance?.HideBanner();
+                    MaxAdsManager.Instance?.HideBanner();
+                    HouseAds.Banner.HideInhouseAd();
+                    AdEvent.Send("ad_impression_IS_Banner");
+                }))
+            .On(h => IronSourceBannerEvents.onAdLoadFailedEvent += h, h => IronSourceBannerEvents.onAdLoadFailedEvent -= h,
+                (IronSourceError e) => AdThread.Post(this, () =>
+                {
+                    Logger("Banner: load failed, " + e.getCode() + " " + e.getDescription());
+                    StartRoutine(BannerFailure());
+                }))
+            .On(h => IronSourceBannerEvents.onAdClickedEvent += h, h => IronSourceBannerEvents.onAdClickedEvent -= h,
+                (IronSourceAdInfo _) => Logger("Banner: clicked"))
+            .On(h => IronSourceBannerEvents.onAdScreenPresentedEvent += h, h => IronSourceBannerEvents.onAdScreenPresentedEvent -= h,
+                (IronSourceAdInfo _) => Logger("Banner: screen presented"))
+            .On(h => IronSourceBannerEvents.onAdScreenDismissedEvent += h, h => IronSourceBannerEvents.onAdScreenDismissedEvent -= h,
+                (IronSourceAdInfo _) => Logger("Banner: screen dismissed"))
+            .On(h => IronSourceBannerEvents.onAdLeftApplicationEvent += h, h => IronSourceBannerEvents.onAdLeftApplicationEvent -= h,
+                (IronSourceAdInfo _) => Logger("Banner: left application"));
 
-        _rewardedReady = info => AdThread.Post(this, () => _rewardedShows.Loaded(Id(info)));
-        _rewardedLoadFailed = _ => { };
-        _rewardedClicked = (_, _) => { };
-        _rewardedOpened = info => AdThread.Post(this, () =>
-        {
-            if (_rewardedShows.Opened(Id(info))) AdEvent.Send("IS_Rewarded_Shown");
-        });
-        _rewardedRewarded = (_, info) => AdThread.Post(this, () => _rewardedShows.Rewarded(Id(info)));
-        _rewardedShowFailed = (_, info) => AdThread.Post(this, () =>
-        {
-            if (!_rewardedShows.Failed(Id(info))) return;
-            AdsManager.Instance?.LoadAd();
-            AdEvent.Send("IS_Rewarded_Error");
-        });
-        _rewardedClosed = info => AdThread.Post(this, () =>
-        {
-            if (!_rewardedShows.Closed(Id(info))) return;
-            AdsManager.Instance?.LoadAd();
-            AdEvent.Send("IS_Rewarded_End");
-        });
+        _interstitialEvents = new EventBinding()
+            .On(h => IronSourceInterstitialEvents.onAdReadyEvent += h, h => IronSourceInterstitialEvents.onAdReadyEvent -= h,
+                (IronSourceAdInfo info) =>
+                {
+                    Logger("Interstitial: ready");
+                    AdThread.Post(this, () => _interstitialShows.Loaded(Id(info)));
+                })
+            .On(h => IronSourceInterstitialEvents.onAdLoadFailedEvent += h, h => IronSourceInterstitialEvents.onAdLoadFailedEvent -= h,
+                (IronSourceError e) => Logger("Interstitial: load failed, " + e.getCode() + " " + e.getDescription()))
+            .On(h => IronSourceInterstitialEvents.onAdOpenedEvent += h, h => IronSourceInterstitialEvents.onAdOpenedEvent -= h,
+                (IronSourceAdInfo info) => AdThread.Post(this, () =>
+                {
+                    Logger("Interstitial: opened");
+                    if (_interstitialShows.Opened(Id(info))) AdEvent.Send("IS_Inter_Shown");
+                }))
+            .On(h => IronSourceInterstitialEvents.onAdClickedEvent += h, h => IronSourceInterstitialEvents.onAdClickedEvent -= h,
+                (IronSourceAdInfo _) => Logger("Interstitial: clicked"))
+            .On(h => IronSourceInterstitialEvents.onAdShowSucceededEvent += h, h => IronSourceInterstitialEvents.onAdShowSucceededEvent -= h,
+                (IronSourceAdInfo _) => Logger("Interstitial: show succeeded"))
+            .On(h => IronSourceInterstitialEvents.onAdShowFailedEvent += h, h => IronSourceInterstitialEvents.onAdShowFailedEvent -= h,
+                (IronSourceError e, IronSourceAdInfo info) => AdThread.Post(this, () =>
+                {
+                    Logger("Interstitial: show failed, " + e.getCode() + " " + e.getDescription());
+                    Ended(_interstitialShows.Failed(Id(info)), "IS_Inter_Error");
+                }))
+            .On(h => IronSourceInterstitialEvents.onAdClosedEvent += h, h => IronSourceInterstitialEvents.onAdClosedEvent -= h,
+                (IronSourceAdInfo info) => AdThread.Post(this, () =>
+                {
+                    Logger("Interstitial: closed");
+                    Ended(_interstitialShows.Closed(Id(info)), "IS_Inter_End");
+                }));
+
+        _rewardedEvents = new EventBinding()
+            .On(h => IronSourceRewardedVideoEvents.onAdReadyEvent += h, h => IronSourceRewardedVideoEvents.onAdReadyEvent -= h,
+                (IronSourceAdInfo info) => AdThread.Post(this, () => _rewardedShows.Loaded(Id(info))))
+            .On(h => IronSourceRewardedVideoEvents.onAdLoadFailedEvent += h, h => IronSourceRewardedVideoEvents.onAdLoadFailedEvent -= h,
+                (IronSourceError _) => { })
+            .On(h => IronSourceRewardedVideoEvents.onAdOpenedEvent += h, h => IronSourceRewardedVideoEvents.onAdOpenedEvent -= h,
+                (IronSourceAdInfo info) => AdThread.Post(this, () =>
+                {
+                    if (_rewardedShows.Opened(Id(info))) AdEvent.Send("IS_Rewarded_Shown");
+                }))
+            .On(h => IronSourceRewardedVideoEvents.onAdClosedEvent += h, h => IronSourceRewardedVideoEvents.onAdClosedEvent -= h,
+                (IronSourceAdInfo info) => AdThread.Post(this, () => Ended(_rewardedShows.Closed(Id(info)), "IS_Rewarded_End")))
+            .On(h => IronSourceRewardedVideoEvents.onAdRewardedEvent += h, h => IronSourceRewardedVideoEvents.onAdRewardedEvent -= h,
+                (IronSourcePlacement _, IronSourceAdInfo info) => AdThread.Post(this, () => _rewardedShows.Rewarded(Id(info))))
+            .On(h => IronSourceRewardedVideoEvents.onAdShowFailedEvent += h, h => IronSourceRewardedVideoEvents.onAdShowFailedEvent -= h,
+                (IronSourceError _, IronSourceAdInfo info) => AdThread.Post(this, () => Ended(_rewardedShows.Failed(Id(info)), "IS_Rewarded_Error")))
+            .On(h => IronSourceRewardedVideoEvents.onAdClickedEvent += h, h => IronSourceRewardedVideoEvents.onAdClickedEvent -= h,
+                (IronSourcePlacement _, IronSourceAdInfo _) => { });
     }
-
-    protected override void OnCreate() => SceneInstance<LevelPlayAdsManager>.Claim(ref _Instance, this);
 
     protected override void OnStart() => ads = AdsConfigLoader.Instance?.adsConfigAndroid;
 
@@ -117,13 +119,9 @@ public class LevelPlayAdsManager : Component
         IronSourceEvents.onSdkInitializationCompletedEvent += _initialized;
         IronSource.Agent.validateIntegration();
         IronSource.Agent.init(Config.LevelPlayKey);
-        IronSourceBannerEvents.onAdLoadedEvent += _bannerLoaded;
-        IronSourceBannerEvents.onAdLoadFailedEvent += _bannerFailed;
-        IronSourceBannerEvents.onAdClickedEvent += _bannerClicked;
-        IronSourceBannerEvents.onAdScreenPresentedEvent += _bannerPresented;
-        IronSourceBannerEvents.onAdScreenDismissedEvent += _bannerDismissed;
-        IronSourceBannerEvents.onAdLeftApplicationEvent += _bannerLeft;
-        IronSourceEvents.onImpressionDataReadyEvent += _impression;
+        // Start-up runs again each time consent completes; each run adds one more of these, as the game has it.
+        _bannerEvents.Add();
+        _impressionEvents.Add();
     }
 
     public void SdkInitializationCompletedEvent()
@@ -136,7 +134,7 @@ public class LevelPlayAdsManager : Component
     {
         if (NativeAdsManager.Instance is { CanShowBanner: false }) return;
         HideBanner();
-        ResubscribeBanner();
+        Bind(_bannerEvents);
         var size = (AdsManager.Instance?.Banner ?? BannerType.None) switch
         {
             BannerType.SmallBanner => DeviceTypeChecker.GetDeviceType() == ENUM_Device_Type.Tablet
@@ -152,28 +150,8 @@ public class LevelPlayAdsManager : Component
 
     public void LoadInterstitial()
     {
-        ResubscribeInterstitial();
+        Bind(_interstitialEvents);
         IronSource.Agent.loadInterstitial();
-    }
-
-    // Remove, then add: repeated calls keep exactly one subscription of each handler.
-    private void ResubscribeInterstitial()
-    {
-        IronSourceInterstitialEvents.onAdReadyEvent -= _interstitialReady;
-        IronSourceInterstitialEvents.onAdReadyEvent += _interstitialReady;
-        IronSourceInterstitialEvents.onAdLoadFailedEvent -= _interstitialLoadFailed;
-        IronSourceInterstitialEvents.onAdLoadFailedEvent += _interstitialLoadFailed;
-        IronSourceInterstitialEvents.onAdOpenedEvent -= _interstitialOpened;
-        IronSourceInterstitialEvents.onAdOpenedEvent += _interstitialOpened;
-        IronSourceInterstitialEvents.onAdClickedEvent -= _interstitialClicked;
-        IronSourceInterstitialEvents.onAdClickedEvent += _interstitialClicked;
-        IronSourceInterstitialEvents.onAdShowSucceededEvent -= _interstitialShowSucceeded;
-        IronSourceInterstitialEvents.onAdShowSucceededEvent += _interstitialShowSucceeded;
-        IronSourceInterstitialEvents.onAdShowFailedEvent -= _interstitialShowFailed;
-        IronSourceInterstitialEvents.onAdShowFailedEvent += _interstitialShowFailed;
-        IronSourceInterstitialEvents.onAdClosedEvent -= _interstitialClosed;
-        IronSourceInterstitialEvents.onAdClosedEvent += _interstitialClosed;
-        ResubscribeImpression();
     }
 
     public bool isInterstitialLoaded() => IronSource.Agent.isInterstitialReady();
@@ -182,34 +160,15 @@ public class LevelPlayAdsManager : Component
     {
         if (!IronSource.Agent.isInterstitialReady()) return;
         // However the ad was loaded, this adapter hears how its show goes.
-        ResubscribeInterstitial();
+        Bind(_interstitialEvents);
         _interstitialShows.Begin(Ticket("interstitial"), null);
         IronSource.Agent.showInterstitial();
     }
 
     public void LoadRewarded()
     {
-        ResubscribeRewarded();
+        Bind(_rewardedEvents);
         IronSource.Agent.loadRewardedVideo();
-    }
-
-    private void ResubscribeRewarded()
-    {
-        IronSourceRewardedVideoEvents.onAdReadyEvent -= _rewardedReady;
-        IronSourceRewardedVideoEvents.onAdReadyEvent += _rewardedReady;
-        IronSourceRewardedVideoEvents.onAdLoadFailedEvent -= _rewardedLoadFailed;
-        IronSourceRewardedVideoEvents.onAdLoadFailedEvent += _rewardedLoadFailed;
-        IronSourceRewardedVideoEvents.onAdOpenedEvent -= _rewardedOpened;
-        IronSourceRewardedVideoEvents.onAdOpenedEvent += _rewardedOpened;
-        IronSourceRewardedVideoEvents.onAdClosedEvent -= _rewardedClosed;
-        IronSourceRewardedVideoEvents.onAdClosedEvent += _rewardedClosed;
-        IronSourceRewardedVideoEvents.onAdRewardedEvent -= _rewardedRewarded;
-        IronSourceRewardedVideoEvents.onAdRewardedEvent += _rewardedRewarded;
-        IronSourceRewardedVideoEvents.onAdShowFailedEvent -= _rewardedShowFailed;
-        IronSourceRewardedVideoEvents.onAdShowFailedEvent += _rewardedShowFailed;
-        IronSourceRewardedVideoEvents.onAdClickedEvent -= _rewardedClicked;
-        IronSourceRewardedVideoEvents.onAdClickedEvent += _rewardedClicked;
-        ResubscribeImpression();
     }
 
     public bool isRewardedLoaded() => IronSource.Agent.isRewardedVideoAvailable();
@@ -218,7 +177,7 @@ public class LevelPlayAdsManager : Component
     {
         if (!IronSource.Agent.isRewardedVideoAvailable()) return;
         rewardCallback = callback;
-        ResubscribeRewarded();
+        Bind(_rewardedEvents);
         _rewardedShows.Begin(Ticket("rewarded"), callback);
         IronSource.Agent.showRewardedVideo();
     }
@@ -259,33 +218,25 @@ public class LevelPlayAdsManager : Component
         if (NativeAdsManager.Instance is not { CanShowBanner: false } && ads != null && ads.Banner != BannerType.None) HouseAds.Banner.ShowAd();
     }
 
-    private void ResubscribeBanner()
-    {
-        IronSourceBannerEvents.onAdLoadedEvent -= _bannerLoaded;
-        IronSourceBannerEvents.onAdLoadedEvent += _bannerLoaded;
-        IronSourceBannerEvents.onAdLoadFailedEvent -= _bannerFailed;
-        IronSourceBannerEvents.onAdLoadFailedEvent += _bannerFailed;
-        IronSourceBannerEvents.onAdClickedEvent -= _bannerClicked;
-        IronSourceBannerEvents.onAdClickedEvent += _bannerClicked;
-        IronSourceBannerEvents.onAdScreenPresentedEvent -= _bannerPresented;
-        IronSourceBannerEvents.onAdScreenPresentedEvent += _bannerPresented;
-        IronSourceBannerEvents.onAdScreenDismissedEvent -= _bannerDismissed;
-        IronSourceBannerEvents.onAdScreenDismissedEvent += _bannerDismissed;
-        IronSourceBannerEvents.onAdLeftApplicationEvent -= _bannerLeft;
-        IronSourceBannerEvents.onAdLeftApplicationEvent += _bannerLeft;
-        ResubscribeImpression();
-    }
-
-    private void ResubscribeImpression()
-    {
-        IronSourceEvents.onImpressionDataReadyEvent -= _impression;
-        IronSourceEvents.onImpressionDataReadyEvent += _impression;
-    }
-
     private static IronSourceBannerSize Adaptive(IronSourceBannerSize size)
     {
         size.SetAdaptive(true);
         return size;
+    }
+
+    // Every format's revenue comes through the impression event, so it is bound again with each.
+    private void Bind(EventBinding events)
+    {
+        events.Bind();
+        _impressionEvents.Bind();
+    }
+
+    // A show that ended (closed or failed to show) asks for the next ads.
+    private static void Ended(bool first, string analytics)
+    {
+        if (!first) return;
+        AdsManager.Instance?.LoadAd();
+        AdEvent.Send(analytics);
     }
 
     // Each load has its own auction: repeated and late callbacks of one ad act once.

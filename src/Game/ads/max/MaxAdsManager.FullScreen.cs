@@ -9,33 +9,11 @@ public partial class MaxAdsManager
 
     public void InitializeAppOpen()
     {
-        MaxSdkCallbacks.AppOpen.OnAdLoadedEvent += (_, info) =>
-        {
-            Logger("Loaded AppOpen");
-            AdThread.Post(this, () => _appOpenShows.Loaded(Id(info)));
-        };
-        MaxSdkCallbacks.AppOpen.OnAdLoadFailedEvent += (_, e) => Logger(e.ToString());
-        MaxSdkCallbacks.AppOpen.OnAdDisplayedEvent += (unit, info) => AdThread.Post(this, () =>
-        {
-            if (!_appOpenShows.Opened(Id(info))) return;
-            AppOpenState(false);
-            if (unit == HighAppOpenAdUnitId) AdEvent.Send("MAX_HAppOpen_Shown");
-            if (unit == LowAppOpenAdUnitId) AdEvent.Send("MAX_LAppOpen_Shown");
-        });
-        MaxSdkCallbacks.AppOpen.OnAdDisplayFailedEvent += (unit, _, info) => AdThread.Post(this, () =>
-        {
-            if (!_appOpenShows.Failed(Id(info))) return;
-            AdsManager.Instance?.LoadAd();
-            if (unit == HighAppOpenAdUnitId) AdEvent.Send("MAX_HAppOpen_Error");
-            if (unit == LowAppOpenAdUnitId) AdEvent.Send("MAX_LAppOpen_Error");
-        });
-        MaxSdkCallbacks.AppOpen.OnAdHiddenEvent += (unit, info) => AdThread.Post(this, () =>
-        {
-            if (!_appOpenShows.Closed(Id(info))) return;
-            AdsManager.Instance?.LoadAd();
-            if (unit == HighAppOpenAdUnitId) AdEvent.Send("MAX_HAppOpen_End");
-            if (unit == LowAppOpenAdUnitId) AdEvent.Send("MAX_LAppOpen_End");
-        });
+        MaxSdkCallbacks.AppOpen.OnAdLoadedEvent += Loaded("Loaded AppOpen", _appOpenShows);
+        MaxSdkCallbacks.AppOpen.OnAdLoadFailedEvent += LoadFailed;
+        MaxSdkCallbacks.AppOpen.OnAdDisplayedEvent += Displayed(_appOpenShows, unit => AppOpenEvent(unit, "Shown"));
+        MaxSdkCallbacks.AppOpen.OnAdDisplayFailedEvent += DisplayFailed(_appOpenShows, unit => AppOpenEvent(unit, "Error"));
+        MaxSdkCallbacks.AppOpen.OnAdHiddenEvent += Hidden(_appOpenShows, unit => AppOpenEvent(unit, "End"));
         MaxSdkCallbacks.AppOpen.OnAdRevenuePaidEvent += Revenue;
         LoadHighAppOpenAd();
         LoadLowAppOpenAd();
@@ -43,63 +21,61 @@ public partial class MaxAdsManager
 
     public void InitializeInterstitialAds()
     {
-        MaxSdkCallbacks.Interstitial.OnAdLoadedEvent += (_, info) =>
-        {
-            Logger("Loaded Inter");
-            AdThread.Post(this, () => _interstitialShows.Loaded(Id(info)));
-        };
-        MaxSdkCallbacks.Interstitial.OnAdLoadFailedEvent += (_, e) => Logger(e.ToString());
-        MaxSdkCallbacks.Interstitial.OnAdDisplayedEvent += (_, info) => AdThread.Post(this, () =>
-        {
-            if (!_interstitialShows.Opened(Id(info))) return;
-            AppOpenState(false);
-            AdEvent.Send("MAX_Inter_Shown");
-        });
-        MaxSdkCallbacks.Interstitial.OnAdDisplayFailedEvent += (_, _, info) => AdThread.Post(this, () =>
-        {
-            if (!_interstitialShows.Failed(Id(info))) return;
-            AdsManager.Instance?.LoadAd();
-            AdEvent.Send("MAX_Inter_Error");
-        });
-        MaxSdkCallbacks.Interstitial.OnAdHiddenEvent += (_, info) => AdThread.Post(this, () =>
-        {
-            if (!_interstitialShows.Closed(Id(info))) return;
-            AdsManager.Instance?.LoadAd();
-            AdEvent.Send("MAX_Inter_End");
-        });
+        MaxSdkCallbacks.Interstitial.OnAdLoadedEvent += Loaded("Loaded Inter", _interstitialShows);
+        MaxSdkCallbacks.Interstitial.OnAdLoadFailedEvent += LoadFailed;
+        MaxSdkCallbacks.Interstitial.OnAdDisplayedEvent += Displayed(_interstitialShows, _ => AdEvent.Send("MAX_Inter_Shown"));
+        MaxSdkCallbacks.Interstitial.OnAdDisplayFailedEvent += DisplayFailed(_interstitialShows, _ => AdEvent.Send("MAX_Inter_Error"));
+        MaxSdkCallbacks.Interstitial.OnAdHiddenEvent += Hidden(_interstitialShows, _ => AdEvent.Send("MAX_Inter_End"));
         MaxSdkCallbacks.Interstitial.OnAdRevenuePaidEvent += Revenue;
         LoadInterstitial();
     }
 
     public void InitializeRewardedAds()
     {
-        MaxSdkCallbacks.Rewarded.OnAdLoadedEvent += (_, info) =>
-        {
-            Logger("Loaded Rewarded");
-            AdThread.Post(this, () => _rewardedShows.Loaded(Id(info)));
-        };
-        MaxSdkCallbacks.Rewarded.OnAdLoadFailedEvent += (_, e) => Logger(e.ToString());
-        MaxSdkCallbacks.Rewarded.OnAdDisplayedEvent += (_, info) => AdThread.Post(this, () =>
-        {
-            if (!_rewardedShows.Opened(Id(info))) return;
-            AppOpenState(false);
-            AdEvent.Send("MAX_Rewarded_Shown");
-        });
-        MaxSdkCallbacks.Rewarded.OnAdDisplayFailedEvent += (_, _, info) => AdThread.Post(this, () =>
-        {
-            if (!_rewardedShows.Failed(Id(info))) return;
-            AdsManager.Instance?.LoadAd();
-            AdEvent.Send("MAX_Rewarded_Error");
-        });
-        MaxSdkCallbacks.Rewarded.OnAdHiddenEvent += (_, info) => AdThread.Post(this, () =>
-        {
-            if (!_rewardedShows.Closed(Id(info))) return;
-            AdsManager.Instance?.LoadAd();
-            AdEvent.Send("MAX_Rewarded_End");
-        });
+        MaxSdkCallbacks.Rewarded.OnAdLoadedEvent += Loaded("Loaded Rewarded", _rewardedShows);
+        MaxSdkCallbacks.Rewarded.OnAdLoadFailedEvent += LoadFailed;
+        MaxSdkCallbacks.Rewarded.OnAdDisplayedEvent += Displayed(_rewardedShows, _ => AdEvent.Send("MAX_Rewarded_Shown"));
+        MaxSdkCallbacks.Rewarded.OnAdDisplayFailedEvent += DisplayFailed(_rewardedShows, _ => AdEvent.Send("MAX_Rewarded_Error"));
+        MaxSdkCallbacks.Rewarded.OnAdHiddenEvent += Hidden(_rewardedShows, _ => AdEvent.Send("MAX_Rewarded_End"));
         MaxSdkCallbacks.Rewarded.OnAdReceivedRewardEvent += (_, _, info) => AdThread.Post(this, () => _rewardedShows.Rewarded(Id(info)));
         MaxSdkCallbacks.Rewarded.OnAdRevenuePaidEvent += Revenue;
         LoadRewardedAd();
+    }
+
+    // The three full-screen formats hear their ads alike; only the lines, the shows and the analytics names differ.
+    private Action<string, MaxSdkBase.AdInfo> Loaded(string line, AdShows shows) => (_, info) =>
+    {
+        Logger(line);
+        AdThread.Post(this, () => shows.Loaded(Id(info)));
+    };
+
+    private void LoadFailed(string unit, MaxSdkBase.ErrorInfo error) => Logger(error.ToString());
+
+    private Action<string, MaxSdkBase.AdInfo> Displayed(AdShows shows, Action<string> analytics) => (unit, info) => AdThread.Post(this, () =>
+    {
+        if (!shows.Opened(Id(info))) return;
+        AppOpenState(false);
+        analytics(unit);
+    });
+
+    private Action<string, MaxSdkBase.ErrorInfo, MaxSdkBase.AdInfo> DisplayFailed(AdShows shows, Action<string> analytics) =>
+        (unit, _, info) => AdThread.Post(this, () => Ended(shows.Failed(Id(info)), unit, analytics));
+
+    private Action<string, MaxSdkBase.AdInfo> Hidden(AdShows shows, Action<string> analytics) =>
+        (unit, info) => AdThread.Post(this, () => Ended(shows.Closed(Id(info)), unit, analytics));
+
+    private static void Ended(bool first, string unit, Action<string> analytics)
+    {
+        if (!first) return;
+        AdsManager.Instance?.LoadAd();
+        analytics(unit);
+    }
+
+    // Both tiers share the format's events; the unit tells them apart.
+    private void AppOpenEvent(string unit, string stage)
+    {
+        if (unit == HighAppOpenAdUnitId) AdEvent.Send("MAX_HAppOpen_" + stage);
+        if (unit == LowAppOpenAdUnitId) AdEvent.Send("MAX_LAppOpen_" + stage);
     }
 
     public void LoadHighAppOpenAd()

@@ -9,13 +9,9 @@ namespace HallPass.Game;
 /// waterfall) and the MREC (the native banner), with one unit set for unrestricted and one for restricted countries.
 /// Used only outside the low-memory tier. Every impression's revenue goes to analytics as "ad_impression".
 /// </summary>
-public partial class MaxAdsManager : Component
+public partial class MaxAdsManager : Manager<MaxAdsManager>
 {
     public const string Network = "MAX";
-
-    private static MaxAdsManager? _Instance;
-
-    public static MaxAdsManager? Instance => SceneInstance<MaxAdsManager>.Get(ref _Instance);
 
     public bool ShowDebug;
     public Action<bool>? rewardCallback;
@@ -29,8 +25,6 @@ public partial class MaxAdsManager : Component
     public bool NativeState;
 
     private readonly RecentIds _revenue = new();
-
-    protected override void OnCreate() => SceneInstance<MaxAdsManager>.Claim(ref _Instance, this);
 
     protected override void OnStart() => ads = AdsConfigLoader.Instance?.adsConfigAndroid;
 
