@@ -1,4 +1,9 @@
+using HallPass.Content.Cutscenes;
+using HallPass.Content.Hud;
+using HallPass.Content.Levels;
+using HallPass.Content.School;
 using HallPass.Content.Shell;
+using HallPass.Content.Teacher;
 using HallPass.Engine.Audio;
 using HallPass.Engine.Core;
 using HallPass.Engine.Mathematics;

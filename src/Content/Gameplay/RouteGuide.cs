@@ -1,5 +1,5 @@
 using System.Numerics;
-using HallPass.Content.Placeholder;
+using HallPass.Content.Yard;
 using HallPass.Engine.Core;
 using HallPass.Engine.Mathematics;
 using HallPass.Engine.Rendering;
@@ -20,7 +20,7 @@ internal static class RouteGuide
             p.pathMaterial = new Material(Color.FromHex("#FFE066"), "RouteGuide")
             {
                 Unlit = true,
-                MainTexture = PlaceholderEffects.Chevrons(),
+                MainTexture = YardEffects.Chevrons(),
                 MainTextureScale = new Vector2(1f / 0.6f, 1f),
             };
             p.textreMode = LineTextureMode.Tile;

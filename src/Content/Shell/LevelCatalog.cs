@@ -1,4 +1,4 @@
-using HallPass.Content.Gameplay;
+using HallPass.Content.Levels;
 
 namespace HallPass.Content.Shell;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
 using HallPass.Content.Gameplay;
+using HallPass.Content.Levels;
 using HallPass.Content.Tests.Support;
 using HallPass.Engine.Core;
 using HallPass.Engine.Data;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Text.Json;
+using HallPass.Content.Hud;
 using HallPass.Content.Tests.Support;
+using HallPass.Content.Tests.Teacher;
 using HallPass.Engine.Core;
 using HallPass.Engine.Data;
 using HallPass.Engine.Diagnostics;

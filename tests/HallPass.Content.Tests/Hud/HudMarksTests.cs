@@ -1,5 +1,6 @@
 using System.Numerics;
 using HallPass.Content.Gameplay;
+using HallPass.Content.Levels;
 using HallPass.Content.Tests.Gameplay;
 using HallPass.Engine.Core;
 using HallPass.Engine.Data;

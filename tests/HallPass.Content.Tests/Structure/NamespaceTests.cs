@@ -8,7 +8,7 @@ using HallPass.Sdks.Simulation;
 namespace HallPass.Content.Tests.Structure;
 
 /// <summary>
-/// In the engine, its window backend and the SDK stand-ins, a type's namespace is its folder: a reader finds a type
+/// In the engine, its window backend, the SDK stand-ins and the content, a type's namespace is its folder: a reader finds a type
 /// where its namespace says, and a using of one module inside another shows at the top of the file.
 /// </summary>
 public sealed partial class NamespaceTests
@@ -18,6 +18,7 @@ public sealed partial class NamespaceTests
         { typeof(GameLoop).Assembly.GetName().Name!, "src/Engine" },
         { typeof(WindowHost).Assembly.GetName().Name!, "src/Engine.Raylib" },
         { typeof(AdSimulation).Assembly.GetName().Name!, "src/Sdks" },
+        { typeof(ContentRegistry).Assembly.GetName().Name!, "src/Content" },
     };
 
     [Theory]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using HallPass.Content.Gameplay;
 using HallPass.Engine.Core;
 using HallPass.Engine.Input;
 using HallPass.Engine.UI;

@@ -1,4 +1,4 @@
-using HallPass.Content.Gameplay;
+using HallPass.Content.Levels;
 using HallPass.Engine.Core;
 using HallPass.Engine.Hosting;
 using HallPass.Engine.Input;
