@@ -1,6 +1,5 @@
 using System.Numerics;
 using HallPass.Content.Hud;
-using HallPass.Content.Levels;
 using HallPass.Content.Teacher;
 using HallPass.Engine.Animation;
 using HallPass.Engine.Audio;
@@ -27,6 +26,9 @@ internal static class BustedCutscene
     public const string Name = "Busted";
     public const double Length = 3.6;
     public const string SkipButtonName = "BustedSkip";
+
+    /// <summary>What the failure panel says went wrong.</summary>
+    public const string CaughtReason = "Caught!";
 
     /// <summary>Over the gameplay camera and the levels' focus shots.</summary>
     public const int ShotPriority = 30;
@@ -81,7 +83,7 @@ internal static class BustedCutscene
             if (music?.BackgroundMusic != null) music.ChangeClip(music.BackgroundMusic);
         });
         receiver.Reaction(end).AddPersistentListener(() =>
-            ActivityManager.Instance?.CurrentActivityFailed(GameplayActivities.CaughtReason));
+            ActivityManager.Instance?.CurrentActivityFailed(CaughtReason));
         director.SetBinding(signals, receiver);
 
         var controller = root.AddComponent<TimelineController>(t =>

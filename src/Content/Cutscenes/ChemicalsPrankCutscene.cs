@@ -21,11 +21,11 @@ internal static class ChemicalsPrankCutscene
 
     public const float SlowMotion = 0.2f;
 
-    public static CutsceneBuilder Build(CutsceneKit kit, SchoolCorridor.Props props, SceneObject swappedChalk)
+    public static CutsceneBuilder Build(CutsceneKit kit, Cutscene which, SchoolCorridor.Props props, SceneObject swappedChalk)
     {
         var ledge = props.ChalkLedge.Transform.Position;
         var atBoard = new Vector3(ledge.X - 0.35f, 0f, ledge.Z - 0.6f);
-        var b = kit.Begin(Cutscene.ChemicalsPrank, Length);
+        var b = kit.Begin(which, Length);
         var smoke = PrankEffects.Smoke("ChalkSmoke", b.Set.Transform, swappedChalk.Transform.Position);
 
         b.Cast(kit.Teacher, new Vector3(1.6f, 0f, 31.8f), 330f)

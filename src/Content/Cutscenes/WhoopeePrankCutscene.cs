@@ -22,11 +22,11 @@ internal static class WhoopeePrankCutscene
 
     public const float SlowMotion = 0.2f;
 
-    public static CutsceneBuilder Build(CutsceneKit kit, SchoolCorridor.Props props, SceneObject cushion)
+    public static CutsceneBuilder Build(CutsceneKit kit, Cutscene which, SchoolCorridor.Props props, SceneObject cushion)
     {
         var seat = props.Chair.Transform.Position;
         var side = seat + new Vector3(0.75f, 0f, -0.1f);
-        var b = kit.Begin(Cutscene.WhoopeePrank, Length);
+        var b = kit.Begin(which, Length);
 
         // Beside the planted cushion in the level, so it stays on the chair after the scene.
         var flat = Primitives.Create(PrimitiveType.Sphere, "FlatCushion", cushion.Transform.Parent,

@@ -20,7 +20,13 @@ internal static class Classmates
     private const float Seat = 0.36f;
 
     /// <summary>Who the levels talk to: Zoe, the one in the prank business, and her face.</summary>
-    public sealed record Speakers(HumanoidBehavior Zoe, AutoBlink ZoeFace);
+    public sealed record Speakers(HumanoidBehavior Zoe, AutoBlink ZoeFace)
+    {
+        /// <summary>The classmate a level names, with the face that moves as they talk.</summary>
+        public (HumanoidBehavior Body, AutoBlink Face) Named(string name) => name == Zoe.CharacterName
+            ? (Zoe, ZoeFace)
+            : throw new ArgumentException($"No classmate called \"{name}\" speaks in the corridor.", nameof(name));
+    }
 
     public static Speakers Build(Transform set, Transform player)
     {

@@ -11,7 +11,7 @@ namespace HallPass.Content.Teacher;
 /// <summary>
 /// Gives the corridor's teacher its mind: the navigation agent, the state machine with its brain and patrol, the
 /// eyes its sight starts from, the head that turns to the player, the suspicion marker, the chase overlay and the
-/// caught cutscene; and the door bell a player can ring to send it to the door.
+/// caught cutscene; and the door bell a player can ring to send it to the door. Its round is the level's.
 /// </summary>
 internal static class GameplayTeacher
 {
@@ -20,13 +20,13 @@ internal static class GameplayTeacher
 
     public sealed record Parts(AIController Ai, TeacherBrain Brain, TeacherPatrol.Route Route, BustedCutscene.Parts Busted);
 
-    public static Parts Build(GameplayCharacters.Cast cast, ActionButton action)
+    public static Parts Build(GameplayCharacters.Cast cast, ActionButton action, TeacherRoute round)
     {
         var teacher = cast.Teacher.Root;
         var animator = cast.Teacher.Animator;
         var player = cast.Player.Animator;
         var brain = new TeacherBrain();
-        var route = TeacherPatrol.Build();
+        var route = TeacherPatrol.Build(round);
         var lines = ChaseOverlay.Build();
         var busted = BustedCutscene.Build(animator, player, lines);
 
@@ -44,7 +44,7 @@ internal static class GameplayTeacher
             c.DetectionLines = lines;
         });
         teacher.AddComponent<TeacherLookAtHandler>();
-        TeacherPatrol.DoorBell(route, ai, brain, action);
+        TeacherPatrol.DoorBell(route, round.BellPush, ai, brain, action);
         return new Parts(ai, brain, route, busted);
     }
 

@@ -10,34 +10,19 @@ using HallPass.Game;
 namespace HallPass.Content.Teacher;
 
 /// <summary>
-/// The teacher's route down the corridor and the door bell. The patrol walks from the near end (out of sight of the
-/// corridor's start) along the lockers to the far end by the board, waits there facing the wall, then comes back
-/// along the classroom doors: walking away, its back is the blind side a careful player follows it on.
+/// Builds a level's <see cref="TeacherRoute"/>: the patrol's points with their stays, the door-bell point and the bell
+/// push, and the bell's volume.
 /// </summary>
 internal static class TeacherPatrol
 {
-    /// <summary>The patrol's points in order, with their waits.</summary>
-    public static readonly (Vector3 At, float Wait)[] Points =
-    [
-        (new Vector3(-1.0f, 0f, 12.5f), 3f),
-        (new Vector3(-1.1f, 0f, 33.6f), 5f),
-        (new Vector3(1.9f, 0f, 21f), 2f),
-    ];
-
-    /// <summary>Where the teacher answers the door: in front of the middle classroom.</summary>
-    public static readonly Vector3 DoorBellPoint = new(2.2f, 0f, 14f);
-
-    /// <summary>The bell push, on the wall beside that door.</summary>
-    public static readonly Vector3 BellPush = new(SchoolCorridor.HalfWidth - 0.02f, 1.25f, 15.1f);
-
     public sealed record Route(WayPointGenerator Patrol, WayPointGenerator DoorBell, SceneObject Bell);
 
-    public static Route Build()
+    public static Route Build(TeacherRoute route)
     {
         var root = new SceneObject("TeacherRoute");
-        var patrol = Path("Patrol", root.Transform, Points);
-        var door = Path("DoorBellPosition", root.Transform, [(DoorBellPoint, 1f)]);
-        var bell = SchoolCorridor.Box("DoorBell", root.Transform, SchoolCorridor.Mat("#E0B040", "DoorBell"), BellPush,
+        var patrol = Path("Patrol", root.Transform, route.Patrol);
+        var door = Path("DoorBellPosition", root.Transform, [(route.DoorBell, 1f)]);
+        var bell = SchoolCorridor.Box("DoorBell", root.Transform, SchoolCorridor.Mat("#E0B040", "DoorBell"), route.BellPush,
             new Vector3(0.05f, 0.16f, 0.12f));
         return new Route(patrol, door, bell);
     }
@@ -46,10 +31,10 @@ internal static class TeacherPatrol
     /// The bell push: standing at it hands out "Ring" on the action button. A ring startles a teacher that is not busy
     /// chasing or catching and sends it to the door; once it has waited there, it looks about for whoever rang.
     /// </summary>
-    public static void DoorBell(Route route, AIController ai, TeacherBrain brain, ActionButton action)
+    public static void DoorBell(Route route, Vector3 bellPush, AIController ai, TeacherBrain brain, ActionButton action)
     {
         var volume = new SceneObject("BellTrigger", route.Bell.Transform.Parent) { Layer = Layers.IgnoreRaycast };
-        volume.Transform.Position = new Vector3(BellPush.X - 0.9f, 1f, BellPush.Z);
+        volume.Transform.Position = new Vector3(bellPush.X - 0.9f, 1f, bellPush.Z);
         volume.AddComponent<BoxCollider>(b =>
         {
             b.IsTrigger = true;
@@ -75,7 +60,7 @@ internal static class TeacherPatrol
         });
     }
 
-    private static WayPointGenerator Path(string name, Transform parent, (Vector3 At, float Wait)[] points)
+    private static WayPointGenerator Path(string name, Transform parent, (Vector3 At, float Stay)[] points)
     {
         var path = new SceneObject(name, parent);
         var generator = path.AddComponent<WayPointGenerator>();
@@ -83,7 +68,7 @@ internal static class TeacherPatrol
         {
             var point = new SceneObject($"{name}{i}", path.Transform);
             point.Transform.Position = points[i].At;
-            var wait = points[i].Wait;
+            var wait = points[i].Stay;
             point.AddComponent<WaypointPatrolTimer>(t => t.waitTimer = wait);
             generator.waypoints.Add(point.Transform);
         }

@@ -25,10 +25,10 @@ public sealed class PlayThroughTests : GameplayPlayer
         Assert.Equal((0, 0), (Prefs.GetInt("Coins"), Prefs.GetInt("Stars")));
         Assert.False(ActionButton.SceneObject.ActiveInHierarchy);
         // Walked for real, past the patrolling teacher.
-        LevelRuns.WalkToZoe(Bot);
+        LevelRuns.WalkToTheClassmate(Bot);
         StoryBot.Talk(Host, Press);
-        LevelRuns.FollowUpTheCorridor(Bot);
-        LevelRuns.DashToTheChair(Bot);
+        LevelRuns.SneakUp(Bot);
+        LevelRuns.UpToTheLastStep(Bot);
         Assert.True(ActionButton.SceneObject.ActiveInHierarchy, "the action button did not show at the desk");
         Assert.Equal("Plant", Caption(ActionButton));
         Assert.False(Cushion().ActiveSelf);

@@ -21,8 +21,7 @@ namespace HallPass.Content.Tests.Levels;
 /// </summary>
 public sealed class StoryPlayThroughTests : GameplayPlayer
 {
-    private const string Level0 = GameplayActivities.Level0Name;
-    private const string Level1 = GameplayActivities.Level1Name;
+    private static readonly string Level0 = WhoopeeCushion.Level.Title;
 
     private static CameraBrain Brain => SceneManager.FindFirst<CameraBrain>()!;
 
@@ -30,23 +29,22 @@ public sealed class StoryPlayThroughTests : GameplayPlayer
 
     /// <summary>
     /// Walks up to Zoe behind the start (out of the patrol's sight) and talks to her to the end, her close-up in
-    /// front meanwhile and the controls away; in "2. Chalk Swap" it waits first for the teacher to come back down,
-    /// so the clock her plan starts is not spent waiting for the patrol to turn.
+    /// front meanwhile and the controls away; where the level's bot route says (in "2. Chalk Swap"), it waits first
+    /// for the teacher to come back down, so the clock her plan starts is not spent waiting for the patrol to turn.
     /// </summary>
     private void WalkUpAndTalk()
     {
-        LevelRuns.WalkToZoe(Bot);
+        LevelRuns.WalkToTheClassmate(Bot);
         Assert.Equal("Talk", Caption);
         Assert.Null(SceneManager.Find("ZoeCloseUp"));
-        var levelTwo = CurrentActivity()!.Name == Level1;
-        if (levelTwo) Assert.True(Bot.Wait(LevelRuns.ComingDownToTheNearEnd, 45f), $"the teacher never came back: {Bot.Watch}");
+        LevelRuns.WaitToTalk(Bot);
         Press(Key.E);
         Bot.Idle(0.5f);
         Assert.Equal("ZoeCloseUp", Brain.ActiveVirtualCamera?.Name);
         Assert.Equal(DialogueManager.FocusPriority, Brain.ActiveVirtualCamera!.Priority);
         Assert.False(GameManager.Instance!.Controller!.CanControl, "the player kept control during the talk");
         Assert.False(ActionButton.SceneObject.ActiveInHierarchy);
-        foreach (var line in levelTwo ? ChalkSwapStory.Lines : WhoopeeCushionStory.Lines)
+        foreach (var line in LevelRuns.Current.Lines)
         {
             Assert.True(Bot.Wait(() => Dialogues.dialogueText!.Content == line, 10f), $"\"{line}\" never typed out");
             Press(Key.Space);
@@ -67,9 +65,9 @@ public sealed class StoryPlayThroughTests : GameplayPlayer
         Assert.False(Volume("DeskTrigger").SceneObject.ActiveInHierarchy, "the desk was open before Zoe's talk");
 
         WalkUpAndTalk();
-        Assert.Equal(WhoopeeCushionStory.PlantHint, Ui.HintText!.Content);
-        LevelRuns.FollowUpTheCorridor(Bot);
-        LevelRuns.DashToTheChair(Bot);
+        Assert.Equal(WhoopeeCushion.Level.Steps[0].Hint, Ui.HintText!.Content);
+        LevelRuns.SneakUp(Bot);
+        LevelRuns.UpToTheLastStep(Bot);
         Assert.Equal("Plant", Caption);
         Press(Key.E);
         Assert.True(CutscenePlaying, "planting did not start the prank's cutscene");
@@ -88,9 +86,9 @@ public sealed class StoryPlayThroughTests : GameplayPlayer
     {
         StartLevelOne();
         WalkUpAndTalk();
-        Assert.Equal(ChalkSwapStory.GrabHint, Ui.HintText!.Content);
-        LevelRuns.FollowUpTheCorridor(Bot);
-        LevelRuns.GrabAndGoRoundToTheBoard(Bot);
+        Assert.Equal(ChalkSwap.Level.Steps[0].Hint, Ui.HintText!.Content);
+        LevelRuns.SneakUp(Bot);
+        LevelRuns.UpToTheLastStep(Bot);
         Assert.Equal("Tap!", Caption);
         var bar = SceneManager.FindAll<Slider>().Single(s => s.Name == "TapBar");
         for (var taps = 0; !CutscenePlaying; taps++)
@@ -114,11 +112,11 @@ public sealed class StoryPlayThroughTests : GameplayPlayer
     {
         StartLevelOne();
         // The clock waits for the plan: a long look round by Zoe, out of the patrol's sight, costs nothing.
-        LevelRuns.WalkToZoe(Bot);
+        LevelRuns.WalkToTheClassmate(Bot);
         Bot.Idle(50f);
         Assert.False(Ui.MissionFailedPanel!.ActiveSelf);
         WalkUpAndTalk();
-        Bot.Idle(GameplayActivities.Level1Seconds - 1f);
+        Bot.Idle(ChalkSwap.Level.Clock!.Value - 1f);
         Assert.False(Ui.MissionFailedPanel.ActiveSelf);
         Assert.True(Bot.Wait(() => Ui.MissionFailedPanel.ActiveSelf, 2f), "the clock never ran out");
         // The clock failed it, not the teacher.
@@ -158,7 +156,7 @@ public sealed class StoryPlayThroughTests : GameplayPlayer
         WaitForLevel(Level0);
         Host.RunFor(3f);
         Assert.False(SceneManager.Find("MoveTutorialOverlay") is { ActiveInHierarchy: true }, "the tutorial ran twice");
-        Assert.Equal(WhoopeeCushionStory.TalkHint, Ui.HintText!.Content);
+        Assert.Equal(WhoopeeCushion.Level.TalkHint, Ui.HintText!.Content);
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public sealed class TeacherPlayThroughTests : GameplayPlayer
     /// <summary>Walks over to Zoe behind the start, out of the teacher's sight, and hears her plan out.</summary>
     private void TalkToZoeFirst()
     {
-        LevelRuns.WalkToZoe(Bot);
+        LevelRuns.WalkToTheClassmate(Bot);
         StoryBot.Talk(Host, Press);
     }
 
@@ -80,8 +80,8 @@ public sealed class TeacherPlayThroughTests : GameplayPlayer
         // Out of its sight at the start while it comes down the corridor and waits at the near end; then run to
         // catch up and follow five metres behind, along the lockers, while it walks away to the far end and waits
         // there facing the wall; then dash to the chair.
-        LevelRuns.FollowUpTheCorridor(Bot);
-        LevelRuns.DashToTheChair(Bot);
+        LevelRuns.SneakUp(Bot);
+        LevelRuns.UpToTheLastStep(Bot);
         Press(Key.E);
 
         Assert.True(Completed(), "level 0 did not complete");
