@@ -1,6 +1,5 @@
 using System.Numerics;
 using HallPass.Content.School;
-using HallPass.Content.Yard;
 using HallPass.Engine.Core;
 using HallPass.Engine.Mathematics;
 using HallPass.Engine.Tweening;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HallPass.Content.Gameplay;
 using HallPass.Engine.Core;
 using HallPass.Engine.Mathematics;
 using HallPass.Engine.Rendering;
@@ -51,31 +52,12 @@ public static class YardEffects
             l.Material = new Material(Color.FromHex("#FFE066"), "Route")
             {
                 Unlit = true,
-                MainTexture = Chevrons(),
+                MainTexture = RouteGuide.Chevrons(),
                 MainTextureScale = new Vector2(1f / 0.6f, 1f), // an arrow every 0.6 m
             };
             l.PositionCount = Route.Length;
             l.SetPositions(Route);
         });
         return (particles, line);
-    }
-
-    /// <summary>A soft-edged arrowhead pointing along +u on a faint band, one per tile.</summary>
-    public static Texture2D Chevrons()
-    {
-        const int size = 64;
-        var t = new Texture2D(size, size, "Chevrons");
-        for (var y = 0; y < size; y++)
-            for (var x = 0; x < size; x++)
-            {
-                // Distance from a V whose tip points to +u, 0..1 across the tile.
-                float u = (x + 0.5f) / size, v = (y + 0.5f) / size;
-                var across = MathF.Abs(v - 0.5f);
-                var d = MathF.Abs(u - (0.62f - across * 0.9f));
-                var arrow = across < 0.4f ? Math.Clamp((0.12f - d) / 0.03f, 0f, 1f) : 0f;
-                var band = Math.Clamp((0.47f - across) / 0.03f, 0f, 1f) * 0.35f;
-                t.SetPixel(x, y, Color.White.WithAlpha(MathF.Max(arrow, band)));
-            }
-        return t;
     }
 }
