@@ -67,8 +67,13 @@ public sealed partial class NamespaceTests
         return first is "bin" or "obj";
     }
 
-    private static string RepositoryRoot([CallerFilePath] string here = "") =>
-        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", ".."));
+    // Up from the test's output to the solution: a CI build maps source paths away, so the caller's file path is no guide.
+    private static string RepositoryRoot()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
+            if (File.Exists(Path.Combine(folder.FullName, "HallPass.sln"))) return folder.FullName;
+        throw new InvalidOperationException("no HallPass.sln above " + AppContext.BaseDirectory);
+    }
 
     [GeneratedRegex(@"^namespace\s+([\w\.]+)\s*;", RegexOptions.Multiline)]
     private static partial Regex FileNamespace();
