@@ -5,7 +5,7 @@ using HallPass.Bench;
 // --profile [frames] [gameplay|gameplay-idle|gameplay-desk|gameplay-chase|characters|yard]: a quick headless frame
 // profile of the synthetic scene, the game's "Gameplay" (the player walking up and down the corridor, standing,
 // standing in the first level's desk volume, or chased by the teacher for good), the two animated characters or the
-// Placeholder yard with its hall monitor on his round;
+// yard with its hall monitor on his round;
 // --nav [queries]: per-query percentiles of path queries on the corridor and its bake time;
 // --churn: a quick timing of scene teardown at growing sizes; anything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "--profile")

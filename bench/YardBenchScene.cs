@@ -8,7 +8,7 @@ using HallPass.Game;
 namespace HallPass.Bench;
 
 /// <summary>
-/// The Placeholder yard, headless, with its hall monitor on his round (past the bell) and the player standing off
+/// The yard, headless, with its hall monitor on his round (past the bell) and the player standing off
 /// behind the start, out of his sight and hearing, so the frames measured are the patrol's.
 /// </summary>
 internal static class YardBenchScene
@@ -21,7 +21,7 @@ internal static class YardBenchScene
             LogToConsole = false,
             RandomSeed = 1,
             RegisterContent = ContentRegistry.RegisterAll,
-            FirstScene = "Placeholder",
+            FirstScene = "Yard",
         });
         host.StepFrames(30, GameplayBenchScene.FrameSeconds);
         SceneManager.Find("Player")!.Transform.Position = new Vector3(0f, 1f, -14f);

@@ -1,9 +1,11 @@
-using HallPass.Content.AdsPreview;
-using HallPass.Content.Characters;
 using HallPass.Content.Gameplay;
-using HallPass.Content.Placeholder;
+using HallPass.Content.Samples.AdsPreview;
+using HallPass.Content.Samples.Captures;
+using HallPass.Content.Samples.CharacterViewer;
+using HallPass.Content.Samples.StoryPreview;
+using HallPass.Content.Samples.TimelineDemo;
 using HallPass.Content.Shell;
-using HallPass.Content.TimelineDemo;
+using HallPass.Content.Yard;
 using HallPass.Game;
 
 namespace HallPass.Content;
@@ -17,7 +19,7 @@ public static class ContentRegistry
     private static readonly (string Name, Action Register)[] Scenes =
     [
         .. ShellContent.Scenes,
-        (PlaceholderScene.Name, PlaceholderScene.Register),
+        (YardScene.Name, YardScene.Register),
         (OrientationCheckScene.Name, OrientationCheckScene.Register),
         (GameplayScene.Name, GameplayScene.Register),
         (TimelineDemoScene.Name, TimelineDemoScene.Register),

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using HallPass.Content.Gameplay;
+using HallPass.Content.Hud;
 using HallPass.Engine.Core;
 using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HallPass.Content.Characters;
+using HallPass.Content.School;
 using HallPass.Engine.Audio;
 using HallPass.Engine.Core;
 using HallPass.Engine.Input;

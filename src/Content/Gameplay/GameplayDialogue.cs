@@ -1,3 +1,4 @@
+using HallPass.Content.Hud;
 using HallPass.Game;
 
 namespace HallPass.Content.Gameplay;

@@ -1,4 +1,9 @@
+using HallPass.Content.Cutscenes;
+using HallPass.Content.Hud;
+using HallPass.Content.Levels;
+using HallPass.Content.School;
 using HallPass.Content.Shell;
+using HallPass.Content.Teacher;
 using HallPass.Engine.Audio;
 using HallPass.Engine.Core;
 using HallPass.Engine.Mathematics;
@@ -50,7 +55,7 @@ public static class GameplayScene
         GameplayCamera.Build(props.Brain, cast.Player.Root);
 
         var hud = GameplayHud.Build();
-        var teacher = GameplayTeacher.Build(cast, hud.Action);
+        var teacher = GameplayTeacher.Build(cast, hud.Action, LevelCatalogue.Saved.Route);
         GameplayShell.Build(hud.Ui);
         BuildFader();
         var cutscenes = CutsceneKit.Build(cast.Player.Root, hud.Ui);
@@ -61,7 +66,7 @@ public static class GameplayScene
         var activities = new SceneObject("Activities");
         var activityManager = activities.AddComponent<ActivityManager>();
         activityManager.ActivitiesContainer = activities;
-        activityManager.Activity = GameplayActivities.Build(new GameplayActivities.Context(activities.Transform, hud.Ui,
+        activityManager.Activity = LevelBuilder.Build(new LevelParts.Context(activities.Transform, hud.Ui,
             hud.Action, cast.Indicator, props, cutscenes, tutorials, speakers));
         cutscenes.FillRest(teacher.Busted.Controller.OverideThisTimeline, teacher.Busted.Director);
         // However a level ends, the teacher stops hunting.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HallPass.Content.Hud;
 using HallPass.Engine.Core;
 using HallPass.Engine.Mathematics;
 using HallPass.Engine.Physics;

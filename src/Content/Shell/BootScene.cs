@@ -1,5 +1,5 @@
 using System.Numerics;
-using HallPass.Content.Gameplay;
+using HallPass.Content.Hud;
 using HallPass.Engine.Core;
 using HallPass.Engine.Hosting;
 using HallPass.Engine.Mathematics;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HallPass.Content.Gameplay;
+using HallPass.Content.Hud;
 using HallPass.Engine.Core;
 using HallPass.Engine.Data;
 using HallPass.Engine.Mathematics;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using HallPass.Content.Gameplay;
+using HallPass.Content.Hud;
 using HallPass.Engine.Audio;
 using HallPass.Engine.Core;
 using HallPass.Engine.Device;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HallPass.Content.Characters;
-using HallPass.Content.Gameplay;
+using HallPass.Content.Hud;
+using HallPass.Content.School;
 using HallPass.Engine.Animation;
 using HallPass.Engine.Audio;
 using HallPass.Engine.Core;

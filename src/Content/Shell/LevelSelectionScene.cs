@@ -1,5 +1,7 @@
 using System.Numerics;
 using HallPass.Content.Gameplay;
+using HallPass.Content.Hud;
+using HallPass.Content.Levels;
 using HallPass.Engine.Assets;
 using HallPass.Engine.Audio;
 using HallPass.Engine.Core;
@@ -46,7 +48,7 @@ public static class LevelSelectionScene
         back.OnClick.AddPersistentListener(() => screen.BackSceneLoad(ShellScenes.MainMenu));
         FrontKit.Balances(safe, Anchor.TopRight, new Vector2(-24, -26));
 
-        var episodes = LevelCatalog.Episodes;
+        var episodes = LevelCatalogue.Levels;
         var cards = new ActivityData[episodes.Length];
         var total = episodes.Length * CardSize.X + (episodes.Length - 1) * CardGap;
         for (var i = 0; i < episodes.Length; i++)
@@ -60,7 +62,7 @@ public static class LevelSelectionScene
             e.OnEscape.AddPersistentListener(() => screen.BackSceneLoad(ShellScenes.MainMenu)));
     }
 
-    private static ActivityData Card(Transform parent, LevelSelection screen, int index, LevelCatalog.Episode episode, Vector2 at)
+    private static ActivityData Card(Transform parent, LevelSelection screen, int index, Level episode, Vector2 at)
     {
         var edge = HudKit.Box("Episode" + index, parent, HudKit.PanelEdge, Anchor.Center, at, CardSize + new Vector2(6, 6));
         var face = HudKit.Box("Card", edge.Transform, HudKit.PanelFill, Anchor.Center, Vector2.Zero, CardSize);
@@ -97,7 +99,7 @@ public static class LevelSelectionScene
 
         return face.SceneObject.AddComponent<ActivityData>(d =>
         {
-            d.EpisodeName = episode.Title;
+            d.EpisodeName = episode.CardTitle;
             d.EpisodeNameText = title;
             d.EpisodeNumberText = number;
             d.Button = button;

@@ -1,4 +1,4 @@
-using HallPass.Content.Gameplay;
+using HallPass.Content.Hud;
 using HallPass.Engine.Core;
 using HallPass.Game;
 

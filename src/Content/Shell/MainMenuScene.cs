@@ -1,5 +1,6 @@
 using System.Numerics;
 using HallPass.Content.Gameplay;
+using HallPass.Content.Hud;
 using HallPass.Engine.Assets;
 using HallPass.Engine.Audio;
 using HallPass.Engine.Core;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using HallPass.Content.Gameplay;
+using HallPass.Content.Hud;
+using HallPass.Content.Levels;
 using HallPass.Engine.Audio;
 using HallPass.Engine.Core;
 using HallPass.Engine.Mathematics;
@@ -59,7 +61,7 @@ public static class ModeSelectionScene
     private static SceneObject LevelPanel(Transform safe, out Transform[] levels, out Button back)
     {
         var panel = HudKit.FullScreen("LevelPanel", safe);
-        var count = LevelCatalog.Episodes.Length;
+        var count = LevelCatalogue.Levels.Length;
         levels = new Transform[count];
         const float size = 200f, gap = 40f;
         var total = count * size + (count - 1) * gap;
@@ -75,7 +77,7 @@ public static class ModeSelectionScene
             var open = HudKit.FullScreen("Unlocked", face.Transform);
             HudKit.Label("Number", open.Transform, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 72, HudKit.Ink,
                 Anchor.Center, new Vector2(0, 14), new Vector2(size, 90), bold: true);
-            HudKit.Label("Name", open.Transform, LevelCatalog.Episodes[i].Title, 19, HudKit.Ink, Anchor.Bottom, new Vector2(0, 16),
+            HudKit.Label("Name", open.Transform, LevelCatalogue.Levels[i].CardTitle, 19, HudKit.Ink, Anchor.Bottom, new Vector2(0, 16),
                 new Vector2(size - 16, 30), bold: true);
             var locked = HudKit.FullScreen("Locked", face.Transform);
             HudKit.Box("Padlock", locked.Transform, HudKit.Gold, Anchor.Center, Vector2.Zero, new Vector2(80, 80)).Sprite = ShellIcons.Padlock;

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
 using HallPass.Content.Gameplay;
+using HallPass.Content.Levels;
 using HallPass.Content.Tests.Support;
 using HallPass.Engine.Core;
 using HallPass.Engine.Data;
@@ -17,8 +18,8 @@ namespace HallPass.Content.Tests.Gameplay;
 /// <summary>The same seed and the same input give the same game, to the last transform, saved value and event.</summary>
 public sealed class DeterminismTests
 {
-    private const string Level0 = GameplayActivities.Level0Name;
-    private const string Level1 = GameplayActivities.Level1Name;
+    private static readonly string Level0 = LevelCatalogue.Levels[0].Title;
+    private static readonly string Level1 = LevelCatalogue.Levels[1].Title;
 
     [Fact]
     public void Both_levels_played_by_a_bot_and_then_by_its_recorded_input_alone_end_in_the_same_state()
@@ -81,27 +82,17 @@ public sealed class DeterminismTests
         Assert.True(bot.Wait(() => Prefs.GetInt(GameplayTutorials.MovementKey) == 1, 15f), "the look at Zoe never counted");
         input.SetGamepadAxis(GamepadAxis.RightStickX, 0f);
 
-        // Zoe behind the start, the mouse wandering meanwhile; then up the corridor behind the teacher's back to the
-        // chair, planted with a click, and the prank watched to its panel.
+        // Zoe behind the start, the mouse wandering meanwhile; then the level's bot route up the corridor behind the
+        // teacher's back to the chair, planted with a click, and the prank watched to its panel.
         WalkToZoeLookingRound(bot);
-        StoryBot.Talk(host, bot.Press);
-        LevelRuns.FollowUpTheCorridor(bot);
-        LevelRuns.DashToTheChair(bot);
-        bot.Click(LevelRuns.ActionButton);
+        LevelRuns.Win(bot);
         Assert.True(bot.Wait(() => UIManager.Instance!.MissionCompletePanel!.ActiveSelf, 40f), "level 0 did not complete");
         bot.Click(Active("Next"));
 
         // Level two: the talk timed on the patrol, the chalk grabbed behind its back and the bar tapped full.
         Assert.True(bot.WaitForLevel(Level1, timeout: 20f), "level 1 did not start");
         WalkToZoeLookingRound(bot);
-        LevelRuns.TalkAsTheTeacherComesBack(bot);
-        LevelRuns.FollowUpTheCorridor(bot);
-        LevelRuns.GrabAndGoRoundToTheBoard(bot);
-        for (var taps = 0; LevelRuns.Caption() == "Tap!"; taps++)
-        {
-            Assert.True(taps < 60, "the bar never filled");
-            bot.Press(Key.E);
-        }
+        LevelRuns.Win(bot);
         Assert.True(bot.Wait(() => UIManager.Instance!.MissionCompletePanel!.ActiveSelf, 40f), "level 1 did not complete");
         bot.Idle(1f);
         bot.Watch.AssertUnseen();
@@ -115,7 +106,7 @@ public sealed class DeterminismTests
         {
             if (++frame % 7 == 0) bot.Host.Input.MoveMouse(new Vector2(MathF.Sin(frame * 0.05f) * 9f, MathF.Cos(frame * 0.03f) * 5f));
         };
-        LevelRuns.WalkToZoe(bot);
+        LevelRuns.WalkToTheClassmate(bot);
         bot.EachFrame = null;
     }
 

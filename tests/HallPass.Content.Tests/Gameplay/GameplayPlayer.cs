@@ -1,6 +1,9 @@
 using System.Numerics;
 using System.Text.Json;
+using HallPass.Content.Hud;
+using HallPass.Content.Levels;
 using HallPass.Content.Tests.Support;
+using HallPass.Content.Tests.Teacher;
 using HallPass.Engine.Core;
 using HallPass.Engine.Data;
 using HallPass.Engine.Diagnostics;
@@ -64,14 +67,23 @@ public abstract class GameplayPlayer : IDisposable
     protected static Activity? CurrentActivity() => ActivityManager.Instance?.CurrentActivity;
 
     /// <summary>Loads the scene again with "2. Chalk Swap" saved as the level to play, and waits for it.</summary>
-    protected void StartLevelOne()
+    protected void StartLevelOne() => StartLevel(1);
+
+    /// <summary>
+    /// Waits for level <paramref name="index"/> of the catalogue; past the first, loads the scene again with it saved
+    /// (and unlocked) as the level to play.
+    /// </summary>
+    protected void StartLevel(int index)
     {
-        Prefs.SetInt(PrefKeys.Activity, 1);
-        Prefs.SetInt(PrefKeys.UnlockLevel, 1);
-        Host.Step();
-        SceneManager.LoadSceneAsync(UIManager.GameplayScene);
-        Host.RunFor(0.2f);
-        WaitForLevel("2. Chalk Swap");
+        if (index > 0)
+        {
+            Prefs.SetInt(PrefKeys.Activity, index);
+            Prefs.SetInt(PrefKeys.UnlockLevel, index);
+            Host.Step();
+            SceneManager.LoadSceneAsync(UIManager.GameplayScene);
+            Host.RunFor(0.2f);
+        }
+        WaitForLevel(LevelCatalogue.Levels[index].Title);
     }
 
     protected static AIController Ai => GameManager.Instance!.Teacher!.GetComponent<AIController>()!;

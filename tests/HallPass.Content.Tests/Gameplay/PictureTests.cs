@@ -1,4 +1,4 @@
-using HallPass.Content.Gameplay;
+using HallPass.Content.Cutscenes;
 using HallPass.Engine.Diagnostics;
 using HallPass.Engine.Rendering;
 using HallPass.Game;

@@ -1,5 +1,7 @@
 using System.Numerics;
-using HallPass.Content.Gameplay;
+using HallPass.Content.Hud;
+using HallPass.Content.School;
+using HallPass.Content.Tests.Teacher;
 using HallPass.Engine.Animation;
 using HallPass.Engine.Core;
 using HallPass.Engine.Input;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HallPass.Content.Gameplay;
 using HallPass.Content.Tests.Support;
 using HallPass.Engine.Core;
 using HallPass.Engine.Data;
@@ -11,7 +12,7 @@ namespace HallPass.Content.Tests.Gameplay;
 public sealed class RouteGuideTests : GameplayPlayer
 {
     // Past the first launch's controls overlay, which keeps the hint away.
-    public RouteGuideTests() => Prefs.SetInt(HallPass.Content.Gameplay.GameplayTutorials.MovementKey, 1);
+    public RouteGuideTests() => Prefs.SetInt(GameplayTutorials.MovementKey, 1);
 
     private const string Level0 = "1. Whoopee Cushion";
 

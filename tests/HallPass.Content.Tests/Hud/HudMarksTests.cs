@@ -1,5 +1,6 @@
 using System.Numerics;
 using HallPass.Content.Gameplay;
+using HallPass.Content.Levels;
 using HallPass.Content.Tests.Gameplay;
 using HallPass.Engine.Core;
 using HallPass.Engine.Data;
@@ -100,11 +101,7 @@ public sealed class HudMarksTests : GameplayPlayer
     {
         WaitForLevel("1. Whoopee Cushion");
         var text = Ui.HintText!;
-        foreach (var hint in new[]
-                 {
-                     GameplayTutorials.LookHint, GameplayTutorials.FoundHint, WhoopeeCushionStory.TalkHint, WhoopeeCushionStory.PlantHint,
-                     ChalkSwapStory.TalkHint, ChalkSwapStory.GrabHint, ChalkSwapStory.SwapHint,
-                 })
+        foreach (var hint in LevelCatalogue.Levels.SelectMany(l => l.Hints).Prepend(GameplayTutorials.FoundHint).Prepend(GameplayTutorials.LookHint))
         {
             Ui.ChangeHint(hint);
             Assert.True(text.PreferredHeight <= text.RectTransform.Rect.Height,

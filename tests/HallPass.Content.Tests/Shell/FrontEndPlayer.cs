@@ -172,7 +172,7 @@ public abstract class FrontEndPlayer : IDisposable
     protected void TalkToZoe()
     {
         // The front end's tests step into the level's volumes, which would land in the patrol's view.
-        Gameplay.TeacherStill.StandStill();
+        Teacher.TeacherStill.StandStill();
         StepInto("TalkTrigger");
         StoryBot.Talk(Host, Press);
     }

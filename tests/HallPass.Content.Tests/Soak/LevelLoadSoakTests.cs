@@ -1,4 +1,4 @@
-using HallPass.Content.Gameplay;
+using HallPass.Content.Levels;
 using HallPass.Content.Tests.Support;
 using HallPass.Engine.Core;
 using HallPass.Engine.Data;
@@ -17,7 +17,7 @@ public sealed class LevelLoadSoakTests : IDisposable
 {
     private const int Loads = 2000, Settled = 200;
 
-    private static readonly string[] Names = [GameplayActivities.Level0Name, GameplayActivities.Level1Name];
+    private static readonly string[] Names = [WhoopeeCushion.Level.Title, ChalkSwap.Level.Title];
 
     private readonly TestGame _game = new(seed: 7, settings: TestGame.QuietAds);
     private readonly LogWatch _errors = LogWatch.Start();

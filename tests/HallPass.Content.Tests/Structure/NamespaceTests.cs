@@ -8,7 +8,7 @@ using HallPass.Sdks.Simulation;
 namespace HallPass.Content.Tests.Structure;
 
 /// <summary>
-/// In the engine, its window backend and the SDK stand-ins, a type's namespace is its folder: a reader finds a type
+/// In the engine, its window backend, the SDK stand-ins and the content, a type's namespace is its folder: a reader finds a type
 /// where its namespace says, and a using of one module inside another shows at the top of the file.
 /// </summary>
 public sealed partial class NamespaceTests
@@ -18,6 +18,7 @@ public sealed partial class NamespaceTests
         { typeof(GameLoop).Assembly.GetName().Name!, "src/Engine" },
         { typeof(WindowHost).Assembly.GetName().Name!, "src/Engine.Raylib" },
         { typeof(AdSimulation).Assembly.GetName().Name!, "src/Sdks" },
+        { typeof(ContentRegistry).Assembly.GetName().Name!, "src/Content" },
     };
 
     [Theory]
@@ -66,12 +67,11 @@ public sealed partial class NamespaceTests
         return first is "bin" or "obj";
     }
 
-    // Up from the test's output folder to the solution: CI builds map source paths away, so the compile-time path
-    // of this file is no guide.
+    // Up from the test's output to the solution: a CI build maps source paths away, so the caller's file path is no guide.
     private static string RepositoryRoot()
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "HallPass.sln"))) return dir.FullName;
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
+            if (File.Exists(Path.Combine(folder.FullName, "HallPass.sln"))) return folder.FullName;
         throw new InvalidOperationException("no HallPass.sln above " + AppContext.BaseDirectory);
     }
 

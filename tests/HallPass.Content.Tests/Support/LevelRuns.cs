@@ -1,5 +1,5 @@
 using System.Numerics;
-using HallPass.Content.Gameplay;
+using HallPass.Content.Levels;
 using HallPass.Engine.Core;
 using HallPass.Engine.Input;
 using HallPass.Engine.UI;
@@ -10,90 +10,102 @@ using HallPass.Game;
 namespace HallPass.Content.Tests.Support;
 
 /// <summary>
-/// Both levels won against the patrolling teacher, the way a careful player does it: talk to Zoe behind the start
-/// (out of the patrol's sight), watch the teacher, run up behind it as it walks away along the lockers, and do the
-/// mission's step at the far end while it waits there facing the wall. Every step only steers, presses and waits on
-/// what the teacher is seen doing; the asserts say where a run went wrong.
+/// A level won against the patrolling teacher the way its bot route says, the way a careful player does it: talk to
+/// the classmate behind the start (out of the patrol's sight), watch the teacher, run up behind it as it walks away,
+/// and do the level's steps while it stays at the far end facing the wall. Every step only steers, presses and waits
+/// on what the teacher is seen doing; the asserts say where a run went wrong. A new level's bot is its data.
 /// </summary>
 public static class LevelRuns
 {
-    // Five metres back and a little toward the middle, out of its hearing.
-    private const float FollowBehind = 5f;
-    private const float FollowX = -1.8f;
-
-    // Round the teacher's back, two metres off (it hears a player within 1.6 m from behind), out of its view cone
-    // while it faces the wall, round the bin, the desk and the chair.
-    private static readonly (float, float)[] BehindToTheBoard =
-        [(-2.0f, 30.8f), (-1.1f, 30.6f), (-0.1f, 30.8f), (0.55f, 31.55f), (0.85f, 32.3f), (1.0f, 33.65f)];
-
     private static AIController Ai => TeacherWatch.Ai;
 
-    private static Vector3 TeacherForward => PlayerBot.Teacher.Forward;
-
-    /// <summary>Walking away up the lockers' side, from its wait at the near end to the far one.</summary>
-    public static bool WalkingAway() => Ai.CurrentWaypoint == 1 && !Ai.Stay && TeacherForward.Z > 0.9f;
-
-    /// <summary>Waiting at the far end, by the board, facing the wall.</summary>
-    public static bool WaitingAtTheFarEnd() => Ai.CurrentWaypoint == 2 && Ai.Stay;
-
-    /// <summary>On its way back down to the near end, where it will wait and then set off up the corridor.</summary>
-    public static bool ComingDownToTheNearEnd() => Ai.CurrentWaypoint == 0 && !Ai.Stay && TeacherForward.Z < -0.9f;
+    /// <summary>The definition of the level being played.</summary>
+    internal static Level Current =>
+        LevelCatalogue.Named(ActivityManager.Instance?.CurrentActivity?.Name ?? throw new InvalidOperationException("no level is playing"));
 
     public static Vector3 TalkSpot => StoryBot.Volume("TalkTrigger").Transform.Position;
 
-    /// <summary>Walks to the middle of Zoe's volume, behind the start, until the Talk button shows.</summary>
-    public static void WalkToZoe(PlayerBot bot)
+    /// <summary>Walks to the middle of the classmate's volume, behind the start, until the Talk button shows.</summary>
+    public static void WalkToTheClassmate(PlayerBot bot)
     {
         var spot = TalkSpot;
-        Assert.True(bot.WalkTo(spot.X, spot.Z, within: 0.5f, timeout: 10f), $"did not reach Zoe; at {PlayerBot.Feet}");
-        Assert.True(bot.Wait(() => ActionButton.SceneObject.ActiveInHierarchy, 1f), "no Talk button by Zoe");
+        Assert.True(bot.WalkTo(spot.X, spot.Z, within: 0.5f, timeout: 10f), $"did not reach {Current.Classmate}; at {PlayerBot.Feet}");
+        Assert.True(bot.Wait(() => ActionButton.SceneObject.ActiveInHierarchy, 1f), $"no Talk button by {Current.Classmate}");
     }
 
     /// <summary>
-    /// Waits by Zoe until the teacher comes back down to the near end, then hears her plan out: the teacher sets off
-    /// up the corridor soon after the talk, so a level's clock (which starts with it) has the whole lap to spare.
+    /// Waits by the classmate for the moment of the teacher's round the route talks at (a level's clock starts with
+    /// the talk), then hears the plan out.
     /// </summary>
-    public static void TalkAsTheTeacherComesBack(PlayerBot bot)
+    public static void Talk(PlayerBot bot)
     {
-        Assert.True(bot.Wait(ComingDownToTheNearEnd, 45f), $"the teacher never came back down: {bot.Watch}");
+        WaitToTalk(bot);
         StoryBot.Talk(bot.Host, bot.Press);
     }
 
-    /// <summary>
-    /// Waits out of sight until the teacher sets off up the corridor, runs to catch up and follows five metres behind
-    /// along the lockers until it waits at the far end, facing the wall; runs on afterwards.
-    /// </summary>
-    public static void FollowUpTheCorridor(PlayerBot bot)
+    /// <summary>Waits for the moment of the teacher's round the route talks at; at once when it names none.</summary>
+    public static void WaitToTalk(PlayerBot bot)
     {
-        Assert.True(bot.Wait(WalkingAway, 45f), $"the patrol never set off up the corridor: {bot.Watch}");
+        if (Current.Bot.TalkWhen is not { } when) return;
+        Assert.True(bot.Wait(() => when.Now(Ai), 45f), $"the teacher was never {when}: {bot.Watch}");
+    }
+
+    /// <summary>
+    /// Waits out of sight until the teacher sets off, runs to catch up and follows behind it until it stays where the
+    /// route's sneak ends; runs on afterwards.
+    /// </summary>
+    public static void SneakUp(PlayerBot bot)
+    {
+        var sneak = Current.Bot.Sneak;
+        Assert.True(bot.Wait(() => sneak.From.Now(Ai), 45f), $"the teacher was never {sneak.From}: {bot.Watch}");
         bot.Press(Key.LeftShift);
-        Assert.True(bot.Follow(() => new Vector2(FollowX, PlayerBot.Teacher.Position.Z - FollowBehind), until: WaitingAtTheFarEnd),
-            $"the teacher never reached the far end: {bot.Watch}");
-    }
-
-    /// <summary>While the teacher waits at the far end: a dash into the desk's volume behind its back.</summary>
-    public static void DashToTheChair(PlayerBot bot)
-    {
-        Assert.True(bot.WalkTo(1.6f, 29.0f, within: 0.3f, timeout: 4f, until: () => Caption() == "Plant"),
-            $"did not reach the desk; at {PlayerBot.Feet}, the teacher went {bot.Watch}");
-        Assert.True(bot.Wait(() => ActionButton.SceneObject.ActiveInHierarchy, 0.5f), "the desk did not hand over the action button");
+        Assert.True(bot.Follow(() => new Vector2(sneak.X, PlayerBot.Teacher.Position.Z - sneak.Behind), until: () => sneak.Until.Now(Ai)),
+            $"the teacher was never {sneak.Until}: {bot.Watch}");
     }
 
     /// <summary>
-    /// While the teacher waits at the far end: into the bin's volume behind its back, the fake chalk grabbed, round
-    /// its back out of its view to the board. The bar is the caller's to tap.
+    /// Behind the teacher's back, each step's leg walked into its volume and done with the action key, up to the last
+    /// step's volume, whose action button shows: the last step is the caller's to do.
     /// </summary>
-    public static void GrabAndGoRoundToTheBoard(PlayerBot bot)
+    public static void UpToTheLastStep(PlayerBot bot)
     {
-        Assert.True(bot.WalkTo(-2.8f, 32.0f, within: 0.3f, timeout: 4f, until: () => Caption() == "Grab"),
-            $"did not reach the bin; at {PlayerBot.Feet}, the teacher went {bot.Watch}");
-        Assert.Equal("Grab", Caption());
-        bot.Press(Key.E);
-        // The board's volume opens with the grab: its "Tap!" shows the chalk was taken.
-        foreach (var (x, z) in BehindToTheBoard)
-            Assert.True(bot.WalkTo(x, z, within: 0.3f, timeout: 3f, until: () => Caption() == "Tap!"),
-                $"did not get round to the board; at {PlayerBot.Feet}, the teacher went {bot.Watch}");
-        Assert.True(Caption() == "Tap!", $"the board did not hand over the tap button; at {PlayerBot.Feet}");
+        var level = Current;
+        for (var i = 0; i < level.Steps.Length; i++)
+        {
+            var step = level.Steps[i];
+            var leg = level.Bot.Legs[i];
+            foreach (var (x, z) in leg.Path)
+                Assert.True(bot.WalkTo(x, z, within: 0.3f, timeout: leg.Timeout, until: () => Caption() == step.Caption),
+                    $"did not reach the {step.Volume}; at {PlayerBot.Feet}, the teacher went {bot.Watch}");
+            Assert.True(bot.Wait(() => Caption() == step.Caption, 0.5f),
+                $"the {step.Volume} did not hand over the action button; at {PlayerBot.Feet}");
+            if (i < level.Steps.Length - 1) bot.Press(Key.E);
+        }
+    }
+
+    /// <summary>The last step done: a click on the action button, or the bar tapped full with the action key.</summary>
+    public static void DoTheLastStep(PlayerBot bot)
+    {
+        var step = Current.Steps[^1];
+        if (step.Tap == null)
+        {
+            bot.Click(ActionButton);
+            return;
+        }
+        for (var taps = 0; Caption() == step.Caption; taps++)
+        {
+            Assert.True(taps < 60, "the bar never filled");
+            bot.Press(Key.E);
+        }
+    }
+
+    /// <summary>From the classmate's volume to the prank: the talk, the sneak and every step.</summary>
+    public static void Win(PlayerBot bot)
+    {
+        Talk(bot);
+        SneakUp(bot);
+        UpToTheLastStep(bot);
+        DoTheLastStep(bot);
     }
 
     /// <summary>The HUD's shared action button, shown or not.</summary>

@@ -1,4 +1,3 @@
-using HallPass.Content.Gameplay;
 using HallPass.Engine.Core;
 using HallPass.Engine.Hosting;
 using HallPass.Engine.Input;
@@ -7,7 +6,7 @@ using HallPass.Game;
 
 namespace HallPass.Content.Tests.Support;
 
-/// <summary>What every play-through does with the levels' story: find a level's own volume, talk to Zoe.</summary>
+/// <summary>What every play-through does with the levels' story: find a level's own volume, talk to its classmate.</summary>
 public static class StoryBot
 {
     /// <summary>The named trigger volume of the level being played (each level has its own "TalkTrigger").</summary>
@@ -21,20 +20,18 @@ public static class StoryBot
     }
 
     /// <summary>
-    /// Starts the talk with the action key where the player stands (in the talk volume), reads each sentence to its
-    /// end as it types out and goes on with Space, until the dialogue is over. The teacher patrols on meanwhile: Zoe
-    /// stands out of its sight.
+    /// Starts the talk with the action key where the player stands (in the talk volume), reads each of the level's
+    /// lines to its end as it types out and goes on with Space, until the dialogue is over. The teacher patrols on
+    /// meanwhile: the classmate stands out of its sight.
     /// </summary>
     public static void Talk(HeadlessHost host, Action<Key> press)
     {
         var dialogues = DialogueManager.Instance ?? throw new InvalidOperationException("no dialogue manager");
-        var lines = ActivityManager.Instance?.CurrentActivity?.Name == GameplayActivities.Level1Name
-            ? ChalkSwapStory.Lines
-            : WhoopeeCushionStory.Lines;
+        var level = LevelRuns.Current;
         press(Key.E);
         Assert.True(dialogues.isDialoging, "the talk did not start");
-        Assert.Equal("Zoe", dialogues.nameText!.Content);
-        foreach (var line in lines)
+        Assert.Equal(level.Classmate, dialogues.nameText!.Content);
+        foreach (var line in level.Lines)
         {
             Assert.True(host.RunUntil(() => dialogues.dialogueText!.Content == line, 10f),
                 $"\"{line}\" never finished typing (\"{dialogues.dialogueText!.Content}\")");

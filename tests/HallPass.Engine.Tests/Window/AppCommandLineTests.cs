@@ -12,7 +12,7 @@ public sealed class AppCommandLineTests
 
         Assert.Equal(2, run.ExitCode);
         Assert.Contains($"Unknown scene \"{scene}\"", run.Stderr);
-        foreach (var name in new[] { "Gameplay", "Placeholder", "OrientationCheck" }) Assert.Contains(name, run.Stderr);
+        foreach (var name in new[] { "Gameplay", "Yard", "OrientationCheck" }) Assert.Contains(name, run.Stderr);
         Assert.DoesNotContain("   at ", run.Stderr); // no stack trace
     }
 }

@@ -13,9 +13,9 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
     private const int Width = 1280, Height = 720;
 
     [SkippableFact]
-    public void The_placeholder_scene_renders_sky_floor_and_player()
+    public void The_yard_scene_renders_sky_floor_and_player()
     {
-        var image = RunApp("Placeholder");
+        var image = RunApp("Yard");
 
         var colours = new HashSet<int>();
         var counts = new Dictionary<int, int>();

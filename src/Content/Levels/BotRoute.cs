@@ -1,0 +1,26 @@
+using HallPass.Content.Teacher;
+
+namespace HallPass.Content.Levels;
+
+/// <summary>
+/// How the test bots win a level against the patrolling teacher: the moment of its round to talk to the classmate
+/// at (none: at once), how to sneak up behind it, and the way to each step's volume, walked while its back is turned.
+/// </summary>
+internal sealed record BotRoute(PatrolMoment? TalkWhen, Sneak Sneak, BotLeg[] Legs);
+
+/// <summary>
+/// Following the teacher: set off when it is <paramref name="From"/>, running to catch up, and keep
+/// <paramref name="Behind"/> metres behind it at <paramref name="X"/> across the corridor until it is
+/// <paramref name="Until"/>.
+/// </summary>
+internal sealed record Sneak(PatrolMoment From, PatrolMoment Until, float X, float Behind)
+{
+    /// <summary>
+    /// Up the lockers' side of the corridor round: five metres back and a little toward the middle, out of its
+    /// hearing, until it stays at the far end facing the wall.
+    /// </summary>
+    public static readonly Sneak UpTheLockers = new(CorridorRound.WalkingAway, CorridorRound.StayingAtTheFarEnd, X: -1.8f, Behind: 5f);
+}
+
+/// <summary>The way to a step's volume: points on the floor walked in turn, each within <paramref name="Timeout"/> seconds.</summary>
+internal sealed record BotLeg(float Timeout, params (float X, float Z)[] Path);

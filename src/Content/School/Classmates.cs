@@ -1,0 +1,206 @@
+using System.Numerics;
+using HallPass.Content.Characters;
+using HallPass.Content.Gameplay;
+using HallPass.Engine.Animation;
+using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
+using HallPass.Engine.Physics;
+using HallPass.Engine.Rendering;
+using HallPass.Game;
+
+namespace HallPass.Content.School;
+
+/// <summary>
+/// Classmates along the corridor, each on its action triggers: Sam asleep at his desk from the start, Mia looking
+/// around and turning to watch the player who comes near, and Zoe who picks up the book she dropped and drops it
+/// again. Sam's furniture stands in the school set, so the teacher's navmesh walks round it.
+/// </summary>
+internal static class Classmates
+{
+    private const float Seat = 0.36f;
+
+    /// <summary>Who the levels talk to: Zoe, the one in the prank business, and her face.</summary>
+    public sealed record Speakers(HumanoidBehavior Zoe, AutoBlink ZoeFace)
+    {
+        /// <summary>The classmate a level names, with the face that moves as they talk.</summary>
+        public (HumanoidBehavior Body, AutoBlink Face) Named(string name) => name == Zoe.CharacterName
+            ? (Zoe, ZoeFace)
+            : throw new ArgumentException($"No classmate called \"{name}\" speaks in the corridor.", nameof(name));
+    }
+
+    public static Speakers Build(Transform set, Transform player)
+    {
+        var furniture = SchoolCorridor.Mat("#A47C55", "ClassmateFurniture");
+        var metal = SchoolCorridor.Mat("#5C6B73", "ClassmateFrames");
+
+        // Sam sleeps at a desk by the right wall, facing down the corridor toward the player's start.
+        var desk = new SceneObject("StudentDesk", set);
+        desk.Transform.LocalPosition = new Vector3(2.35f, 0f, 6.25f);
+        SchoolCorridor.Solid("Top", desk.Transform, furniture, new Vector3(0f, 0.63f, 0f), new Vector3(0.95f, 0.05f, 0.55f));
+        foreach (var x in new[] { -0.42f, 0.42f })
+            SchoolCorridor.Box("Leg", desk.Transform, metal, new Vector3(x, 0.3f, 0f), new Vector3(0.05f, 0.6f, 0.5f));
+        StaticBatching.MarkStatic(desk);
+        var samSeat = Chair("StudentChair", set, furniture, metal, new Vector3(2.35f, 0f, 6.82f));
+        var sam = Ai(CastLooks.Sam, "Sam", samSeat.Position, 180f);
+        // His hands rest on the desk top either side of his head while he sleeps.
+        var handsOnDesk = sam.Root.AddComponent<StateIK>(ik =>
+        {
+            ik.Body = sam.Humanoid.Body;
+            ik.LeftHand = Spot("SamLeftHand", set, new Vector3(2.55f, 0.68f, 6.36f), 180f);
+            ik.RightHand = Spot("SamRightHand", set, new Vector3(2.15f, 0.68f, 6.36f), 180f);
+        });
+        var sleep = Trigger<AIActionTrigger>("SamSleeps", sam.Root, t =>
+        {
+            t.ActionToPerform = AIActions.Sleeping;
+            t.TeleportPosition = samSeat;
+            t.Ik = handsOnDesk;
+        });
+        sam.Behaviour.DefaultAction = sleep;
+
+        // Mia stands at the lockers; she looks about while the player is near and turns to follow them.
+        var mia = Ai(CastLooks.Mia, "Mia", new Vector3(-2.15f, 0f, 6.2f), 95f);
+        var looks = Trigger<AIActionTrigger>("MiaLooksAround", mia.Root, t => t.ActionToPerform = AIActions.LooksAround);
+        var near = Volume("MiaNotices", set, new Vector3(-1.4f, 1f, 6.2f), new Vector3(3.4f, 2f, 4.5f));
+        near.OnTriggerEnterEvent.AddPersistentListener(looks.SetAction);
+        near.OnTriggerStayEvent.AddPersistentListener(() => mia.Behaviour.LookAt(player, 2.5f));
+        near.OnTriggerExitEvent.AddPersistentListener(() => looks.StopAction(false));
+
+        // Zoe behind the player's start, out of the teacher's patrol and sight, so a talk with her is never cut short by
+        // a catch: her book is on the floor; she picks it up when the player comes by and drops it again when they
+        // have gone.
+        var zoe = Dialogue(CastLooks.Zoe, "Zoe", new Vector3(2.3f, 0f, -3f), -30f);
+        var book = SchoolCorridor.Box("Book", set, SchoolCorridor.Mat("#3E7CB1", "Book"), new Vector3(2.14f, 0.02f, -2.71f),
+            new Vector3(0.17f, 0.04f, 0.23f));
+        var prop = book.AddComponent<HandProp>(p =>
+        {
+            p.Hand = zoe.Humanoid.Animator.GetBoneTransform(HumanBone.RightHand);
+            p.Holder = zoe.Behaviour;
+            p.HeldDuring = Actions.PickUpFromGround;
+            p.ReleasedDuring = Actions.Putting;
+        });
+        // Between times she stands with her arms folded: her default action, which she goes back to once the book is
+        // down (unless she has started picking it up again meanwhile).
+        zoe.Behaviour.DefaultAction = Trigger<ActionTrigger>("ZoeWaits", zoe.Root, t => t.ActionToPerform = Actions.idle);
+        // The hand reaches the book, and the book the floor, about 1.3 s after each action starts: the fade out of the
+        // last action, then most of the way through the clip.
+        // Her right hand closes round the book from the pick-up until she lets it go.
+        var grip = zoe.Root.AddComponent<StateIK>(ik =>
+        {
+            ik.Body = zoe.Humanoid.Body;
+            ik.RightHandPoser = zoe.Humanoid.RightHandPoser;
+            ik.RightHandPoseTransfrom = GripPose(zoe.Root.Transform);
+        });
+        var picks = Trigger<ActionTrigger>("ZoePicksUp", zoe.Root, t =>
+        {
+            t.ActionToPerform = Actions.PickUpFromGround;
+            t.Ik = grip;
+        });
+        var drops = Trigger<ActionTrigger>("ZoeDrops", zoe.Root, t =>
+        {
+            t.ActionToPerform = Actions.Putting;
+            t.Ik = grip;
+        });
+        var pickTime = zoe.Root.AddComponent<DelayTriggerEvent>();
+        pickTime.Events.AddPersistentListener(prop.Grab);
+        picks.OnActionStart.AddPersistentListener(() => pickTime.TriggerEvent(1.3f));
+        var dropTime = zoe.Root.AddComponent<DelayTriggerEvent>();
+        dropTime.Events.AddPersistentListener(prop.Drop);
+        dropTime.Events.AddPersistentListener(() =>
+        {
+            if (zoe.Behaviour.ActionPerforming == Actions.Putting) zoe.Behaviour.SetDefaultState();
+        });
+        drops.OnActionStart.AddPersistentListener(() => dropTime.TriggerEvent(1.3f));
+        var passes = Volume("ZoeSeesSomeone", set, new Vector3(1.4f, 1f, -2.6f), new Vector3(3.4f, 2f, 2.6f));
+        passes.OnTriggerEnterEvent.AddPersistentListener(picks.SetAction);
+        passes.OnTriggerExitEvent.AddPersistentListener(drops.SetAction);
+        // She blinks, and her mouth moves while she talks.
+        return new Speakers(zoe.Behaviour, GameplayCharacters.Face(zoe.Humanoid));
+    }
+
+    private sealed record Classmate<T>(Humanoid Humanoid, T Behaviour) where T : ActionPerformer
+    {
+        public SceneObject Root => Humanoid.Root;
+    }
+
+    private static Classmate<HumanoidAIBehaviour> Ai(CharacterLook look, string name, Vector3 at, float yaw)
+    {
+        var h = Place(Humanoid.Build(CharacterKit.ClassmateAI.Dressed(look), name, null), at, yaw);
+        return new(h, h.Root.AddComponent<HumanoidAIBehaviour>(b => b.CharacterName = name));
+    }
+
+    private static Classmate<HumanoidBehavior> Dialogue(CharacterLook look, string name, Vector3 at, float yaw)
+    {
+        var h = Place(Humanoid.Build(CharacterKit.Player.Dressed(look), name, null), at, yaw);
+        return new(h, h.Root.AddComponent<HumanoidBehavior>(b => b.CharacterName = name));
+    }
+
+    private static Humanoid Place(Humanoid h, Vector3 at, float yaw)
+    {
+        h.Root.Transform.SetPositionAndRotation(at, Mathx.Euler(0f, yaw, 0f));
+        // Solid to walk into, but no screen for sight or ground rays: they stand aside, not in the way.
+        h.Root.Layer = Layers.IgnoreRaycast;
+        h.Root.AddComponent<BlobShadow>(s => (s.PivotHeight, s.Radius) = (0f, 0.45f));
+        h.Root.AddComponent<CapsuleCollider>(c =>
+        {
+            c.Height = 1.5f;
+            c.Radius = 0.28f;
+            c.Center = new Vector3(0f, 0.75f, 0f);
+        });
+        return h;
+    }
+
+    private static T Trigger<T>(string name, SceneObject character, Action<T> configure) where T : ActionTriggerBase, new()
+    {
+        var o = new SceneObject(name, character.Transform);
+        return o.AddComponent<T>(t =>
+        {
+            configure(t);
+            if (t is AIActionTrigger ai) ai.Behavior = character.GetComponent<HumanoidAIBehaviour>();
+            if (t is ActionTrigger dialogue) dialogue.Behavior = character.GetComponent<HumanoidBehavior>();
+        });
+    }
+
+    // A chair, and the spot a sitter is held on: the seat's front edge, facing away from the back.
+    private static Transform Chair(string name, Transform set, Material top, Material legs, Vector3 at)
+    {
+        var chair = new SceneObject(name, set);
+        chair.Transform.LocalPosition = at;
+        var t = chair.Transform;
+        SchoolCorridor.Solid("Seat", t, top, new Vector3(0f, Seat - 0.03f, 0f), new Vector3(0.42f, 0.05f, 0.42f));
+        SchoolCorridor.Solid("Back", t, top, new Vector3(0f, 0.66f, 0.19f), new Vector3(0.42f, 0.4f, 0.04f));
+        foreach (var (x, z) in new[] { (-0.18f, -0.18f), (0.18f, -0.18f), (-0.18f, 0.18f), (0.18f, 0.18f) })
+            SchoolCorridor.Box("Leg", t, legs, new Vector3(x, (Seat - 0.05f) / 2f, z), new Vector3(0.035f, Seat - 0.05f, 0.035f));
+        StaticBatching.MarkStatic(chair);
+        return Spot(name + "Spot", set, at + new Vector3(0f, 0f, -0.04f), 180f);
+    }
+
+    // A pose hand for a hand poser: the finger and the thumb curled round something held (their order is the rig's).
+    private static Transform GripPose(Transform owner)
+    {
+        var pose = new SceneObject("GripPose", owner).Transform;
+        new SceneObject("Fingers", pose).Transform.LocalRotation = Mathx.Euler(100f, 0f, 0f);
+        new SceneObject("Thumb", pose).Transform.LocalRotation = Mathx.Euler(45f, 0f, 0f);
+        return pose;
+    }
+
+    private static Transform Spot(string name, Transform set, Vector3 at, float yaw)
+    {
+        var spot = new SceneObject(name, set).Transform;
+        spot.LocalPosition = at;
+        spot.LocalRotation = Mathx.Euler(0f, yaw, 0f);
+        return spot;
+    }
+
+    private static TriggerEvents Volume(string name, Transform set, Vector3 center, Vector3 size)
+    {
+        // Out of the way of sight lines, like the levels' volumes.
+        var volume = new SceneObject(name, set) { Layer = Layers.IgnoreRaycast };
+        volume.Transform.LocalPosition = center;
+        volume.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = size;
+        });
+        return volume.AddComponent<TriggerEvents>();
+    }
+}

@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace HallPass.Content.Teacher;
+
+/// <summary>
+/// A teacher's round as a level declares it: the patrol's points in order with the seconds it stays at each, where
+/// it answers the door bell, and the bell push on the wall.
+/// </summary>
+internal sealed record TeacherRoute((Vector3 At, float Stay)[] Patrol, Vector3 DoorBell, Vector3 BellPush);
