@@ -63,7 +63,7 @@ public sealed partial class Animator
             if (!c.IsActiveAndEnabled) continue;
             try
             {
-                c.CallAnimationEvent(e);
+                ((IAnimationEventHandler)c).OnAnimationEvent(e);
             }
             catch (Exception ex)
             {
@@ -102,7 +102,7 @@ public sealed partial class Animator
             handled = true;
             try
             {
-                c.CallAnimatorMove();
+                ((IAnimatorMoveHandler)c).OnAnimatorMove();
             }
             catch (Exception ex)
             {
@@ -149,8 +149,8 @@ public sealed partial class Animator
         var events = new List<Component>();
         foreach (var c in o.Components)
         {
-            if (c.TypeInfo.HasAnimatorMove) move.Add(c);
-            if (c.TypeInfo.HasAnimationEvent) events.Add(c);
+            if (c is IAnimatorMoveHandler) move.Add(c);
+            if (c is IAnimationEventHandler) events.Add(c);
         }
         _moveHooks = move.ToArray();
         _eventHooks = events.ToArray();

@@ -158,7 +158,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    // Only to running components of active objects whose type overrides the hook.
+    // Only to running components of active objects that implement the handler of this kind.
     private static void Send(SceneObject target, TriggerKind kind, Collider other)
     {
         if (target.IsDestroyed || !target.ActiveInHierarchy) return;
@@ -166,21 +166,20 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            var info = c.TypeInfo;
             var wants = kind switch
             {
-                TriggerKind.Enter => info.HasTriggerEnter,
-                TriggerKind.Stay => info.HasTriggerStay,
-                _ => info.HasTriggerExit,
+                TriggerKind.Enter => c is ITriggerEnterHandler,
+                TriggerKind.Stay => c is ITriggerStayHandler,
+                _ => c is ITriggerExitHandler,
             };
             if (!wants || !c.IsActiveAndEnabled || !target.ActiveInHierarchy) continue;
             try
             {
                 switch (kind)
                 {
-                    case TriggerKind.Enter: c.CallTriggerEnter(other); break;
-                    case TriggerKind.Stay: c.CallTriggerStay(other); break;
-                    default: c.CallTriggerExit(other); break;
+                    case TriggerKind.Enter: ((ITriggerEnterHandler)c).OnTriggerEnter(other); break;
+                    case TriggerKind.Stay: ((ITriggerStayHandler)c).OnTriggerStay(other); break;
+                    default: ((ITriggerExitHandler)c).OnTriggerExit(other); break;
                 }
             }
             catch (Exception e)

@@ -5,7 +5,7 @@ using HallPass.Engine.UI;
 namespace HallPass.Game;
 
 /// <summary>Colour grading of the camera's picture through a lookup table, blended in by <see cref="Contribution"/>.</summary>
-public class ColorGrading : Component
+public class ColorGrading : Component, IRenderImageHandler
 {
     private static ColorGrading? _Instance;
 
@@ -24,7 +24,7 @@ public class ColorGrading : Component
         if (PipelinePass) SetValuies();
     }
 
-    protected override void OnRenderImage(RenderImage image)
+    void IRenderImageHandler.OnRenderImage(RenderImage image)
     {
         if (PipelinePass || LutMaterial == null) return;
         SetValuies();

@@ -5,7 +5,7 @@ using HallPass.Engine.Rendering;
 namespace HallPass.Game;
 
 /// <summary>A radial blur that flashes on with <see cref="Blur"/> and fades out by itself in a quarter of a second.</summary>
-public class RadialBlur : Component
+public class RadialBlur : Component, IRenderImageHandler
 {
     private static RadialBlur? _Instance;
 
@@ -26,7 +26,7 @@ public class RadialBlur : Component
         if (PipelinePass) BlurHandler();
     }
 
-    protected override void OnRenderImage(RenderImage image)
+    void IRenderImageHandler.OnRenderImage(RenderImage image)
     {
         if (PipelinePass) return;
         BlurHandler();
