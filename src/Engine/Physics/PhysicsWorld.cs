@@ -4,6 +4,7 @@ using HallPass.Engine.Hosting;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using HallPass.Engine.Rendering;
 
 namespace HallPass.Engine.Physics;
 
@@ -15,6 +16,9 @@ namespace HallPass.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld : IEngineSystem
 {
+    // Needs nothing of the systems before it: named so the systems keep the order they always ran in.
+    IReadOnlyList<Type> IEngineSystem.RunsAfter => [typeof(RenderWorld)];
+
     private readonly World _world;
     private readonly List<BodyLink> _links = [];
 

@@ -13,6 +13,9 @@ namespace HallPass.Engine.Rendering;
 /// </summary>
 public sealed class RenderWorld : IEngineSystem
 {
+    // Needs nothing of the systems before it: named so the systems keep the order they always ran in.
+    IReadOnlyList<Type> IEngineSystem.RunsAfter => [typeof(Assets.ResourceSystem)];
+
     public const float MinRenderScale = 0.1f, MaxRenderScale = 2f;
 
     private readonly List<Camera> _cameras = [];
