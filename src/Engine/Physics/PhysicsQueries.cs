@@ -1,10 +1,15 @@
 using System.Numerics;
+using Jitter2;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
 
 namespace HallPass.Engine.Physics;
 
-public sealed partial class PhysicsWorld
+/// <summary>
+/// Rays, sphere casts and sphere overlaps against one physics world's colliders, behind the <see cref="Physics"/>
+/// facade. Each query first attaches colliders added or changed since the last step.
+/// </summary>
+internal sealed class PhysicsQueries
 {
     private static readonly HitOrder ByDistance = new();
     private static readonly ColliderOrder ById = new();
@@ -17,9 +22,25 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree.SweepCastFilterPost _sweepPost;
     private readonly List<RaycastHit> _hits = [];
     private readonly List<Collider> _overlaps = [];
+    private readonly List<IDynamicTreeProxy> _candidates = [];
+    private readonly PhysicsWorld _physics;
+    private readonly World _world;
+    private readonly PhysicsBodies _bodies;
     private int _queryMask;
     private bool _queryTriggers;
     private Vector3 _rayOrigin, _rayDirection;
+
+    public PhysicsQueries(PhysicsWorld physics, World world, PhysicsBodies bodies)
+    {
+        _physics = physics;
+        _world = world;
+        _bodies = bodies;
+        _rayPre = RayPre;
+        _rayPost = RayPost;
+        _rayCollect = RayCollect;
+        _sweepPre = SweepPre;
+        _sweepPost = SweepPost;
+    }
 
     /// <summary>The closest collider on the ray within <paramref name="maxDistance"/>; a collider the ray starts inside is not hit.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask,
@@ -30,7 +51,7 @@ public sealed partial class PhysicsWorld
         if (!_world.DynamicTree.RayCast(origin, dir, Bound(maxDistance), _rayPre, _rayPost, out var proxy, out var normal,
                 out var lambda))
             return false;
-        hit = new RaycastHit(origin + (Vector3)dir * lambda, normal, lambda, ColliderOf(proxy!)!);
+        hit = new RaycastHit(origin + (Vector3)dir * lambda, normal, lambda, PhysicsWorld.ColliderOf(proxy!)!);
         return true;
     }
 
@@ -85,7 +106,7 @@ public sealed partial class PhysicsWorld
         Vector3 n = normal;
         // The contact normal faces the caster, as a surface normal does.
         if (Vector3.Dot(n, dir) > 0) n = -n;
-        hit = new RaycastHit(pointB, n, lambda, ColliderOf(proxy!)!);
+        hit = new RaycastHit(pointB, n, lambda, PhysicsWorld.ColliderOf(proxy!)!);
         return true;
     }
 
@@ -121,7 +142,7 @@ public sealed partial class PhysicsWorld
     {
         _overlaps.Clear();
         if (!(radius >= 0) || !IsFinite(center)) return 0;
-        Flush();
+        _bodies.Flush();
         _queryMask = layerMask;
         _queryTriggers = HitsTriggers(triggers);
         var extent = new Vector3(radius);
@@ -135,7 +156,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _candidates.Count; i++)
         {
             if (!RayPre(_candidates[i])) continue;
-            var c = ColliderOf(_candidates[i])!;
+            var c = PhysicsWorld.ColliderOf(_candidates[i])!;
             var shape = c.Shape!;
             var body = c.Link!.Body;
             var orientation = body.Orientation;
@@ -155,7 +176,7 @@ public sealed partial class PhysicsWorld
         dir = JVector.Zero;
         var length = direction.Length();
         if (!(length > 1e-12f) || !float.IsFinite(length) || !IsFinite(origin) || !(maxDistance > 0)) return false;
-        Flush();
+        _bodies.Flush();
         dir = direction / length;
         _queryMask = layerMask;
         _queryTriggers = HitsTriggers(triggers);
@@ -166,7 +187,7 @@ public sealed partial class PhysicsWorld
     {
         QueryTriggerInteraction.Collide => true,
         QueryTriggerInteraction.Ignore => false,
-        _ => QueriesHitTriggers,
+        _ => _physics.QueriesHitTriggers,
     };
 
     // Jitter2's bound is exclusive and must be finite.
@@ -174,7 +195,7 @@ public sealed partial class PhysicsWorld
 
     private bool RayPre(IDynamicTreeProxy proxy)
     {
-        var c = ColliderOf(proxy);
+        var c = PhysicsWorld.ColliderOf(proxy);
         return c != null && (_queryMask & (1 << c.Layer)) != 0 && (_queryTriggers || !c.IsTrigger);
     }
 
@@ -185,7 +206,7 @@ public sealed partial class PhysicsWorld
     {
         if (RayPost(result))
         {
-            var c = ColliderOf(result.Entity!)!;
+            var c = PhysicsWorld.ColliderOf(result.Entity!)!;
             _hits.Add(new RaycastHit(_rayOrigin + _rayDirection * result.Lambda, result.Normal, result.Lambda, c));
         }
         return false; // keep looking: every hit is wanted
