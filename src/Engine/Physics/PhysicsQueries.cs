@@ -62,11 +62,7 @@ internal sealed class PhysicsQueries
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
         if (!BeginRay(origin, direction, maxDistance, layerMask, triggers, out var dir)) return 0;
-        _rayOrigin = origin;
-        _rayDirection = dir;
-        _hits.Clear();
-        _world.DynamicTree.RayCast(origin, dir, Bound(maxDistance), _rayPre, _rayCollect, out _, out _, out _);
-        _hits.Sort(ByDistance);
+        CollectHits(origin, dir, maxDistance);
         results.AddRange(_hits);
         _hits.Clear();
         return results.Count;
@@ -78,11 +74,7 @@ internal sealed class PhysicsQueries
     {
         ArgumentNullException.ThrowIfNull(results);
         if (!BeginRay(origin, direction, maxDistance, layerMask, triggers, out var dir)) return 0;
-        _rayOrigin = origin;
-        _rayDirection = dir;
-        _hits.Clear();
-        _world.DynamicTree.RayCast(origin, dir, Bound(maxDistance), _rayPre, _rayCollect, out _, out _, out _);
-        _hits.Sort(ByDistance);
+        CollectHits(origin, dir, maxDistance);
         var n = Math.Min(_hits.Count, results.Length);
         _hits.CopyTo(0, results, 0, n);
         _hits.Clear();
@@ -168,6 +160,16 @@ internal sealed class PhysicsQueries
         _candidates.Clear();
         _overlaps.Sort(ById);
         return _overlaps.Count;
+    }
+
+    // Every hit on the ray into _hits, nearest first.
+    private void CollectHits(Vector3 origin, JVector dir, float maxDistance)
+    {
+        _rayOrigin = origin;
+        _rayDirection = dir;
+        _hits.Clear();
+        _world.DynamicTree.RayCast(origin, dir, Bound(maxDistance), _rayPre, _rayCollect, out _, out _, out _);
+        _hits.Sort(ByDistance);
     }
 
     private bool BeginRay(Vector3 origin, Vector3 direction, float maxDistance, int layerMask,
