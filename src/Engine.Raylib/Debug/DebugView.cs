@@ -111,7 +111,7 @@ public sealed class DebugView
         var world = GameLoop.Current?.GetSystem<PhysicsWorld>();
         if (world == null) return 0;
         var count = 0;
-        var links = world.Links;
+        var links = world.Bodies.Links;
         for (var i = 0; i < links.Count; i++)
         {
             var link = links[i];

@@ -155,7 +155,7 @@ internal sealed partial class SceneRenderer : IDisposable
         if (camera.PostProcessMaterials.Count > 0) return true;
         var components = camera.SceneObject.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i].TypeInfo.HasRenderImage && components[i].IsActiveAndEnabled) return true;
+            if (components[i] is IRenderImageHandler && components[i].IsActiveAndEnabled) return true;
         return false;
     }
 

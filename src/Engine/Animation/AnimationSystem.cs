@@ -12,6 +12,9 @@ namespace HallPass.Engine.Animation;
 /// </summary>
 public sealed class AnimationSystem : IEngineSystem
 {
+    // Poses last: after timelines set states, tweens move things and agents steer the bodies.
+    IReadOnlyList<Type> IEngineSystem.RunsAfter => [typeof(Timeline.TimelineSystem), typeof(Tweening.TweenSystem), typeof(Navigation.NavMeshSystem)];
+
     private readonly OrderedRegistry<Animator> _animators = new();
     private readonly OrderedRegistry<IK.IKSolverComponent> _solvers = new();
 

@@ -23,8 +23,8 @@ internal sealed class AnimatorHooks
         var events = new List<Component>();
         foreach (var c in o.Components)
         {
-            if (c.TypeInfo.HasAnimatorMove) move.Add(c);
-            if (c.TypeInfo.HasAnimationEvent) events.Add(c);
+            if (c is IAnimatorMoveHandler) move.Add(c);
+            if (c is IAnimationEventHandler) events.Add(c);
         }
         _moveHooks = move.ToArray();
         _eventHooks = events.ToArray();
@@ -37,7 +37,7 @@ internal sealed class AnimatorHooks
             if (!c.IsActiveAndEnabled) continue;
             try
             {
-                c.CallAnimationEvent(e);
+                ((IAnimationEventHandler)c).OnAnimationEvent(e);
             }
             catch (Exception ex)
             {
@@ -56,7 +56,7 @@ internal sealed class AnimatorHooks
             handled = true;
             try
             {
-                c.CallAnimatorMove();
+                ((IAnimatorMoveHandler)c).OnAnimatorMove();
             }
             catch (Exception ex)
             {

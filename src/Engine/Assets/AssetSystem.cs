@@ -7,6 +7,9 @@ namespace HallPass.Engine.Assets;
 /// <summary>The loader's state for one engine: catalogue, loads in flight, users of each loaded template.</summary>
 internal sealed class AssetSystem : IEngineSystem
 {
+    // Finished loads reach the game after this frame's clicks, as they always have.
+    IReadOnlyList<Type> IEngineSystem.RunsAfter => [typeof(UI.UiSystem)];
+
     private readonly Dictionary<string, Prefab> _catalog = new(StringComparer.Ordinal);
     private readonly List<AssetLoadHandle> _inFlight = [];
     private readonly Dictionary<string, int> _users = new(StringComparer.Ordinal);

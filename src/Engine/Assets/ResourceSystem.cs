@@ -12,6 +12,9 @@ namespace HallPass.Engine.Assets;
 /// </summary>
 internal sealed class ResourceSystem : IEngineSystem
 {
+    // Unloads after this frame's loads have finished, so what they hold stays.
+    IReadOnlyList<Type> IEngineSystem.RunsAfter => [typeof(AssetSystem)];
+
     private const long Megabyte = 1024 * 1024;
 
     private readonly List<Action> _unloaders = [];

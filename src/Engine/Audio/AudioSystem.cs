@@ -10,6 +10,9 @@ namespace HallPass.Engine.Audio;
 /// </summary>
 public sealed class AudioSystem : IEngineSystem
 {
+    // Needs nothing of the systems before it: named so the systems keep the order they always ran in.
+    IReadOnlyList<Type> IEngineSystem.RunsAfter => [typeof(Cameras.CameraSystem)];
+
     private readonly List<AudioVoice> _voices = [];
     private readonly Dictionary<string, float> _groupVolumes = new(StringComparer.Ordinal);
     private IAudioBackend _backend;

@@ -11,6 +11,9 @@ namespace HallPass.Engine.Cameras;
 /// </summary>
 public sealed partial class CameraSystem : IEngineSystem
 {
+    // Brains that update in the physics step see the bodies where this step left them.
+    IReadOnlyList<Type> IEngineSystem.RunsAfter => [typeof(Physics.PhysicsWorld)];
+
     private readonly List<VirtualCamera> _cameras = [];
     private readonly List<CameraBrain> _brains = [];
     private long _activations;

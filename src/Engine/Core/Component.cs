@@ -1,7 +1,4 @@
 using System.Collections;
-using HallPass.Engine.Animation;
-using HallPass.Engine.Physics;
-using HallPass.Engine.Rendering;
 using HallPass.Engine.Routines;
 
 namespace HallPass.Engine.Core;
@@ -15,17 +12,11 @@ namespace HallPass.Engine.Core;
 /// <item><c>OnStart</c> once, before its first update, after every object of its scene was created;</item>
 /// <item><c>OnFixedUpdate</c> each physics step, <c>OnUpdate</c> each frame, routines, <c>OnLateUpdate</c> after all
 /// updates;</item>
-/// <item><c>OnTriggerEnter</c>/<c>OnTriggerStay</c>/<c>OnTriggerExit</c> after each physics step, while a trigger
-/// collider of this object (or of the body it belongs to) overlaps another collider, or this object's collider is
-/// inside a trigger;</item>
 /// <item><c>OnDisable</c> when disabled, deactivated or destroyed (its routines stop), <c>OnDestroy</c> last.</item>
 /// </list>
-/// An <see cref="Animator"/> also calls, on the components of its own object, <c>OnAnimatorMove</c> after each
-/// animation update (the root motion is then the hook's to apply) and <c>OnAnimationEvent</c> when a clip passes one of
-/// its events.
-/// On a camera's object, <c>OnRenderImage</c> runs after that camera has rendered, once per frame, to put the picture
-/// through full-screen passes (screen effects).
 /// Per-frame hooks are called only on types that override them, so idle components cost nothing per frame.
+/// Modules add hooks of their own as interfaces that their systems look for (physics' trigger handlers, the
+/// animator's root-motion and event handlers, the camera's render-image handler); Core knows none of them.
 /// Destruction is deferred to the end of the frame; afterwards <see cref="IsDestroyed"/> is true.
 /// </summary>
 public abstract class Component
@@ -85,28 +76,6 @@ public abstract class Component
     protected virtual void OnApplicationPause(bool paused) { }
     protected virtual void OnApplicationQuit() { }
 
-    /// <summary>The physics step in which <paramref name="other"/> began to overlap a trigger of this pair.</summary>
-    protected virtual void OnTriggerEnter(Collider other) { }
-
-    /// <summary>Each later physics step while the overlap lasts.</summary>
-    protected virtual void OnTriggerStay(Collider other) { }
-
-    /// <summary>The overlap ended: they moved apart, or one of the colliders was disabled, deactivated or destroyed.</summary>
-    protected virtual void OnTriggerExit(Collider other) { }
-
-    /// <summary>
-    /// After each update of the <see cref="Animator"/> on this object: its <c>DeltaPosition</c>, <c>DeltaRotation</c>
-    /// and <c>Velocity</c> hold this update's root motion, which this hook applies or not. While any component of the
-    /// object overrides it, the animator leaves the transform alone.
-    /// </summary>
-    protected virtual void OnAnimatorMove() { }
-
-    /// <summary>A clip played by the <see cref="Animator"/> on this object passed one of its events.</summary>
-    protected virtual void OnAnimationEvent(AnimationEvent animationEvent) { }
-
-    /// <summary>After the camera on this object has rendered: <see cref="RenderImage.Blit"/> applies screen effects.</summary>
-    protected virtual void OnRenderImage(RenderImage image) { }
-
     internal void CallCreate() => OnCreate();
     internal void CallEnable() => OnEnable();
     internal void CallStart() => OnStart();
@@ -118,14 +87,6 @@ public abstract class Component
     internal void CallFocus(bool focused) => OnApplicationFocus(focused);
     internal void CallPause(bool paused) => OnApplicationPause(paused);
     internal void CallQuit() => OnApplicationQuit();
-    internal void CallTriggerEnter(Collider other) => OnTriggerEnter(other);
-    internal void CallTriggerStay(Collider other) => OnTriggerStay(other);
-    internal void CallTriggerExit(Collider other) => OnTriggerExit(other);
-
-    internal void CallAnimatorMove() => OnAnimatorMove();
-    internal void CallAnimationEvent(AnimationEvent e) => OnAnimationEvent(e);
-
-    internal void CallRenderImage(RenderImage image) => OnRenderImage(image);
 
     /// <summary>Starts a stepped routine; its first step runs before this returns.</summary>
     public Routine StartRoutine(IEnumerator routine) => GameLoop.Require().Routines.Start(this, routine);

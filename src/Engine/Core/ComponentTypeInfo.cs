@@ -3,7 +3,7 @@ using System.Reflection;
 
 namespace HallPass.Engine.Core;
 
-/// <summary>Which per-frame and trigger hooks a component type overrides, found once per type.</summary>
+/// <summary>Which per-frame and application hooks a component type overrides, found once per type.</summary>
 internal sealed class ComponentTypeInfo
 {
     private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> Cache = new();
@@ -14,12 +14,6 @@ internal sealed class ComponentTypeInfo
     public readonly bool HasFocus;
     public readonly bool HasPause;
     public readonly bool HasQuit;
-    public readonly bool HasTriggerEnter;
-    public readonly bool HasTriggerStay;
-    public readonly bool HasTriggerExit;
-    public readonly bool HasAnimatorMove;
-    public readonly bool HasAnimationEvent;
-    public readonly bool HasRenderImage;
 
     private ComponentTypeInfo(Type t)
     {
@@ -29,12 +23,6 @@ internal sealed class ComponentTypeInfo
         HasFocus = Overrides(t, "OnApplicationFocus");
         HasPause = Overrides(t, "OnApplicationPause");
         HasQuit = Overrides(t, "OnApplicationQuit");
-        HasTriggerEnter = Overrides(t, "OnTriggerEnter");
-        HasTriggerStay = Overrides(t, "OnTriggerStay");
-        HasTriggerExit = Overrides(t, "OnTriggerExit");
-        HasAnimatorMove = Overrides(t, "OnAnimatorMove");
-        HasAnimationEvent = Overrides(t, "OnAnimationEvent");
-        HasRenderImage = Overrides(t, "OnRenderImage");
     }
 
     public static ComponentTypeInfo Of(Type t) => Cache.GetOrAdd(t, static t => new ComponentTypeInfo(t));

@@ -8,7 +8,7 @@ namespace HallPass.Engine.Core;
 /// <summary>
 /// One running engine: the objects and components, the frame order, the systems and the stores. Hosts create it
 /// and feed it frames; only one runs at a time in a process (<see cref="Current"/>).
-/// <para>Frame order: systems' frame start (input) → main-thread queue → pending starts → physics steps (fixed
+/// <para>Systems run in the order they declare (<see cref="IEngineSystem.RunsAfter"/>). Frame order: systems' frame start (input) → main-thread queue → pending starts → physics steps (fixed
 /// 0.02 s of scaled time, accumulated, capped per frame; each runs <c>OnFixedUpdate</c> then the systems' fixed
 /// step) → <c>OnUpdate</c> → routines → systems' after-update (animation) → <c>OnLateUpdate</c> → systems' after-late
 /// update (camera brains) → render (by the host) → end of frame (destruction, scene loads, prefs written if changed).</para>
@@ -45,6 +45,7 @@ public sealed partial class GameLoop : IDisposable
     // pass over the systems that is under way; they take part from the next pass.
     private readonly object _systemsGate = new();
     private IEngineSystem[] _systems = [];
+    private bool _systemsOrdered;
     private readonly List<ILogSink> _ownSinks = [];
     private long _nextCreationIndex;
     private int _batchDepth;
@@ -68,6 +69,11 @@ public sealed partial class GameLoop : IDisposable
         {
             EngineSystems.AddDefaults(this);
             options.RegisterContent?.Invoke();
+            lock (_systemsGate)
+            {
+                _systems = SystemOrder.Sort(_systems);
+                _systemsOrdered = true;
+            }
             if (options.FirstScene != null) Scenes.LoadAsync(options.FirstScene);
         }
         catch
@@ -113,9 +119,12 @@ public sealed partial class GameLoop : IDisposable
 
     public IReadOnlyList<SceneObject> Objects => _objects;
 
+    /// <summary>The systems in the order every phase runs them (see <see cref="IEngineSystem.RunsAfter"/>).</summary>
+    internal IReadOnlyList<IEngineSystem> Systems => _systems;
+
     public T AddSystem<T>(T system) where T : IEngineSystem
     {
-        lock (_systemsGate) _systems = [.. _systems, system];
+        lock (_systemsGate) Join(system);
         return system;
     }
 
@@ -137,9 +146,17 @@ public sealed partial class GameLoop : IDisposable
         {
             if (GetSystem<T>() is { } raced) return raced;
             var system = create();
-            _systems = [.. _systems, system];
+            Join(system);
             return system;
         }
+    }
+
+    // Until start-up has added every standard system, what they run after may not be there yet: they are put in
+    // order once, at the end of start-up. A system joining later goes last, after whatever it names.
+    private void Join(IEngineSystem system)
+    {
+        IEngineSystem[] systems = [.. _systems, system];
+        _systems = _systemsOrdered ? SystemOrder.Sort(systems) : systems;
     }
 
     /// <summary>Runs the game part of one frame of <paramref name="realSeconds"/>; the host then renders and calls <see cref="EndFrame"/>.</summary>

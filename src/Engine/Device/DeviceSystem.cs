@@ -12,6 +12,9 @@ namespace HallPass.Engine.Device;
 /// </summary>
 public sealed class DeviceSystem : IEngineSystem, IThreadPoolWorkItem
 {
+    // Needs nothing of the systems before it: named so the systems keep the order they always ran in.
+    IReadOnlyList<Type> IEngineSystem.RunsAfter => [typeof(Animation.AnimationSystem)];
+
     /// <summary>Real seconds between two looks at the machine's network interfaces.</summary>
     public const float ReachabilityPollSeconds = 1f;
 

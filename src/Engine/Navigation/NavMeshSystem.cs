@@ -13,6 +13,9 @@ namespace HallPass.Engine.Navigation;
 /// </summary>
 public sealed class NavMeshSystem : IEngineSystem
 {
+    // Agents steer after the tweens (and the updates before them) set their destinations.
+    IReadOnlyList<Type> IEngineSystem.RunsAfter => [typeof(Tweening.TweenSystem)];
+
     private readonly List<NavMeshData> _meshes = [];
     private readonly List<NavAgent> _agents = [];
 

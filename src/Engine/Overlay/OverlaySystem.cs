@@ -20,6 +20,9 @@ namespace HallPass.Engine.Overlay;
 /// </summary>
 public sealed class OverlaySystem : IEngineSystem
 {
+    // The overlay reads this frame's pointer, and takes it over its layers before the UI routes it.
+    IReadOnlyList<Type> IEngineSystem.RunsAfter => [typeof(InputSystem)];
+
     private static readonly Comparison<OverlayLayer> ByOrder = static (a, b) =>
         a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Creation.CompareTo(b.Creation);
 

@@ -35,7 +35,7 @@ public sealed class CharacterJoint : Component
     /// <summary>Whether the joint is in the world now.</summary>
     public bool IsConnected => Socket != null;
 
-    protected override void OnEnable() => PhysicsWorld.Require().Add(this);
+    protected override void OnEnable() => PhysicsWorld.Require().Joints.Add(this);
 
-    protected override void OnDisable() => World?.Remove(this);
+    protected override void OnDisable() => World?.Joints.Remove(this);
 }

@@ -61,11 +61,11 @@ public abstract class Collider : Component
     internal virtual Quaternion Axis => Quaternion.Identity;
 
     /// <summary>Size, centre or kind changed: the world rebuilds the shape before its next use.</summary>
-    protected void ShapeChanged() => World?.Rebuild(this);
+    protected void ShapeChanged() => World?.Bodies.Rebuild(this);
 
-    protected override void OnEnable() => PhysicsWorld.Require().Add(this);
+    protected override void OnEnable() => PhysicsWorld.Require().Bodies.Add(this);
 
-    protected override void OnDisable() => World?.Remove(this);
+    protected override void OnDisable() => World?.Bodies.Remove(this);
 
     /// <summary>A length at least this small, so that no shape is degenerate.</summary>
     internal static float Positive(float v) => MathF.Max(MathF.Abs(v), 1e-4f);

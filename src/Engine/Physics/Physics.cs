@@ -40,58 +40,58 @@ public static class Physics
 
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
-        World.Raycast(origin, direction, out hit, maxDistance, layerMask, queryTriggerInteraction);
+        World.Queries.Raycast(origin, direction, out hit, maxDistance, layerMask, queryTriggerInteraction);
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
-        World.Raycast(origin, direction, out _, maxDistance, layerMask, queryTriggerInteraction);
+        World.Queries.Raycast(origin, direction, out _, maxDistance, layerMask, queryTriggerInteraction);
 
     /// <summary>Every hit on the ray, nearest first, in a new array (the list and non-allocating forms reuse storage).</summary>
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
         var list = new List<RaycastHit>();
-        World.RaycastAll(origin, direction, list, maxDistance, layerMask, queryTriggerInteraction);
+        World.Queries.RaycastAll(origin, direction, list, maxDistance, layerMask, queryTriggerInteraction);
         return list.ToArray();
     }
 
     /// <summary>Every hit on the ray, nearest first, into <paramref name="results"/> (cleared first); returns the count.</summary>
     public static int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
-        World.RaycastAll(origin, direction, results, maxDistance, layerMask, queryTriggerInteraction);
+        World.Queries.RaycastAll(origin, direction, results, maxDistance, layerMask, queryTriggerInteraction);
 
     /// <summary>The nearest hits that fit in <paramref name="results"/>, nearest first; returns how many were written.</summary>
     public static int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
-        World.RaycastNonAlloc(origin, direction, results, maxDistance, layerMask, queryTriggerInteraction);
+        World.Queries.RaycastNonAlloc(origin, direction, results, maxDistance, layerMask, queryTriggerInteraction);
 
     /// <summary>The first collider a sphere of <paramref name="radius"/> meets moving from <paramref name="origin"/> along <paramref name="direction"/>.</summary>
     public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit,
         float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
-        World.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, queryTriggerInteraction);
+        World.Queries.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, queryTriggerInteraction);
 
     public static bool CheckSphere(Vector3 position, float radius, int layerMask = AllLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
-        World.CheckSphere(position, radius, layerMask, queryTriggerInteraction);
+        World.Queries.CheckSphere(position, radius, layerMask, queryTriggerInteraction);
 
     /// <summary>The colliders overlapping the sphere, in a new array.</summary>
     public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
         var list = new List<Collider>();
-        World.OverlapSphere(position, radius, list, layerMask, queryTriggerInteraction);
+        World.Queries.OverlapSphere(position, radius, list, layerMask, queryTriggerInteraction);
         return list.ToArray();
     }
 
     /// <summary>The colliders overlapping the sphere into <paramref name="results"/> (cleared first); returns the count.</summary>
     public static int OverlapSphere(Vector3 position, float radius, List<Collider> results, int layerMask = AllLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
-        World.OverlapSphere(position, radius, results, layerMask, queryTriggerInteraction);
+        World.Queries.OverlapSphere(position, radius, results, layerMask, queryTriggerInteraction);
 
     public static int OverlapSphereNonAlloc(Vector3 position, float radius, Collider[] results, int layerMask = AllLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
-        World.OverlapSphereNonAlloc(position, radius, results, layerMask, queryTriggerInteraction);
+        World.Queries.OverlapSphereNonAlloc(position, radius, results, layerMask, queryTriggerInteraction);
 
     /// <summary>Colliders on these two layers pass through each other and do not trigger each other (queries still see both).</summary>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) =>

@@ -17,7 +17,7 @@ internal sealed class PhysicsGroundCaster(PhysicsWorld world) : IGroundCaster, I
 
     public bool Cast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, out Vector3 point, out Vector3 normal)
     {
-        if (world.Raycast(origin, direction, out var hit, maxDistance, mask.Value, QueryTriggerInteraction.Ignore))
+        if (world.Queries.Raycast(origin, direction, out var hit, maxDistance, mask.Value, QueryTriggerInteraction.Ignore))
         {
             point = hit.Point;
             normal = hit.Normal;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HallPass.Engine.Core;
 using HallPass.Engine.Hosting;
+using HallPass.Engine.Rendering;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -11,17 +12,17 @@ namespace HallPass.Engine.Physics;
 /// The running engine's physics: one Jitter2 world, stepped once per fixed step after the components'
 /// <c>OnFixedUpdate</c>. Before the step, bodies whose transforms were moved by others follow them; after it,
 /// dynamic bodies write their transforms and trigger overlaps are diffed into enter / stay / exit.
+/// It owns the rules of who collides with whom and runs the step; its parts keep the rest: the bodies and colliders
+/// in the world (<see cref="PhysicsBodies"/>), the joints (<see cref="PhysicsJoints"/>), the trigger overlaps
+/// (<see cref="TriggerTracker"/>) and the queries (<see cref="PhysicsQueries"/>).
 /// Game code reaches it through <see cref="Physics"/>; nothing outside the engine sees a Jitter2 type.
 /// </summary>
-public sealed partial class PhysicsWorld : IEngineSystem
+public sealed class PhysicsWorld : IEngineSystem
 {
-    private readonly World _world;
-    private readonly List<BodyLink> _links = [];
+    // Needs nothing of the systems before it: named so the systems keep the order they always ran in.
+    IReadOnlyList<Type> IEngineSystem.RunsAfter => [typeof(RenderWorld)];
 
-    /// <summary>Every body with its colliders, for the debug view.</summary>
-    internal IReadOnlyList<BodyLink> Links => _links;
-    private readonly List<RigidBody> _bodies = [];
-    private readonly List<Collider> _pending = [];
+    private readonly World _world;
     private readonly uint[] _ignoredLayers = new uint[32];
     private readonly HashSet<long> _ignoredPairs = [];
     private int _nextColliderId = 1;
@@ -35,12 +36,19 @@ public sealed partial class PhysicsWorld : IEngineSystem
             Gravity = _gravity,
             BroadPhaseFilter = new PairFilter(this),
         };
-        _rayPre = RayPre;
-        _rayPost = RayPost;
-        _rayCollect = RayCollect;
-        _sweepPre = SweepPre;
-        _sweepPost = SweepPost;
+        Joints = new PhysicsJoints(this, _world);
+        Triggers = new TriggerTracker(this, _world);
+        Bodies = new PhysicsBodies(this, _world, Triggers, Joints);
+        Queries = new PhysicsQueries(this, _world, Bodies);
     }
+
+    internal PhysicsBodies Bodies { get; }
+
+    internal PhysicsJoints Joints { get; }
+
+    internal TriggerTracker Triggers { get; }
+
+    internal PhysicsQueries Queries { get; }
 
     /// <summary>The physics of the running engine, or null when none runs.</summary>
     public static PhysicsWorld? Current => GameLoop.Current?.GetSystem<PhysicsWorld>();
@@ -66,10 +74,13 @@ public sealed partial class PhysicsWorld : IEngineSystem
     public bool QueriesHitTriggers { get; set; } = true;
 
     /// <summary>Enabled colliders in the world.</summary>
-    public int ColliderCount { get; private set; }
+    public int ColliderCount => Bodies.ColliderCount;
 
     /// <summary>Enabled rigid bodies in the world.</summary>
-    public int BodyCount => _bodies.Count;
+    public int BodyCount => Bodies.BodyCount;
+
+    /// <summary>Joints in the world now.</summary>
+    public int JointCount => Joints.Count;
 
     /// <summary>Physics steps run so far.</summary>
     public long StepCount { get; private set; }
@@ -80,7 +91,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         CheckLayer(layerB);
         SetBit(ref _ignoredLayers[layerA], layerB, ignore);
         SetBit(ref _ignoredLayers[layerB], layerA, ignore);
-        foreach (var rb in _bodies) Refilter(rb.Link);
+        Bodies.RefilterAll();
     }
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB)
@@ -108,8 +119,8 @@ public sealed partial class PhysicsWorld : IEngineSystem
     /// <summary>Moves bodies to transforms moved since the last step now, instead of at the next step.</summary>
     public void SyncTransforms()
     {
-        Flush();
-        SyncMovedTransforms();
+        Bodies.Flush();
+        Bodies.SyncMovedTransforms();
     }
 
     void IEngineSystem.FixedStep() => Step(Time.FixedDeltaTime);
@@ -120,16 +131,16 @@ public sealed partial class PhysicsWorld : IEngineSystem
     internal void Step(float dt)
     {
         if (!(dt > 0)) return;
-        Flush();
-        SyncMovedTransforms();
-        FlushJoints();
-        BeforeSolve(dt);
+        Bodies.Flush();
+        Bodies.SyncMovedTransforms();
+        Joints.Flush();
+        Bodies.BeforeSolve(dt);
         // Jitter2 wants steps of at most 1/60 s; longer fixed steps are split into substeps.
         _world.SubstepCount = Math.Max(1, (int)MathF.Ceiling(dt * 60f - 1e-3f));
         _world.Step(dt, multiThread: false);
-        AfterSolve();
+        Bodies.AfterSolve();
         StepCount++;
-        UpdateTriggers();
+        Triggers.Update(StepCount);
     }
 
     /// <summary>True when the two colliders may touch: not one body, not ignored by layer or pair.</summary>
@@ -137,12 +148,12 @@ public sealed partial class PhysicsWorld : IEngineSystem
     {
         if (ReferenceEquals(a.Link, b.Link)) return false;
         if ((_ignoredLayers[a.Layer] & (1u << b.Layer)) != 0) return false;
-        if (a.Link != null && b.Link != null && Joined(a.Link, b.Link)) return false;
+        if (a.Link != null && b.Link != null && Joints.Joined(a.Link, b.Link)) return false;
         return _ignoredPairs.Count == 0 || !_ignoredPairs.Contains(PairKey(a, b));
     }
 
     // Resting bodies sleep and keep their contacts: wake them and drop the contacts, so the new rule applies.
-    private static void Refilter(BodyLink? link)
+    internal static void Refilter(BodyLink? link)
     {
         if (link == null || link.IsStatic) return;
         link.Body.ClearContactCache();
@@ -152,12 +163,13 @@ public sealed partial class PhysicsWorld : IEngineSystem
     internal static Collider? ColliderOf(IDynamicTreeProxy proxy) =>
         proxy is RigidBodyShape { RigidBody.Tag: BodyLink link } shape ? link.ColliderOf(shape) : null;
 
-    private void EnsureId(Collider c)
+    /// <summary>Colliders are numbered in the order they first entered the world; events and overlaps come in that order.</summary>
+    internal void EnsureId(Collider c)
     {
         if (c.Id == 0) c.Id = _nextColliderId++;
     }
 
-    private static long PairKey(Collider a, Collider b) =>
+    internal static long PairKey(Collider a, Collider b) =>
         a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
 
     private static void CheckLayer(int layer)

@@ -41,7 +41,7 @@ public sealed class RigidBody : Component
             if (!(value > 0) || !float.IsFinite(value))
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A mass must be positive.");
             _mass = value;
-            World?.ApplyMass(this);
+            World?.Bodies.ApplyMass(this);
         }
     }
 
@@ -56,7 +56,7 @@ public sealed class RigidBody : Component
         {
             if (_centerOfMass == value) return;
             _centerOfMass = value;
-            World?.MoveCenterOfMass(this);
+            World?.Bodies.MoveCenterOfMass(this);
         }
     }
 
@@ -117,7 +117,7 @@ public sealed class RigidBody : Component
         {
             if (_isKinematic == value) return;
             _isKinematic = value;
-            World?.ApplyMotionType(this);
+            World?.Bodies.ApplyMotionType(this);
         }
     }
 
@@ -129,7 +129,7 @@ public sealed class RigidBody : Component
         {
             if (_constraints == value) return;
             _constraints = value;
-            World?.ApplyConstraints(this);
+            World?.Bodies.ApplyConstraints(this);
         }
     }
 
@@ -175,7 +175,7 @@ public sealed class RigidBody : Component
         set
         {
             Transform.Position = value;
-            World?.SyncFromTransform(this);
+            World?.Bodies.SyncFromTransform(this);
         }
     }
 
@@ -186,7 +186,7 @@ public sealed class RigidBody : Component
         set
         {
             Transform.Rotation = value;
-            World?.SyncFromTransform(this);
+            World?.Bodies.SyncFromTransform(this);
         }
     }
 
@@ -216,10 +216,10 @@ public sealed class RigidBody : Component
                 PendingTorque += Vector3.Cross(arm, force * _mass);
                 break;
             case ForceMode.Impulse:
-                World?.ApplyImpulse(this, force, position);
+                World?.Bodies.ApplyImpulse(this, force, position);
                 break;
             case ForceMode.VelocityChange:
-                World?.ApplyImpulse(this, force * _mass, position);
+                World?.Bodies.ApplyImpulse(this, force * _mass, position);
                 break;
         }
         Body?.SetActivationState(true);
@@ -238,7 +238,7 @@ public sealed class RigidBody : Component
                 PendingTorque += torque * _mass;
                 break;
             default:
-                World?.ApplyAngularImpulse(this, mode == ForceMode.Impulse ? torque : torque * _mass);
+                World?.Bodies.ApplyAngularImpulse(this, mode == ForceMode.Impulse ? torque : torque * _mass);
                 break;
         }
         Body?.SetActivationState(true);
@@ -259,7 +259,7 @@ public sealed class RigidBody : Component
         else Rotation = rotation;
     }
 
-    protected override void OnEnable() => PhysicsWorld.Require().Add(this);
+    protected override void OnEnable() => PhysicsWorld.Require().Bodies.Add(this);
 
     protected override void OnDisable()
     {
@@ -269,7 +269,7 @@ public sealed class RigidBody : Component
             _velocity = b.Velocity;
             _angularVelocity = b.AngularVelocity;
         }
-        World?.Remove(this);
+        World?.Bodies.Remove(this);
     }
 
     internal Vector3 StoredVelocity => _velocity;

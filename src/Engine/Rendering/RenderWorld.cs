@@ -13,6 +13,9 @@ namespace HallPass.Engine.Rendering;
 /// </summary>
 public sealed class RenderWorld : IEngineSystem
 {
+    // Needs nothing of the systems before it: named so the systems keep the order they always ran in.
+    IReadOnlyList<Type> IEngineSystem.RunsAfter => [typeof(Assets.ResourceSystem)];
+
     public const float MinRenderScale = 0.1f, MaxRenderScale = 2f;
 
     private readonly List<Camera> _cameras = [];
@@ -142,7 +145,7 @@ public sealed class RenderWorld : IEngineSystem
 
     /// <summary>
     /// The full-screen passes for <paramref name="camera"/>'s picture of <paramref name="width"/> × <paramref name="height"/>
-    /// pixels, in order: its <see cref="Camera.PostProcessMaterials"/>, then what the <c>OnRenderImage</c> hooks of the
+    /// pixels, in order: its <see cref="Camera.PostProcessMaterials"/>, then what the <see cref="IRenderImageHandler"/>s among the
     /// components on its object blit. Renderers call this once per camera per frame, after drawing the camera's
     /// objects; a hook that throws is logged and the others still run.
     /// </summary>
@@ -155,11 +158,11 @@ public sealed class RenderWorld : IEngineSystem
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.TypeInfo.HasRenderImage || !c.IsActiveAndEnabled) continue;
+            if (c is not IRenderImageHandler hook || !c.IsActiveAndEnabled) continue;
             _image.Begin(camera, width, height, into);
             try
             {
-                c.CallRenderImage(_image);
+                hook.OnRenderImage(_image);
             }
             catch (Exception e)
             {

@@ -12,6 +12,9 @@ namespace HallPass.Engine.Timeline;
 /// </summary>
 public sealed class TimelineSystem : IEngineSystem
 {
+    // Needs nothing of the systems before it: named so the systems keep the order they always ran in.
+    IReadOnlyList<Type> IEngineSystem.RunsAfter => [typeof(Audio.AudioSystem)];
+
     private readonly List<Director> _directors = [];
     private readonly List<Director> _pass = [];
 

@@ -7,6 +7,9 @@ namespace HallPass.Engine.Tweening;
 /// <summary>Advances every tween once a frame, after the updates and routines (scaled or real time per tween).</summary>
 public sealed class TweenSystem : IEngineSystem
 {
+    // A timeline's moves come first; tweens then run on top of them.
+    IReadOnlyList<Type> IEngineSystem.RunsAfter => [typeof(Timeline.TimelineSystem)];
+
     private readonly List<Tween> _tweens = [];
 
     internal static TweenSystem? Current => EngineContext.Current?.Tweens;

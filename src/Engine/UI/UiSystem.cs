@@ -16,6 +16,9 @@ namespace HallPass.Engine.UI;
 /// </summary>
 public sealed partial class UiSystem : IEngineSystem
 {
+    // Routes what the overlay left of the pointer.
+    IReadOnlyList<Type> IEngineSystem.RunsAfter => [typeof(Overlay.OverlaySystem)];
+
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _sorted = [];
     private readonly UiDrawList _drawList = new();

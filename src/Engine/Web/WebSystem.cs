@@ -11,6 +11,9 @@ namespace HallPass.Engine.Web;
 /// </summary>
 internal sealed class WebSystem : IEngineSystem
 {
+    // Needs nothing of the systems before it: named so the systems keep the order they always ran in.
+    IReadOnlyList<Type> IEngineSystem.RunsAfter => [typeof(Device.DeviceSystem)];
+
     private readonly CancellationTokenSource _shutdown = new();
     private readonly List<WebRequest> _inFlight = [];
     private readonly string[] _allowedFolders;

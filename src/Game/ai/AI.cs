@@ -15,7 +15,7 @@ namespace HallPass.Game;
 /// shoots (a hit-scan with a muzzle flash) and shows the mission-failed object. Its decisions run in routines that
 /// look again every 0.3 seconds, not every frame.
 /// </summary>
-public partial class AI : Component
+public partial class AI : Component, IAnimationEventHandler
 {
     /// <summary>Layers 0, 10, 11, 13 and 20: what the sight ray collects.</summary>
     public const int SearchLayers = 1059841;
@@ -143,7 +143,7 @@ public partial class AI : Component
     }
 
     // Animation events of the guard's clips reach the guard here (the shouts of a chase).
-    protected override void OnAnimationEvent(AnimationEvent e)
+    void IAnimationEventHandler.OnAnimationEvent(AnimationEvent e)
     {
         if (e.FunctionName == nameof(ChaseSFX)) ChaseSFX();
     }

@@ -7,7 +7,7 @@ using HallPass.Engine.Physics;
 namespace HallPass.Game;
 
 /// <summary>A volume that turns its lookers toward whoever walks in, once, on entry.</summary>
-public class LookAtTrigger : Component
+public class LookAtTrigger : Component, ITriggerEnterHandler, ITriggerExitHandler
 {
     public string[] TriggerTags = [Tags.Player];
     public Transform[] Looker = [];
@@ -17,7 +17,7 @@ public class LookAtTrigger : Component
 
     public SceneEvent OnTriggerExitEvent = new();
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerEnterHandler.OnTriggerEnter(Collider other)
     {
         for (var n = TagFilter.Matches(TriggerTags, other); n > 0; n--)
         {
@@ -31,7 +31,7 @@ public class LookAtTrigger : Component
         }
     }
 
-    protected override void OnTriggerExit(Collider other)
+    void ITriggerExitHandler.OnTriggerExit(Collider other)
     {
         for (var n = TagFilter.Matches(TriggerTags, other); n > 0; n--) OnTriggerExitEvent.Invoke();
     }

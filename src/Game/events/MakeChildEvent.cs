@@ -5,13 +5,13 @@ using HallPass.Engine.Physics;
 namespace HallPass.Game;
 
 /// <summary>A volume that carries whoever stands in it (a moving floor): they ride as its child until they leave.</summary>
-public class MakeChildEvent : Component
+public class MakeChildEvent : Component, ITriggerEnterHandler, ITriggerExitHandler
 {
     public string[] TriggerTags = [Tags.Player];
     public SceneEvent OnTriggerEnterEvent = new();
     public SceneEvent OnTriggerExitEvent = new();
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerEnterHandler.OnTriggerEnter(Collider other)
     {
         for (var n = TagFilter.Matches(TriggerTags, other); n > 0; n--)
         {
@@ -20,7 +20,7 @@ public class MakeChildEvent : Component
         }
     }
 
-    protected override void OnTriggerExit(Collider other)
+    void ITriggerExitHandler.OnTriggerExit(Collider other)
     {
         for (var n = TagFilter.Matches(TriggerTags, other); n > 0; n--)
         {

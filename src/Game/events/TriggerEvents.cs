@@ -8,7 +8,7 @@ namespace HallPass.Game;
 /// A trigger volume that runs its lists when a tagged collider walks in, stays or walks out. Walking out also hides
 /// the interaction button that a <see cref="ButtonEventsAssign"/> on the same object put up.
 /// </summary>
-public class TriggerEvents : Component
+public class TriggerEvents : Component, ITriggerEnterHandler, ITriggerStayHandler, ITriggerExitHandler
 {
     public string[] TriggerTags = [Tags.Player];
 
@@ -27,7 +27,7 @@ public class TriggerEvents : Component
 
     public void RemoveOnExitConditionalEvent() => OnExitConditionalEvents = null;
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerEnterHandler.OnTriggerEnter(Collider other)
     {
         for (var n = TagFilter.Matches(TriggerTags, other); n > 0; n--)
         {
@@ -36,12 +36,12 @@ public class TriggerEvents : Component
         }
     }
 
-    protected override void OnTriggerStay(Collider other)
+    void ITriggerStayHandler.OnTriggerStay(Collider other)
     {
         for (var n = TagFilter.Matches(TriggerTags, other); n > 0; n--) OnTriggerStayEvent.Invoke();
     }
 
-    protected override void OnTriggerExit(Collider other)
+    void ITriggerExitHandler.OnTriggerExit(Collider other)
     {
         for (var n = TagFilter.Matches(TriggerTags, other); n > 0; n--)
         {

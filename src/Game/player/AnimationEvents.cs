@@ -4,7 +4,7 @@ using HallPass.Engine.Core;
 namespace HallPass.Game;
 
 /// <summary>Turns the clips' "Trigger" events into scene event lists, by the event's name.</summary>
-public class AnimationEvents : Component
+public class AnimationEvents : Component, IAnimationEventHandler
 {
     /// <summary>The function name of the clip events this relays; the event's string names it.</summary>
     public const string TriggerFunction = "Trigger";
@@ -18,7 +18,7 @@ public class AnimationEvents : Component
             if (m_Event[i].EventName == str) m_Event[i].OnEventCallBack.Invoke();
     }
 
-    protected override void OnAnimationEvent(AnimationEvent animationEvent)
+    void IAnimationEventHandler.OnAnimationEvent(AnimationEvent animationEvent)
     {
         if (animationEvent.FunctionName == TriggerFunction) Trigger(animationEvent.StringParameter);
     }

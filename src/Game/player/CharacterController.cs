@@ -14,7 +14,7 @@ namespace HallPass.Game;
 /// feeds the animator and blends the IK weights; the root-motion hook sets the body's horizontal velocity. Nothing
 /// here reads input: the player's input manager and the teacher's AI both drive it through <see cref="Move"/>.
 /// </summary>
-public class CharacterController : Component
+public class CharacterController : Component, IAnimatorMoveHandler
 {
     public const string NoGrounderError = "There is No Grounder Assign To this Object";
 
@@ -183,7 +183,7 @@ public class CharacterController : Component
         m_Grounder.m_GroundCheckDistanceOffset = falling ? m_OrigGroundCheckOffsetDistance : 0.01f;
     }
 
-    protected override void OnAnimatorMove()
+    void IAnimatorMoveHandler.OnAnimatorMove()
     {
         if (m_Grounder == null || !_ready) return;
         var t = m_Transform!;

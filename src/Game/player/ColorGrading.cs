@@ -5,7 +5,7 @@ using HallPass.Engine.UI;
 namespace HallPass.Game;
 
 /// <summary>Colour grading of the camera's picture through a lookup table, blended in by <see cref="Contribution"/>.</summary>
-public class ColorGrading : Manager<ColorGrading>
+public class ColorGrading : Manager<ColorGrading>, IRenderImageHandler
 {
     /// <summary>The render pipeline applies <see cref="LutMaterial"/> itself; this only refreshes its parameters.</summary>
     public bool PipelinePass;
@@ -18,7 +18,7 @@ public class ColorGrading : Manager<ColorGrading>
         if (PipelinePass) SetValuies();
     }
 
-    protected override void OnRenderImage(RenderImage image)
+    void IRenderImageHandler.OnRenderImage(RenderImage image)
     {
         if (PipelinePass || LutMaterial == null) return;
         SetValuies();

@@ -10,7 +10,7 @@ namespace HallPass.Game;
 /// A second, simpler humanoid mover: a ground test of two rays (ahead of and behind the feet, spread with the
 /// forward amount) every physics step, a forward obstacle ray, and a movement step for callers.
 /// </summary>
-public class GroundMechanics : Component, IFixedUpdateOptimizer
+public class GroundMechanics : Component, IFixedUpdateOptimizer, IAnimatorMoveHandler
 {
     private static readonly int ForwardId = Animator.StringToHash("Forward");
     private static readonly int TurnId = Animator.StringToHash("Turn");
@@ -150,7 +150,7 @@ public class GroundMechanics : Component, IFixedUpdateOptimizer
         m_Animator.Speed = m_IsGrounded && move != Vector3.Zero ? m_AnimSpeedMultiplier : 1f;
     }
 
-    protected override void OnAnimatorMove()
+    void IAnimatorMoveHandler.OnAnimatorMove()
     {
         var dt = Time.DeltaTime;
         if (!m_IsGrounded || dt <= 0f || m_Rigidbody == null || m_Transform == null) return;

@@ -5,7 +5,7 @@ using HallPass.Engine.Rendering;
 namespace HallPass.Game;
 
 /// <summary>A radial blur that flashes on with <see cref="Blur"/> and fades out by itself in a quarter of a second.</summary>
-public class RadialBlur : Manager<RadialBlur>
+public class RadialBlur : Manager<RadialBlur>, IRenderImageHandler
 {
     /// <summary>The render pipeline applies <see cref="blurMaterial"/> itself; this only refreshes its parameters.</summary>
     public bool PipelinePass;
@@ -20,7 +20,7 @@ public class RadialBlur : Manager<RadialBlur>
         if (PipelinePass) BlurHandler();
     }
 
-    protected override void OnRenderImage(RenderImage image)
+    void IRenderImageHandler.OnRenderImage(RenderImage image)
     {
         if (PipelinePass) return;
         BlurHandler();

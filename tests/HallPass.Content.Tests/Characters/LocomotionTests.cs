@@ -95,11 +95,11 @@ public sealed class LocomotionTests : CharacterTest
         Assert.Equal(2, steps.Heard.Count(s => s == "Left"));
     }
 
-    private sealed class Footsteps : Component
+    private sealed class Footsteps : Component, IAnimationEventHandler
     {
         public readonly List<string> Heard = [];
 
-        protected override void OnAnimationEvent(AnimationEvent e)
+        void IAnimationEventHandler.OnAnimationEvent(AnimationEvent e)
         {
             if (e.FunctionName == "Footstep") Heard.Add(e.StringParameter);
         }

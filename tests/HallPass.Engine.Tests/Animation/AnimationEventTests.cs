@@ -6,11 +6,11 @@ namespace HallPass.Engine.Tests.Animation;
 
 public sealed class AnimationEventTests : EngineTest
 {
-    private sealed class Listener : Component
+    private sealed class Listener : Component, IAnimationEventHandler
     {
         public readonly List<string> Heard = [];
 
-        protected override void OnAnimationEvent(AnimationEvent e) => Heard.Add($"{e.FunctionName}:{e.StringParameter}@{Time.SinceStart:0.00}");
+        void IAnimationEventHandler.OnAnimationEvent(AnimationEvent e) => Heard.Add($"{e.FunctionName}:{e.StringParameter}@{Time.SinceStart:0.00}");
     }
 
     private (Animator, Listener) Rig(AnimationClip clip)

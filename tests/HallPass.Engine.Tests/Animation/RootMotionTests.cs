@@ -18,13 +18,13 @@ public sealed class RootMotionTests : EngineTest
     }
 
     /// <summary>Keeps what the animator hands over, without applying it.</summary>
-    private sealed class MoveHook : Component
+    private sealed class MoveHook : Component, IAnimatorMoveHandler
     {
         public Vector3 Total;
         public float Velocity;
         public int Calls;
 
-        protected override void OnAnimatorMove()
+        void IAnimatorMoveHandler.OnAnimatorMove()
         {
             var a = GetComponent<Animator>()!;
             Total += a.DeltaPosition;

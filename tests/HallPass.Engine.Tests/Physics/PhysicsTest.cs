@@ -51,13 +51,13 @@ public abstract class PhysicsTest : EngineTest
 }
 
 /// <summary>Writes "Object:enter/stay/exit:Other" into a shared list.</summary>
-public sealed class TriggerLog : Component
+public sealed class TriggerLog : Component, ITriggerEnterHandler, ITriggerStayHandler, ITriggerExitHandler
 {
     public List<string> Lines = [];
 
-    protected override void OnTriggerEnter(Collider other) => Lines.Add($"{Name}:enter:{other.Name}");
-    protected override void OnTriggerStay(Collider other) => Lines.Add($"{Name}:stay:{other.Name}");
-    protected override void OnTriggerExit(Collider other) => Lines.Add($"{Name}:exit:{other.Name}");
+    void ITriggerEnterHandler.OnTriggerEnter(Collider other) => Lines.Add($"{Name}:enter:{other.Name}");
+    void ITriggerStayHandler.OnTriggerStay(Collider other) => Lines.Add($"{Name}:stay:{other.Name}");
+    void ITriggerExitHandler.OnTriggerExit(Collider other) => Lines.Add($"{Name}:exit:{other.Name}");
 }
 
 /// <summary>Sets a body's velocity every physics step, as a character controller does.</summary>

@@ -168,8 +168,8 @@ public sealed class TriggerTests : PhysicsTest
     }
 
     // Fires once, the way scenes make one-shot volumes: it switches its own object off.
-    private sealed class OnceTrigger : Component
+    private sealed class OnceTrigger : Component, ITriggerEnterHandler
     {
-        protected override void OnTriggerEnter(Collider other) => SceneObject.SetActive(false);
+        void ITriggerEnterHandler.OnTriggerEnter(Collider other) => SceneObject.SetActive(false);
     }
 }

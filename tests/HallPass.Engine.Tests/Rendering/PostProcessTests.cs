@@ -10,14 +10,14 @@ public sealed class PostProcessTests : EngineTest
 {
     private static readonly Shader Program = Shader.Create("Test/Pass", "#version 330\nvoid main() {}");
 
-    private sealed class Effect : Component
+    private sealed class Effect : Component, IRenderImageHandler
     {
         public Material? Pass;
         public bool Throw;
         public int Calls;
         public (int, int) Size;
 
-        protected override void OnRenderImage(RenderImage image)
+        void IRenderImageHandler.OnRenderImage(RenderImage image)
         {
             Calls++;
             Size = (image.Width, image.Height);
@@ -97,10 +97,10 @@ public sealed class PostProcessTests : EngineTest
         Assert.Equal(1f, RenderSettings.RenderScale);
     }
 
-    private sealed class Keeper : Component
+    private sealed class Keeper : Component, IRenderImageHandler
     {
         public Action<RenderImage>? Keep;
 
-        protected override void OnRenderImage(RenderImage image) => Keep?.Invoke(image);
+        void IRenderImageHandler.OnRenderImage(RenderImage image) => Keep?.Invoke(image);
     }
 }

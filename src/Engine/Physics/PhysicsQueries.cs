@@ -1,10 +1,15 @@
 using System.Numerics;
+using Jitter2;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
 
 namespace HallPass.Engine.Physics;
 
-public sealed partial class PhysicsWorld
+/// <summary>
+/// Rays, sphere casts and sphere overlaps against one physics world's colliders, behind the <see cref="Physics"/>
+/// facade. Each query first attaches colliders added or changed since the last step.
+/// </summary>
+internal sealed class PhysicsQueries
 {
     private static readonly HitOrder ByDistance = new();
     private static readonly ColliderOrder ById = new();
@@ -17,9 +22,25 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree.SweepCastFilterPost _sweepPost;
     private readonly List<RaycastHit> _hits = [];
     private readonly List<Collider> _overlaps = [];
+    private readonly List<IDynamicTreeProxy> _candidates = [];
+    private readonly PhysicsWorld _physics;
+    private readonly World _world;
+    private readonly PhysicsBodies _bodies;
     private int _queryMask;
     private bool _queryTriggers;
     private Vector3 _rayOrigin, _rayDirection;
+
+    public PhysicsQueries(PhysicsWorld physics, World world, PhysicsBodies bodies)
+    {
+        _physics = physics;
+        _world = world;
+        _bodies = bodies;
+        _rayPre = RayPre;
+        _rayPost = RayPost;
+        _rayCollect = RayCollect;
+        _sweepPre = SweepPre;
+        _sweepPost = SweepPost;
+    }
 
     /// <summary>The closest collider on the ray within <paramref name="maxDistance"/>; a collider the ray starts inside is not hit.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask,
@@ -30,7 +51,7 @@ public sealed partial class PhysicsWorld
         if (!_world.DynamicTree.RayCast(origin, dir, Bound(maxDistance), _rayPre, _rayPost, out var proxy, out var normal,
                 out var lambda))
             return false;
-        hit = new RaycastHit(origin + (Vector3)dir * lambda, normal, lambda, ColliderOf(proxy!)!);
+        hit = new RaycastHit(origin + (Vector3)dir * lambda, normal, lambda, PhysicsWorld.ColliderOf(proxy!)!);
         return true;
     }
 
@@ -41,11 +62,7 @@ public sealed partial class PhysicsWorld
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
         if (!BeginRay(origin, direction, maxDistance, layerMask, triggers, out var dir)) return 0;
-        _rayOrigin = origin;
-        _rayDirection = dir;
-        _hits.Clear();
-        _world.DynamicTree.RayCast(origin, dir, Bound(maxDistance), _rayPre, _rayCollect, out _, out _, out _);
-        _hits.Sort(ByDistance);
+        CollectHits(origin, dir, maxDistance);
         results.AddRange(_hits);
         _hits.Clear();
         return results.Count;
@@ -57,11 +74,7 @@ public sealed partial class PhysicsWorld
     {
         ArgumentNullException.ThrowIfNull(results);
         if (!BeginRay(origin, direction, maxDistance, layerMask, triggers, out var dir)) return 0;
-        _rayOrigin = origin;
-        _rayDirection = dir;
-        _hits.Clear();
-        _world.DynamicTree.RayCast(origin, dir, Bound(maxDistance), _rayPre, _rayCollect, out _, out _, out _);
-        _hits.Sort(ByDistance);
+        CollectHits(origin, dir, maxDistance);
         var n = Math.Min(_hits.Count, results.Length);
         _hits.CopyTo(0, results, 0, n);
         _hits.Clear();
@@ -85,7 +98,7 @@ public sealed partial class PhysicsWorld
         Vector3 n = normal;
         // The contact normal faces the caster, as a surface normal does.
         if (Vector3.Dot(n, dir) > 0) n = -n;
-        hit = new RaycastHit(pointB, n, lambda, ColliderOf(proxy!)!);
+        hit = new RaycastHit(pointB, n, lambda, PhysicsWorld.ColliderOf(proxy!)!);
         return true;
     }
 
@@ -121,7 +134,7 @@ public sealed partial class PhysicsWorld
     {
         _overlaps.Clear();
         if (!(radius >= 0) || !IsFinite(center)) return 0;
-        Flush();
+        _bodies.Flush();
         _queryMask = layerMask;
         _queryTriggers = HitsTriggers(triggers);
         var extent = new Vector3(radius);
@@ -135,7 +148,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _candidates.Count; i++)
         {
             if (!RayPre(_candidates[i])) continue;
-            var c = ColliderOf(_candidates[i])!;
+            var c = PhysicsWorld.ColliderOf(_candidates[i])!;
             var shape = c.Shape!;
             var body = c.Link!.Body;
             var orientation = body.Orientation;
@@ -149,13 +162,23 @@ public sealed partial class PhysicsWorld
         return _overlaps.Count;
     }
 
+    // Every hit on the ray into _hits, nearest first.
+    private void CollectHits(Vector3 origin, JVector dir, float maxDistance)
+    {
+        _rayOrigin = origin;
+        _rayDirection = dir;
+        _hits.Clear();
+        _world.DynamicTree.RayCast(origin, dir, Bound(maxDistance), _rayPre, _rayCollect, out _, out _, out _);
+        _hits.Sort(ByDistance);
+    }
+
     private bool BeginRay(Vector3 origin, Vector3 direction, float maxDistance, int layerMask,
         QueryTriggerInteraction triggers, out JVector dir)
     {
         dir = JVector.Zero;
         var length = direction.Length();
         if (!(length > 1e-12f) || !float.IsFinite(length) || !IsFinite(origin) || !(maxDistance > 0)) return false;
-        Flush();
+        _bodies.Flush();
         dir = direction / length;
         _queryMask = layerMask;
         _queryTriggers = HitsTriggers(triggers);
@@ -166,7 +189,7 @@ public sealed partial class PhysicsWorld
     {
         QueryTriggerInteraction.Collide => true,
         QueryTriggerInteraction.Ignore => false,
-        _ => QueriesHitTriggers,
+        _ => _physics.QueriesHitTriggers,
     };
 
     // Jitter2's bound is exclusive and must be finite.
@@ -174,7 +197,7 @@ public sealed partial class PhysicsWorld
 
     private bool RayPre(IDynamicTreeProxy proxy)
     {
-        var c = ColliderOf(proxy);
+        var c = PhysicsWorld.ColliderOf(proxy);
         return c != null && (_queryMask & (1 << c.Layer)) != 0 && (_queryTriggers || !c.IsTrigger);
     }
 
@@ -185,7 +208,7 @@ public sealed partial class PhysicsWorld
     {
         if (RayPost(result))
         {
-            var c = ColliderOf(result.Entity!)!;
+            var c = PhysicsWorld.ColliderOf(result.Entity!)!;
             _hits.Add(new RaycastHit(_rayOrigin + _rayDirection * result.Lambda, result.Normal, result.Lambda, c));
         }
         return false; // keep looking: every hit is wanted

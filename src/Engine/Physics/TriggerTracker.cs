@@ -2,13 +2,19 @@ using System.Runtime.InteropServices;
 using HallPass.Engine.Core;
 using HallPass.Engine.Diagnostics;
 using HallPass.Engine.Input;
+using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace HallPass.Engine.Physics;
 
-public sealed partial class PhysicsWorld
+/// <summary>
+/// The overlaps of one physics world's trigger colliders, diffed step by step into enter, stay and exit, and handed to
+/// the <see cref="ITriggerEnterHandler"/>s, <see cref="ITriggerStayHandler"/>s and <see cref="ITriggerExitHandler"/>s on
+/// the objects concerned. Jitter2 has no triggers of its own.
+/// </summary>
+internal sealed class TriggerTracker(PhysicsWorld physics, World world)
 {
     private enum TriggerKind : byte { Enter, Stay, Exit }
 
@@ -35,11 +41,16 @@ public sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> _candidates = [];
     private bool _dispatching;
 
-    /// <summary>Overlaps of trigger colliders now, diffed with the last step: exits first, then enters and stays.</summary>
-    private void UpdateTriggers()
+    /// <summary>A trigger collider was attached to the world.</summary>
+    public void Add(Collider trigger) => _triggers.Add(trigger);
+
+    /// <summary>A collider was detached: it stops looking; its pairs end at the next diff unless it is attached again.</summary>
+    public void Remove(Collider c) => _triggers.Remove(c);
+
+    /// <summary>Overlaps of trigger colliders after step <paramref name="stamp"/>, diffed with the last step: exits first, then enters and stays.</summary>
+    public void Update(long stamp)
     {
         if (_triggers.Count == 0 && _pairs.Count == 0) return;
-        var stamp = StepCount;
         _ongoing.Clear();
         for (var i = 0; i < _triggers.Count; i++)
         {
@@ -47,15 +58,15 @@ public sealed partial class PhysicsWorld
             var box = trigger.Shape!.WorldBoundingBox;
             _candidates.Clear();
             var sink = new ProxySink(_candidates);
-            _world.DynamicTree.Query(ref sink, box);
+            world.DynamicTree.Query(ref sink, box);
             for (var k = 0; k < _candidates.Count; k++)
             {
-                var other = ColliderOf(_candidates[k]);
+                var other = PhysicsWorld.ColliderOf(_candidates[k]);
                 if (other == null || ReferenceEquals(other, trigger)) continue;
                 // Nothing moves between two static colliders, so they never report.
                 if (trigger.Link!.IsStatic && other.Link!.IsStatic) continue;
-                if (!MayCollide(trigger, other) || !Overlaps(trigger, other)) continue;
-                var key = PairKey(trigger, other);
+                if (!physics.MayCollide(trigger, other) || !Overlaps(trigger, other)) continue;
+                var key = PhysicsWorld.PairKey(trigger, other);
                 if (_pairIndex.TryGetValue(key, out var index))
                 {
                     var pair = _pairs[index];
@@ -83,7 +94,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A collider left the world: its overlaps end now.</summary>
-    private void EndPairs(Collider c)
+    public void EndPairs(Collider c)
     {
         if (_pairs.Count == 0) return;
         var silent = GameLoop.Current is { UnloadingScene: true };
@@ -120,7 +131,7 @@ public sealed partial class PhysicsWorld
     private static SceneObject? OwnerObject(Collider c) =>
         c.Link?.Owner is { } rb && !ReferenceEquals(rb.SceneObject, c.SceneObject) ? rb.SceneObject : null;
 
-    private bool Overlaps(Collider a, Collider b)
+    private static bool Overlaps(Collider a, Collider b)
     {
         var shapeA = a.Shape!;
         var shapeB = b.Shape!;
@@ -144,7 +155,7 @@ public sealed partial class PhysicsWorld
             {
                 var e = _events[i];
                 // An enter or stay whose collider went away in an earlier callback is followed by its exit instead.
-                if (e.Kind != TriggerKind.Exit && (e.A.World != this || e.B.World != this)) continue;
+                if (e.Kind != TriggerKind.Exit && (e.A.World != physics || e.B.World != physics)) continue;
                 Send(e.A.SceneObject, e.Kind, e.B);
                 if (e.OwnerA != null) Send(e.OwnerA, e.Kind, e.B);
                 Send(e.B.SceneObject, e.Kind, e.A);
@@ -158,7 +169,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    // Only to running components of active objects whose type overrides the hook.
+    // Only to running components of active objects that implement the handler of this kind.
     private static void Send(SceneObject target, TriggerKind kind, Collider other)
     {
         if (target.IsDestroyed || !target.ActiveInHierarchy) return;
@@ -166,21 +177,20 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            var info = c.TypeInfo;
             var wants = kind switch
             {
-                TriggerKind.Enter => info.HasTriggerEnter,
-                TriggerKind.Stay => info.HasTriggerStay,
-                _ => info.HasTriggerExit,
+                TriggerKind.Enter => c is ITriggerEnterHandler,
+                TriggerKind.Stay => c is ITriggerStayHandler,
+                _ => c is ITriggerExitHandler,
             };
             if (!wants || !c.IsActiveAndEnabled || !target.ActiveInHierarchy) continue;
             try
             {
                 switch (kind)
                 {
-                    case TriggerKind.Enter: c.CallTriggerEnter(other); break;
-                    case TriggerKind.Stay: c.CallTriggerStay(other); break;
-                    default: c.CallTriggerExit(other); break;
+                    case TriggerKind.Enter: ((ITriggerEnterHandler)c).OnTriggerEnter(other); break;
+                    case TriggerKind.Stay: ((ITriggerStayHandler)c).OnTriggerStay(other); break;
+                    default: ((ITriggerExitHandler)c).OnTriggerExit(other); break;
                 }
             }
             catch (Exception e)
@@ -194,10 +204,5 @@ public sealed partial class PhysicsWorld
     {
         var a = x.A.Id.CompareTo(y.A.Id);
         return a != 0 ? a : x.B.Id.CompareTo(y.B.Id);
-    }
-
-    private readonly struct ProxySink(List<IDynamicTreeProxy> into) : Jitter2.DataStructures.ISink<IDynamicTreeProxy>
-    {
-        public void Add(in IDynamicTreeProxy item) => into.Add(item);
     }
 }

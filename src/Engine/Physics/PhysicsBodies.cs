@@ -1,29 +1,43 @@
 using System.Numerics;
 using HallPass.Engine.Core;
+using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
-using JRigidBody = Jitter2.Dynamics.RigidBody;
-
 namespace HallPass.Engine.Physics;
 
-public sealed partial class PhysicsWorld
+/// <summary>
+/// The bodies and colliders in one physics world: each enabled collider attached to the Jitter2 body of the
+/// <see cref="RigidBody"/> on its object or nearest ancestor, or to a static body of its own; bodies following
+/// transforms moved by others, and their forces, drag, kinematic moves and freezes around the solve.
+/// </summary>
+internal sealed class PhysicsBodies(PhysicsWorld physics, World world, TriggerTracker triggers, PhysicsJoints joints)
 {
+    private readonly List<BodyLink> _links = [];
+    private readonly List<RigidBody> _bodies = [];
+    private readonly List<Collider> _pending = [];
     private readonly List<Collider> _rebuild = [];
 
-    internal void Add(Collider c)
+    /// <summary>Every body with its colliders, for the debug view.</summary>
+    public IReadOnlyList<BodyLink> Links => _links;
+
+    public int ColliderCount { get; private set; }
+
+    public int BodyCount => _bodies.Count;
+
+    public void Add(Collider c)
     {
         if (c.World != null) return;
-        c.World = this;
-        EnsureId(c);
+        c.World = physics;
+        physics.EnsureId(c);
         ColliderCount++;
         MarkPending(c);
     }
 
-    internal void Remove(Collider c)
+    public void Remove(Collider c)
     {
-        if (c.World != this) return;
+        if (c.World != physics) return;
         if (c.Pending)
         {
             c.Pending = false;
@@ -32,23 +46,23 @@ public sealed partial class PhysicsWorld
         Detach(c);
         c.World = null;
         ColliderCount--;
-        EndPairs(c);
+        triggers.EndPairs(c);
     }
 
     /// <summary>The collider's shape or place in the hierarchy changed: attach it again before the next use.</summary>
-    internal void Rebuild(Collider c)
+    public void Rebuild(Collider c)
     {
-        if (c.World != this) return;
+        if (c.World != physics) return;
         Detach(c);
         MarkPending(c);
     }
 
-    internal void Add(RigidBody rb)
+    public void Add(RigidBody rb)
     {
         if (rb.World != null) return;
-        rb.World = this;
+        rb.World = physics;
         var t = rb.Transform;
-        var body = _world.CreateRigidBody();
+        var body = world.CreateRigidBody();
         body.Position = rb.WorldCenterOfMass(t.Position, t.Rotation);
         body.Orientation = t.Rotation;
         body.Damping = (0f, 0f); // drag is ours, per second rather than per step
@@ -69,16 +83,16 @@ public sealed partial class PhysicsWorld
         foreach (var c in t.SceneObject.GetComponentsInChildren<Collider>()) Rebuild(c);
     }
 
-    internal void Remove(RigidBody rb)
+    public void Remove(RigidBody rb)
     {
-        if (rb.World != this || rb.Link is not { } link) return;
+        if (rb.World != physics || rb.Link is not { } link) return;
         // Its colliders stay where they are, as static ones or on a body further up.
         _rebuild.Clear();
         _rebuild.AddRange(link.Colliders);
         foreach (var c in _rebuild) Rebuild(c);
         _rebuild.Clear();
-        ForgetJoints(rb);
-        _world.Remove(link.Body);
+        joints.Forget(rb);
+        world.Remove(link.Body);
         _links.Remove(link);
         _bodies.Remove(rb);
         rb.Link = null;
@@ -88,12 +102,12 @@ public sealed partial class PhysicsWorld
         rb.RotateTarget = null;
     }
 
-    internal void ApplyMass(RigidBody rb)
+    public void ApplyMass(RigidBody rb)
     {
         if (rb.Body is { } b && !rb.IsKinematic) b.SetMassInertia(rb.Mass);
     }
 
-    internal void ApplyMotionType(RigidBody rb)
+    public void ApplyMotionType(RigidBody rb)
     {
         if (rb.Body is not { } b) return;
         b.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
@@ -103,7 +117,7 @@ public sealed partial class PhysicsWorld
     // Rotation freezes are Jitter2's AllowedMotion. Position freezes are held by us around each step: a contact
     // along a locked linear axis (a character with frozen height pressed into the floor by its ground test) makes
     // Jitter2's solver throw the body metres, even kilometres, sideways in one step.
-    internal void ApplyConstraints(RigidBody rb)
+    public void ApplyConstraints(RigidBody rb)
     {
         if (rb.Body is not { } b) return;
         var c = rb.Constraints;
@@ -116,7 +130,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The body's object was placed by code: the body jumps there.</summary>
-    internal void SyncFromTransform(RigidBody rb)
+    public void SyncFromTransform(RigidBody rb)
     {
         if (rb.Body is not { } b) return;
         var t = rb.Transform;
@@ -126,7 +140,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The body's centre of mass moved in its frame: the body and its shapes are placed again.</summary>
-    internal void MoveCenterOfMass(RigidBody rb)
+    public void MoveCenterOfMass(RigidBody rb)
     {
         if (rb.Link is not { } link) return;
         SyncFromTransform(rb);
@@ -136,7 +150,7 @@ public sealed partial class PhysicsWorld
         _rebuild.Clear();
     }
 
-    internal void ApplyImpulse(RigidBody rb, Vector3 impulse, Vector3 position)
+    public void ApplyImpulse(RigidBody rb, Vector3 impulse, Vector3 position)
     {
         if (rb.Body is { } b)
         {
@@ -148,7 +162,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    internal void ApplyAngularImpulse(RigidBody rb, Vector3 impulse)
+    public void ApplyAngularImpulse(RigidBody rb, Vector3 impulse)
     {
         if (rb.Body is not { } b || b.MotionType != MotionType.Dynamic) return;
         b.AngularVelocity += JVector.Transform(impulse, b.Data.InverseInertiaWorld);
@@ -163,7 +177,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Puts the colliders that changed since the last step or query into the world.</summary>
-    private void Flush()
+    public void Flush()
     {
         if (_pending.Count == 0) return;
         for (var i = 0; i < _pending.Count; i++)
@@ -189,7 +203,7 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            var body = _world.CreateRigidBody();
+            var body = world.CreateRigidBody();
             body.Position = t.Position;
             body.Orientation = t.Rotation;
             body.MotionType = MotionType.Static;
@@ -209,7 +223,7 @@ public sealed partial class PhysicsWorld
         link.Colliders.Add(c);
         link.Body.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
         if (link.Owner != null) ApplyMass(link.Owner);
-        if (c.IsTrigger) _triggers.Add(c);
+        if (c.IsTrigger) triggers.Add(c);
         // A body's own transform keeps its flag: a move in the same frame must still teleport the body.
         if (!ReferenceEquals(t, link.Transform) || link.IsStatic) t.ConsumeChangeForPhysics();
     }
@@ -219,14 +233,14 @@ public sealed partial class PhysicsWorld
         if (c.Link is not { } link || c.Shape is not { } shape) return;
         link.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         link.Colliders.Remove(c);
-        _triggers.Remove(c);
+        triggers.Remove(c);
         c.Link = null;
         c.Shape = null;
         if (link.IsStatic)
         {
             if (link.Colliders.Count == 0)
             {
-                _world.Remove(link.Body);
+                world.Remove(link.Body);
                 _links.Remove(link);
             }
         }
@@ -242,7 +256,7 @@ public sealed partial class PhysicsWorld
         {
             var components = x.SceneObject.Components;
             for (var i = 0; i < components.Count; i++)
-                if (components[i] is RigidBody { Link: not null } rb && rb.World == this) return rb;
+                if (components[i] is RigidBody { Link: not null } rb && rb.World == physics) return rb;
         }
         return null;
     }
@@ -271,7 +285,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Bodies whose transforms someone else moved since the last step jump to them; changed shapes are rebuilt.</summary>
-    private void SyncMovedTransforms()
+    public void SyncMovedTransforms()
     {
         _rebuild.Clear();
         for (var i = 0; i < _links.Count; i++)
@@ -319,78 +333,19 @@ public sealed partial class PhysicsWorld
                MathF.Abs(Quaternion.Dot(rotation, c.LocalRotation)) < 1f - 1e-7f;
     }
 
-    private void BeforeSolve(float dt)
+    // A layer rule or an ignored pair changed.
+    public void RefilterAll()
     {
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            var rb = _bodies[i];
-            var b = rb.Link!.Body;
-            if (rb.HasFrozenPosition) rb.HeldPosition = b.Position;
-            if (rb.IsKinematic)
-            {
-                if (rb.MoveTarget is { } target)
-                    b.Velocity = rb.WithoutFrozen((rb.WorldCenterOfMass(target, b.Orientation) - (Vector3)b.Position) / dt);
-                if (rb.RotateTarget is { } turn) b.AngularVelocity = AngularVelocityTo(b.Orientation, turn, dt);
-                continue;
-            }
-            if (rb.PendingForce != Vector3.Zero || rb.PendingTorque != Vector3.Zero)
-            {
-                b.Velocity += (JVector)(rb.PendingForce * (dt / rb.Mass));
-                JVector torque = rb.PendingTorque * dt;
-                b.AngularVelocity += JVector.Transform(torque, b.Data.InverseInertiaWorld);
-                rb.PendingForce = rb.PendingTorque = Vector3.Zero;
-            }
-            if (!b.IsActive) continue;
-            if (rb.Drag > 0) b.Velocity *= MathF.Max(0f, 1f - rb.Drag * dt);
-            if (rb.AngularDrag > 0 && b.AngularVelocity != JVector.Zero) b.AngularVelocity *= MathF.Max(0f, 1f - rb.AngularDrag * dt);
-        }
+        foreach (var rb in _bodies) PhysicsWorld.Refilter(rb.Link);
     }
 
-    private void AfterSolve()
+    public void BeforeSolve(float dt)
     {
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            var rb = _bodies[i];
-            var b = rb.Link!.Body;
-            if (rb.HasFrozenPosition) Hold(rb, b);
-            var driven = rb.MoveTarget.HasValue || rb.RotateTarget.HasValue;
-            if (rb.IsKinematic ? !driven && b.Velocity == JVector.Zero && b.AngularVelocity == JVector.Zero : !b.IsActive)
-                continue;
-            var t = rb.Transform;
-            Quaternion q = b.Orientation;
-            var p = rb.OriginAt(b.Position, q);
-            if (t.Position != p) t.Position = p;
-            if (t.Rotation != q) t.Rotation = q;
-            t.ConsumeChangeForPhysics();
-            if (driven)
-            {
-                // A kinematic move lasts one step.
-                rb.MoveTarget = null;
-                rb.RotateTarget = null;
-                b.Velocity = JVector.Zero;
-                b.AngularVelocity = JVector.Zero;
-            }
-        }
+        for (var i = 0; i < _bodies.Count; i++) BodyMotion.BeforeSolve(_bodies[i], dt);
     }
 
-    // The solver may have moved a frozen coordinate (gravity, a contact pushing out): put it back and drop its speed.
-    private static void Hold(RigidBody rb, JRigidBody b)
+    public void AfterSolve()
     {
-        var frozen = rb.FrozenAxes;
-        Vector3 p = b.Position;
-        var held = p + (rb.HeldPosition - p) * frozen;
-        if (held != p) b.Position = held;
-        Vector3 v = b.Velocity;
-        if ((v * frozen) != Vector3.Zero) b.Velocity = rb.WithoutFrozen(v);
-    }
-
-    private static Vector3 AngularVelocityTo(Quaternion from, Quaternion to, float dt)
-    {
-        var delta = Quaternion.Normalize(to * Quaternion.Inverse(from));
-        if (delta.W < 0) delta = Quaternion.Negate(delta);
-        var sin = MathF.Sqrt(delta.X * delta.X + delta.Y * delta.Y + delta.Z * delta.Z);
-        if (sin < 1e-7f) return Vector3.Zero;
-        var angle = 2f * MathF.Atan2(sin, delta.W);
-        return new Vector3(delta.X, delta.Y, delta.Z) / sin * (angle / dt);
+        for (var i = 0; i < _bodies.Count; i++) BodyMotion.AfterSolve(_bodies[i]);
     }
 }
