@@ -96,7 +96,7 @@ internal sealed class SchoolBuilding
         var door = new SceneObject("Door", parent);
         door.AddComponent<NavMeshModifier>(m => m.IgnoreFromBuild = true);
         var depth = RoomBuilder.WallThickness * 2 + 0.02f;
-        var size = alongX ? new Vector3(SchoolCorridor.DoorWidth, 0f, depth) : new Vector3(depth, 0f, SchoolCorridor.DoorWidth);
+        var size = alongX ? new Vector3(RoomBuilder.DoorWidth, 0f, depth) : new Vector3(depth, 0f, RoomBuilder.DoorWidth);
         var centre = at with { Y = SchoolCorridor.DoorHeight / 2 };
         SchoolCorridor.Solid("DoorFrame", door.Transform, SchoolCorridor.Mat("#5A4632", "DoorFrame"), centre,
             size with { Y = SchoolCorridor.DoorHeight });

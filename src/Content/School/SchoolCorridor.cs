@@ -112,6 +112,10 @@ internal static class SchoolCorridor
             var body = Solid("Locker", t, Locker, new Vector3(-HalfWidth + 0.3f, 1f, z), new Vector3(0.6f, 2f, 0.85f));
             Box("LockerDoor", body.Transform, LockerDoor, new Vector3(0.51f, 0.05f, 0), new Vector3(0.02f, 0.85f, 0.85f));
         }
+        // Sills under the doorways, so the floor runs on through the wall's thickness into the rooms.
+        foreach (var z in DoorRows)
+            Sill(t, new Vector3(right, 0f, z), new Vector3(0.3f, 0f, DoorWidth));
+        Sill(t, new Vector3(EndDoorX, 0f, endZ), new Vector3(DoorWidth, 0f, 0.3f));
         var doors = new List<SceneObject>();
         foreach (var z in DoorRows)
             doors.Add(ClosedDoor(t, new Vector3(HalfWidth - 0.02f, 0, z), new Vector3(-0.05f, 0, 0), new Vector3(0.08f, 0, 1.5f),
@@ -153,6 +157,9 @@ internal static class SchoolCorridor
     // The wall over a doorway, from the door's top to the wall's.
     private static void Lintel(Transform parent, Vector3 at, Vector3 size) =>
         Solid("Lintel", parent, Wall, at with { Y = (DoorHeight + WallHeight) / 2 }, size with { Y = WallHeight - DoorHeight });
+
+    private static void Sill(Transform parent, Vector3 at, Vector3 size) =>
+        Solid("Sill", parent, Tiles, at with { Y = -0.1f }, size with { Y = 0.2f }).Layer = ContentLayers.Ground;
 
     // A closed door over a doorway: its frame, and the leaf standing a little proud of it. Solid while it is shut,
     // but left out of the navmesh, which runs through the doorway to the room behind.

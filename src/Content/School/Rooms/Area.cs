@@ -20,5 +20,11 @@ internal enum Side
     East,
 }
 
-/// <summary>A doorway in a room's wall, centred at <paramref name="At"/> along it (X for south and north, Z for west and east).</summary>
-internal readonly record struct Doorway(Side Side, float At);
+/// <summary>
+/// A doorway in a room's wall, centred at <paramref name="At"/> along it (X for south and north, Z for west and east):
+/// a door between rooms, or with <paramref name="Corridor"/> one of the corridor's narrower doors.
+/// </summary>
+internal readonly record struct Doorway(Side Side, float At, bool Corridor = false)
+{
+    public float Width => Corridor ? SchoolCorridor.DoorWidth : RoomBuilder.DoorWidth;
+}

@@ -27,7 +27,7 @@ internal static class Cafeteria
         b.Floor(Area, 0f, SchoolCorridor.Mat("#E3D2C0", "CafeteriaFloor"), tiled: true);
         b.Walls(Area, 0f, SchoolCorridor.WallHeight, SchoolCorridor.Mat("#F2D98A", "CafeteriaWall"),
         [
-            new Doorway(Side.South, SchoolCorridor.EndDoorX), new Doorway(Side.South, StoreRoom.CafeteriaDoorX),
+            new Doorway(Side.South, SchoolCorridor.EndDoorX, Corridor: true), new Doorway(Side.South, StoreRoom.CafeteriaDoorX),
             new Doorway(Side.West, CourtyardDoorZ), new Doorway(Side.North, StairsDoorX),
         ]);
 

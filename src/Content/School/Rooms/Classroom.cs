@@ -23,7 +23,7 @@ internal static class Classroom
         var metal = SchoolCorridor.Mat("#5C6B73", "ClassroomFrames");
         b.Floor(Area, 0f, SchoolCorridor.Mat("#B48A5E", "ClassroomFloor"), tiled: true);
         b.Walls(Area, 0f, SchoolCorridor.WallHeight, SchoolCorridor.Mat("#CFE3C8", "ClassroomWall"),
-            [new Doorway(Side.West, SchoolCorridor.DoorRows[0])]);
+            [new Doorway(Side.West, SchoolCorridor.DoorRows[0], Corridor: true)]);
 
         // The board on the far wall, and the teacher's desk in front of it.
         var x = Area.X1 - RoomBuilder.WallThickness;

@@ -77,7 +77,7 @@ internal static class Outside
     // One storey of the outer face from z0 to z1, open at the doorway at doorZ.
     private static void Facade(RoomBuilder b, Material facade, float y, float height, float z0, float z1, float doorZ)
     {
-        const float x = -3.53f, half = SchoolCorridor.DoorWidth / 2;
+        const float x = -3.53f, half = RoomBuilder.DoorWidth / 2;
         foreach (var (from, to) in new[] { (z0, doorZ - half), (doorZ + half, z1) })
             b.Box("Facade", facade, new Vector3(x, y + height / 2, (from + to) / 2), new Vector3(0.02f, height, to - from));
         var lintel = height - SchoolCorridor.DoorHeight;

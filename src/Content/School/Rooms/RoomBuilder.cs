@@ -15,6 +15,12 @@ namespace HallPass.Content.School.Rooms;
 internal sealed class RoomBuilder(SchoolPart part, Transform set, Transform life)
 {
     public const float WallThickness = 0.12f;
+
+    /// <summary>
+    /// A doorway's clear width between rooms: wider than the corridor's doors, so that with the agents' radius taken
+    /// off the navmesh still runs through it a metre wide.
+    /// </summary>
+    public const float DoorWidth = 1.9f;
     public const float Storey = 3.4f;
 
     public SchoolPart Part { get; } = part;
@@ -63,14 +69,14 @@ internal sealed class RoomBuilder(SchoolPart part, Transform set, Transform life
                 Side.West => a.X0 + t / 2,
                 _ => a.X1 - t / 2,
             };
-            var gaps = doors.Where(d => d.Side == side).Select(d => d.At).Order().ToArray();
+            var gaps = doors.Where(d => d.Side == side).ToArray();
             var start = from;
-            foreach (var g in gaps)
+            foreach (var door in gaps.OrderBy(d => d.At))
             {
-                WallPiece(alongX, across, start, g - SchoolCorridor.DoorWidth / 2, y, height, material);
-                WallPiece(alongX, across, g - SchoolCorridor.DoorWidth / 2, g + SchoolCorridor.DoorWidth / 2, y + SchoolCorridor.DoorHeight,
-                    height - SchoolCorridor.DoorHeight, material);
-                start = g + SchoolCorridor.DoorWidth / 2;
+                var (g, half) = (door.At, door.Width / 2);
+                WallPiece(alongX, across, start, g - half, y, height, material);
+                WallPiece(alongX, across, g - half, g + half, y + SchoolCorridor.DoorHeight, height - SchoolCorridor.DoorHeight, material);
+                start = g + half;
             }
             WallPiece(alongX, across, start, to, y, height, material);
         }

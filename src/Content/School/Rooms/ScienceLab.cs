@@ -24,7 +24,7 @@ internal static class ScienceLab
     {
         b.Floor(Area, 0f, SchoolCorridor.Mat("#A9B0B3", "LabFloor"), tiled: true);
         b.Walls(Area, 0f, SchoolCorridor.WallHeight, SchoolCorridor.Mat("#D3ECEA", "LabWall"),
-            [new Doorway(Side.West, SchoolCorridor.DoorRows[2]), new Doorway(Side.North, StoreDoorX)]);
+            [new Doorway(Side.West, SchoolCorridor.DoorRows[2], Corridor: true), new Doorway(Side.North, StoreDoorX)]);
 
         var bench = SchoolCorridor.Mat("#3C4A55", "LabBench");
         var worktop = SchoolCorridor.Mat("#23292D", "LabWorktop");

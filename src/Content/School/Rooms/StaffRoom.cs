@@ -23,7 +23,7 @@ internal static class StaffRoom
         var steel = SchoolCorridor.Mat("#C9CDD2", "StaffSteel");
         b.Floor(Area, 0f, SchoolCorridor.Mat("#6F7F99", "StaffCarpet"));
         b.Walls(Area, 0f, SchoolCorridor.WallHeight, SchoolCorridor.Mat("#E6C3A5", "StaffWall"),
-            [new Doorway(Side.West, SchoolCorridor.DoorRows[1])]);
+            [new Doorway(Side.West, SchoolCorridor.DoorRows[1], Corridor: true)]);
 
         // The kitchen corner: a counter along the far wall with the coffee machine, and the fridge beside it.
         b.Stand("KitchenCounter", SchoolCorridor.Mat("#EDE6DA", "StaffCounter"), new Vector3(11.95f, 0f, 11.5f), new Vector3(0.7f, 0.95f, 4f));
