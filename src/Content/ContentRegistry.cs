@@ -2,6 +2,7 @@ using HallPass.Content.Gameplay;
 using HallPass.Content.Samples.AdsPreview;
 using HallPass.Content.Samples.Captures;
 using HallPass.Content.Samples.CharacterViewer;
+using HallPass.Content.Samples.SchoolTour;
 using HallPass.Content.Samples.StoryPreview;
 using HallPass.Content.Samples.TimelineDemo;
 using HallPass.Content.Shell;
@@ -33,6 +34,7 @@ public static class ContentRegistry
         (StoryPreviewScene.TapBar, () => StoryPreviewScene.Register(StoryPreviewScene.TapBar)),
         (StoryPreviewScene.Tutorial, () => StoryPreviewScene.Register(StoryPreviewScene.Tutorial)),
         (StoryPreviewScene.Dialogue, () => StoryPreviewScene.Register(StoryPreviewScene.Dialogue)),
+        .. SchoolTourScene.Names.Select(n => (n, (Action)(() => SchoolTourScene.Register(n)))),
     ];
 
     /// <summary>The names <see cref="RegisterAll"/> registers, known before any engine runs (the command line checks them).</summary>

@@ -33,6 +33,21 @@ internal static class CastLooks
     /// <summary>A classmate who drops things: red hoodie, long hair.</summary>
     public static CharacterLook Zoe { get; } = Classmate("Zoe", "#C94C4C", "#A33A3A", "#2E3E5C", "#F2C596", "#C9873E", cap: false, longHair: true);
 
+    /// <summary>The rooms' background pupils, each in colours of their own.</summary>
+    public static CharacterLook Leo { get; } = Classmate("Leo", "#E0A030", "#B8801E", "#34405A", "#C68A5E", "#1A120C", backpack: false);
+
+    public static CharacterLook Ava { get; } = Classmate("Ava", "#3FA7A0", "#2E857F", "#41364A", "#F1CFA8", "#6B3A1F", cap: false, longHair: true);
+
+    public static CharacterLook Raj { get; } = Classmate("Raj", "#5B6ED0", "#4455A8", "#2B2B33", "#9C6A45", "#0F0B08", cap: false, backpack: false);
+
+    public static CharacterLook Kim { get; } = Classmate("Kim", "#D46A9A", "#B0507C", "#2F3B52", "#F3D9B8", "#1E1410", cap: false, longHair: true,
+        backpack: false);
+
+    public static CharacterLook Ben { get; } = Classmate("Ben", "#7A8B3C", "#5E6C2C", "#3A3A48", "#E8B890", "#8A5A2B", backpack: false);
+
+    public static CharacterLook Ivy { get; } = Classmate("Ivy", "#E86F4F", "#C0553A", "#2E3E5C", "#D9A47C", "#2B1E14", cap: false, longHair: true,
+        backpack: false);
+
     private static CharacterLook Classmate(string name, string top, string trim, string bottom, string skin, string hair,
         bool cap = true, bool backpack = true, bool longHair = false, string accent = "#3E7CB1") => CharacterLook.Player with
     {

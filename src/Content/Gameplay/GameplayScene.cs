@@ -13,7 +13,7 @@ using HallPass.Game;
 namespace HallPass.Content.Gameplay;
 
 /// <summary>
-/// The "Gameplay" scene: the corridor, the cast, the managers and the HUD, and the levels as activities.
+/// The "Gameplay" scene: the school (the corridor and the parts the level plays in), the cast, the managers and the HUD, and the levels as activities.
 /// </summary>
 public static class GameplayScene
 {
@@ -27,7 +27,10 @@ public static class GameplayScene
     // Creation order is start-up order: the managers' Init run in the order they are created here, after the
     // whole scene exists: SaveManager, EconmonyManager, CameraManager, UIManager, Fading, TimelineManager,
     // DialogueManager, ActivityManager. The activity starts last, so the HUD it reports to and the camera rig it may reset are ready.
-    internal static void Build()
+    internal static void Build() => Build(LevelCatalogue.Saved.Parts);
+
+    /// <summary>The scene with <paramref name="parts"/> of the school in play (the tour plays them all).</summary>
+    internal static SchoolBuilding Build(IEnumerable<SchoolPart> parts)
     {
         // Made by the boot scene; here for a run that opens the level directly.
         AppServices.Ensure();
@@ -35,6 +38,8 @@ public static class GameplayScene
         GameLayers.Define();
         var props = SchoolCorridor.Build();
         SchoolProps.Build(props);
+        var school = SchoolBuilding.Build(props);
+        school.Activate(parts);
         var cast = GameplayCharacters.Build(props.MainCamera);
         GameplayClassmates.Build();
         var speakers = Classmates.Build(props.Desk.Transform.Parent!, cast.Player.Root.Transform);
@@ -79,6 +84,7 @@ public static class GameplayScene
             hidden.Add(level.Activity?.GetComponentInChildren<Canvas>(includeInactive: true)?.SceneObject.AddComponent<CanvasGroup>());
         }
         BustedCutscene.HideWhilePlaying(teacher.Busted, hidden);
+        return school;
     }
 
     // A black cover over everything, revealing the level once it has loaded.

@@ -25,6 +25,12 @@ internal sealed record Level
     /// <summary>Where the prank happens; the level opens on it.</summary>
     public required Place Place { get; init; }
 
+    /// <summary>
+    /// The parts of the school the level plays in: drawn and peopled, their doors open. The corridor always is (every
+    /// room opens off it); the rest stand dark and shut, though they still collide and the navmesh runs through them.
+    /// </summary>
+    public SchoolPart[] Parts { get; init; } = [SchoolPart.Corridor];
+
     /// <summary>The opening look at <see cref="Place"/> as the cover fades.</summary>
     public required Shot Opening { get; init; }
 

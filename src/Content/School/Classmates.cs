@@ -128,9 +128,24 @@ internal static class Classmates
         return new(h, h.Root.AddComponent<HumanoidAIBehaviour>(b => b.CharacterName = name));
     }
 
-    private static Classmate<HumanoidBehavior> Dialogue(CharacterLook look, string name, Vector3 at, float yaw)
+    /// <summary>
+    /// Someone at the back of a room on an idle action of their own (sitting, working, closing a cupboard, worrying),
+    /// held on <paramref name="seat"/> when they sit. They blink; they are nobody's lookout.
+    /// </summary>
+    internal static void Background(CharacterLook look, Transform parent, Vector3 at, float yaw, Actions action, Transform? seat)
     {
-        var h = Place(Humanoid.Build(CharacterKit.Player.Dressed(look), name, null), at, yaw);
+        var person = Dialogue(look, look.Name, at, yaw, parent);
+        person.Behaviour.DefaultAction = Trigger<ActionTrigger>(look.Name + action, person.Root, t =>
+        {
+            t.ActionToPerform = action;
+            t.TeleportPosition = seat;
+        });
+        GameplayCharacters.Face(person.Humanoid);
+    }
+
+    private static Classmate<HumanoidBehavior> Dialogue(CharacterLook look, string name, Vector3 at, float yaw, Transform? parent = null)
+    {
+        var h = Place(Humanoid.Build(CharacterKit.Player.Dressed(look), name, parent), at, yaw);
         return new(h, h.Root.AddComponent<HumanoidBehavior>(b => b.CharacterName = name));
     }
 
@@ -160,18 +175,20 @@ internal static class Classmates
         });
     }
 
-    // A chair, and the spot a sitter is held on: the seat's front edge, facing away from the back.
-    private static Transform Chair(string name, Transform set, Material top, Material legs, Vector3 at)
+    // A chair, and the spot a sitter is held on: the seat's front edge, facing away from the back (which is behind the
+    // seat at yaw 0, so the sitter faces -Z).
+    internal static Transform Chair(string name, Transform set, Material top, Material legs, Vector3 at, float yaw = 0f)
     {
         var chair = new SceneObject(name, set);
         chair.Transform.LocalPosition = at;
+        chair.Transform.LocalRotation = Mathx.Euler(0f, yaw, 0f);
         var t = chair.Transform;
         SchoolCorridor.Solid("Seat", t, top, new Vector3(0f, Seat - 0.03f, 0f), new Vector3(0.42f, 0.05f, 0.42f));
         SchoolCorridor.Solid("Back", t, top, new Vector3(0f, 0.66f, 0.19f), new Vector3(0.42f, 0.4f, 0.04f));
         foreach (var (x, z) in new[] { (-0.18f, -0.18f), (0.18f, -0.18f), (-0.18f, 0.18f), (0.18f, 0.18f) })
             SchoolCorridor.Box("Leg", t, legs, new Vector3(x, (Seat - 0.05f) / 2f, z), new Vector3(0.035f, Seat - 0.05f, 0.035f));
         StaticBatching.MarkStatic(chair);
-        return Spot(name + "Spot", set, at + new Vector3(0f, 0f, -0.04f), 180f);
+        return Spot(name + "Spot", set, at + Vector3.Transform(new Vector3(0f, 0f, -0.04f), Mathx.Euler(0f, yaw, 0f)), 180f + yaw);
     }
 
     // A pose hand for a hand poser: the finger and the thumb curled round something held (their order is the rig's).

@@ -51,9 +51,12 @@ internal static class SchoolCorridor
         public readonly Material Crate = Mat("#B68A55", "Crate");
     }
 
-    /// <summary>The props the activities use, the crate, and the brain on the main camera.</summary>
+    /// <summary>
+    /// The props the activities use, the crate, the brain on the main camera, and the corridor's closed doors: the three
+    /// classroom doors (by <see cref="DoorRows"/>) and the one beside the board (<see cref="EndDoorX"/>).
+    /// </summary>
     public sealed record Props(SceneObject Desk, SceneObject Chair, SceneObject Board, SceneObject ChalkLedge, SceneObject Bin,
-        SceneObject Crate, CameraBrain Brain)
+        SceneObject Crate, CameraBrain Brain, SceneObject[] Doors)
     {
         public Camera MainCamera => Brain.GetComponent<Camera>()!;
     }
@@ -61,6 +64,14 @@ internal static class SchoolCorridor
     /// <summary>The low crate halfway down the corridor: too high to walk onto, low enough to jump onto.</summary>
     public static readonly Vector3 CrateSize = new(1f, 0.45f, 1f);
     public static readonly Vector3 CrateAt = new(1.7f, 0f, 10f);
+
+    /// <summary>Where the classroom doors are down the right wall, and the end wall's door left of the board.</summary>
+    public static readonly float[] DoorRows = [4f, 14f, 24f];
+    public const float EndDoorX = -2.35f;
+
+    /// <summary>A doorway's clear width: the door's frame.</summary>
+    public const float DoorWidth = 1.5f;
+    public const float DoorHeight = 2.3f;
 
     public static Props Build()
     {
@@ -73,14 +84,25 @@ internal static class SchoolCorridor
         for (var z = -2f; z < Length - 4; z += 4f)
             Box("FloorStripe", t, TileStripe, new Vector3(0, 0.005f, z), new Vector3(HalfWidth * 2, 0.01f, 0.25f));
 
-        foreach (var side in new[] { -1f, 1f })
+        // The right wall and the end wall have doorways behind their closed doors, so the navmesh runs on into the
+        // rooms; the doors themselves stay out of the bake and are taken away where the room behind is in play.
+        var right = HalfWidth + 0.15f;
+        Solid("WallLeft", t, Wall, new Vector3(-right, WallHeight / 2, Length / 2 - 4), new Vector3(0.3f, WallHeight, Length));
+        Box("Skirting", t, Skirting, new Vector3(-right + 0.16f, 0.12f, Length / 2 - 4), new Vector3(0.04f, 0.24f, Length));
+        var gaps = DoorRows;
+        for (var i = 0; i <= gaps.Length; i++)
         {
-            var x = side * (HalfWidth + 0.15f);
-            Solid(side < 0 ? "WallLeft" : "WallRight", t, Wall, new Vector3(x, WallHeight / 2, Length / 2 - 4),
-                new Vector3(0.3f, WallHeight, Length));
-            Box("Skirting", t, Skirting, new Vector3(x - side * 0.16f, 0.12f, Length / 2 - 4), new Vector3(0.04f, 0.24f, Length));
+            var z0 = i == 0 ? -4f : gaps[i - 1] + DoorWidth / 2;
+            var z1 = i == gaps.Length ? Length - 4 : gaps[i] - DoorWidth / 2;
+            Solid("WallRight", t, Wall, new Vector3(right, WallHeight / 2, (z0 + z1) / 2), new Vector3(0.3f, WallHeight, z1 - z0));
+            Box("Skirting", t, Skirting, new Vector3(right - 0.16f, 0.12f, (z0 + z1) / 2), new Vector3(0.04f, 0.24f, z1 - z0));
+            if (i < gaps.Length) Lintel(t, new Vector3(right, 0, gaps[i]), new Vector3(0.3f, 0, DoorWidth));
         }
-        Solid("EndWall", t, Wall, new Vector3(0, WallHeight / 2, Length - 4), new Vector3(HalfWidth * 2 + 0.6f, WallHeight, 0.3f));
+        var endZ = Length - 4;
+        const float endLeft = EndDoorX - DoorWidth / 2, endRight = EndDoorX + DoorWidth / 2, outer = HalfWidth + 0.3f;
+        Solid("EndWall", t, Wall, new Vector3((-outer + endLeft) / 2, WallHeight / 2, endZ), new Vector3(endLeft + outer, WallHeight, 0.3f));
+        Solid("EndWall", t, Wall, new Vector3((endRight + outer) / 2, WallHeight / 2, endZ), new Vector3(outer - endRight, WallHeight, 0.3f));
+        Lintel(t, new Vector3(EndDoorX, 0, endZ), new Vector3(DoorWidth, 0, 0.3f));
         // The near end closes the corridor behind the start, where Zoe waits and her close-up looks.
         Solid("BackWall", t, Wall, new Vector3(0, WallHeight / 2, -4.15f), new Vector3(HalfWidth * 2 + 0.6f, WallHeight, 0.3f));
 
@@ -90,11 +112,16 @@ internal static class SchoolCorridor
             var body = Solid("Locker", t, Locker, new Vector3(-HalfWidth + 0.3f, 1f, z), new Vector3(0.6f, 2f, 0.85f));
             Box("LockerDoor", body.Transform, LockerDoor, new Vector3(0.51f, 0.05f, 0), new Vector3(0.02f, 0.85f, 0.85f));
         }
-        foreach (var z in new[] { 4f, 14f, 24f })
-        {
-            Solid("DoorFrame", t, Frame, new Vector3(HalfWidth - 0.02f, 1.15f, z), new Vector3(0.08f, 2.3f, 1.5f));
-            Solid("ClassroomDoor", t, Door, new Vector3(HalfWidth - 0.07f, 1.1f, z), new Vector3(0.06f, 2.1f, 1.3f));
-        }
+        // Sills under the doorways, so the floor runs on through the wall's thickness into the rooms.
+        foreach (var z in DoorRows)
+            Sill(t, new Vector3(right, 0f, z), new Vector3(0.3f, 0f, DoorWidth));
+        Sill(t, new Vector3(EndDoorX, 0f, endZ), new Vector3(DoorWidth, 0f, 0.3f));
+        var doors = new List<SceneObject>();
+        foreach (var z in DoorRows)
+            doors.Add(ClosedDoor(t, new Vector3(HalfWidth - 0.02f, 0, z), new Vector3(-0.05f, 0, 0), new Vector3(0.08f, 0, 1.5f),
+                new Vector3(0.06f, 0, 1.3f)));
+        doors.Add(ClosedDoor(t, new Vector3(EndDoorX, 0, endZ - 0.17f), new Vector3(0, 0, -0.05f), new Vector3(1.5f, 0, 0.08f),
+            new Vector3(1.3f, 0, 0.06f)));
 
         var board = Solid("NoticeBoard", t, Board, new Vector3(0, 1.7f, Length - 4.2f), new Vector3(2.6f, 1.2f, 0.06f));
         for (var i = 0; i < 4; i++)
@@ -124,7 +151,25 @@ internal static class SchoolCorridor
 
         var brain = Camera();
         Light();
-        return new Props(desk, chair, board, ledge, bin, crate, brain);
+        return new Props(desk, chair, board, ledge, bin, crate, brain, doors.ToArray());
+    }
+
+    // The wall over a doorway, from the door's top to the wall's.
+    private static void Lintel(Transform parent, Vector3 at, Vector3 size) =>
+        Solid("Lintel", parent, Wall, at with { Y = (DoorHeight + WallHeight) / 2 }, size with { Y = WallHeight - DoorHeight });
+
+    private static void Sill(Transform parent, Vector3 at, Vector3 size) =>
+        Solid("Sill", parent, Tiles, at with { Y = -0.1f }, size with { Y = 0.2f }).Layer = ContentLayers.Ground;
+
+    // A closed door over a doorway: its frame, and the leaf standing a little proud of it. Solid while it is shut,
+    // but left out of the navmesh, which runs through the doorway to the room behind.
+    private static SceneObject ClosedDoor(Transform parent, Vector3 frameAt, Vector3 leafOffset, Vector3 frameSize, Vector3 leafSize)
+    {
+        var door = new SceneObject("Door", parent);
+        door.AddComponent<NavMeshModifier>(m => m.IgnoreFromBuild = true);
+        Solid("DoorFrame", door.Transform, Frame, frameAt with { Y = 1.15f }, frameSize with { Y = 2.3f });
+        Solid("ClassroomDoor", door.Transform, Door, (frameAt + leafOffset) with { Y = 1.1f }, leafSize with { Y = 2.1f });
+        return door;
     }
 
     // The teacher's chair behind the desk, facing down the corridor; the seat's top is at 0.5.

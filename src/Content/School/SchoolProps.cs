@@ -26,16 +26,7 @@ internal static class SchoolProps
         var metal = SchoolCorridor.Mat("#D7DADF", "FanMetal");
         var parts = new Material(Color.White, "FanParts");
         for (var i = 0; i < FanRows.Length; i++)
-        {
-            var at = new Vector3(0f, FanHeight, FanRows[i]);
-            SchoolCorridor.Box("FanRod", still.Transform, metal, at + new Vector3(0f, 0.4f, 0f), new Vector3(0.04f, 0.8f, 0.04f));
-            Rotor("CeilingFan", turning.Transform, at, Quaternion.Identity, CeilingRotor, parts, f =>
-            {
-                f.y = true;
-                f.speed = 160f;
-                f.Clock_Wise = i % 2 == 1;
-            });
-        }
+            CeilingFan(still.Transform, turning.Transform, new Vector3(0f, FanHeight, FanRows[i]), i % 2 == 1, metal, parts);
         var desk = props.Desk.Transform.Position + new Vector3(0.72f, 0.4f, 0.22f);
         var facing = Mathx.Euler(0f, 200f, 0f);
         SchoolCorridor.Box("DeskFanBase", still.Transform, metal, desk + new Vector3(0f, 0.01f, 0f), new Vector3(0.2f, 0.02f, 0.16f));
@@ -48,6 +39,19 @@ internal static class SchoolProps
             });
         Windows(still.Transform);
         StaticBatching.MarkStatic(still);
+    }
+
+    /// <summary>A ceiling fan at <paramref name="at"/>: its rod under <paramref name="still"/>, its rotor under <paramref name="turning"/>.</summary>
+    public static void CeilingFan(Transform still, Transform turning, Vector3 at, bool clockwise, Material? metal = null, Material? parts = null)
+    {
+        metal ??= SchoolCorridor.Mat("#D7DADF", "FanMetal");
+        SchoolCorridor.Box("FanRod", still, metal, at + new Vector3(0f, 0.4f, 0f), new Vector3(0.04f, 0.8f, 0.04f));
+        Rotor("CeilingFan", turning, at, Quaternion.Identity, CeilingRotor, parts ?? new Material(Color.White, "FanParts"), f =>
+        {
+            f.y = true;
+            f.speed = 160f;
+            f.Clock_Wise = clockwise;
+        });
     }
 
     private static void Rotor(string name, Transform parent, Vector3 at, Quaternion rotation, Mesh mesh, Material material,

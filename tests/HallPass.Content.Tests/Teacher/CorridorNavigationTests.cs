@@ -53,7 +53,7 @@ public sealed class CorridorNavigationTests : GameplayPlayer
     [InlineData(-2.9f, 10f)]  // in front of a locker
     [InlineData(1.2f, 30f)]   // under the desk (its top is too small a scrap to keep)
     [InlineData(-2.2f, 33f)]  // in the bin
-    [InlineData(3.1f, 14f)]   // against a classroom door
+    [InlineData(3.1f, 10f)]   // against the right wall between two doors (the navmesh runs on through the doorways)
     public void Lockers_desk_bin_and_walls_are_obstacles_kept_a_radius_away(float x, float z)
     {
         WaitForScene();

@@ -1,0 +1,79 @@
+using System.Numerics;
+using HallPass.Content.Characters;
+using HallPass.Engine.Rendering;
+using HallPass.Game;
+
+namespace HallPass.Content.School.Rooms;
+
+/// <summary>
+/// Through the door beside the board: the cafeteria, yellow walls over a chequered floor, six long tables with their
+/// benches, a serving counter with its sneeze guard down the far side (the sneaky line runs behind it, to the stairs),
+/// the tray stack and the sauce station. Doors lead out to the courtyard, back into the store room and up the stairs.
+/// </summary>
+internal static class Cafeteria
+{
+    public static readonly Area Area = new(-3.5f, 36.15f, 12.5f, 50f);
+
+    /// <summary>The doorways to the courtyard (along the west wall) and to the stairs (in the north wall).</summary>
+    public const float CourtyardDoorZ = 43f;
+    public const float StairsDoorX = 11.2f;
+
+    public static readonly SchoolRoom Room = new("Cafeteria", SchoolPart.Cafeteria, new Vector3(3f, 0f, 43f),
+        new Vector3(-2.8f, 3f, 37f), new Vector3(6f, 0.5f, 44f),
+        new Sightline(new Vector3(6f, 1.6f, 43f), new Vector3(11.3f, 0.6f, 43f)));
+
+    public static void Build(RoomBuilder b)
+    {
+        b.Floor(Area, 0f, SchoolCorridor.Mat("#E3D2C0", "CafeteriaFloor"), tiled: true);
+        b.Walls(Area, 0f, SchoolCorridor.WallHeight, SchoolCorridor.Mat("#F2D98A", "CafeteriaWall"),
+        [
+            new Doorway(Side.South, SchoolCorridor.EndDoorX, Corridor: true), new Doorway(Side.South, StoreRoom.CafeteriaDoorX),
+            new Doorway(Side.West, CourtyardDoorZ), new Doorway(Side.North, StairsDoorX),
+        ]);
+
+        // The serving counter, its glass, and the food waiting on it.
+        var steel = SchoolCorridor.Mat("#B9C0C6", "CounterSteel");
+        b.Stand("ServingCounter", steel, new Vector3(10f, 0f, 43f), new Vector3(0.8f, 1.1f, 7f));
+        b.Box("SneezeGuard", SchoolCorridor.Mat("#BFE3EC", "SneezeGuard"), new Vector3(9.75f, 1.35f, 43f), new Vector3(0.04f, 0.4f, 6.6f));
+        var food = new[] { SchoolCorridor.Mat("#E3B23C", "Chips"), SchoolCorridor.Mat("#7FB069", "Peas"), SchoolCorridor.Mat("#C0553A", "Stew") };
+        for (var k = 0; k < 6; k++)
+            b.Box("FoodTray", food[k % food.Length], new Vector3(10.1f, 1.13f, 40.2f + k * 1.1f), new Vector3(0.5f, 0.05f, 0.8f));
+
+        // The tray stack at the counter's start, and the sauce station by the door from the corridor's side.
+        var trays = SchoolCorridor.Mat("#C9473D", "Trays");
+        b.Stand("TrayTrolley", steel, new Vector3(10f, 0f, 38.8f), new Vector3(0.6f, 0.9f, 0.8f));
+        for (var k = 0; k < 6; k++)
+            b.Box("Tray", trays, new Vector3(10f, 0.92f + k * 0.03f, 38.8f), new Vector3(0.45f, 0.02f, 0.6f));
+        b.Stand("SauceStation", SchoolCorridor.Mat("#7A5A3E", "SauceTable"), new Vector3(7.6f, 0f, 37.3f), new Vector3(1.2f, 0.9f, 0.5f));
+        var sauces = new[] { SchoolCorridor.Mat("#D9363E", "Ketchup"), SchoolCorridor.Mat("#F2C230", "Mustard"), SchoolCorridor.Mat("#5A3A22", "BrownSauce") };
+        for (var k = 0; k < 3; k++)
+        {
+            var bottle = Primitives.Create(PrimitiveType.Cylinder, "SauceBottle", b.Set, sauces[k]);
+            bottle.Transform.Position = new Vector3(7.25f + k * 0.35f, 1.02f, 37.3f);
+            bottle.Transform.LocalScale = new Vector3(0.08f, 0.12f, 0.08f);
+        }
+
+        // Two rows of three tables with their benches; Ivy eats at the first, on a chair at its end.
+        var table = SchoolCorridor.Mat("#5B8DB8", "CafeteriaTable");
+        var bench = SchoolCorridor.Mat("#3E6C94", "CafeteriaBench");
+        foreach (var x in new[] { -0.5f, 2.8f, 6.1f })
+            foreach (var z in new[] { 40.5f, 45.5f })
+            {
+                b.Stand("Table", table, new Vector3(x, 0f, z), new Vector3(2.2f, 0.74f, 1f));
+                foreach (var side in new[] { -0.75f, 0.75f })
+                    b.Stand("Bench", bench, new Vector3(x, 0f, z + side), new Vector3(2.2f, 0.45f, 0.35f));
+            }
+        var seat = b.Chair(bench, steel, new Vector3(-1.95f, 0f, 40.5f), -90f);
+
+        var light = RoomBuilder.Light("#FFF3D6");
+        foreach (var x in new[] { 0f, 5f })
+            b.Lamp(light, new Vector3(x, 3.1f, 43f), new Vector2(1.2f, 1.2f));
+        b.Fan(new Vector3(1.2f, 2.95f, 43f), clockwise: false);
+        b.Fan(new Vector3(4.5f, 2.95f, 43f), clockwise: true);
+        b.Poster(new Vector3(10.5f, 2.3f, Area.Z1 - RoomBuilder.WallThickness / 2), -Vector3.UnitZ, new Vector2(1.2f, 0.6f), "#2F3B52");
+        b.Poster(new Vector3(3f, 1.9f, Area.Z1 - RoomBuilder.WallThickness / 2), -Vector3.UnitZ, new Vector2(1.6f, 0.9f), "#F2B84B");
+        b.Poster(new Vector3(3f, 1.9f, Area.Z0 + RoomBuilder.WallThickness / 2), Vector3.UnitZ, new Vector2(1f, 1.2f), "#5FA8D3");
+
+        b.Person(CastLooks.Ivy, seat.Position, 90f, Actions.Sitting, seat);
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using HallPass.Content.Characters;
+using HallPass.Game;
+
+namespace HallPass.Content.School.Rooms;
+
+/// <summary>
+/// Behind the second door: the teachers' own room, warm-walled and carpeted, with a kitchen counter and its coffee
+/// machine, a fridge, a sofa, a table, and the teacher's desk with its drawers (panelled in front, so a crouching
+/// player is out of sight from the door).
+/// </summary>
+internal static class StaffRoom
+{
+    public static readonly Area Area = new(3.5f, 9f, 12.5f, 19f);
+
+    public static readonly SchoolRoom Room = new("StaffRoom", SchoolPart.StaffRoom, new Vector3(9.5f, 0f, 16f),
+        new Vector3(4.3f, 2.9f, 9.7f), new Vector3(10f, 0.6f, 15.5f),
+        new Sightline(new Vector3(4.6f, 1.6f, 14f), new Vector3(7.5f, 0.6f, 18.4f)));
+
+    public static void Build(RoomBuilder b)
+    {
+        var wood = SchoolCorridor.Mat("#7A5A3E", "StaffWood");
+        var steel = SchoolCorridor.Mat("#C9CDD2", "StaffSteel");
+        b.Floor(Area, 0f, SchoolCorridor.Mat("#6F7F99", "StaffCarpet"));
+        b.Walls(Area, 0f, SchoolCorridor.WallHeight, SchoolCorridor.Mat("#E6C3A5", "StaffWall"),
+            [new Doorway(Side.West, SchoolCorridor.DoorRows[1], Corridor: true)]);
+
+        // The kitchen corner: a counter along the far wall with the coffee machine, and the fridge beside it.
+        b.Stand("KitchenCounter", SchoolCorridor.Mat("#EDE6DA", "StaffCounter"), new Vector3(11.95f, 0f, 11.5f), new Vector3(0.7f, 0.95f, 4f));
+        b.Stand("CoffeeMachine", SchoolCorridor.Mat("#2B2B30", "CoffeeMachine"), new Vector3(12f, 0.95f, 10.3f),
+            new Vector3(0.45f, 0.55f, 0.4f));
+        b.Box("CoffeeLight", RoomBuilder.Light("#E53935"), new Vector3(11.77f, 1.35f, 10.3f), new Vector3(0.01f, 0.04f, 0.04f));
+        b.Box("Mug", steel, new Vector3(11.75f, 1.0f, 10.9f), new Vector3(0.08f, 0.1f, 0.08f));
+        b.Stand("Fridge", SchoolCorridor.Mat("#EEF0F2", "Fridge"), new Vector3(11.95f, 0f, 17.9f), new Vector3(0.75f, 1.9f, 0.8f));
+        b.Box("FridgeHandle", steel, new Vector3(11.55f, 1.2f, 17.6f), new Vector3(0.03f, 0.5f, 0.04f));
+
+        // The teacher's drawer desk by the back wall, drawers either side and a panel across its front.
+        b.Solid("DrawerDeskTop", wood, new Vector3(7.5f, 0.75f, 17.6f), new Vector3(1.6f, 0.05f, 0.8f));
+        foreach (var side in new[] { -0.55f, 0.55f })
+        {
+            b.Stand("Drawers", wood, new Vector3(7.5f + side, 0f, 17.6f), new Vector3(0.45f, 0.72f, 0.75f));
+            for (var k = 0; k < 3; k++)
+                b.Box("DrawerHandle", steel, new Vector3(7.5f + side, 0.15f + k * 0.22f, 17.98f), new Vector3(0.18f, 0.02f, 0.02f));
+        }
+        b.Solid("DeskPanel", wood, new Vector3(7.5f, 0.4f, 17.22f), new Vector3(1.6f, 0.7f, 0.04f));
+
+        b.Stand("Sofa", SchoolCorridor.Mat("#8C3B3B", "Sofa"), new Vector3(5.2f, 0f, 10.2f), new Vector3(2.2f, 0.45f, 0.8f));
+        b.Stand("SofaBack", SchoolCorridor.Mat("#8C3B3B", "Sofa"), new Vector3(5.2f, 0f, 9.65f), new Vector3(2.2f, 0.9f, 0.25f));
+        b.Stand("StaffTable", wood, new Vector3(8.2f, 0f, 13.6f), new Vector3(1.6f, 0.74f, 1f));
+
+        var light = RoomBuilder.Light("#FFE2B0");
+        b.Lamp(light, new Vector3(6f, 3.1f, 14f), new Vector2(0.6f, 0.6f));
+        b.Lamp(light, new Vector3(10f, 3.1f, 14f), new Vector2(0.6f, 0.6f));
+        b.Fan(new Vector3(8.2f, 2.95f, 13.6f), clockwise: true);
+        b.Poster(new Vector3(8f, 1.8f, Area.Z0 + RoomBuilder.WallThickness / 2), Vector3.UnitZ, new Vector2(1.4f, 0.9f), "#F4F1E8");
+        b.Poster(new Vector3(10.5f, 1.7f, Area.Z1 - RoomBuilder.WallThickness / 2), -Vector3.UnitZ, new Vector2(0.6f, 0.8f), "#7FB069");
+
+        b.Person(CastLooks.Kim, new Vector3(8.2f, 0f, 14.55f), 180f, Actions.Worry);
+    }
+}
