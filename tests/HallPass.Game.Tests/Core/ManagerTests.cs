@@ -69,6 +69,8 @@ public sealed class ManagerTests
             if (present) Add(reader, "Manager");
         });
         Assert.Equal(present, Read(reader) != null);
+        // Warmed up as the allocation checks elsewhere are: the first calls may be compiled again on the way.
+        for (var i = 0; i < 10_000; i++) _ = Read(reader);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 10_000; i++) _ = Read(reader);
