@@ -10,7 +10,7 @@ namespace HallPass.Content.Cutscenes;
 /// <summary>
 /// Level four's prank: the teacher comes into the classroom and takes up a place behind the desk; the wound-up rat
 /// whirs out from under it and round the teacher's feet, in slow motion; the teacher shrieks and, once it has shot off
-/// across the floor, fumes, while the player, peeking round the back cupboards, cheers.
+/// across the floor, fumes, while the player, peeking round the end of the back cupboards, cheers.
 /// </summary>
 internal static class RatPrankCutscene
 {
@@ -29,7 +29,7 @@ internal static class RatPrankCutscene
         var b = kit.Begin(which, Length);
 
         b.Cast(kit.Teacher, new Vector3(4.2f, 0f, 4.0f), 90f)
-            .Cast(kit.Player, new Vector3(6.6f, 0f, 7.75f), 140f)
+            .Cast(kit.Player, new Vector3(5.6f, 0f, 7.6f), 160f)
             .Walk(kit.Teacher, 0.2, 3.2f,
                 (0f, new Vector3(4.2f, 0f, 4.0f), float.NaN),
                 (1.6f, new Vector3(8.6f, 0f, 4.4f), float.NaN),
@@ -64,8 +64,8 @@ internal static class RatPrankCutscene
                 (3.4f, new Vector3(9.3f, 0.7f, 4.8f), new Vector3(11.2f, 0.3f, 2.8f)),
                 (4.6f, new Vector3(9.6f, 0.9f, 3.9f), new Vector3(11.4f, 0.6f, 2.2f)),
                 (5.6f, new Vector3(9.5f, 1.6f, 2.0f), new Vector3(11.9f, 1.4f, 2.2f)),
-                (8.4f, new Vector3(5.4f, 1.9f, 5.6f), new Vector3(6.6f, 1.0f, 7.75f)),
-                ((float)Length, new Vector3(5.3f, 2.0f, 5.4f), new Vector3(6.6f, 1.0f, 7.75f)));
+                (8.4f, new Vector3(4.4f, 1.8f, 5.8f), new Vector3(5.6f, 1.0f, 7.6f)),
+                ((float)Length, new Vector3(4.3f, 1.9f, 5.6f), new Vector3(5.6f, 1.0f, 7.6f)));
         return b;
     }
 }

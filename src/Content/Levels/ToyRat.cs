@@ -26,7 +26,7 @@ internal static class ToyRat
         Place = Place.ClassroomDesk,
         Parts = [SchoolPart.Corridor, SchoolPart.ScienceLab, SchoolPart.StoreRoom, SchoolPart.Classroom],
         // From the classroom's back corner onto the teacher's desk and the board.
-        Opening = new Shot(From: new Vector3(5.2f, 2.6f, 7.6f), Aim: new Vector3(0f, 0.5f, 0f)),
+        Opening = new Shot(From: new Vector3(5.0f, 2.5f, 6.0f), Aim: new Vector3(0f, 0.5f, 0f)),
         Classmate = "Zoe",
         Lines =
         [
