@@ -23,4 +23,8 @@ internal sealed record Sneak(PatrolMoment From, PatrolMoment Until, float X, flo
 }
 
 /// <summary>The way to a step's volume: points on the floor walked in turn, each within <paramref name="Timeout"/> seconds.</summary>
-internal sealed record BotLeg(float Timeout, params (float X, float Z)[] Path);
+internal sealed record BotLeg(float Timeout, params (float X, float Z)[] Path)
+{
+    /// <summary>The moment of the teacher's round to set off at, waiting out of sight where the last leg ended; none: at once.</summary>
+    public PatrolMoment? When { get; init; }
+}

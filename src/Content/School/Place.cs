@@ -1,4 +1,5 @@
 using System.Numerics;
+using HallPass.Content.School.Rooms;
 using HallPass.Engine.Core;
 
 namespace HallPass.Content.School;
@@ -11,6 +12,12 @@ internal enum Place
     Board,
     ChalkLedge,
     Bin,
+
+    /// <summary>The store room's shelf by its door, where the wind-up rat sits on the top board.</summary>
+    StoreShelf,
+
+    /// <summary>The teacher's desk in the classroom, in front of its board.</summary>
+    ClassroomDesk,
 }
 
 internal static class Places
@@ -22,8 +29,14 @@ internal static class Places
         Place.Board => props.Board,
         Place.ChalkLedge => props.ChalkLedge,
         Place.Bin => props.Bin,
+        // The rooms' places stand in the school's rooms, built with the rest of the school.
+        Place.StoreShelf => Room(StoreRoom.ShelfMarker),
+        Place.ClassroomDesk => Room(Classroom.DeskName),
         _ => throw new ArgumentOutOfRangeException(nameof(place), place, null),
     }).Transform;
+
+    private static SceneObject Room(string name) =>
+        SceneManager.Find(name) ?? throw new InvalidOperationException($"no {name} in the school");
 
     /// <summary>The place's spot on the floor, under its middle: where volumes round it stand.</summary>
     public static Vector3 Floor(this SchoolCorridor.Props props, Place place)

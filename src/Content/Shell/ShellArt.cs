@@ -18,6 +18,8 @@ internal static class ShellArt
 
     private static readonly EngineLazy<Sprite> Chair = new(TeachersChair);
 
+    private static readonly EngineLazy<Sprite> Rat = new(RatUnderTheDesk);
+
     /// <summary>The loading screens' candidates: the corridor, the chalkboard, the school at dusk, the prank kit.</summary>
     public static Sprite[] LoadingBackgrounds => Backgrounds.Value;
 
@@ -26,6 +28,7 @@ internal static class ShellArt
     {
         0 => Chair.Value,
         1 => LoadingBackgrounds[1],
+        3 => Rat.Value,
         _ => LoadingBackgrounds[level % LoadingBackgrounds.Length],
     };
 
@@ -179,6 +182,25 @@ internal static class ShellArt
         p.Rect(110, 172, 130, 14, C("#5B4636")).Rect(116, 186, 12, 56, C("#4A3829")).Rect(222, 186, 12, 56, C("#4A3829"));
         p.Ellipse(176, 166, 50, 14, C("#C94F77")).Ellipse(176, 162, 46, 11, C("#E86A92"));
         p.Ellipse(162, 158, 14, 4, new Color(1, 1, 1, 0.4f));
+        return p.Vignette(0.4f).ToSprite();
+    }
+
+    // "Toy Rat": the teacher's desk in front of the board, a grey wind-up rat with its key peeking out from under it.
+    private static Sprite RatUnderTheDesk()
+    {
+        var p = new Picture(Width, Height, "PreviewRat");
+        p.Gradient(C("#CFE3C8"), C("#BCD3B4"));
+        p.Rect(0, 214, Width, 74, C("#B48A5E"));
+        p.Rect(150, 40, 300, 120, C("#2F5D3A")).Rect(150, 160, 300, 6, C("#5C6B73"));
+        // The desk, its front panel down to the floor but for a gap the rat comes out of.
+        p.Rect(90, 130, 250, 20, C("#8C6642")).Rect(100, 150, 230, 74, C("#A47C55"));
+        p.Rect(100, 206, 230, 18, C("#6E4E33"));
+        p.Circle(300, 118, 11, C("#D9363E"));
+        // The rat: body, head, ear, eye, tail and the key in its back.
+        p.Ellipse(372, 224, 38, 15, C("#8E9398")).Ellipse(410, 226, 15, 11, C("#A3A8AD"));
+        p.Circle(402, 214, 6, C("#C9A3A8")).Circle(416, 222, 2.5f, C("#1E1E24")).Circle(425, 229, 3, C("#E88A9A"));
+        p.Line(336, 226, 300, 236, 3f, C("#C9A3A8")).Line(300, 236, 282, 228, 3f, C("#C9A3A8"));
+        p.Line(368, 210, 368, 196, 3f, C("#E0B040")).Ellipse(360, 192, 8, 5, C("#E0B040")).Ellipse(376, 192, 8, 5, C("#E0B040"));
         return p.Vignette(0.4f).ToSprite();
     }
 

@@ -206,7 +206,7 @@ public sealed class PlayThroughTests : GameplayPlayer
 
     private static SceneObject FakeChalkInBin() => Named(Level1, "FakeChalk");
 
-    private static Slider TapBar() => SceneManager.FindAll<Slider>(includeInactive: true).Single(s => s.Name == "TapBar");
+    private static Slider TapBar() => Named(Level1, "TapBar").GetComponent<Slider>()!;
 
     private static SceneObject Named(string level, string name)
     {

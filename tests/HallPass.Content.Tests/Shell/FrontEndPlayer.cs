@@ -132,6 +132,10 @@ public abstract class FrontEndPlayer : IDisposable
     }
 
     /// <summary>Which episodes the level screen lets the player press.</summary>
+    /// <summary>The level screen's cards as <see cref="OpenEpisodes"/> should find them: the first <paramref name="open"/> open, the rest locked.</summary>
+    protected static bool[] FirstOpen(int open) =>
+        Enumerable.Range(0, HallPass.Content.Levels.LevelCatalogue.Levels.Length).Select(i => i < open).ToArray();
+
     protected static bool[] OpenEpisodes() =>
         (LevelSelection.Instance ?? throw new InvalidOperationException("no level screen")).levels
         .Select(l => l.Button!.IsInteractable()).ToArray();

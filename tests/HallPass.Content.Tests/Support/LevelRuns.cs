@@ -74,6 +74,8 @@ public static class LevelRuns
         {
             var step = level.Steps[i];
             var leg = level.Bot.Legs[i];
+            if (leg.When is { } when)
+                Assert.True(bot.Wait(() => when.Now(Ai), 60f), $"the teacher was never {when} again: {bot.Watch}");
             foreach (var (x, z) in leg.Path)
                 Assert.True(bot.WalkTo(x, z, within: 0.3f, timeout: leg.Timeout, until: () => Caption() == step.Caption),
                     $"did not reach the {step.Volume}; at {PlayerBot.Feet}, the teacher went {bot.Watch}");

@@ -17,6 +17,9 @@ internal static class Classroom
         new Vector3(4.2f, 2.9f, -3.6f), new Vector3(10f, 0.6f, 4f),
         new Sightline(new Vector3(11f, 1.6f, 3f), new Vector3(7.5f, 0.6f, 8.15f)));
 
+    /// <summary>The teacher's desk in front of the board.</summary>
+    public const string DeskName = "TeachersDesk";
+
     public static void Build(RoomBuilder b)
     {
         var wood = SchoolCorridor.Mat("#A47C55", "ClassroomWood");
@@ -29,7 +32,7 @@ internal static class Classroom
         var x = Area.X1 - RoomBuilder.WallThickness;
         b.Solid("Board", SchoolCorridor.Mat("#2F5D3A", "ClassroomBoard"), new Vector3(x - 0.03f, 1.6f, 2.35f), new Vector3(0.05f, 1.2f, 4f));
         b.Box("ChalkTray", metal, new Vector3(x - 0.07f, 0.98f, 2.35f), new Vector3(0.1f, 0.03f, 3.6f));
-        b.Stand("TeachersDesk", wood, new Vector3(11f, 0f, 2.35f), new Vector3(0.8f, 0.78f, 1.6f));
+        b.Stand(DeskName, wood, new Vector3(11f, 0f, 2.35f), new Vector3(0.8f, 0.78f, 1.6f));
 
         // Three rows of three desks, each with its chair on the near side, pupils facing the board.
         Transform? leoSeat = null;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HallPass.Content.Characters;
+using HallPass.Engine.Core;
 using HallPass.Game;
 
 namespace HallPass.Content.School.Rooms;
@@ -19,6 +20,9 @@ internal static class StoreRoom
     public static readonly SchoolRoom Room = new("StoreRoom", SchoolPart.StoreRoom, new Vector3(10.5f, 0f, 34f),
         new Vector3(11.8f, 2.9f, 29.6f), new Vector3(6f, 0.6f, 33f),
         new Sightline(new Vector3(8f, 1.6f, 29.8f), new Vector3(6f, 0.6f, 31.7f)));
+
+    /// <summary>The spot on the near shelf's top board, by the door, that levels put things on.</summary>
+    public const string ShelfMarker = "StoreShelfTop";
 
     public static void Build(RoomBuilder b)
     {
@@ -44,6 +48,8 @@ internal static class StoreRoom
                         new Vector3(0.5f, 0.3f + (k % 2) * 0.12f, 0.42f));
             }
         }
+        var top = new SceneObject(ShelfMarker, b.Set);
+        top.Transform.Position = new Vector3(8.45f, 1.915f, 30.75f);
         // Cartons stacked by the far wall, and the cupboard Ben keeps closing.
         b.Stand("Carton", boxes[0], new Vector3(5f, 0f, 35.3f), new Vector3(0.8f, 0.6f, 0.8f));
         b.Stand("Carton", boxes[1], new Vector3(5.1f, 0.6f, 35.3f), new Vector3(0.6f, 0.5f, 0.6f));
