@@ -13,6 +13,7 @@ internal static class LevelCatalogue
     [
         WhoopeeCushion.Level,
         ChalkSwap.Level,
+        BananaPeel.Level,
     ];
 
     /// <summary>The level the next load of the gameplay scene plays (the first, for a saved index out of range).</summary>

@@ -3,7 +3,7 @@ using HallPass.Engine.Core;
 
 namespace HallPass.Content.School;
 
-/// <summary>The corridor's places that levels lay their steps, props and opening shots out from.</summary>
+/// <summary>The school's places that levels lay their steps, props and opening shots out from.</summary>
 internal enum Place
 {
     Desk,
@@ -11,6 +11,12 @@ internal enum Place
     Board,
     ChalkLedge,
     Bin,
+
+    /// <summary>The fruit bowl on the cafeteria's table nearest the counter.</summary>
+    FruitBowl,
+
+    /// <summary>The head of the cafeteria's queue, on the floor in front of the till at the counter's far end.</summary>
+    Queue,
 }
 
 internal static class Places
@@ -22,6 +28,7 @@ internal static class Places
         Place.Board => props.Board,
         Place.ChalkLedge => props.ChalkLedge,
         Place.Bin => props.Bin,
+        Place.FruitBowl or Place.Queue => props.Rooms[place],
         _ => throw new ArgumentOutOfRangeException(nameof(place), place, null),
     }).Transform;
 

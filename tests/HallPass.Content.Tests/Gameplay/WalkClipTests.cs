@@ -19,7 +19,7 @@ public sealed class WalkClipTests
     {
         { "IntroScene", 3, "510C5BEC41870A4D" },
         { "TimelineDemo", 3, "60DB12BD71ABD2A0" },
-        { "Gameplay", 14, "F4BC6214CF006B06" },
+        { "Gameplay", 15, "7D3799B9B491F02B" },
     };
 
     [Theory]

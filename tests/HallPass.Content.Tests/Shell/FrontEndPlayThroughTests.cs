@@ -37,7 +37,7 @@ public sealed class FrontEndPlayThroughTests : FrontEndPlayer
         // The menu's Play, through its loading screen, to the level screen: only the first episode is open.
         Click("Play");
         ArriveAt(ShellScenes.LevelSelection, 8f);
-        Assert.Equal([true, false], OpenEpisodes());
+        Assert.Equal([true, false, false], OpenEpisodes());
 
         // A locked episode does nothing when clicked; the open one starts level 0.
         ClickAt(Find("Card", under: "Episode1"));
@@ -71,7 +71,7 @@ public sealed class FrontEndPlayThroughTests : FrontEndPlayer
         // The level screen now offers level 1, which plays.
         Click("Play");
         ArriveAt(ShellScenes.LevelSelection, 8f);
-        Assert.Equal([true, true], OpenEpisodes());
+        Assert.Equal([true, true, false], OpenEpisodes());
         Click("Card", under: "Episode1");
         ArriveAt(ShellScenes.Gameplay, 8f);
         WaitForLevel(Level1);
