@@ -16,7 +16,7 @@ internal static class CafeteriaRound
         [
             (new Vector3(8.9f, 0f, 38.6f), 3f),
             (Cafeteria.QueueHead, 6f),
-            (new Vector3(4.45f, 0f, 48.6f), 3f),
+            (new Vector3(6.6f, 0f, 48.6f), 3f),
         ],
         DoorBell: new Vector3(Cafeteria.StairsDoorX, 0f, 49.2f),
         BellPush: new Vector3(Cafeteria.Area.X1 - 0.12f, 1.25f, 48.6f))
@@ -28,6 +28,9 @@ internal static class CafeteriaRound
 
     /// <summary>Walking away up the lane to the queue, tray in hand.</summary>
     public static readonly PatrolMoment WalkingToTheQueue = new("walking up to the queue", Toward: 1, Staying: false, Heading: 1f);
+
+    /// <summary>On its way back down the lane from the far tables to the trolley, facing the door in.</summary>
+    public static readonly PatrolMoment ComingBackDownTheLane = new("coming back down the lane", Toward: 0, Staying: false, Heading: -1f);
 
     /// <summary>Queuing at the till, facing up the queue (while it stays, the round already names the next point).</summary>
     public static readonly PatrolMoment Queuing = new("queuing at the till", Toward: 2, Staying: true);

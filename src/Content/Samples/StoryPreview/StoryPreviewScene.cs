@@ -22,6 +22,7 @@ public static class StoryPreviewScene
     public const string TapBar = "StoryPreview.TapBar";
     public const string Tutorial = "StoryPreview.Tutorial";
     public const string Dialogue = "StoryPreview.Dialogue";
+    public const string BananaPeel = "StoryPreview.BananaPeel";
 
     public static void Register(string name) => SceneManager.Register(name, name switch
     {
@@ -29,6 +30,7 @@ public static class StoryPreviewScene
         TapBar => () => Build(level: 1, GrabAndTap),
         Tutorial => () => Build(level: 0, FirstLaunch),
         Dialogue => () => Build(level: 0, StartTalking),
+        BananaPeel => () => Build(level: 2, GrabAndDrop),
         _ => throw new ArgumentException($"No story preview \"{name}\".", nameof(name)),
     });
 
@@ -93,6 +95,19 @@ public static class StoryPreviewScene
             Press("ActionButton");
             yield return Wait.Seconds(0.3f);
         }
+    }
+
+    // Level three: Ivy's talk, the peel from the fruit bowl, dropped on the teacher's line, and its cutscene.
+    private static IEnumerator GrabAndDrop()
+    {
+        yield return TalkThrough();
+        StepInto("FruitBowlTrigger");
+        yield return Wait.Seconds(0.2f);
+        Press("ActionButton");
+        yield return Wait.Seconds(0.3f);
+        StepInto("PeelTrigger");
+        yield return Wait.Seconds(0.2f);
+        Press("ActionButton");
     }
 
     private static IEnumerator FirstLaunch()
