@@ -21,6 +21,9 @@ internal static class BananaPeelCutscene
 
     public const float SlowMotion = 0.2f;
 
+    /// <summary>Where the player watches from: by the fruit bowl's table, behind the slip's cameras.</summary>
+    private static readonly Vector3 Watching = new(7.8f, 0f, 39.9f);
+
     public static CutsceneBuilder Build(CutsceneKit kit, Cutscene which, SchoolCorridor.Props props, SceneObject peel)
     {
         var queue = props.Of(Place.Queue).Position;
@@ -29,7 +32,7 @@ internal static class BananaPeelCutscene
         var b = kit.Begin(which, Length);
 
         b.Cast(kit.Teacher, queue, 0f)
-            .Cast(kit.Player, new Vector3(7.4f, 0f, 42.9f), 120f)
+            .Cast(kit.Player, Watching, 20f)
             .Walk(kit.Teacher, 0.4, (float)(Slip - 0.4),
                 (0f, queue, 0f),
                 (0.7f, queue, 180f),
@@ -56,8 +59,8 @@ internal static class BananaPeelCutscene
                 (2.2f, new Vector3(6.9f, 1.2f, 42.4f), new Vector3(8.9f, 0.6f, 44.2f)),
                 (4.2f, new Vector3(7.0f, 1.3f, 41.8f), new Vector3(8.9f, 0.6f, 43.2f)),
                 (5.4f, new Vector3(7.2f, 1.7f, 41.2f), new Vector3(8.9f, 1.0f, 43.0f)),
-                (8.0f, new Vector3(5.6f, 2.0f, 41.0f), new Vector3(7.4f, 1.0f, 42.9f)),
-                ((float)Length, new Vector3(5.5f, 2.1f, 40.8f), new Vector3(7.4f, 1.0f, 42.9f)));
+                (8.0f, new Vector3(6.4f, 2.0f, 42.8f), Watching + new Vector3(0f, 1.0f, 0f)),
+                ((float)Length, new Vector3(6.3f, 2.1f, 43.0f), Watching + new Vector3(0f, 1.0f, 0f)));
         return b;
     }
 }

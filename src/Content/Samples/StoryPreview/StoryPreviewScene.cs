@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using HallPass.Content.Gameplay;
+using HallPass.Content.Teacher;
 using HallPass.Engine.Core;
 using HallPass.Engine.Data;
 using HallPass.Engine.Physics;
@@ -101,6 +102,9 @@ public static class StoryPreviewScene
     private static IEnumerator GrabAndDrop()
     {
         yield return TalkThrough();
+        // Behind the teacher's back, while it queues at the till.
+        var teacher = GameManager.Instance?.Teacher?.GetComponent<AIController>();
+        while (teacher != null && !CafeteriaRound.Queuing.Now(teacher)) yield return Wait.Seconds(0.1f);
         StepInto("FruitBowlTrigger");
         yield return Wait.Seconds(0.2f);
         Press("ActionButton");
