@@ -19,7 +19,7 @@ public sealed class WalkClipTests
     {
         { "IntroScene", 3, "510C5BEC41870A4D" },
         { "TimelineDemo", 3, "60DB12BD71ABD2A0" },
-        { "Gameplay", 15, "7D3799B9B491F02B" },
+        { "Gameplay", 15, "9B0B48F9D67167D6" },
     };
 
     [Theory]
