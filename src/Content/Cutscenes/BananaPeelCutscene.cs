@@ -1,4 +1,5 @@
 using System.Numerics;
+using HallPass.Content.Characters;
 using HallPass.Content.Gameplay;
 using HallPass.Content.School;
 using HallPass.Engine.Core;
@@ -54,6 +55,12 @@ internal static class BananaPeelCutscene
             .Sound(8.0, GameplaySounds.Laughter)
             .Say(8.1, 2.2, "Classmates", "Ten out of ten for that landing!", Voice.Classmates)
             .Show(peel, 0, Length, after: PostPlaybackState.LeaveAsIs)
+            // Faces: pleased with the pie, amazed in the air, angry on the floor; the player grins.
+            .At(0, () => Face(kit.Teacher, FaceMesh.Smile))
+            .At(0, () => Face(kit.Player, -1))
+            .At(Slip, () => Face(kit.Teacher, FaceMesh.Amazed))
+            .At(5.4, () => Face(kit.Teacher, FaceMesh.Angry))
+            .At(8.0, () => Face(kit.Player, FaceMesh.Smile))
             .Shots(
                 (0f, new Vector3(7.0f, 2.0f, 43.0f), new Vector3(8.9f, 1.3f, 47.0f)),
                 (2.2f, new Vector3(6.9f, 1.2f, 42.4f), new Vector3(8.9f, 0.6f, 44.2f)),
@@ -62,5 +69,12 @@ internal static class BananaPeelCutscene
                 (8.0f, new Vector3(6.4f, 2.0f, 42.8f), Watching + new Vector3(0f, 1.0f, 0f)),
                 ((float)Length, new Vector3(6.3f, 2.1f, 43.0f), Watching + new Vector3(0f, 1.0f, 0f)));
         return b;
+    }
+
+    // One expression at full weight, the others off (none for -1).
+    private static void Face(Humanoid who, int expression)
+    {
+        foreach (var shape in new[] { FaceMesh.Angry, FaceMesh.Smile, FaceMesh.Focused, FaceMesh.Amazed })
+            who.Face.SetBlendShapeWeight(shape, shape == expression ? 100f : 0f);
     }
 }
