@@ -42,7 +42,7 @@ public static class GameplayScene
         school.Activate(parts);
         var cast = GameplayCharacters.Build(props.MainCamera);
         GameplayClassmates.Build();
-        var speakers = Classmates.Build(props.Desk.Transform.Parent!, cast.Player.Root.Transform);
+        var speakers = Classmates.Build(props.Desk.Transform.Parent!, cast.Player.Root.Transform) with { InRooms = props.Speakers };
 
         var managers = new SceneObject("GameManager");
         managers.AddComponent<AudioSource>(a => a.PlayOnAwake = false);

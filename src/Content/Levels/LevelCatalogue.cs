@@ -13,6 +13,7 @@ internal static class LevelCatalogue
     [
         WhoopeeCushion.Level,
         ChalkSwap.Level,
+        BananaPeel.Level,
         ToyRat.Level,
     ];
 

@@ -19,13 +19,20 @@ internal static class Classmates
 {
     private const float Seat = 0.36f;
 
-    /// <summary>Who the levels talk to: Zoe, the one in the prank business, and her face.</summary>
+    /// <summary>
+    /// Who the levels talk to: Zoe, the one in the prank business, and her face; and the pupils in the rooms who have
+    /// a word to say (Ivy in the cafeteria), by name.
+    /// </summary>
     public sealed record Speakers(HumanoidBehavior Zoe, AutoBlink ZoeFace)
     {
+        public IReadOnlyDictionary<string, (HumanoidBehavior Body, AutoBlink Face)> InRooms { get; init; } =
+            new Dictionary<string, (HumanoidBehavior, AutoBlink)>();
+
         /// <summary>The classmate a level names, with the face that moves as they talk.</summary>
-        public (HumanoidBehavior Body, AutoBlink Face) Named(string name) => name == Zoe.CharacterName
-            ? (Zoe, ZoeFace)
-            : throw new ArgumentException($"No classmate called \"{name}\" speaks in the corridor.", nameof(name));
+        public (HumanoidBehavior Body, AutoBlink Face) Named(string name) =>
+            name == Zoe.CharacterName ? (Zoe, ZoeFace)
+            : InRooms.TryGetValue(name, out var pupil) ? pupil
+            : throw new ArgumentException($"No classmate called \"{name}\" speaks in the school.", nameof(name));
     }
 
     public static Speakers Build(Transform set, Transform player)
@@ -132,7 +139,8 @@ internal static class Classmates
     /// Someone at the back of a room on an idle action of their own (sitting, working, closing a cupboard, worrying),
     /// held on <paramref name="seat"/> when they sit. They blink; they are nobody's lookout.
     /// </summary>
-    internal static void Background(CharacterLook look, Transform parent, Vector3 at, float yaw, Actions action, Transform? seat)
+    internal static (HumanoidBehavior Body, AutoBlink Face) Background(CharacterLook look, Transform parent, Vector3 at, float yaw,
+        Actions action, Transform? seat)
     {
         var person = Dialogue(look, look.Name, at, yaw, parent);
         person.Behaviour.DefaultAction = Trigger<ActionTrigger>(look.Name + action, person.Root, t =>
@@ -140,7 +148,7 @@ internal static class Classmates
             t.ActionToPerform = action;
             t.TeleportPosition = seat;
         });
-        GameplayCharacters.Face(person.Humanoid);
+        return (person.Behaviour, GameplayCharacters.Face(person.Humanoid));
     }
 
     private static Classmate<HumanoidBehavior> Dialogue(CharacterLook look, string name, Vector3 at, float yaw, Transform? parent = null)

@@ -4,7 +4,7 @@ using HallPass.Engine.Core;
 
 namespace HallPass.Content.School;
 
-/// <summary>The corridor's places that levels lay their steps, props and opening shots out from.</summary>
+/// <summary>The school's places that levels lay their steps, props and opening shots out from.</summary>
 internal enum Place
 {
     Desk,
@@ -12,6 +12,12 @@ internal enum Place
     Board,
     ChalkLedge,
     Bin,
+
+    /// <summary>The fruit bowl on the cafeteria's table nearest the counter.</summary>
+    FruitBowl,
+
+    /// <summary>The head of the cafeteria's queue, on the floor in front of the till at the counter's far end.</summary>
+    Queue,
 
     /// <summary>The store room's shelf by its door, where the wind-up rat sits on the top board.</summary>
     StoreShelf,
@@ -29,6 +35,8 @@ internal static class Places
         Place.Board => props.Board,
         Place.ChalkLedge => props.ChalkLedge,
         Place.Bin => props.Bin,
+        Place.FruitBowl or Place.Queue => props.Rooms[place],
+
         // The rooms' places stand in the school's rooms, built with the rest of the school.
         Place.StoreShelf => Room(StoreRoom.ShelfMarker),
         Place.ClassroomDesk => Room(Classroom.DeskName),

@@ -50,7 +50,7 @@ internal sealed class SchoolBuilding
         StaffRoom.Build(Part(SchoolPart.StaffRoom));
         ScienceLab.Build(Part(SchoolPart.ScienceLab));
         StoreRoom.Build(Part(SchoolPart.StoreRoom));
-        Cafeteria.Build(Part(SchoolPart.Cafeteria));
+        Cafeteria.Build(Part(SchoolPart.Cafeteria), corridor);
         FirstFloor.Build(Part(SchoolPart.FirstFloor));
         Outside.Build(Part(SchoolPart.Outside));
 

@@ -7,6 +7,7 @@ using HallPass.Engine.Navigation;
 using HallPass.Engine.Physics;
 using HallPass.Engine.Rendering;
 using HallPass.Engine.UI;
+using HallPass.Game;
 
 namespace HallPass.Content.School;
 
@@ -59,6 +60,12 @@ internal static class SchoolCorridor
         SceneObject Crate, CameraBrain Brain, SceneObject[] Doors)
     {
         public Camera MainCamera => Brain.GetComponent<Camera>()!;
+
+        /// <summary>The places in the rooms behind the corridor's doors, marked as the rooms are built.</summary>
+        public Dictionary<Place, SceneObject> Rooms { get; } = [];
+
+        /// <summary>The pupils in the rooms who set a level up, by name, with their faces.</summary>
+        public Dictionary<string, (HumanoidBehavior Body, AutoBlink Face)> Speakers { get; } = [];
     }
 
     /// <summary>The low crate halfway down the corridor: too high to walk onto, low enough to jump onto.</summary>

@@ -4,6 +4,7 @@ using HallPass.Content.Gameplay;
 using HallPass.Content.Hud;
 using HallPass.Engine.Animation;
 using HallPass.Engine.Core;
+using HallPass.Engine.Mathematics;
 using HallPass.Game;
 
 namespace HallPass.Content.Teacher;
@@ -23,6 +24,7 @@ internal static class GameplayTeacher
     public static Parts Build(GameplayCharacters.Cast cast, ActionButton action, TeacherRoute round)
     {
         var teacher = cast.Teacher.Root;
+        if (round.Start is { } start) teacher.Transform.SetPositionAndRotation(start, Mathx.Euler(0f, round.StartYaw, 0f));
         var animator = cast.Teacher.Animator;
         var player = cast.Player.Animator;
         var brain = new TeacherBrain();

@@ -6,4 +6,10 @@ namespace HallPass.Content.Teacher;
 /// A teacher's round as a level declares it: the patrol's points in order with the seconds it stays at each, where
 /// it answers the door bell, and the bell push on the wall.
 /// </summary>
-internal sealed record TeacherRoute((Vector3 At, float Stay)[] Patrol, Vector3 DoorBell, Vector3 BellPush);
+internal sealed record TeacherRoute((Vector3 At, float Stay)[] Patrol, Vector3 DoorBell, Vector3 BellPush)
+{
+    /// <summary>Where the teacher stands as the level opens, facing <see cref="StartYaw"/>; none for the corridor's usual spot.</summary>
+    public Vector3? Start { get; init; }
+
+    public float StartYaw { get; init; }
+}

@@ -118,7 +118,7 @@ public sealed class GameplayCameraTests : GameplayPlayer
         SceneManager.LoadSceneAsync("Gameplay");
         Host.RunFor(0.2f);
         WaitForLevel("2. Chalk Swap");
-        var start = Host.Loop.Objects.Single(o => o.Name == "PlayerStart" && !o.IsDestroyed).Transform;
+        var start = Host.Loop.Objects.Single(o => o.Name == "PlayerStart" && !o.IsDestroyed && o.Transform.Parent?.SceneObject.Name == "2. Chalk Swap").Transform;
         Assert.Equal(start.Position, PlayerBody.Position, new Vector3Comparer(0.05f));
         var heading = Heading(start);
         Assert.NotEqual(0f, heading);

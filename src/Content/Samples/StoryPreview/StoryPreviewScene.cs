@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using HallPass.Content.Gameplay;
+using HallPass.Content.Teacher;
 using HallPass.Engine.Core;
 using HallPass.Engine.Data;
 using HallPass.Engine.Physics;
@@ -22,6 +23,7 @@ public static class StoryPreviewScene
     public const string TapBar = "StoryPreview.TapBar";
     public const string Tutorial = "StoryPreview.Tutorial";
     public const string Dialogue = "StoryPreview.Dialogue";
+    public const string BananaPeel = "StoryPreview.BananaPeel";
 
     public static void Register(string name) => SceneManager.Register(name, name switch
     {
@@ -29,6 +31,7 @@ public static class StoryPreviewScene
         TapBar => () => Build(level: 1, GrabAndTap),
         Tutorial => () => Build(level: 0, FirstLaunch),
         Dialogue => () => Build(level: 0, StartTalking),
+        BananaPeel => () => Build(level: 2, GrabAndDrop),
         _ => throw new ArgumentException($"No story preview \"{name}\".", nameof(name)),
     });
 
@@ -93,6 +96,22 @@ public static class StoryPreviewScene
             Press("ActionButton");
             yield return Wait.Seconds(0.3f);
         }
+    }
+
+    // Level three: Ivy's talk, the peel from the fruit bowl, dropped on the teacher's line, and its cutscene.
+    private static IEnumerator GrabAndDrop()
+    {
+        yield return TalkThrough();
+        // Behind the teacher's back, while it queues at the till.
+        var teacher = GameManager.Instance?.Teacher?.GetComponent<AIController>();
+        while (teacher != null && !CafeteriaRound.Queuing.Now(teacher)) yield return Wait.Seconds(0.1f);
+        StepInto("FruitBowlTrigger");
+        yield return Wait.Seconds(0.2f);
+        Press("ActionButton");
+        yield return Wait.Seconds(0.3f);
+        StepInto("PeelTrigger");
+        yield return Wait.Seconds(0.2f);
+        Press("ActionButton");
     }
 
     private static IEnumerator FirstLaunch()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HallPass.Content.Characters;
+using HallPass.Engine.Core;
 using HallPass.Engine.Rendering;
 using HallPass.Game;
 
@@ -18,11 +19,16 @@ internal static class Cafeteria
     public const float CourtyardDoorZ = 43f;
     public const float StairsDoorX = 11.2f;
 
+    /// <summary>Where the fruit bowl stands, on the table nearest the counter; the head of the queue; Ivy's spot.</summary>
+    public static readonly Vector3 FruitBowl = new(6.95f, 0.77f, 40.5f);
+    public static readonly Vector3 QueueHead = new(8.9f, 0f, 47.3f);
+    public static readonly Vector3 IvyAt = new(-2.9f, 0f, 37.3f);
+
     public static readonly SchoolRoom Room = new("Cafeteria", SchoolPart.Cafeteria, new Vector3(3f, 0f, 43f),
         new Vector3(-2.8f, 3f, 37f), new Vector3(6f, 0.5f, 44f),
         new Sightline(new Vector3(6f, 1.6f, 43f), new Vector3(11.3f, 0.6f, 43f)));
 
-    public static void Build(RoomBuilder b)
+    public static void Build(RoomBuilder b, SchoolCorridor.Props places)
     {
         b.Floor(Area, 0f, SchoolCorridor.Mat("#E3D2C0", "CafeteriaFloor"), tiled: true);
         b.Walls(Area, 0f, SchoolCorridor.WallHeight, SchoolCorridor.Mat("#F2D98A", "CafeteriaWall"),
@@ -53,7 +59,7 @@ internal static class Cafeteria
             bottle.Transform.LocalScale = new Vector3(0.08f, 0.12f, 0.08f);
         }
 
-        // Two rows of three tables with their benches; Ivy eats at the first, on a chair at its end.
+        // Two rows of three tables with their benches, a chair at the end of the first; Ivy stands by the door in.
         var table = SchoolCorridor.Mat("#5B8DB8", "CafeteriaTable");
         var bench = SchoolCorridor.Mat("#3E6C94", "CafeteriaBench");
         foreach (var x in new[] { -0.5f, 2.8f, 6.1f })
@@ -63,7 +69,6 @@ internal static class Cafeteria
                 foreach (var side in new[] { -0.75f, 0.75f })
                     b.Stand("Bench", bench, new Vector3(x, 0f, z + side), new Vector3(2.2f, 0.45f, 0.35f));
             }
-        var seat = b.Chair(bench, steel, new Vector3(-1.95f, 0f, 40.5f), -90f);
 
         var light = RoomBuilder.Light("#FFF3D6");
         foreach (var x in new[] { 0f, 5f })
@@ -74,6 +79,26 @@ internal static class Cafeteria
         b.Poster(new Vector3(3f, 1.9f, Area.Z1 - RoomBuilder.WallThickness / 2), -Vector3.UnitZ, new Vector2(1.6f, 0.9f), "#F2B84B");
         b.Poster(new Vector3(3f, 1.9f, Area.Z0 + RoomBuilder.WallThickness / 2), Vector3.UnitZ, new Vector2(1f, 1.2f), "#5FA8D3");
 
-        b.Person(CastLooks.Ivy, seat.Position, 90f, Actions.Sitting, seat);
+        b.Chair(bench, steel, new Vector3(-1.95f, 0f, 40.5f), -90f);
+
+        // The fruit bowl at the counter's end of the nearest table, and the head of the queue in front of the till.
+        var bowl = Primitives.Create(PrimitiveType.Cylinder, "FruitBowl", b.Set, SchoolCorridor.Mat("#E9E4D8", "FruitBowl"));
+        bowl.Transform.Position = FruitBowl;
+        bowl.Transform.LocalScale = new Vector3(0.34f, 0.05f, 0.34f);
+        var fruit = new[] { SchoolCorridor.Mat("#D9363E", "Apple"), SchoolCorridor.Mat("#F28C28", "Orange") };
+        for (var k = 0; k < 4; k++)
+        {
+            var piece = Primitives.Create(PrimitiveType.Sphere, "Fruit", b.Set, fruit[k % 2]);
+            piece.Transform.Position = FruitBowl + new Vector3(-0.08f + (k % 2) * 0.16f, 0.08f, -0.07f + (k / 2) * 0.14f);
+            piece.Transform.LocalScale = new Vector3(0.1f, 0.1f, 0.1f);
+        }
+        b.Box("Till", steel, new Vector3(10f, 1.25f, 46.9f), new Vector3(0.35f, 0.25f, 0.4f));
+        var queue = new SceneObject("QueueHead", b.Set);
+        queue.Transform.Position = QueueHead;
+        places.Rooms[Place.FruitBowl] = bowl;
+        places.Rooms[Place.Queue] = queue;
+
+        // Ivy, who sets the banana-peel prank up, waits by the door in from the corridor.
+        places.Speakers[CastLooks.Ivy.Name] = b.Person(CastLooks.Ivy, IvyAt, 0f, Actions.idle);
     }
 }

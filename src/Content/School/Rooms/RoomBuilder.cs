@@ -106,7 +106,7 @@ internal sealed class RoomBuilder(SchoolPart part, Transform set, Transform life
     public void Fan(Vector3 at, bool clockwise) => SchoolProps.CeilingFan(Set, _turning, at, clockwise);
 
     /// <summary>Someone at the back of a room, on the idle action that is theirs: sat on <paramref name="seat"/> if given.</summary>
-    public void Person(CharacterLook look, Vector3 at, float yaw, Actions action, Transform? seat = null) =>
+    public (HumanoidBehavior Body, AutoBlink Face) Person(CharacterLook look, Vector3 at, float yaw, Actions action, Transform? seat = null) =>
         Classmates.Background(look, Life, at, yaw, action, seat);
 
     /// <summary>A pupil's chair: the spot on its seat that a sitter is held on.</summary>
