@@ -15,8 +15,6 @@ namespace HallPass.Content.Tests.Cutscenes;
 /// <summary>The gameplay scene's numbered cutscenes as a player sees them: bars, subtitles, slow motion, their camera.</summary>
 public sealed class CutsceneTests : GameplayPlayer
 {
-    private static Text Subtitle => SceneManager.FindAll<Text>(includeInactive: true).Single(t => t.Name == "Subtitle");
-
     private static CameraBrain Brain => SceneManager.FindFirst<CameraBrain>()!;
 
     private SceneObject Named(string name) =>
@@ -87,15 +85,7 @@ public sealed class CutsceneTests : GameplayPlayer
         Assert.Equal(0f, hud.Alpha);
         Assert.True(CutsceneSkip.SceneObject.ActiveInHierarchy);
 
-        var slowest = 1f;
-        var lines = new List<string>();
-        Assert.True(Host.RunUntil(() =>
-        {
-            slowest = MathF.Min(slowest, Time.TimeScale);
-            if (Subtitle.SceneObject.ActiveInHierarchy && (lines.Count == 0 || lines[^1] != Subtitle.Content)) lines.Add(Subtitle.Content);
-            return !CutscenePlaying;
-        }, 30f));
-        Host.Step();
+        var (slowest, lines) = WatchCutsceneLines(30f);
 
         Assert.Equal(WhoopeePrankCutscene.SlowMotion, slowest, 4);
         Assert.Equal(1f, Time.TimeScale);

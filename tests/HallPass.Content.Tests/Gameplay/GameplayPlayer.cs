@@ -9,10 +9,12 @@ using HallPass.Engine.Data;
 using HallPass.Engine.Diagnostics;
 using HallPass.Engine.Hosting;
 using HallPass.Engine.Input;
+using HallPass.Engine.Navigation;
 using HallPass.Engine.Physics;
 using HallPass.Engine.Timeline;
 using HallPass.Engine.UI;
 using HallPass.Engine.UI.Controls;
+using HallPass.Engine.UI.Text;
 using HallPass.Game;
 
 namespace HallPass.Content.Tests.Gameplay;
@@ -179,6 +181,44 @@ public abstract class GameplayPlayer : IDisposable
     /// <summary>The cutscene's skip button, shown or not.</summary>
     protected static Button CutsceneSkip =>
         SceneManager.FindAll<Button>(includeInactive: true).Single(b => b.Name == "SkipCutscene");
+
+    /// <summary>The cutscenes' subtitle line, shown or not.</summary>
+    protected static Text Subtitle => SceneManager.FindAll<Text>(includeInactive: true).Single(t => t.Name == "Subtitle");
+
+    /// <summary>
+    /// Watches the playing cutscene to its end, noting the slowest time scale it reached and each subtitle line it
+    /// showed, in order; then steps the frame after it.
+    /// </summary>
+    protected (float Slowest, List<string> Lines) WatchCutsceneLines(float timeout)
+    {
+        var slowest = 1f;
+        var lines = new List<string>();
+        Assert.True(Host.RunUntil(() =>
+        {
+            slowest = MathF.Min(slowest, Time.TimeScale);
+            if (Subtitle.SceneObject.ActiveInHierarchy && (lines.Count == 0 || lines[^1] != Subtitle.Content)) lines.Add(Subtitle.Content);
+            return !CutscenePlaying;
+        }, timeout));
+        Host.Step();
+        return (slowest, lines);
+    }
+
+    /// <summary>
+    /// The teacher's agent on its own at the teacher's old post by the board, ready for a destination: its AI (which
+    /// holds the agent until it has found the player) would send it elsewhere.
+    /// </summary>
+    protected NavAgent TeacherAgentAlone()
+    {
+        var teacher = GameManager.Instance!.Teacher!.Transform;
+        teacher.SceneObject.GetComponent<AIController>()!.Enabled = false;
+        teacher.Position = new Vector3(-0.6f, 0f, 26f);
+        var agent = teacher.SceneObject.GetComponent<NavAgent>()!;
+        agent.Enabled = true;
+        agent.IsStopped = false;
+        agent.StoppingDistance = 0f;
+        Host.Step();
+        return agent;
+    }
 
     /// <summary>Watches the cutscene that plays to its end, however long its slow motion makes it.</summary>
     protected void WatchCutscene()

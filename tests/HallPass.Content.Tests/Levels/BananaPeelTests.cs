@@ -29,8 +29,6 @@ public sealed class BananaPeelTests : GameplayPlayer
 
     public BananaPeelTests() => Prefs.SetInt(GameplayTutorials.MovementKey, 1);
 
-    private static Text Subtitle => SceneManager.FindAll<Text>(includeInactive: true).Single(t => t.Name == "Subtitle");
-
     [Fact]
     public void The_level_is_Ivys_in_the_cafeteria_with_a_sixty_second_clock_after_chalk_swap()
     {
@@ -80,15 +78,7 @@ public sealed class BananaPeelTests : GameplayPlayer
         PlayToThePrank();
         Assert.Equal(Cutscene.BananaPeel.ToString(), CutsceneDirector.Asset!.Name);
 
-        var slowest = 1f;
-        var lines = new List<string>();
-        Assert.True(Host.RunUntil(() =>
-        {
-            slowest = MathF.Min(slowest, Time.TimeScale);
-            if (Subtitle.SceneObject.ActiveInHierarchy && (lines.Count == 0 || lines[^1] != Subtitle.Content)) lines.Add(Subtitle.Content);
-            return !CutscenePlaying;
-        }, 30f));
-        Host.Step();
+        var (slowest, lines) = WatchCutsceneLines(30f);
 
         Assert.Equal(BananaPeelCutscene.SlowMotion, slowest, 4);
         Assert.Equal(SpokenLines, lines);

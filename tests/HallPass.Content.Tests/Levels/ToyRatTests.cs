@@ -22,8 +22,6 @@ public sealed class ToyRatTests : GameplayPlayer
 
     public ToyRatTests() => Prefs.SetInt(GameplayTutorials.MovementKey, 1);
 
-    private static Text Subtitle => SceneManager.FindAll<Text>(includeInactive: true).Single(t => t.Name == "Subtitle");
-
     private SceneObject Named(string name) =>
         Host.Loop.Objects.FirstOrDefault(o => o.Name == name && !o.IsDestroyed) ?? throw new InvalidOperationException($"no {name} in the scene");
 
@@ -53,15 +51,7 @@ public sealed class ToyRatTests : GameplayPlayer
     {
         UpToThePrank();
         Assert.Equal(nameof(Cutscene.RatPrank), CutsceneDirector.Asset!.Name);
-        var slowest = 1f;
-        var lines = new List<string>();
-        Assert.True(Host.RunUntil(() =>
-        {
-            slowest = MathF.Min(slowest, Time.TimeScale);
-            if (Subtitle.SceneObject.ActiveInHierarchy && (lines.Count == 0 || lines[^1] != Subtitle.Content)) lines.Add(Subtitle.Content);
-            return !CutscenePlaying;
-        }, 40f));
-        Host.Step();
+        var (slowest, lines) = WatchCutsceneLines(40f);
 
         Assert.Equal(RatPrankCutscene.SlowMotion, slowest, 4);
         Assert.Equal(1f, Time.TimeScale);

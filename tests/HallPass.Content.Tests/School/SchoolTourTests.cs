@@ -32,15 +32,8 @@ public sealed class SchoolTourTests() : GameplayPlayer(firstScene: Scene)
     public void The_teacher_walks_from_the_corridor_through_the_rooms_and_up_the_stairs_into_the_AV_room()
     {
         WaitForScene();
-        var teacher = GameManager.Instance!.Teacher!.Transform;
-        // The agent alone: the teacher's AI would send it back on its round.
-        teacher.SceneObject.GetComponent<AIController>()!.Enabled = false;
-        teacher.Position = new Vector3(-0.6f, 0f, 26f);
-        var agent = teacher.SceneObject.GetComponent<NavAgent>()!;
-        agent.Enabled = true;
-        agent.IsStopped = false;
-        agent.StoppingDistance = 0f;
-        Host.Step();
+        var agent = TeacherAgentAlone();
+        var teacher = agent.Transform;
         var av = FirstFloor.Av.Inside;
         agent.SetDestination(av);
 

@@ -18,16 +18,8 @@ public sealed class CorridorNavigationTests : GameplayPlayer
     public void The_teacher_walks_to_the_far_end_round_the_desk()
     {
         WaitForScene();
-        var teacher = GameManager.Instance!.Teacher!.Transform;
-        // The agent alone, from the teacher's old post: its AI (which holds the agent until it has found the player)
-        // would send it elsewhere.
-        teacher.SceneObject.GetComponent<AIController>()!.Enabled = false;
-        teacher.Position = new Vector3(-0.6f, 0f, 26f);
-        var agent = teacher.SceneObject.GetComponent<NavAgent>()!;
-        agent.Enabled = true;
-        agent.IsStopped = false;
-        agent.StoppingDistance = 0f;
-        Host.Step();
+        var agent = TeacherAgentAlone();
+        var teacher = agent.Transform;
         Assert.True(agent.IsOnNavMesh);
         Assert.False(agent.UpdatePosition || agent.UpdateRotation);
         var farEnd = new Vector3(1.2f, 1.05f, 35f); // behind the desk, seen from the teacher's post
