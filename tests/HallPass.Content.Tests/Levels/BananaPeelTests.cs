@@ -42,8 +42,10 @@ public sealed class BananaPeelTests : GameplayPlayer
     }
 
     [Fact]
-    public void A_careless_player_walking_straight_across_the_middle_of_the_room_is_seen_and_chased()
+    public void A_careless_player_walking_straight_across_the_middle_of_the_room_is_seen_chased_and_caught()
     {
+        // Met the ghost tutorial in an earlier level: its panel would hold the game at the first chase.
+        Prefs.SetInt(GameplayTutorials.GhostKey, 1);
         StartLevel(Level);
         LevelRuns.WalkToTheClassmate(Bot);
         LevelRuns.Talk(Bot);
@@ -56,6 +58,7 @@ public sealed class BananaPeelTests : GameplayPlayer
 
         Assert.True(Bot.Wait(chased, 10f), $"the careless player was never chased: {Bot.Watch}");
         Assert.True(Bot.Watch.EverRed, "the teacher never saw the careless player");
+        Assert.True(Bot.Wait(() => Ui.SaveMePanel!.ActiveSelf, 10f), $"the chase never caught the careless player: {Bot.Watch}");
         Assert.False(Ui.MissionCompletePanel!.ActiveSelf);
     }
 

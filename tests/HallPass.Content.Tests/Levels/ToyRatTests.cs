@@ -80,8 +80,10 @@ public sealed class ToyRatTests : GameplayPlayer
     }
 
     [Fact]
-    public void A_bot_walking_the_obvious_way_to_the_store_room_and_back_to_the_classroom_is_seen_and_chased()
+    public void A_bot_walking_the_obvious_way_to_the_store_room_and_back_to_the_classroom_is_seen_chased_and_caught()
     {
+        // Met the ghost tutorial in an earlier level: its panel would hold the game at the first chase.
+        Prefs.SetInt(GameplayTutorials.GhostKey, 1);
         StartLevel(Index);
         LevelRuns.WalkToTheClassmate(Bot);
         LevelRuns.Talk(Bot);
@@ -98,6 +100,7 @@ public sealed class ToyRatTests : GameplayPlayer
 
         Assert.True(Bot.Watch.EverRed, $"the eye never turned red on the careless bot: {Bot.Watch}");
         Assert.True(Bot.Watch.EverChased, $"the teacher never went after the careless bot: {Bot.Watch}");
+        Assert.True(Bot.Wait(caught, 10f), $"the chase never caught the careless bot: {Bot.Watch}");
         Assert.False(Ui.MissionCompletePanel!.ActiveSelf);
     }
 }
