@@ -30,6 +30,7 @@ internal sealed class CutsceneKit
     public const float CameraFieldOfView = 45f;
 
     private readonly CutsceneBuilder?[] _slots = new CutsceneBuilder?[Slots];
+    private bool _filled;
 
     private CutsceneKit(TimelineManager manager, SignalReceiver receiver, AudioSource sound, CutsceneStage.Parts stage,
         SceneObject assets, Humanoid teacher, Humanoid player, Transform camera, CanvasGroup? hud)
@@ -105,7 +106,7 @@ internal sealed class CutsceneKit
     public CutsceneBuilder Begin(Cutscene which, double length)
     {
         if ((int)which >= Slots) throw new ArgumentOutOfRangeException(nameof(which), which, "The caught scene has its own controller.");
-        if (_slots[(int)which] != null) throw new InvalidOperationException($"Cutscene {which} is built twice.");
+        if (_slots[(int)which] != null && !_filled) throw new InvalidOperationException($"Cutscene {which} is built twice.");
         var builder = new CutsceneBuilder(this, which, length);
         _slots[(int)which] = builder;
         return builder;
@@ -123,10 +124,24 @@ internal sealed class CutsceneKit
             if (_slots[i] == null) PrankReactionCutscene.Build(this, (Cutscene)i);
         foreach (var builder in _slots) builder!.Finish();
         Manager.Custscens = [.. _slots.Select(s => s!.Timeline)];
+        _filled = true;
         if (busted == null || bustedDirector == null) return;
         foreach (var track in busted.Tracks)
             Director.SetBinding(track, bustedDirector.GetBinding(track));
         Manager.Custscens.Add(busted);
+    }
+
+    /// <summary>
+    /// A cutscene built after <see cref="FillRest"/>, by a level fetched on demand: finished and put in its slot's
+    /// place, its set piece under <paramref name="owner"/> so that it goes when the level is given back. Before
+    /// <see cref="FillRest"/> it does nothing (that finishes every slot).
+    /// </summary>
+    public void Adopt(CutsceneBuilder builder, Transform owner)
+    {
+        if (!_filled) return;
+        builder.Set.Transform.SetParent(owner);
+        builder.Finish();
+        Manager.Custscens[(int)builder.Which] = builder.Timeline;
     }
 
     /// <summary>The teacher actor's pose and animation at the start of a cutscene, where the last one may have left it.</summary>

@@ -71,18 +71,23 @@ public static class GameplayScene
         var activities = new SceneObject("Activities");
         var activityManager = activities.AddComponent<ActivityManager>();
         activityManager.ActivitiesContainer = activities;
-        activityManager.Activity = LevelBuilder.Build(new LevelParts.Context(activities.Transform, hud.Ui,
-            hud.Action, cast.Indicator, props, cutscenes, tutorials, speakers));
-        cutscenes.FillRest(teacher.Busted.Controller.OverideThisTimeline, teacher.Busted.Director);
-        // However a level ends, the teacher stops hunting.
+        // However a level ends, the teacher stops hunting; the caught scene hides the level's own controls too.
         var hidden = new List<CanvasGroup?> { cutscenes.Hud };
-        foreach (var level in activityManager.Activity)
+        void Wire(SceneObject level)
         {
-            var activity = level.Activity?.GetComponent<Activity>();
+            var activity = level.GetComponent<Activity>();
             activity?.OnComplete.AddPersistentListener(() => GameplayTeacher.Park(teacher));
             activity?.OnFailed.AddPersistentListener(() => GameplayTeacher.Park(teacher));
-            hidden.Add(level.Activity?.GetComponentInChildren<Canvas>(includeInactive: true)?.SceneObject.AddComponent<CanvasGroup>());
+            hidden.Add(level.GetComponentInChildren<Canvas>(includeInactive: true)?.SceneObject.AddComponent<CanvasGroup>());
         }
+        activityManager.Activity = LevelBuilder.Build(new LevelParts.Context(activities.Transform, hud.Ui,
+            hud.Action, cast.Indicator, props, cutscenes, tutorials, speakers, Wire));
+        cutscenes.FillRest(teacher.Busted.Controller.OverideThisTimeline, teacher.Busted.Director);
+        // A level fetched on demand is given back as the loading screen covers the way out (Next, Restart, Menu).
+        hud.Ui.Loading?.AddComponent<EventTriggers>().OnEnableEvent.AddPersistentListener(() =>
+        {
+            if (activityManager.handle.IsValid) activityManager.RelaseAssets();
+        });
         BustedCutscene.HideWhilePlaying(teacher.Busted, hidden);
         return school;
     }

@@ -62,6 +62,12 @@ internal sealed record Level
 
     public required BotRoute Bot { get; init; }
 
+    /// <summary>
+    /// Fetched through the asset loader when the level starts and given back when the scene is left, instead of
+    /// being built into every load of the gameplay scene.
+    /// </summary>
+    public bool OnDemand { get; init; }
+
     public IEnumerable<string> Hints => Steps.Select(s => s.Hint).Prepend(TalkHint);
 
     /// <summary>"1. Whoopee Cushion" → "Whoopee Cushion": the level screen numbers its cards itself.</summary>

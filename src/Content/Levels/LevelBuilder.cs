@@ -1,5 +1,6 @@
 using HallPass.Content.Gameplay;
 using HallPass.Content.School;
+using HallPass.Engine.Assets;
 using HallPass.Engine.Core;
 using HallPass.Engine.Rendering;
 using HallPass.Engine.UI;
@@ -18,13 +19,39 @@ namespace HallPass.Content.Levels;
 internal static class LevelBuilder
 {
     public static ActivtiyData[] Build(Context c) =>
-        Array.ConvertAll(LevelCatalogue.Levels, level => new ActivtiyData { Activity = Build(c, level) });
+        Array.ConvertAll(LevelCatalogue.Levels, level => level.OnDemand ? OnDemand(c, level) : InTheScene(c, level));
+
+    /// <summary>The loader's key of a level fetched on demand: "Levels/Salty Coffee".</summary>
+    public static string TemplateKey(Level level) => "Levels/" + level.CardTitle;
+
+    private static ActivtiyData InTheScene(Context c, Level level)
+    {
+        var root = new SceneObject(level.Title, c.Root);
+        Build(c, level, root);
+        c.Built(root);
+        return new ActivtiyData { Activity = root };
+    }
+
+    // Registered with this scene's loader: the template builds the whole level, its cutscene too, only when the
+    // activity manager fetches it, and the loader's release takes it away again.
+    private static ActivtiyData OnDemand(Context c, Level level)
+    {
+        var key = TemplateKey(level);
+        AssetCatalog.Register(key, new Prefab(level.Title, root =>
+        {
+            // The activity's name is its analytics name: no "(Clone)".
+            root.Name = level.Title;
+            Build(c, level, root);
+            c.Built(root);
+        }));
+        return new ActivtiyData { LoadOnDemand = true, m_ActivityRefference = new AssetReference(key) };
+    }
 
     // Built in this order (the order is the start-up order, and the scene's state reads in it): root and clock,
     // the steps' props, the bar, their volumes, the cutscene, the talk, the start, the opening shot.
-    private static SceneObject Build(Context c, Level level)
+    private static void Build(Context c, Level level, SceneObject root)
     {
-        var (root, activity, canvas, safe) = ActivityRoot(c, level.Title);
+        var (activity, canvas, safe) = ActivityRoot(c, root);
         var triggers = Triggers(root);
         var clock = level.Clock is { } seconds ? Clock(safe, seconds, activity) : null;
         var steps = level.Steps;
@@ -83,6 +110,7 @@ internal static class LevelBuilder
         }
 
         var prank = level.SetPiece(c.Cutscenes, level.Cutscene, c.Props, left[^1]!);
+        c.Cutscenes.Adopt(prank, root.Transform);
         prank.Events.OnTimelineStart.AddPersistentListener(() => canvas.SceneObject.SetActive(false));
         prank.Events.OnTimelineEnd.AddPersistentListener(OpensNextLevel);
         prank.Events.OnTimelineEnd.AddPersistentListener(activity.ActivityComplete);
@@ -110,7 +138,6 @@ internal static class LevelBuilder
         });
         if (level.Tutorial) TutorialFirst(c, level, shot, classmate.Transform);
         EndsWith(activity, canvas, triggers, c.Action, shot);
-        return root;
     }
 
     // One press of the action button in the volume does the step.

@@ -20,21 +20,24 @@ internal static class LevelParts
     /// <summary>What the failure panel says when a level's clock runs out.</summary>
     public const string TimesUp = "Time's up!";
 
+    /// <param name="Built">Called with each level's root once it is built: at the scene's build for the levels in
+    /// it, when fetched for those loaded on demand.</param>
     public sealed record Context(Transform Root, UIManager Ui, ActionButton Action, ObjectiveIndicator Indicator,
-        SchoolCorridor.Props Props, CutsceneKit Cutscenes, GameplayTutorials.Parts Tutorials, Classmates.Speakers Speakers);
+        SchoolCorridor.Props Props, CutsceneKit Cutscenes, GameplayTutorials.Parts Tutorials, Classmates.Speakers Speakers,
+        Action<SceneObject> Built);
 
     // An activity root with its own canvas, under the HUD's, holding the level's own controls and a skip button in
     // the same safe area as the HUD's controls.
-    public static (SceneObject Root, Activity Activity, Canvas Canvas, Transform Safe) ActivityRoot(Context c, string name)
+    public static (Activity Activity, Canvas Canvas, Transform Safe) ActivityRoot(Context c, SceneObject root)
     {
-        var root = new SceneObject(name, c.Root);
+        var name = root.Name;
         var activity = root.AddComponent<Activity>();
         var canvas = HudKit.Canvas(name + " UI", sortOrder: -1, parent: root.Transform);
         var safe = HudKit.SafeRoot(canvas.Transform);
         HudKit.Button("Skip", safe, "Skip", HudKit.Muted, Anchor.TopRight, new Vector2(-156, -20),
                 new Vector2(110, 56), 22)
             .Clicks(c.Ui).OnClick.AddPersistentListener(() => ActivityManager.Instance?.SkipLevel());
-        return (root, activity, canvas, safe);
+        return (activity, canvas, safe);
     }
 
     // The level's volumes, switched on when the mission is set up and off when it ends.

@@ -113,6 +113,12 @@ public class ActivityManager : StartupManager<ActivityManager>
         LoadedAsset = null;
     }
 
+    // A scene replaced without the release step still gives its load back; its instance goes with the scene.
+    protected override void OnDestroy()
+    {
+        if (handle.IsValid) AssetLoader.Release(handle);
+    }
+
     public IEnumerator LoadLevel(AssetReference? m_Level)
     {
         var key = m_Level?.RuntimeKey ?? "";
@@ -123,6 +129,8 @@ public class ActivityManager : StartupManager<ActivityManager>
             Log.Error("Failed to load material: " + key);
             yield break;
         }
+        // Given back before it arrived: nothing to place.
+        if (!handle.IsValid) yield break;
         LoadedAsset = handle.Instantiate(ActivitiesContainer?.Transform);
         CurrentActivity = LoadedAsset.GetComponent<Activity>();
         if (CurrentActivity == null)

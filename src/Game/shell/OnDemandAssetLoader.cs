@@ -29,6 +29,12 @@ public class OnDemandAssetLoader : Manager<OnDemandAssetLoader>
         LoadedAsset = null;
     }
 
+    // A scene replaced without the release step still gives its load back; its instance goes with the scene.
+    protected override void OnDestroy()
+    {
+        if (handle.IsValid) AssetLoader.Release(handle);
+    }
+
     private IEnumerator Load()
     {
         var key = m_AssetRefference?.RuntimeKey ?? "";

@@ -1,4 +1,5 @@
 using HallPass.Content.Tests.Gameplay;
+using HallPass.Engine.Assets;
 using HallPass.Engine.Core;
 using HallPass.Engine.Hosting;
 using HallPass.Engine.UI;
@@ -58,13 +59,26 @@ public sealed class HudLayoutTests : GameplayPlayer
     {
         WaitForLevel("1. Whoopee Cushion");
         var roots = new[] { Element("HUD", null).SceneObject }
-            .Concat(ActivityManager.Instance!.Activity.Select(a => a.Activity!));
+            .Concat(ActivityManager.Instance!.Activity.Select(a => a.Activity).OfType<SceneObject>())
+            .Concat(OnDemandLevels());
         foreach (var button in roots.SelectMany(r => r.GetComponentsInChildren<Button>(includeInactive: true)))
         {
             var label = button.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
             if (label == null || label.Content.Length == 0) continue;
             Assert.True(label.PreferredWidth <= label.RectTransform.Rect.Width,
                 $"\"{label.Content}\" ({label.PreferredWidth:F0} units) is wider than {button.Name}'s label ({label.RectTransform.Rect.Width:F0})");
+        }
+    }
+
+    // The levels fetched on demand, each built once from its template under the activities (and left there).
+    private IEnumerable<SceneObject> OnDemandLevels()
+    {
+        var manager = ActivityManager.Instance!;
+        foreach (var entry in manager.Activity.Where(a => a.LoadOnDemand))
+        {
+            var handle = AssetLoader.LoadAsync(entry.m_ActivityRefference!);
+            Assert.True(Host.RunUntil(() => handle.IsDone, 1f));
+            yield return handle.Instantiate(manager.ActivitiesContainer!.Transform);
         }
     }
 
