@@ -56,4 +56,17 @@ public sealed class OnDemandLoaderTests : ShellFixture
         Assert.Null(loader.LoadedAsset);
         Assert.False(AssetLoader.IsLoaded("Props"));
     }
+
+    [Fact]
+    public void A_scene_replaced_without_the_release_step_still_gives_its_load_back()
+    {
+        AssetCatalog.Register("Props", new Prefab("Props", root => new SceneObject("Chair", root.Transform)));
+        var loader = Loader("Props");
+        Assert.True(Host.RunUntil(() => loader.LoadedAsset != null, 0.5f));
+
+        Load(() => new SceneObject("Elsewhere"));
+        Host.Step();
+
+        Assert.False(AssetLoader.IsLoaded("Props"));
+    }
 }
