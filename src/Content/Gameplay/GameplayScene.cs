@@ -79,6 +79,9 @@ public static class GameplayScene
             activity?.OnComplete.AddPersistentListener(() => GameplayTeacher.Park(teacher));
             activity?.OnFailed.AddPersistentListener(() => GameplayTeacher.Park(teacher));
             hidden.Add(level.GetComponentInChildren<Canvas>(includeInactive: true)?.SceneObject.AddComponent<CanvasGroup>());
+            // Caught and given up, the level has failed: its clock stops, so it cannot run out under the caught scene.
+            if (level.GetComponentInChildren<timer>(includeInactive: true) is { } clock)
+                teacher.Busted.Director.Played += _ => clock.SceneObject.SetActive(false);
         }
         activityManager.Activity = LevelBuilder.Build(new LevelParts.Context(activities.Transform, hud.Ui,
             hud.Action, cast.Indicator, props, cutscenes, tutorials, speakers, Wire));
