@@ -31,6 +31,7 @@ public sealed class WindowBenchmark
     private int _seen, _measured;
     private bool _warm;
     private int _warmupSeen;
+    private (int Width, int Height) _size;
     private long _last, _bytesAtStart, _bytesAtEnd, _bytesLast;
     private int _gen0AtStart, _gen0AtEnd;
 
@@ -74,6 +75,8 @@ public sealed class WindowBenchmark
         {
             _warm = true;
             _warmupSeen = _seen;
+            // Read now: the report is written after the engine (and its screen) has gone.
+            _size = (Screen.Width, Screen.Height);
             _bytesAtStart = _bytesLast = GC.GetAllocatedBytesForCurrentThread();
             _gen0AtStart = GC.CollectionCount(0);
         }
@@ -125,7 +128,7 @@ public sealed class WindowBenchmark
         var bytes = _measured == _frames ? _bytesAtEnd - _bytesAtStart : GC.GetAllocatedBytesForCurrentThread() - _bytesAtStart;
         var sb = new StringBuilder();
         sb.AppendLine(string.Format(c, "Benchmark: {0} frames at {1}x{2} after {3} warm-up frames, vsync and frame cap off",
-            _measured, Screen.Width, Screen.Height, _warmupSeen));
+            _measured, _size.Width, _size.Height, _warmupSeen));
         sb.AppendLine(string.Format(c, "  frame time  p50 {0:F2} ms  p95 {1:F2} ms  p99 {2:F2} ms  max {3:F2} ms  mean {4:F2} ms",
             P(0.50), P(0.95), P(0.99), sorted[^1], mean));
         sb.AppendLine(string.Format(c, "  fps         mean {0:F1}  at p95 {1:F1}", 1000.0 / mean, 1000.0 / P(0.95)));

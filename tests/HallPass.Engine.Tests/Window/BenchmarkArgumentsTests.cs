@@ -4,6 +4,20 @@ namespace HallPass.Engine.Tests.Window;
 
 public sealed class BenchmarkArgumentsTests
 {
+    // The report is written once the engine has gone: the size it names is the one the frames were measured at.
+    [SkippableFact]
+    [Trait("Category", "Window")]
+    public void The_report_names_the_window_size_it_measured()
+    {
+        Skip.If(AppProcess.NoDisplay != null, AppProcess.NoDisplay);
+        var run = AppProcess.Run(["--scene", "Yard", "--bench", "20", "--settings", QuietAdsSettings.Path,
+            "--data", Directory.CreateTempSubdirectory("hallpass-bench-").FullName, "--width", "800", "--height", "600"],
+            TimeSpan.FromSeconds(120));
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Stderr}");
+        Assert.Contains("Benchmark: 20 frames at 800x600", run.Stdout);
+    }
+
     [Fact]
     public void A_benchmark_runs_its_frames_after_the_warm_up_with_neither_vsync_nor_a_frame_cap()
     {
