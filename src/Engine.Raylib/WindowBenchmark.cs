@@ -32,6 +32,7 @@ public sealed class WindowBenchmark
     private bool _warm;
     private int _warmupSeen;
     private (int Width, int Height) _size;
+    private double _firstFrame;
     private long _last, _bytesAtStart, _bytesAtEnd, _bytesLast;
     private int _gen0AtStart, _gen0AtEnd;
 
@@ -70,7 +71,7 @@ public sealed class WindowBenchmark
     private void OnFrameEnded(WindowHost host)
     {
         var now = Stopwatch.GetTimestamp();
-        _seen++;
+        if (_seen++ == 0) _firstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         if (!_warm && _seen >= WarmupFrames && Time.RealtimeSinceStart >= WarmupSeconds)
         {
             _warm = true;
@@ -131,6 +132,7 @@ public sealed class WindowBenchmark
             _measured, _size.Width, _size.Height, _warmupSeen));
         sb.AppendLine(string.Format(c, "  frame time  p50 {0:F2} ms  p95 {1:F2} ms  p99 {2:F2} ms  max {3:F2} ms  mean {4:F2} ms",
             P(0.50), P(0.95), P(0.99), sorted[^1], mean));
+        sb.AppendLine(string.Format(c, "  first frame {0:F3} s after the process started", _firstFrame));
         sb.AppendLine(string.Format(c, "  fps         mean {0:F1}  at p95 {1:F1}", 1000.0 / mean, 1000.0 / P(0.95)));
         sb.AppendLine(string.Format(c, "  draw calls  min {0}  mean {1:F1}  max {2}", calls.Min(), calls.Average(), calls.Max()));
         sb.AppendLine(string.Format(c, "  triangles   mean {0:F0}  max {1}", _triangles[.._measured].Average(), _triangles[.._measured].Max()));

@@ -113,6 +113,8 @@ public sealed class WindowHost
             Engine.Assets.Resources.AddUnloader(renderer.UnloadUnused);
             Screen.Dpi = MonitorDpi();
             Started?.Invoke(this);
+            // The first picture shows the first scene, not three black frames of its load.
+            Loop.LoadFirstSceneNow();
             exitCode = RunFrames(renderer);
         }
         finally

@@ -84,6 +84,15 @@ public sealed partial class GameLoop : IDisposable
         }
     }
 
+    /// <summary>
+    /// Builds the first scene now rather than over the first frames, for a host whose first picture must show it
+    /// (the window's; headless runs keep the loading frames).
+    /// </summary>
+    public void LoadFirstSceneNow()
+    {
+        if (Options.FirstScene != null && Scenes.Active.Name != Options.FirstScene) Scenes.CompleteNextLoad(this);
+    }
+
     /// <summary>The running engine, if any.</summary>
     public static GameLoop? Current => _current is { _disposed: false } ? _current : null;
 

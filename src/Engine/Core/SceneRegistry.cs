@@ -36,6 +36,14 @@ internal sealed class SceneRegistry
         return op;
     }
 
+    /// <summary>Swaps in the first queued load now, whatever its progress (nothing when none is queued).</summary>
+    public void CompleteNextLoad(GameLoop loop)
+    {
+        if (!_loads.TryDequeue(out var op)) return;
+        Activate(loop, op.SceneName);
+        op.Complete();
+    }
+
     public void MakePersistent(SceneObject root)
     {
         if (root.Scene.IsPersistent) return;

@@ -19,6 +19,15 @@ public sealed class FrontEndWindowTests(ITestOutputHelper output)
         Assert.True(Count(image, Width / 4, Height - 100, Width * 3 / 4, Height - 50, Gold) > 10_000, "no full loading bar");
     }
 
+    // The first scene is built before the first frame: the first picture is the splash, never black.
+    [SkippableFact]
+    public void The_first_frame_already_shows_the_splash_logo()
+    {
+        var image = Run(null, frames: 1, prefs: null);
+
+        Assert.True(Count(image, Width / 4, Height / 4, Width * 3 / 4, Height / 2, Gold) > 20_000, "the first frame has no logo");
+    }
+
     [SkippableFact]
     public void A_later_launch_reaches_the_main_menu_after_the_splash()
     {
