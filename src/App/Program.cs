@@ -7,6 +7,7 @@ using HallPass.Engine.Raylib.Debug;
 using HallPass.Engine.Raylib.Input;
 using HallPass.Engine.Raylib.Overlay;
 using HallPass.Engine.Raylib.UI;
+using HallPass.Sdks.LocalNotifications;
 
 namespace HallPass.App;
 
@@ -69,6 +70,8 @@ public static class Program
         RaylibUiRenderer? ui = null;
         host.Started += h =>
         {
+            // A reminder that falls due while the game waits in the background goes to the desktop's notifications.
+            LocalNotificationCenter.Current.Desktop = new DBusNotifier(Application.ProductName);
             ui = new RaylibUiRenderer();
             h.Overlays.Add(ui.Draw);
             HallPass.Engine.Assets.Resources.AddUnloader(ui.UnloadUnused);

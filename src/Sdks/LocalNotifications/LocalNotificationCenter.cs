@@ -46,6 +46,15 @@ public sealed class LocalNotificationCenter : IEngineSystem
 
     public bool Initialized { get; private set; }
 
+    /// <summary>
+    /// Where a notification goes when it falls due (the app's window gives the desktop's service); none keeps it in
+    /// the history only, as a headless run does.
+    /// </summary>
+    public IDesktopNotifier? Desktop { get; set; }
+
+    // Due times are checked once a second of real time: a reminder is minutes out.
+    private double _nextCheck;
+
     public IReadOnlyList<LocalNotification> Pending => _pending;
 
     /// <summary>"scheduled …" and "cleared …" lines, oldest first.</summary>
@@ -74,6 +83,31 @@ public sealed class LocalNotificationCenter : IEngineSystem
         var item = new LocalNotification(title, text, Time.RealtimeSinceStart + delay.TotalSeconds);
         _pending.Add(item);
         _history.Add(string.Create(CultureInfo.InvariantCulture, $"scheduled \"{title}\" in {delay.TotalMinutes:F0} min at {Time.RealtimeSinceStart:F1}s"));
+        Save();
+    }
+
+    // A notification whose time has come is delivered once, oldest first, and leaves the pending list.
+    void IEngineSystem.FrameStart()
+    {
+        if (_pending.Count == 0) return;
+        var now = Time.RealtimeSinceStart;
+        if (now < _nextCheck) return;
+        _nextCheck = now + 1.0;
+        var delivered = 0;
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            var item = _pending[i];
+            if (item.DueAtSeconds > now)
+            {
+                _pending[i - delivered] = item;
+                continue;
+            }
+            delivered++;
+            _history.Add(string.Create(CultureInfo.InvariantCulture, $"delivered \"{item.Title}\" at {now:F1}s"));
+            Desktop?.Show(item.Title, item.Text);
+        }
+        if (delivered == 0) return;
+        _pending.RemoveRange(_pending.Count - delivered, delivered);
         Save();
     }
 
