@@ -28,7 +28,7 @@ public static class LevelSelectionScene
 
     public static void Register() => SceneManager.Register(Name, Build);
 
-    private static void Build()
+    internal static void Build()
     {
         AppServices.Ensure();
         MenuBackdrop.Build(MenuBackdrop.View.LevelScreen);
@@ -49,7 +49,8 @@ public static class LevelSelectionScene
         var back = HudKit.Button("Back", safe, "◀  Back", HudKit.Muted, Anchor.TopLeft, new Vector2(24, -24), new Vector2(150, 56), 24)
             .Clicks();
         back.OnClick.AddPersistentListener(() => screen.BackSceneLoad(ShellScenes.MainMenu));
-        FrontKit.Balances(safe, Anchor.TopRight, new Vector2(-24, -26));
+        // The balances sit in the footer's row: beside the heading they covered its end in a portrait window.
+        FrontKit.Balances(safe, Anchor.BottomRight, new Vector2(-24, 8));
 
         var episodes = LevelCatalogue.Levels;
         var grid = Grid(safe, canvas.SceneObject);
@@ -57,8 +58,8 @@ public static class LevelSelectionScene
         for (var i = 0; i < episodes.Length; i++) cards[i] = Card(grid, screen, i, episodes[i]);
         screen.levels = cards;
 
-        HudKit.Label("Footer", safe, "Finish an episode to open the next one.", 22, HudKit.Ink, Anchor.Bottom, new Vector2(0, 26),
-            new Vector2(700, 32));
+        HudKit.Label("Footer", safe, "Finish an episode to open the next one.", 22, HudKit.Ink, Anchor.BottomLeft, new Vector2(24, 18),
+            new Vector2(560, 32), TextAnchor.MiddleLeft);
         screen.Loading = LoadingScreen.Build(root, tip: 2);
         canvas.SceneObject.AddComponent<EscapeAction>(e =>
             e.OnEscape.AddPersistentListener(() => screen.BackSceneLoad(ShellScenes.MainMenu)));

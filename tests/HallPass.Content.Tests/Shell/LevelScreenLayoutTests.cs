@@ -58,8 +58,14 @@ public sealed class LevelScreenLayoutTests : FrontEndPlayer
         var window = new UiRect(0, 0, width, height);
         var list = Rect("EpisodeList");
         Assert.True(Inside(list, window), $"the list {list} leaves the {width}×{height} window");
-        foreach (var other in new[] { "Heading", "Back", "Footer", "CoinsChip", "StarsChip" })
+        string[] around = ["Heading", "Back", "Footer", "CoinsChip", "StarsChip"];
+        foreach (var other in around)
+        {
             Assert.True(Apart(Rect(other), list), $"{other} {Rect(other)} lies over the list {list}");
+            Assert.True(Inside(Rect(other), window), $"{other} {Rect(other)} leaves the window");
+            foreach (var next in around.Where(n => n != other))
+                Assert.True(Apart(Rect(other), Rect(next)), $"{other} {Rect(other)} lies over {next} {Rect(next)}");
+        }
         var cards = Enumerable.Range(0, Cards).Select(i => Rect("Episode" + i)).ToList();
         for (var i = 0; i < Cards; i++)
         {
@@ -118,5 +124,18 @@ public sealed class LevelScreenLayoutTests : FrontEndPlayer
         Host.StepFrames(2);
         Assert.True(scroll.VerticalNormalizedPosition < 1f, "the drag did not scroll");
         Assert.False(LevelSelection.Instance!.Loading!.ActiveSelf, "the drag played the level");
+    }
+
+    [Fact]
+    public void The_scrolled_capture_opens_the_level_screen_at_the_end_of_its_list()
+    {
+        Screen.SetSize(1280, 720);
+        SceneManager.LoadSceneAsync(HallPass.Content.Samples.Captures.LevelScreenScrolled.Name);
+        Host.RunFor(1.5f);
+
+        var scroll = Object("EpisodeList").GetComponent<ScrollView>()!;
+        Assert.True(scroll.ScrollRangePixels > 0f, "the shipped levels fit without scrolling at 1280×720");
+        Assert.Equal(0f, scroll.VerticalNormalizedPosition, 3);
+        Assert.NotNull(LevelSelection.Instance);
     }
 }
