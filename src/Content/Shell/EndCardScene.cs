@@ -55,6 +55,7 @@ public static class EndCardScene
         var menu = HudKit.Button("Menu", card, "Menu", HudKit.Muted, Anchor.Bottom, new Vector2(130, 30), new Vector2(240, 64)).Clicks();
         menu.OnClick.AddPersistentListener(end.Menu);
         end.Loading = LoadingScreen.Build(root, tip: 1);
+        canvas.SceneObject.AddComponent<EscapeAction>(e => e.OnEscape.AddPersistentListener(end.Menu));
     }
 
     // A total: its icon, what it counts and the number.

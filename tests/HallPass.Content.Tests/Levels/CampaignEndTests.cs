@@ -66,6 +66,18 @@ public sealed class CampaignEndTests : GameplayPlayer
     }
 
     [Fact]
+    public void Escape_on_the_end_card_goes_to_the_menu()
+    {
+        SceneManager.LoadSceneAsync(ShellScenes.Ending);
+        Assert.True(Host.RunUntil(() => SceneManager.ActiveScene.Name == ShellScenes.Ending, 1f));
+        Host.Step();
+
+        Press(HallPass.Engine.Input.Key.Escape);
+
+        Assert.True(Host.RunUntil(() => SceneManager.ActiveScene.Name == ShellScenes.MainMenu, 3f), "Escape did not leave for the menu");
+    }
+
+    [Fact]
     public void Before_the_last_level_next_plays_the_next_one_and_leaves_the_rest_locked()
     {
         StartLevel(0);
