@@ -10,12 +10,12 @@ internal static class FrameProfiler
     /// <param name="scene">"gameplay" for the game's scene with the player walking up and down the corridor,
     /// "gameplay-idle" with the player standing, "gameplay-desk" with the player in the desk volume, "gameplay-chase"
     /// with the teacher chasing the player for good, "characters" for the two animated characters alone, a front-end
-    /// scene's name ("MainMenu", "LevelSelection", "Splash", "IntroScene"), "yard" for the yard with its
+    /// scene's name ("MainMenu", "LevelSelection", "Ending", "Splash", "IntroScene"), "yard" for the yard with its
     /// hall monitor on his round, anything else for the synthetic <see cref="FrameScene"/>.</param>
     public static void Run(int frames, string scene)
     {
         var gameplay = scene.StartsWith("gameplay", StringComparison.Ordinal);
-        var frontEnd = scene is "MainMenu" or "LevelSelection" or "Splash" or "IntroScene" or "yard";
+        var frontEnd = scene is "MainMenu" or "LevelSelection" or "Ending" or "Splash" or "IntroScene" or "yard";
         GameplayBenchScene.IPlayerDriver? walker = null;
         using var host = gameplay
             ? GameplayBenchScene.Create(scene switch

@@ -30,6 +30,7 @@ public static class ContentRegistry
         (TeacherHearsCapture.Name, TeacherHearsCapture.Register),
         (YardGuardCaptures.Round, YardGuardCaptures.RegisterRound),
         (YardGuardCaptures.Shot, YardGuardCaptures.RegisterShot),
+        (LevelScreenScrolled.Name, LevelScreenScrolled.Register),
         (StoryPreviewScene.Cutscene, () => StoryPreviewScene.Register(StoryPreviewScene.Cutscene)),
         (StoryPreviewScene.TapBar, () => StoryPreviewScene.Register(StoryPreviewScene.TapBar)),
         (StoryPreviewScene.Tutorial, () => StoryPreviewScene.Register(StoryPreviewScene.Tutorial)),

@@ -130,12 +130,13 @@ internal static class HudPanels
         twice.OnClick.AddPersistentListener(() => twice.Interactable = false);
 
         var buttons = panel.ButtonRow(WithMenu(("Next", "Next", HudKit.Go), ("Restart", "Restart", HudKit.Calm)));
+        // After the last level, Next is the end card's way in, not a silent return to the first level.
         buttons[0].Clicks(ui).OnClick.AddPersistentListener(() =>
         {
             var activities = ActivityManager.Instance;
             activities?.NexActivityUnlock();
-            activities?.NextActvityPref();
-            ui.Next();
+            if (activities?.NextOrFinish() == true && SceneManager.HasScene(ShellScenes.Ending)) ui.LoadScene(ShellScenes.Ending);
+            else ui.Next();
         });
         buttons[1].Clicks(ui).OnClick.AddPersistentListener(ui.Restart);
         if (buttons.Length > 2) MenuButton(ui, buttons[2]);

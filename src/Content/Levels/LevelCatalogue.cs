@@ -1,3 +1,4 @@
+using HallPass.Engine.Core;
 using HallPass.Engine.Data;
 using HallPass.Game;
 
@@ -9,7 +10,12 @@ namespace HallPass.Content.Levels;
 /// </summary>
 internal static class LevelCatalogue
 {
-    public static readonly Level[] Levels =
+    private static readonly EngineLocal<Level[]?> Longer = new();
+
+    /// <summary>The levels in order: the shipped list, unless this engine run plays a longer one (<see cref="PlayInThisRun"/>).</summary>
+    public static Level[] Levels => Longer.Value ?? Shipped;
+
+    private static readonly Level[] Shipped =
     [
         WhoopeeCushion.Level,
         ChalkSwap.Level,
@@ -17,15 +23,17 @@ internal static class LevelCatalogue
         ToyRat.Level,
     ];
 
-    /// <summary>The level the next load of the gameplay scene plays (the first, for a saved index out of range).</summary>
-    public static Level Saved
-    {
-        get
-        {
-            var index = Prefs.GetInt(PrefKeys.Activity);
-            return index >= 0 && index < Levels.Length ? Levels[index] : Levels[0];
-        }
-    }
+    /// <summary>
+    /// For the running engine only, a list to play in place of the shipped one: tests reach with it what only a longer
+    /// campaign reaches (a skip from the fifth level on, a full level screen) from the levels the game has.
+    /// </summary>
+    public static void PlayInThisRun(Level[] levels) => Longer.Value = levels;
+
+    /// <summary>
+    /// The level the next load of the gameplay scene plays; a saved index out of range reads as the nearest level, as
+    /// the activity manager reads it.
+    /// </summary>
+    public static Level Saved => Levels[Math.Clamp(Prefs.GetInt(PrefKeys.Activity), 0, Levels.Length - 1)];
 
     /// <summary>The level whose activity is called <paramref name="title"/>.</summary>
     public static Level Named(string title) =>

@@ -21,11 +21,14 @@ public static class LevelSelectionScene
     public const string Name = ShellScenes.LevelSelection;
 
     public static readonly Vector2 CardSize = new(300, 400);
-    private const float CardGap = 36f;
+    private static readonly Vector2 CardGap = new(36, 28);
+
+    /// <summary>The cards' scrolling area: under the heading and the back button, over the footer.</summary>
+    public const float ListTop = 104f, ListBottom = 64f;
 
     public static void Register() => SceneManager.Register(Name, Build);
 
-    private static void Build()
+    internal static void Build()
     {
         AppServices.Ensure();
         MenuBackdrop.Build(MenuBackdrop.View.LevelScreen);
@@ -46,25 +49,52 @@ public static class LevelSelectionScene
         var back = HudKit.Button("Back", safe, "◀  Back", HudKit.Muted, Anchor.TopLeft, new Vector2(24, -24), new Vector2(150, 56), 24)
             .Clicks();
         back.OnClick.AddPersistentListener(() => screen.BackSceneLoad(ShellScenes.MainMenu));
-        FrontKit.Balances(safe, Anchor.TopRight, new Vector2(-24, -26));
+        // The balances sit in the footer's row: beside the heading they covered its end in a portrait window.
+        FrontKit.Balances(safe, Anchor.BottomRight, new Vector2(-24, 8));
 
         var episodes = LevelCatalogue.Levels;
+        var grid = Grid(safe, canvas.SceneObject);
         var cards = new ActivityData[episodes.Length];
-        var total = episodes.Length * CardSize.X + (episodes.Length - 1) * CardGap;
-        for (var i = 0; i < episodes.Length; i++)
-            cards[i] = Card(safe, screen, i, episodes[i], new Vector2(-total / 2 + CardSize.X / 2 + i * (CardSize.X + CardGap), -30));
+        for (var i = 0; i < episodes.Length; i++) cards[i] = Card(grid, screen, i, episodes[i]);
         screen.levels = cards;
 
-        HudKit.Label("Footer", safe, "Finish an episode to open the next one.", 22, HudKit.Ink, Anchor.Bottom, new Vector2(0, 26),
-            new Vector2(700, 32));
+        HudKit.Label("Footer", safe, "Finish an episode to open the next one.", 22, HudKit.Ink, Anchor.BottomLeft, new Vector2(24, 18),
+            new Vector2(560, 32), TextAnchor.MiddleLeft);
         screen.Loading = LoadingScreen.Build(root, tip: 2);
         canvas.SceneObject.AddComponent<EscapeAction>(e =>
             e.OnEscape.AddPersistentListener(() => screen.BackSceneLoad(ShellScenes.MainMenu)));
     }
 
-    private static ActivityData Card(Transform parent, LevelSelection screen, int index, Level episode, Vector2 at)
+    // The cards in as many columns as the width holds, scrolled by the wheel, a drag or the keys where they run past
+    // the bottom; so the screen holds any number of episodes at any window shape.
+    private static Transform Grid(Transform safe, SceneObject keys)
     {
-        var edge = HudKit.Box("Episode" + index, parent, HudKit.PanelEdge, Anchor.Center, at, CardSize + new Vector2(6, 6));
+        var viewport = HudKit.FullScreen("EpisodeList", safe).Stretch(16, ListBottom, 16, ListTop);
+        // The drag and the wheel land on the gaps between the cards too.
+        viewport.SceneObject.AddComponent<Image>(i => i.Color = new Color(0f, 0f, 0f, 0f));
+        var content = HudKit.Element("Episodes", viewport.Transform, Anchor.Top, Vector2.Zero, Vector2.Zero);
+        content.SetAnchors(Anchor.TopLeft, Anchor.TopRight);
+        content.Pivot = Anchor.Top;
+        content.SizeDelta = Vector2.Zero;
+        content.SceneObject.AddComponent<GridLayout>(g =>
+        {
+            g.CellSize = CardSize + new Vector2(6, 6);
+            g.Spacing = CardGap;
+            g.PaddingTop = 8f;
+            g.PaddingBottom = 8f;
+        });
+        var scroll = viewport.SceneObject.AddComponent<ScrollView>(v =>
+        {
+            v.Content = content;
+            v.ScrollSensitivity = 60f;
+        });
+        keys.AddComponent<ScrollKeys>(k => k.View = scroll);
+        return content.Transform;
+    }
+
+    private static ActivityData Card(Transform parent, LevelSelection screen, int index, Level episode)
+    {
+        var edge = HudKit.Box("Episode" + index, parent, HudKit.PanelEdge, Anchor.Top, Vector2.Zero, CardSize + new Vector2(6, 6));
         var face = HudKit.Box("Card", edge.Transform, HudKit.PanelFill, Anchor.Center, Vector2.Zero, CardSize);
         var button = face.SceneObject.AddComponent<Button>(b =>
         {
@@ -97,6 +127,12 @@ public static class LevelSelectionScene
         HudKit.Label("LockText", note.Transform, $"Finish Episode {index} first", 24, HudKit.Ink, Anchor.Center, Vector2.Zero,
             new Vector2(CardSize.X - 30, 48), bold: true);
 
+        // Pulled off: a green ribbon across the picture's corner.
+        var done = HudKit.Box("DoneMark", c, HudKit.Go, Anchor.TopRight, new Vector2(-4, -4), new Vector2(118, 38));
+        done.RaycastTarget = false;
+        HudKit.Label("DoneText", done.Transform, "✓ Done", 22, HudKit.Ink, Anchor.Center, Vector2.Zero, new Vector2(118, 38), bold: true);
+        done.SceneObject.SetActive(false);
+
         return face.SceneObject.AddComponent<ActivityData>(d =>
         {
             d.EpisodeName = episode.CardTitle;
@@ -104,6 +140,7 @@ public static class LevelSelectionScene
             d.EpisodeNumberText = number;
             d.Button = button;
             d.LockImage = lockCover.SceneObject;
+            d.DoneMark = done.SceneObject;
         });
     }
 }

@@ -13,6 +13,7 @@ internal static class ShellContent
         (LoaderScene.Name, LoaderScene.Register),
         (MainMenuScene.Name, MainMenuScene.Register),
         (LevelSelectionScene.Name, LevelSelectionScene.Register),
+        (EndCardScene.Name, EndCardScene.Register),
         (ModeSelectionScene.Name, ModeSelectionScene.Register),
         // The two-mode screen's mode scenes play the gameplay scene's levels.
         (ShellScenes.PrankMode, () => GameplayScene.RegisterAs(ShellScenes.PrankMode)),

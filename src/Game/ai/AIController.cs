@@ -239,6 +239,7 @@ public partial class AIController : Component, IGizmoSource
     {
         UIManager.Instance?.CaughtByTeacher(_onWatchAd ??= OnWatchAdSavePlayer, _onCaught ??= OnCaught);
         PlayerCaught = true;
+        CampaignTotals.Caught();
     }
 
     /// <summary>The player gives up: the caught cutscene plays, and its own events fail the activity.</summary>

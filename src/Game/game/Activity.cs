@@ -50,6 +50,8 @@ public class Activity : Component
     public void ActivityComplete()
     {
         UI?.MissionComplete(CoinsReward, StarReward);
+        // The level screen marks the levels whose prank came off; a skip shows the same panel but earns no mark.
+        ActivityManager.Instance?.MarkCompleted(this);
         Analytic("_Activity_Completed");
         OnComplete.Invoke();
     }

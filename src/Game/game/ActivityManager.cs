@@ -24,6 +24,10 @@ public class ActivityManager : StartupManager<ActivityManager>
     public AssetLoadHandle handle = AssetLoadHandle.Invalid;
     public SceneObject? LoadedAsset;
 
+    // Loads of levels that a random skip's pick was fetched beside: held until the level is given back.
+    private readonly List<(AssetLoadHandle Handle, SceneObject? Instance)> _beside = [];
+    private bool _skipArriving;
+
     private SaveManager Save =>
         saveManager ??= SaveManager.Instance ?? throw new InvalidOperationException("No SaveManager in the loaded scenes.");
 
@@ -63,6 +67,29 @@ public class ActivityManager : StartupManager<ActivityManager>
     /// <summary>The next load of the gameplay scene plays the next activity.</summary>
     public void NextActvityPref() => Save.Activity += 1;
 
+    /// <summary>
+    /// The completion panel's Next. After the last level there is none: the campaign is over, every level opens to be
+    /// replayed, the saved index stays where it is and the answer is true (the caller shows the end card). Otherwise
+    /// the next load of the gameplay scene plays the next activity.
+    /// </summary>
+    public bool NextOrFinish()
+    {
+        if (Save.Activity < Activity.Length - 1)
+        {
+            NextActvityPref();
+            return false;
+        }
+        LevelProgress.UnlockAll(Activity.Length);
+        return true;
+    }
+
+    /// <summary>Marks the level of <paramref name="activity"/> completed, when it is one of this list's.</summary>
+    public void MarkCompleted(Activity activity)
+    {
+        var i = activity == CurrentActivity ? Save.Activity : Array.FindIndex(Activity, e => e.Activity == activity.SceneObject);
+        if (i >= 0 && i < Activity.Length) LevelProgress.MarkCompleted(i);
+    }
+
     /// <summary>Finishing the highest unlocked level unlocks the next; replaying an older one unlocks nothing.</summary>
     public void NexActivityUnlock()
     {
@@ -81,47 +108,85 @@ public class ActivityManager : StartupManager<ActivityManager>
     /// <summary>Saves and starts a random activity beside the current one, which stays as it is.</summary>
     public void RandomLevel()
     {
-        if (Activity.Length == 0) return;
-        var i = Rng.Range(0, Activity.Length);
-        Save.Activity = i;
-        // The skip reports the chosen activity right after this, so a scene object is switched to in place; only an
-        // entry without one has to be loaded.
-        var entry = Activity[i];
-        if (entry.Activity == null)
-        {
-            StartEntry(i);
-            return;
-        }
-        Show(entry.Activity);
-        CurrentActivity = entry.Activity.GetComponent<Activity>();
+        if (SwitchToRandom() is { } load) StartRoutine(load);
     }
 
     /// <summary>From level index 4 on a skip jumps to a random activity; before that it unlocks the next level.</summary>
     public void SkipLevel()
     {
+        // One skip at a time: a second press while the chosen level is still on its way would choose again.
+        if (_skipArriving) return;
         var saved = (SaveManager.Instance ?? throw new InvalidOperationException("No SaveManager in the loaded scenes.")).Activity;
-        if (saved > 3) RandomLevel();
+        if (saved > 3)
+        {
+            if (SwitchToRandom() is { } load)
+            {
+                _skipArriving = true;
+                StartRoutine(SkipOnArrival(load));
+                return;
+            }
+        }
         else NexActivityUnlock();
         CurrentActivity?.ActivitySkip();
+    }
+
+    // The skip is the chosen activity's, so one fetched on demand is waited for; if it fails to arrive, the level
+    // the player was in takes the skip, and the player is not left without a panel.
+    private IEnumerator SkipOnArrival(IEnumerator load)
+    {
+        yield return load;
+        _skipArriving = false;
+        CurrentActivity?.ActivitySkip();
+    }
+
+    // Saves a random index and switches to its activity: a scene object at once; an entry loaded on demand gives
+    // back its load, not started, and becomes current when the load arrives.
+    private IEnumerator? SwitchToRandom()
+    {
+        if (Activity.Length == 0) return null;
+        var i = Rng.Range(0, Activity.Length);
+        Save.Activity = i;
+        var entry = Activity[i];
+        // A scene object is switched to in place even where the entry also names a template.
+        if (entry.Activity != null)
+        {
+            Show(entry.Activity);
+            CurrentActivity = entry.Activity.GetComponent<Activity>();
+            return null;
+        }
+        if (entry.LoadOnDemand) return LoadLevel(entry.m_ActivityRefference);
+        Log.Error($"Activity {i} has no scene object.");
+        return null;
     }
 
     public void RelaseAssets()
     {
         if (handle.IsValid) AssetLoader.Release(handle);
         if (CurrentActivity != null) AssetLoader.ReleaseInstance(CurrentActivity.SceneObject);
+        foreach (var (earlier, instance) in _beside)
+        {
+            if (earlier.IsValid) AssetLoader.Release(earlier);
+            if (instance != null) AssetLoader.ReleaseInstance(instance);
+        }
+        _beside.Clear();
         CurrentActivity = null;
         LoadedAsset = null;
     }
 
-    // A scene replaced without the release step still gives its load back; its instance goes with the scene.
+    // A scene replaced without the release step still gives its loads back; their instances go with the scene.
     protected override void OnDestroy()
     {
         if (handle.IsValid) AssetLoader.Release(handle);
+        foreach (var (earlier, _) in _beside)
+            if (earlier.IsValid) AssetLoader.Release(earlier);
+        _beside.Clear();
     }
 
     public IEnumerator LoadLevel(AssetReference? m_Level)
     {
         var key = m_Level?.RuntimeKey ?? "";
+        // A random pick fetched beside a level that was itself fetched: that one's load is still held while it stays.
+        if (handle.IsValid) _beside.Add((handle, LoadedAsset));
         handle = AssetLoader.LoadAsync(key);
         while (!handle.IsDone) yield return null;
         if (handle.Status != AssetLoadStatus.Succeeded)
@@ -163,8 +228,9 @@ public class ActivityManager : StartupManager<ActivityManager>
         foreach (var entry in Activity) entry.Activity?.SetActive(false);
     }
 
-    // The index just past the list is where the last level's "next" leaves it: the first level comes back. Anything
-    // else outside the list is a damaged value, read as the nearest valid one.
+    // The last level's Next leads to the end card and leaves the index on that level, so an index outside the list is
+    // a damaged value (or one an older version wrote just past the end): it reads as the nearest level, never as a
+    // silent return to the first.
     private int SavedIndex()
     {
         if (Activity.Length == 0)
@@ -174,7 +240,7 @@ public class ActivityManager : StartupManager<ActivityManager>
         }
         var i = Save.Activity;
         if (i >= 0 && i < Activity.Length) return i;
-        var start = i == Activity.Length ? 0 : Math.Clamp(i, 0, Activity.Length - 1);
+        var start = Math.Clamp(i, 0, Activity.Length - 1);
         Log.Warning($"Saved activity {i} is outside the {Activity.Length} activities: starting activity {start}.");
         Save.Activity = start;
         return start;

@@ -31,7 +31,7 @@ public class EconmonyManager : StartupManager<EconmonyManager>
         set
         {
             var ui = UIManager.Instance;
-            Coins = Change(PrefKeys.Coins, value, ui?.m_CoinsUpdateTxt, "CoinsUpdate", ui?.m_CoinsTxt);
+            Coins = Change(PrefKeys.Coins, PrefKeys.CoinsEarned, value, ui?.m_CoinsUpdateTxt, "CoinsUpdate", ui?.m_CoinsTxt);
         }
     }
 
@@ -42,7 +42,7 @@ public class EconmonyManager : StartupManager<EconmonyManager>
         set
         {
             var ui = UIManager.Instance;
-            Stars = Change(PrefKeys.Stars, value, ui?.m_StarUpdateTxt, "StarUpdate", ui?.m_StarTxt);
+            Stars = Change(PrefKeys.Stars, PrefKeys.StarsEarned, value, ui?.m_StarUpdateTxt, "StarUpdate", ui?.m_StarTxt);
         }
     }
 
@@ -84,7 +84,7 @@ public class EconmonyManager : StartupManager<EconmonyManager>
         GameManager.Instance?.GoogleAnalytic("Got " + OnRewardedAdStars + " Star by Watching Ad");
     }
 
-    private static int Change(string key, int change, Text? changeText, string tweenId, Text? balanceText)
+    private static int Change(string key, string earnedKey, int change, Text? changeText, string tweenId, Text? balanceText)
     {
         var balance = Prefs.GetInt(key) + change;
         if (changeText != null)
@@ -97,6 +97,7 @@ public class EconmonyManager : StartupManager<EconmonyManager>
         }
         if (balanceText != null) balanceText.Content = balance.ToString(CultureInfo.InvariantCulture);
         Prefs.SetInt(key, balance);
+        CampaignTotals.Received(earnedKey, change);
         return balance;
     }
 }

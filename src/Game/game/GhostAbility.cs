@@ -68,6 +68,7 @@ public class GhostAbility : Ability
         manager?.PlayerDetectionBox?.SceneObject.SetActive(false);
         manager?.Player?.CrossFade(VanishState, 0.1f);
         m_GhostAbilityCount = -1;
+        CampaignTotals.GhostUsed();
         StartRoutine(Effect());
         manager?.GoogleAnalytic("Ghost Ability Used");
         base.Use();

@@ -29,4 +29,15 @@ public static class PrefKeys
 
     /// <summary>Number of app starts, counted by the analytics door.</summary>
     public const string Session = "Session";
+
+    /// <summary>Prefix of a level's completion mark (1 once its prank has been pulled off); the level index follows.</summary>
+    public const string LevelCompleted = "LevelCompleted";
+
+    /// <summary>Every coin and star ever received, whatever has been spent since: the end card's totals.</summary>
+    public const string CoinsEarned = "CoinsEarned";
+    public const string StarsEarned = "StarsEarned";
+
+    /// <summary>How often the player has been caught, and how many ghost uses they have used, over all play.</summary>
+    public const string TimesCaught = "TimesCaught";
+    public const string GhostsUsed = "GhostsUsed";
 }

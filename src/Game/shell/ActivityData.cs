@@ -5,7 +5,7 @@ using HallPass.Engine.UI.Text;
 
 namespace HallPass.Game;
 
-/// <summary>One entry of the level screen: the episode's title and number, its button and its lock.</summary>
+/// <summary>One entry of the level screen: the episode's title and number, its button, its lock and its completed mark.</summary>
 public class ActivityData : Component
 {
     public string EpisodeName = "";
@@ -13,6 +13,9 @@ public class ActivityData : Component
     public Text? EpisodeNumberText;
     public Button? Button;
     public SceneObject? LockImage;
+
+    /// <summary>Shown when the episode's prank has been pulled off.</summary>
+    public SceneObject? DoneMark;
 
     protected override void OnCreate()
     {

@@ -31,7 +31,10 @@ public class LevelSelection : Manager<LevelSelection>
         (DIZUderaveva.Instance ?? throw new InvalidOperationException("No DIZUderaveva in the loaded scenes.")).LogEvent("LevelSelection");
     }
 
-    /// <summary>Locks every entry, then opens 0 to "UnlockLevel" (read as the nearest valid value) and always entry 0.</summary>
+    /// <summary>
+    /// Locks every entry, then opens 0 to "UnlockLevel" (read as the nearest valid value) and always entry 0; marks the
+    /// completed ones.
+    /// </summary>
     public void Init()
     {
         Prefs.SetInt(PrefKeys.TotalLevels, levels.Length);
@@ -39,6 +42,7 @@ public class LevelSelection : Manager<LevelSelection>
         for (var j = 0; j < levels.Length; j++)
         {
             SetLocked(levels[j], true);
+            levels[j].DoneMark?.SetActive(LevelProgress.IsCompleted(j));
             if (levels[j].EpisodeNumberText is { } number) number.Content = EpisodePrefix + (j + 1).ToString(CultureInfo.InvariantCulture);
         }
         for (var i = 0; i <= unlockLevelNum && i < levels.Length; i++) SetLocked(levels[i], false);

@@ -17,6 +17,9 @@ public static class ShellScenes
 
     public const string Gameplay = UIManager.GameplayScene;
 
+    /// <summary>The end card, after the last level's Next.</summary>
+    public const string Ending = "Ending";
+
     public const string ModeSelection = "ModeSelection";
     public const string PrankMode = "PrankMode";
     public const string RevengeMode = "RevengeMode";

@@ -13,7 +13,7 @@ public sealed class FrontEndLayoutTests : FrontEndPlayer
     public static TheoryData<string> Screens => new()
     {
         ShellScenes.Boot, ShellScenes.Intro, ShellScenes.Loader, ShellScenes.MainMenu, ShellScenes.LevelSelection,
-        ShellScenes.ModeSelection, ShellScenes.Gameplay,
+        ShellScenes.ModeSelection, ShellScenes.Gameplay, ShellScenes.Ending,
     };
 
     [Theory]

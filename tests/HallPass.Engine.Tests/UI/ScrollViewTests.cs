@@ -39,6 +39,20 @@ public sealed class ScrollViewTests : UiTest
         Assert.Equal(normalized, _view.VerticalNormalizedPosition, 3);
     }
 
+    [Theory]
+    [InlineData(new[] { 100f }, 0.75f)]
+    [InlineData(new[] { 100f, -60f }, 0.9f)]
+    [InlineData(new[] { 1000f }, 0f)]     // clamped at the bottom
+    [InlineData(new[] { 1000f, -40f }, 0.1f)]
+    [InlineData(new[] { -30f }, 1f)]      // clamped at the top
+    public void Scrolling_by_units_moves_within_the_range(float[] moves, float normalized)
+    {
+        BuildView();
+        foreach (var units in moves) _view.ScrollBy(units);
+        Assert.Equal(normalized, _view.VerticalNormalizedPosition, 3);
+        Assert.Equal(100f, _view.ViewportUnits, 3);
+    }
+
     [Fact]
     public void Dragging_moves_the_content_with_the_pointer_and_cancels_the_row_press()
     {

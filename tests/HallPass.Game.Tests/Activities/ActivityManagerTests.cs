@@ -39,10 +39,10 @@ public sealed class ActivityManagerTests : IDisposable
 
     [Theory]
     [InlineData(1, 1, 1)]
-    [InlineData(3, 0, 0)] // past the last level: back to the first
+    [InlineData(3, 2, 2)] // just past the last level (where an older Next left it): the last, not a silent return to the first
     [InlineData(-2, 0, 0)]
     [InlineData(9, 2, 2)] // far past the last level: a damaged value, read as the nearest level
-    public void The_saved_index_chooses_the_activity_and_one_outside_the_list_starts_over(int saved, int started, int savedAfter)
+    public void The_saved_index_chooses_the_activity_and_one_outside_the_list_reads_as_the_nearest(int saved, int started, int savedAfter)
     {
         Load(3, saved);
 
@@ -168,7 +168,7 @@ public sealed class ActivityManagerTests : IDisposable
     }
 
     [Fact]
-    public void Next_activity_load_switches_in_place_and_wraps_after_the_last()
+    public void Next_activity_load_switches_in_place_and_past_the_last_plays_the_last_again()
     {
         Load(2);
         var manager = _scene.Manager;
@@ -179,9 +179,46 @@ public sealed class ActivityManagerTests : IDisposable
         Assert.Equal(1, Prefs.GetInt(PrefKeys.Activity));
 
         manager.NextActivityLoad();
-        Assert.Equal([0], _scene.ActiveIndices());
-        Assert.Equal(0, Prefs.GetInt(PrefKeys.Activity));
-        Assert.Equal(2, Count("Level0_Activity_Start"));
+        Assert.Equal([1], _scene.ActiveIndices());
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.Activity));
+        Assert.Equal(2, Count("Level1_Activity_Start"));
+        Assert.Equal(1, Count("Level0_Activity_Start"));
+    }
+
+    [Theory]
+    [InlineData(0, 2, false, 1, 2)]
+    [InlineData(6, 2, false, 7, 2)]
+    [InlineData(7, 2, true, 7, 8)] // the last level: the campaign is over and every level opens
+    [InlineData(7, 8, true, 7, 8)]
+    [InlineData(7, 40, true, 7, 40)] // a damaged unlock past the count is left as it is: it already opens everything
+    public void Next_moves_to_the_next_level_and_after_the_last_finishes_the_campaign(int saved, int unlocked, bool finished,
+        int savedAfter, int unlockedAfter)
+    {
+        Load(8, saved, unlocked);
+
+        Assert.Equal(finished, _scene.Manager.NextOrFinish());
+
+        Assert.Equal(savedAfter, Prefs.GetInt(PrefKeys.Activity));
+        Assert.Equal(unlockedAfter, Prefs.GetInt(PrefKeys.UnlockLevel));
+        Assert.Equal(finished, Enumerable.Range(0, 8).All(i => LevelProgress.IsUnlocked(i, 8)));
+    }
+
+    [Fact]
+    public void A_completion_marks_its_level_and_a_skip_or_a_failure_does_not()
+    {
+        Load(8, saved: 2, unlocked: 5);
+
+        _scene.Activities[2].ActivityComplete();
+        _scene.Manager.CurrentActivityFailed();
+        Prefs.SetInt(PrefKeys.Activity, 3);
+        _scene.Activities[3].ActivityFailed();
+        Prefs.SetInt(PrefKeys.Activity, 1);
+        _scene.Manager.SkipLevel();
+
+        Assert.Equal([2], Enumerable.Range(0, 8).Where(LevelProgress.IsCompleted));
+        // An activity that is not the current one is found by its object.
+        _scene.Activities[6].ActivityComplete();
+        Assert.Equal([2, 6], Enumerable.Range(0, 8).Where(LevelProgress.IsCompleted));
     }
 
     [Fact]

@@ -69,6 +69,68 @@ public sealed class OnDemandActivityTests : IDisposable
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
     }
 
+    // Five activities in the scene (Level0 to Level4), then the lab and the gym fetched on demand (5 and 6).
+    private void LoadWithTwoFetched(int saved)
+    {
+        foreach (var name in new[] { "Lab", "Gym" })
+            AssetCatalog.Register("levels/" + name.ToLowerInvariant(), new Prefab(name, root => root.AddComponent<Activity>()));
+        Prefs.SetInt(PrefKeys.Activity, saved);
+        _game.Load(() => _scene = ActivityScene.Build(5, 0f, "levels/lab", "levels/gym"));
+        Assert.True(_game.RunUntil(() => _scene.Manager.CurrentActivity != null, 1f));
+    }
+
+    // The seed whose first draw over the seven entries is entry (the skip's own draw comes first after seeding).
+    private static int SeedPicking(int entry) =>
+        Enumerable.Range(1, 500).First(s => new RandomSource(s).Range(0, 7) == entry);
+
+    private int Events(string name) => _game.EventNames.Count(n => n == name);
+
+    [Fact]
+    public void A_skip_whose_random_pick_is_fetched_reports_the_skip_on_the_fetched_level_once_it_has_arrived()
+    {
+        LoadWithTwoFetched(saved: 4);
+        var skipped = _scene.Activities[4];
+        Rng.Seed(SeedPicking(5));
+
+        _scene.Manager.SkipLevel();
+        // On its way: nothing is reported yet, and a second press does not choose again.
+        Assert.Equal(0, Events("Level4_Activity_Skipped"));
+        _scene.Manager.SkipLevel();
+        Assert.True(_game.RunUntil(() => Events("Lab_Clone__Activity_Skipped") > 0, 1f), "the fetched level never took the skip");
+        _game.RunFor(0.5f);
+
+        Assert.Equal(5, Prefs.GetInt(PrefKeys.Activity));
+        Assert.Equal("Lab(Clone)", _scene.Manager.CurrentActivity!.Name);
+        Assert.Equal(1, Events("Lab_Clone__Activity_Start"));
+        Assert.Equal(1, Events("Lab_Clone__Activity_Skipped"));
+        Assert.Equal(0, Events("Level4_Activity_Skipped"));
+        Assert.Equal(0, _scene.CompleteRuns[4]);
+        // Beside the one skipped, which stays as it was.
+        Assert.True(skipped.SceneObject.ActiveSelf);
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.UnlockLevel));
+    }
+
+    [Fact]
+    public void A_level_fetched_beside_another_fetched_one_gives_both_back_when_the_scene_releases()
+    {
+        LoadWithTwoFetched(saved: 5);
+        var lab = _scene.Manager.LoadedAsset!;
+        Rng.Seed(SeedPicking(6));
+
+        _scene.Manager.SkipLevel();
+        Assert.True(_game.RunUntil(() => Events("Gym_Clone__Activity_Skipped") == 1, 1f));
+        Assert.True(lab.ActiveInHierarchy, "the level skipped from went away");
+        Assert.True(AssetLoader.IsLoaded("levels/lab") && AssetLoader.IsLoaded("levels/gym"));
+        var gym = _scene.Manager.LoadedAsset!;
+
+        _scene.Manager.RelaseAssets();
+        _game.Step();
+
+        Assert.False(AssetLoader.IsLoaded("levels/lab"), "the first fetch was kept after the release");
+        Assert.False(AssetLoader.IsLoaded("levels/gym"));
+        Assert.True(lab.IsDestroyed && gym.IsDestroyed);
+    }
+
     [Fact]
     public void A_reference_that_cannot_be_resolved_logs_the_error_once_and_starts_nothing()
     {

@@ -58,6 +58,23 @@ public sealed class EconomyTests : IDisposable
         Assert.Equal(balance, stars ? economy.m_Stars : economy.m_Coins);
     }
 
+    [Fact]
+    public void What_comes_in_adds_to_the_totals_earned_and_spending_takes_nothing_from_them()
+    {
+        Prefs.SetInt(PrefKeys.CoinsEarned, 300);
+        Load(coins: 120, stars: 4);
+        var economy = _scene.Economy;
+
+        economy.m_Coins = 50;
+        economy.m_Coins = -70;
+        economy.m_Stars = 1;
+        economy.m_Stars = -1;
+        economy.GiveRewardedAdCoins();
+
+        Assert.Equal((150, 4), (economy.m_Coins, economy.m_Stars));
+        Assert.Equal(new CampaignTotals.Totals(Coins: 400, Stars: 1, TimesCaught: 0, GhostsUsed: 0), CampaignTotals.Read());
+    }
+
     [Theory]
     [InlineData(false, 49, 50, "Not Enough Coins", "Get 50 Coins By Watching Ad", "Not_Enough_Coins_PanelPop", "Got_50_Coins_by_Watching_Ad", "+50")]
     [InlineData(false, 50, 50, null, null, null, null, null)]

@@ -21,6 +21,7 @@ public sealed class LevelScreenTests : ShellFixture
             var entry = new SceneObject("Entry" + i);
             var button = entry.AddComponent<Button>();
             var lockImage = new SceneObject("Lock", entry.Transform);
+            var done = new SceneObject("Done", entry.Transform);
             levels[i] = entry.AddComponent<ActivityData>(d =>
             {
                 d.EpisodeName = "Level " + i;
@@ -28,6 +29,7 @@ public sealed class LevelScreenTests : ShellFixture
                 d.EpisodeNumberText = new SceneObject("Number", entry.Transform).AddComponent<Text>();
                 d.Button = button;
                 d.LockImage = lockImage;
+                d.DoneMark = done;
             });
             var index = i;
             button.OnClick.AddPersistentListener(() => LevelSelection.Instance!.PlayLevel(index));
@@ -64,6 +66,17 @@ public sealed class LevelScreenTests : ShellFixture
         Assert.Equal(1, Events("LevelSelection"));
         // The store keeps what it had: only the reading is made valid.
         Assert.Equal(unlocked, Prefs.GetInt(PrefKeys.UnlockLevel));
+    }
+
+    [Fact]
+    public void Completed_levels_carry_their_mark_whether_open_or_not_and_the_others_none()
+    {
+        Prefs.SetInt(PrefKeys.UnlockLevel, 2);
+        foreach (var done in new[] { 0, 3, 4 }) LevelProgress.MarkCompleted(done);
+
+        var screen = Screen(4);
+
+        Assert.Equal([true, false, false, true], screen.levels.Select(l => l.DoneMark!.ActiveSelf));
     }
 
     [Fact]

@@ -59,6 +59,12 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
 
     public void OnScroll(PointerEventData e) => ScrollTo(ScrolledPixels - e.ScrollDelta * ScrollSensitivity * UnitPixels);
 
+    /// <summary>The viewport's height in reference units: what a page of scrolling moves.</summary>
+    public float ViewportUnits => Viewport.Rect.Height;
+
+    /// <summary>Moves the content up by <paramref name="units"/> reference units (down for a negative value), within the range.</summary>
+    public void ScrollBy(float units) => ScrollTo(ScrolledPixels + units * UnitPixels);
+
     /// <summary>How far the content's top sits above the viewport's top, in window pixels.</summary>
     private float ScrolledPixels => Content == null ? 0f : Viewport.ScreenRect.Top - Content.ScreenRect.Top;
 
