@@ -1,12 +1,14 @@
 using System.Numerics;
 using HallPass.Content.Characters;
 using HallPass.Content.Gameplay;
+using HallPass.Content.Levels;
 using HallPass.Content.School;
 using HallPass.Content.School.Rooms;
 using HallPass.Engine.Core;
 using HallPass.Engine.Mathematics;
 using HallPass.Engine.Rendering;
 using HallPass.Engine.Timeline.Tracks;
+using HallPass.Engine.UI;
 using HallPass.Game;
 
 namespace HallPass.Content.Cutscenes;
@@ -68,6 +70,8 @@ internal static class RatTrapPrankCutscene
             .Move(drawer.Transform, 0, Slide(drawerAt))
             .Move(trap.Transform, 0, Slide(trapAt))
             .Show(trap, 0, Length, after: PostPlaybackState.LeaveAsIs)
+            // The bar's fade-in leaves it white: back to its wood.
+            .At(0, () => trap.GetComponent<MeshRenderer>()!.Material.Color = Color.FromHex(SnapTrap.Pine))
             .Show(drawer, 0, Length, after: PostPlaybackState.LeaveAsIs)
             .Sound(Snap, GameplaySounds.Snap)
             .Sound(Snap + 0.02, RatTrapSounds.Spring)
@@ -147,7 +151,7 @@ internal static class RatTrapPrankCutscene
         Part(PrimitiveType.Box, "RatTail", pink, new Vector3(0f, 0.03f, -0.16f), new Vector3(0.012f, 0.012f, 0.14f));
         // The cylinder mesh is two high: half its scale is its length.
         Part(PrimitiveType.Cylinder, "Coil", SchoolCorridor.Mat("#C9CDD2", "Coil"), new Vector3(0f, -Coil / 2f, 0f),
-            new Vector3(0.045f, Coil / 2f, 0.045f));
+            new Vector3(0.03f, Coil / 2f, 0.03f));
         rat.SetActive(false);
         return rat;
     }

@@ -19,7 +19,7 @@ internal static class SnapTrap
 {
     // The trap's wooden base; declared first, since the level below is made from it.
     private static readonly Vector3 Base = new(0.24f, 0.05f, 0.14f);
-    private const string Pine = "#D2AA6E";
+    public const string Pine = "#D2AA6E";
 
     /// <summary>Where the pulled-out drawer sits, from the drawer's front: out toward the teacher's chair.</summary>
     public static readonly Vector3 DrawerOut = new(0f, -0.01f, 0.17f);

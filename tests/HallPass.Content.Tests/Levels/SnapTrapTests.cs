@@ -94,6 +94,7 @@ public sealed class SnapTrapTests : GameplayPlayer
         var teacher = Named("TeacherActor");
         var player = Named("PlayerActor");
         var (slowest, lines) = (1f, new List<string>());
+        var began = Time.RealtimeSinceStart;
         Assert.True(Host.RunUntil(() =>
         {
             slowest = MathF.Min(slowest, Time.TimeScale);
@@ -109,6 +110,8 @@ public sealed class SnapTrapTests : GameplayPlayer
         Assert.Equal(100f, face.GetBlendShapeWeight(FaceMesh.Smile));
         var (_, after) = WatchCutsceneLines(5f);
         lines.AddRange(after);
+        // As the player sees it, the slow motion's stretch included.
+        Assert.InRange(Time.RealtimeSinceStart - began, 8.0, 14.0);
 
         Assert.Equal(RatTrapPrankCutscene.SlowMotion, slowest, 4);
         Assert.Equal(SpokenLines, lines);
