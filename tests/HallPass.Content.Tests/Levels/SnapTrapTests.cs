@@ -3,6 +3,7 @@ using HallPass.Content.Cutscenes;
 using HallPass.Content.Gameplay;
 using HallPass.Content.Levels;
 using HallPass.Content.School;
+using HallPass.Content.School.Rooms;
 using HallPass.Content.Teacher;
 using HallPass.Content.Tests.Gameplay;
 using HallPass.Content.Tests.Support;
@@ -61,6 +62,44 @@ public sealed class SnapTrapTests : GameplayPlayer
         // the corridor above its door.
         Assert.True(up.Transform.Position.Z < 0f);
         Assert.All(StaffLoopRound.Route.Patrol, p => Assert.True(p.At.Z - up.Transform.Position.Z > TeacherBrain.ViewRadius));
+    }
+
+    [Fact]
+    public void Each_step_names_its_place_and_the_drawer_opened_hands_the_same_spot_over_to_the_trap_bar()
+    {
+        StartLevel(Index);
+        // The teacher stands still: this is about the steps, and the shortcut into the volumes would be in its view.
+        TalkToZoe();
+        var steps = SnapTrap.Level.Steps;
+        void Opened(int step, string place)
+        {
+            Assert.Equal(steps[step].Hint, Ui.HintText!.Content);
+            Assert.Equal(place, ObjectiveIndicator.Instance!.Target!.Name);
+        }
+
+        Opened(0, "Crate");
+        Assert.True(Named("SnapTrap").ActiveInHierarchy, "no trap on the crate");
+        StepInto("CrateTrigger");
+        Assert.Equal("Grab", LevelRuns.Caption());
+        Press(HallPass.Engine.Input.Key.E);
+        Assert.False(Named("SnapTrap").ActiveSelf, "the trap stayed on the crate");
+
+        Opened(1, StaffRoom.DrawerMarker);
+        StepInto("DrawerTrigger");
+        Assert.Equal("Open", LevelRuns.Caption());
+        Press(HallPass.Engine.Input.Key.E);
+        Assert.True(Named("OpenDrawer").ActiveInHierarchy, "the drawer did not open");
+
+        // Without a step: the bar's volume, switched on round the player, hands the button over at once.
+        Opened(2, StaffRoom.DrawerMarker);
+        Host.RunFor(0.1f);
+        Assert.Equal("Set", LevelRuns.Caption());
+        for (var taps = 0; !CutscenePlaying; taps++)
+        {
+            Assert.True(taps < 12, "the bar never filled");
+            Press(HallPass.Engine.Input.Key.E);
+        }
+        Assert.True(Named("SetTrap").ActiveInHierarchy);
     }
 
     [Fact]
