@@ -36,10 +36,10 @@ public sealed class SnapTrapTests : GameplayPlayer
         Host.Loop.Objects.FirstOrDefault(o => o.Name == name && !o.IsDestroyed) ?? throw new InvalidOperationException($"no {name} in the scene");
 
     [Fact]
-    public void The_level_is_Sams_in_the_staff_room_after_the_others_with_no_clock()
+    public void The_level_is_Sams_in_the_staff_room_after_toy_rat_with_no_clock()
     {
         var level = LevelCatalogue.Levels[Index];
-        Assert.Equal(LevelCatalogue.Levels.Length - 1, Index);
+        Assert.True(Index > Array.IndexOf(LevelCatalogue.Levels, ToyRat.Level), "Snap Trap comes before Toy Rat");
         Assert.Equal(CastLooks.Sam.Name, level.Classmate);
         Assert.Null(level.Clock);
         Assert.Equal(Cutscene.RatTrapPrank, level.Cutscene);
