@@ -92,7 +92,7 @@ internal static class RatTrapPrankCutscene
             // Still fuming when the picture closes: the second fist-shake runs past the end.
             .Act(kit.Teacher, 9.3, "Angry", 0.3f)
             // The player turns from the door to us, winks and dances.
-            .Move(kit.Player.Root.Transform, 9.4, PathClips.Walk((0f, Peeking, 55f), (0.5f, Peeking, 230f)))
+            .Move(kit.Player.Root.Transform, 9.4, PathClips.Walk((0f, Peeking, 55f), (0.5f, Peeking, 255f)))
             .Act(kit.Player, 10.0, "Dance", 0.3f)
             // Faces: looking forward to the biscuit, amazed at the rat, angry at the rubber; the player grins, then winks.
             .At(0, () => Face(kit.Teacher, FaceMesh.Smile))
@@ -109,8 +109,9 @@ internal static class RatTrapPrankCutscene
                 (5.4f, new Vector3(5.5f, 1.35f, 17.9f), new Vector3(7.6f, 1.1f, 18.2f)),
                 (6.4f, new Vector3(6.8f, 1.7f, 15.2f), new Vector3(8.4f, 1.2f, 18.2f)),
                 (8.2f, new Vector3(6.9f, 1.75f, 15.0f), new Vector3(8.5f, 1.25f, 18.2f)),
-                (8.5f, new Vector3(0.9f, 1.55f, 11.0f), Peeking + new Vector3(0f, 1.1f, 0f)),
-                ((float)Length, new Vector3(1.1f, 1.5f, 11.3f), Peeking + new Vector3(0f, 1.15f, 0f)));
+                // Past the player's shoulder, through the door, the teacher fuming by the desk.
+                (8.5f, new Vector3(0.8f, 1.5f, 12.0f), new Vector3(3.4f, 1.25f, 13.3f)),
+                ((float)Length, new Vector3(1.0f, 1.45f, 12.3f), new Vector3(3.4f, 1.25f, 13.4f)));
         return b;
     }
 

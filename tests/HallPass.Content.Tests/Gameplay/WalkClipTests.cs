@@ -19,7 +19,7 @@ public sealed class WalkClipTests
     {
         { "IntroScene", 3, "510C5BEC41870A4D" },
         { "TimelineDemo", 3, "60DB12BD71ABD2A0" },
-        { "Gameplay", 22, "2A71DCD8C0CF86AD" },
+        { "Gameplay", 22, "C53659C78F57DCFA" },
     };
 
     [Theory]
