@@ -11,9 +11,9 @@ using HallPass.Game;
 namespace HallPass.Content.School;
 
 /// <summary>
-/// Classmates along the corridor, each on its action triggers: Sam asleep at his desk from the start, Mia looking
-/// around and turning to watch the player who comes near, and Zoe who picks up the book she dropped and drops it
-/// again. Sam's furniture stands in the school set, so the teacher's navmesh walks round it.
+/// Classmates along the corridor, each on its action triggers: Sam asleep at his desk from the start (but in his own
+/// level, where he is up at the near end with a plan), Mia looking around and turning to watch the player who comes
+/// near, and Zoe who picks up the book she dropped and drops it again. Sam's furniture stands in the school set, so the teacher's navmesh walks round it.
 /// </summary>
 internal static class Classmates
 {
