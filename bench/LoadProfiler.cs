@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using HallPass.Content;
+using HallPass.Content.Levels;
 using HallPass.Engine.Core;
 using HallPass.Engine.Data;
 using HallPass.Engine.Hosting;
@@ -21,8 +22,53 @@ internal static class LoadProfiler
     {
         var c = CultureInfo.InvariantCulture;
         var data = Path.Combine(Path.GetTempPath(), "hallpass-bench-loads-" + Environment.ProcessId);
+        using var host = Start(data);
+        var total = Stopwatch.StartNew();
+        double heaviest = 0, frames = 0;
+        for (var i = 1; i <= loads; i++)
+        {
+            var (count, worst) = NextLevel(host, i);
+            frames += count;
+            heaviest += worst;
+            if (i % (loads / 10) != 0) continue;
+            Console.WriteLine(string.Format(c, "{0,6} loads: {1,6:F2} ms a load ({2:F1} frames, heaviest {3:F2} ms), heap {4,7:F0} KB, RSS {5,5} MB",
+                i, total.Elapsed.TotalMilliseconds / i, frames / i, heaviest / i, Heap() / 1024.0, Environment.WorkingSet / (1024 * 1024)));
+        }
+        host.Dispose();
+        Directory.Delete(data, recursive: true);
+    }
+
+    /// <summary>
+    /// Level changes through every catalogued level for <paramref name="minutes"/> minutes of wall clock: the RSS and
+    /// the heap after a full collection at the start, once a minute, and at the end, so a creep reads apart from noise.
+    /// </summary>
+    public static void Soak(double minutes)
+    {
+        var c = CultureInfo.InvariantCulture;
+        var data = Path.Combine(Path.GetTempPath(), "hallpass-bench-soak-" + Environment.ProcessId);
+        using var host = Start(data);
+        void Report(string when, int loads) => Console.WriteLine(string.Format(c, "{0,-8} {1,6} loads  heap {2,7:F0} KB  RSS {3,5:F1} MB",
+            when, loads, Heap() / 1024.0, Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0)));
+        Report("start", 0);
+        var clock = Stopwatch.StartNew();
+        var minute = 1;
+        var load = 0;
+        while (clock.Elapsed.TotalMinutes < minutes)
+        {
+            NextLevel(host, ++load);
+            if (clock.Elapsed.TotalMinutes < minute) continue;
+            Report(string.Create(c, $"{minute} min"), load);
+            minute++;
+        }
+        Report("end", load);
+        host.Dispose();
+        Directory.Delete(data, recursive: true);
+    }
+
+    private static HeadlessHost Start(string data)
+    {
         Directory.CreateDirectory(data);
-        using var host = new HeadlessHost(new EngineOptions
+        var host = new HeadlessHost(new EngineOptions
         {
             DataFolder = data,
             LogToConsole = false,
@@ -35,24 +81,13 @@ internal static class LoadProfiler
         });
         if (!host.RunUntil(() => ActivityManager.Instance?.CurrentActivity != null, 30f, StepSeconds))
             throw new InvalidOperationException("the first level did not start");
-        var total = Stopwatch.StartNew();
-        double heaviest = 0, frames = 0;
-        for (var i = 1; i <= loads; i++)
-        {
-            var (count, worst) = NextLevel(host, i);
-            frames += count;
-            heaviest += worst;
-            if (i % (loads / 10) != 0) continue;
-            Console.WriteLine(string.Format(c, "{0,6} loads: {1,6:F2} ms a load ({2:F1} frames, heaviest {3:F2} ms), heap {4,7:F0} KB, RSS {5,5} MB",
-                i, total.Elapsed.TotalMilliseconds / i, frames / i, heaviest / i, Heap() / 1024.0, Environment.WorkingSet / (1024 * 1024)));
-        }
-        Directory.Delete(data, recursive: true);
+        return host;
     }
 
     /// <summary>Asks the HUD for the next level and steps until it runs; the frames it took and the slowest one's milliseconds.</summary>
     public static (int Frames, double Heaviest) NextLevel(HeadlessHost host, int load)
     {
-        Prefs.SetInt(PrefKeys.Activity, load % 2);
+        Prefs.SetInt(PrefKeys.Activity, load % LevelCatalogue.Levels.Length);
         var before = SceneManager.ActiveScene;
         (UIManager.Instance ?? throw new InvalidOperationException("no HUD")).Next();
         var frames = 0;

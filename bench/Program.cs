@@ -34,6 +34,13 @@ if (args.Length > 0 && args[0] == "--loads")
     return;
 }
 
+// --soak [minutes]: level changes through every level for that long; RSS and the heap at the start, each minute, the end.
+if (args.Length > 0 && args[0] == "--soak")
+{
+    LoadProfiler.Soak(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 10);
+    return;
+}
+
 // --profile-ads [frames]: the same with an AdMob banner on screen, then with a rewarded ad counting down.
 if (args.Length > 0 && args[0] == "--profile-ads")
 {

@@ -36,6 +36,7 @@ public static class ContentRegistry
         (StoryPreviewScene.Tutorial, () => StoryPreviewScene.Register(StoryPreviewScene.Tutorial)),
         (StoryPreviewScene.Dialogue, () => StoryPreviewScene.Register(StoryPreviewScene.Dialogue)),
         (StoryPreviewScene.BananaPeel, () => StoryPreviewScene.Register(StoryPreviewScene.BananaPeel)),
+        (StoryPreviewScene.SnapTrap, () => StoryPreviewScene.Register(StoryPreviewScene.SnapTrap)),
         .. SchoolTourScene.Names.Select(n => (n, (Action)(() => SchoolTourScene.Register(n)))),
     ];
 

@@ -1,3 +1,4 @@
+using HallPass.Content.Characters;
 using HallPass.Content.Cutscenes;
 using HallPass.Content.Hud;
 using HallPass.Content.Levels;
@@ -42,7 +43,8 @@ public static class GameplayScene
         school.Activate(parts);
         var cast = GameplayCharacters.Build(props.MainCamera);
         GameplayClassmates.Build();
-        var speakers = Classmates.Build(props.Desk.Transform.Parent!, cast.Player.Root.Transform) with { InRooms = props.Speakers };
+        var speakers = Classmates.Build(props.Desk.Transform.Parent!, cast.Player.Root.Transform,
+            samAwake: LevelCatalogue.Saved.Classmate == CastLooks.Sam.Name) with { InRooms = props.Speakers };
 
         var managers = new SceneObject("GameManager");
         managers.AddComponent<AudioSource>(a => a.PlayOnAwake = false);

@@ -22,7 +22,6 @@ internal static class ToyRat
     public static readonly Level Level = new()
     {
         Title = "4. Toy Rat",
-        OnDemand = true,
         Blurb = "Set a wind-up rat loose under the teacher's desk.",
         Place = Place.ClassroomDesk,
         Parts = [SchoolPart.Corridor, SchoolPart.ScienceLab, SchoolPart.StoreRoom, SchoolPart.Classroom],

@@ -11,9 +11,9 @@ using HallPass.Game;
 namespace HallPass.Content.School;
 
 /// <summary>
-/// Classmates along the corridor, each on its action triggers: Sam asleep at his desk from the start, Mia looking
-/// around and turning to watch the player who comes near, and Zoe who picks up the book she dropped and drops it
-/// again. Sam's furniture stands in the school set, so the teacher's navmesh walks round it.
+/// Classmates along the corridor, each on its action triggers: Sam asleep at his desk from the start (but in his own
+/// level, where he is up at the near end with a plan), Mia looking around and turning to watch the player who comes
+/// near, and Zoe who picks up the book she dropped and drops it again. Sam's furniture stands in the school set, so the teacher's navmesh walks round it.
 /// </summary>
 internal static class Classmates
 {
@@ -28,14 +28,22 @@ internal static class Classmates
         public IReadOnlyDictionary<string, (HumanoidBehavior Body, AutoBlink Face)> InRooms { get; init; } =
             new Dictionary<string, (HumanoidBehavior, AutoBlink)>();
 
+        /// <summary>Sam up from his desk with something to say (switched off but in his own level).</summary>
+        public (HumanoidBehavior Body, AutoBlink Face)? Sam { get; init; }
+
         /// <summary>The classmate a level names, with the face that moves as they talk.</summary>
         public (HumanoidBehavior Body, AutoBlink Face) Named(string name) =>
             name == Zoe.CharacterName ? (Zoe, ZoeFace)
+            : Sam is { } sam && name == sam.Body.CharacterName ? sam
             : InRooms.TryGetValue(name, out var pupil) ? pupil
             : throw new ArgumentException($"No classmate called \"{name}\" speaks in the school.", nameof(name));
     }
 
-    public static Speakers Build(Transform set, Transform player)
+    /// <summary>Where Sam waits when he is up: the near end's lockers' side.</summary>
+    public static readonly Vector3 SamWaiting = new(-2.35f, 0f, -2.9f);
+
+    /// <param name="samAwake">Sam is up with a plan (his level) rather than asleep at his desk.</param>
+    public static Speakers Build(Transform set, Transform player, bool samAwake = false)
     {
         var furniture = SchoolCorridor.Mat("#A47C55", "ClassmateFurniture");
         var metal = SchoolCorridor.Mat("#5C6B73", "ClassmateFrames");
@@ -48,21 +56,11 @@ internal static class Classmates
             SchoolCorridor.Box("Leg", desk.Transform, metal, new Vector3(x, 0.3f, 0f), new Vector3(0.05f, 0.6f, 0.5f));
         StaticBatching.MarkStatic(desk);
         var samSeat = Chair("StudentChair", set, furniture, metal, new Vector3(2.35f, 0f, 6.82f));
-        var sam = Ai(CastLooks.Sam, "Sam", samSeat.Position, 180f);
-        // His hands rest on the desk top either side of his head while he sleeps.
-        var handsOnDesk = sam.Root.AddComponent<StateIK>(ik =>
-        {
-            ik.Body = sam.Humanoid.Body;
-            ik.LeftHand = Spot("SamLeftHand", set, new Vector3(2.55f, 0.68f, 6.36f), 180f);
-            ik.RightHand = Spot("SamRightHand", set, new Vector3(2.15f, 0.68f, 6.36f), 180f);
-        });
-        var sleep = Trigger<AIActionTrigger>("SamSleeps", sam.Root, t =>
-        {
-            t.ActionToPerform = AIActions.Sleeping;
-            t.TeleportPosition = samSeat;
-            t.Ik = handsOnDesk;
-        });
-        sam.Behaviour.DefaultAction = sleep;
+        // Asleep at it, but for the level he has a plan of his own: then he is up and waiting at the near end. The
+        // one up stands by, switched off, in every other level: each level's talk is built in every scene.
+        if (!samAwake) SamSleeps(set, samSeat);
+        var awake = SamWaits();
+        awake.Body.SceneObject.SetActive(samAwake);
 
         // Mia stands at the lockers; she looks about while the player is near and turns to follow them.
         var mia = Ai(CastLooks.Mia, "Mia", new Vector3(-2.15f, 0f, 6.2f), 95f);
@@ -121,7 +119,36 @@ internal static class Classmates
         passes.OnTriggerEnterEvent.AddPersistentListener(picks.SetAction);
         passes.OnTriggerExitEvent.AddPersistentListener(drops.SetAction);
         // She blinks, and her mouth moves while she talks.
-        return new Speakers(zoe.Behaviour, GameplayCharacters.Face(zoe.Humanoid));
+        return new Speakers(zoe.Behaviour, GameplayCharacters.Face(zoe.Humanoid)) { Sam = awake };
+    }
+
+    private static void SamSleeps(Transform set, Transform samSeat)
+    {
+        var sam = Ai(CastLooks.Sam, "Sam", samSeat.Position, 180f);
+        // His hands rest on the desk top either side of his head while he sleeps.
+        var handsOnDesk = sam.Root.AddComponent<StateIK>(ik =>
+        {
+            ik.Body = sam.Humanoid.Body;
+            ik.LeftHand = Spot("SamLeftHand", set, new Vector3(2.55f, 0.68f, 6.36f), 180f);
+            ik.RightHand = Spot("SamRightHand", set, new Vector3(2.15f, 0.68f, 6.36f), 180f);
+        });
+        var sleep = Trigger<AIActionTrigger>("SamSleeps", sam.Root, t =>
+        {
+            t.ActionToPerform = AIActions.Sleeping;
+            t.TeleportPosition = samSeat;
+            t.Ik = handsOnDesk;
+        });
+        sam.Behaviour.DefaultAction = sleep;
+    }
+
+    // Up from his desk, by the lockers at the corridor's near end, behind the player's start and out of the
+    // teacher's sight, as Zoe is on the other side. Named apart from the sleeper, whose name finds him.
+    private static (HumanoidBehavior Body, AutoBlink Face) SamWaits()
+    {
+        var sam = Dialogue(CastLooks.Sam, "SamUp", SamWaiting, 35f);
+        sam.Behaviour.CharacterName = CastLooks.Sam.Name;
+        sam.Behaviour.DefaultAction = Trigger<ActionTrigger>("SamWaits", sam.Root, t => t.ActionToPerform = Actions.idle);
+        return (sam.Behaviour, GameplayCharacters.Face(sam.Humanoid));
     }
 
     private sealed record Classmate<T>(Humanoid Humanoid, T Behaviour) where T : ActionPerformer

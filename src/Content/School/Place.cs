@@ -24,6 +24,12 @@ internal enum Place
 
     /// <summary>The teacher's desk in the classroom, in front of its board.</summary>
     ClassroomDesk,
+
+    /// <summary>The low crate halfway down the corridor, a few steps short of the staff room's door.</summary>
+    Crate,
+
+    /// <summary>The top drawer of the staff room's desk, on the teacher's side, by the back wall.</summary>
+    StaffDrawer,
 }
 
 internal static class Places
@@ -40,6 +46,8 @@ internal static class Places
         // The rooms' places stand in the school's rooms, built with the rest of the school.
         Place.StoreShelf => Room(StoreRoom.ShelfMarker),
         Place.ClassroomDesk => Room(Classroom.DeskName),
+        Place.Crate => props.Crate,
+        Place.StaffDrawer => Room(StaffRoom.DrawerMarker),
         _ => throw new ArgumentOutOfRangeException(nameof(place), place, null),
     }).Transform;
 

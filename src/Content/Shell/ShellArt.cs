@@ -1,4 +1,5 @@
 using System.Numerics;
+using HallPass.Content.Levels;
 using HallPass.Engine.Core;
 using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
@@ -20,6 +21,8 @@ internal static class ShellArt
 
     private static readonly EngineLazy<Sprite> Rat = new(RatUnderTheDesk);
 
+    private static readonly EngineLazy<Sprite> Trap = new(RatOutOfTheDrawer);
+
     /// <summary>The loading screens' candidates: the corridor, the chalkboard, the school at dusk, the prank kit.</summary>
     public static Sprite[] LoadingBackgrounds => Backgrounds.Value;
 
@@ -29,6 +32,8 @@ internal static class ShellArt
         0 => Chair.Value,
         1 => LoadingBackgrounds[1],
         3 => Rat.Value,
+        // Found by its level, wherever the catalogue puts it.
+        _ when level < LevelCatalogue.Levels.Length && LevelCatalogue.Levels[level] == SnapTrap.Level => Trap.Value,
         _ => LoadingBackgrounds[level % LoadingBackgrounds.Length],
     };
 
@@ -201,6 +206,30 @@ internal static class ShellArt
         p.Circle(402, 214, 6, C("#C9A3A8")).Circle(416, 222, 2.5f, C("#1E1E24")).Circle(425, 229, 3, C("#E88A9A"));
         p.Line(336, 226, 300, 236, 3f, C("#C9A3A8")).Line(300, 236, 282, 228, 3f, C("#C9A3A8"));
         p.Line(368, 210, 368, 196, 3f, C("#E0B040")).Ellipse(360, 192, 8, 5, C("#E0B040")).Ellipse(376, 192, 8, 5, C("#E0B040"));
+        return p.Vignette(0.4f).ToSprite();
+    }
+
+    // "Snap Trap": the staff room's desk by its warm wall, the top drawer pulled out and a grey rubber rat sprung up out
+    // of it on its coil, with a burst behind it.
+    private static Sprite RatOutOfTheDrawer()
+    {
+        var p = new Picture(Width, Height, "PreviewTrap");
+        p.Gradient(C("#EACBB0"), C("#DDB89A"));
+        p.Rect(0, 218, Width, 70, C("#6F7F99"));
+        p.Rect(360, 40, 90, 60, C("#7FB069"));
+        // The desk: its top, the panel down the front and the drawers' side, the top drawer out toward us.
+        p.Rect(110, 150, 290, 18, C("#8C6642")).Rect(120, 168, 270, 62, C("#7A5A3E"));
+        p.Rect(130, 176, 96, 54, C("#6A4C33")).Rect(140, 190, 76, 3, C("#C9CDD2")).Rect(140, 212, 76, 3, C("#C9CDD2"));
+        p.Polygon(C("#9A7450"), new(118, 150), new(238, 150), new(252, 132), new(104, 132));
+        p.Rect(150, 140, 56, 8, C("#D2AA6E"));
+        // The burst, the coil and the rat on top of it: body, head, ears, eye, nose and tail.
+        p.Polygon(C("#FFE066"), new(178, 40), new(196, 70), new(232, 56), new(214, 86), new(246, 100), new(204, 104), new(210, 132),
+            new(178, 110), new(146, 132), new(152, 104), new(110, 100), new(142, 86), new(124, 56), new(160, 70));
+        for (var y = 136f; y > 84; y -= 8) p.Line(168, y, 188, y - 4, 3f, C("#9AA0A6"));
+        p.Ellipse(178, 76, 34, 18, C("#8E9398")).Ellipse(206, 70, 16, 12, C("#A3A8AD"));
+        p.Circle(200, 58, 6, C("#E88A9A")).Circle(212, 58, 5, C("#E88A9A")).Circle(212, 68, 2.5f, C("#1E1E24"));
+        p.Circle(221, 73, 3, C("#E88A9A"));
+        p.Line(146, 80, 120, 66, 3f, C("#E88A9A")).Line(120, 66, 112, 48, 3f, C("#E88A9A"));
         return p.Vignette(0.4f).ToSprite();
     }
 

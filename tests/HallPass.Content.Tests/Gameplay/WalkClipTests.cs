@@ -19,7 +19,7 @@ public sealed class WalkClipTests
     {
         { "IntroScene", 3, "510C5BEC41870A4D" },
         { "TimelineDemo", 3, "60DB12BD71ABD2A0" },
-        { "Gameplay", 15, "9B0B48F9D67167D6" },
+        { "Gameplay", 17, "D5B9C108AFF8766C" },
     };
 
     [Theory]

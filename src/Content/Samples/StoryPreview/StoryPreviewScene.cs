@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using HallPass.Content.Gameplay;
+using HallPass.Content.Levels;
 using HallPass.Content.Teacher;
 using HallPass.Engine.Core;
 using HallPass.Engine.Data;
@@ -24,6 +25,7 @@ public static class StoryPreviewScene
     public const string Tutorial = "StoryPreview.Tutorial";
     public const string Dialogue = "StoryPreview.Dialogue";
     public const string BananaPeel = "StoryPreview.BananaPeel";
+    public const string SnapTrap = "StoryPreview.SnapTrap";
 
     public static void Register(string name) => SceneManager.Register(name, name switch
     {
@@ -32,6 +34,7 @@ public static class StoryPreviewScene
         Tutorial => () => Build(level: 0, FirstLaunch),
         Dialogue => () => Build(level: 0, StartTalking),
         BananaPeel => () => Build(level: 2, GrabAndDrop),
+        SnapTrap => () => Build(Array.IndexOf(LevelCatalogue.Levels, LevelCatalogue.Named("7. Snap Trap")), GrabOpenAndSet),
         _ => throw new ArgumentException($"No story preview \"{name}\".", nameof(name)),
     });
 
@@ -114,6 +117,36 @@ public static class StoryPreviewScene
         Press("ActionButton");
     }
 
+    // Level seven: Sam's talk, the trap off the crate once the teacher has walked out up the corridor, the drawer
+    // opened and the trap half set (a pause there, the teacher's back turned up the corridor), then set.
+    private static IEnumerator GrabOpenAndSet()
+    {
+        yield return TalkThrough();
+        var teacher = GameManager.Instance?.Teacher?.GetComponent<AIController>();
+        while (teacher != null && !StaffLoopRound.PastTheDoor.Now(teacher)) yield return Wait.Seconds(0.1f);
+        StepInto("CrateTrigger");
+        yield return Wait.Seconds(0.2f);
+        Press("ActionButton");
+        // At the door, the teacher's back going away up the corridor.
+        Face(new Vector3(2.4f, 0f, 12.6f), 35f);
+        yield return Wait.Seconds(1.5f);
+        StepInto("DrawerTrigger");
+        Face(new Vector3(6.15f, 0f, 17.95f), 60f);
+        yield return Wait.Seconds(0.2f);
+        Press("ActionButton");
+        for (var i = 0; i < 2; i++)
+        {
+            yield return Wait.Seconds(0.3f);
+            Press("ActionButton");
+        }
+        yield return Wait.Seconds(2f);
+        while (TimelineManager.Instance?.playableDirector?.State != Engine.Timeline.DirectorState.Playing)
+        {
+            Press("ActionButton");
+            yield return Wait.Seconds(0.3f);
+        }
+    }
+
     private static IEnumerator FirstLaunch()
     {
         yield break;
@@ -131,6 +164,15 @@ public static class StoryPreviewScene
         var center = box.Transform.Position;
         player.Transform.Position = new Vector3(center.X, 0f, center.Z - box.Size.Z / 2f + 0.3f);
         if (player.GetComponent<RigidBody>() is { } body) body.Velocity = Vector3.Zero;
+    }
+
+    // The player put down facing yaw degrees, the camera behind.
+    private static void Face(Vector3 at, float yaw)
+    {
+        var spot = new SceneObject("PreviewSpot").Transform;
+        spot.SetPositionAndRotation(at, Engine.Mathematics.Mathx.Euler(0f, yaw, 0f));
+        GameManager.Instance?.SetPlayerRotationAndPosition(spot);
+        spot.SceneObject.Destroy();
     }
 
     private static void Press(string button) =>

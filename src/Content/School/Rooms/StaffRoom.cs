@@ -1,5 +1,6 @@
 using System.Numerics;
 using HallPass.Content.Characters;
+using HallPass.Engine.Core;
 using HallPass.Game;
 
 namespace HallPass.Content.School.Rooms;
@@ -16,6 +17,12 @@ internal static class StaffRoom
     public static readonly SchoolRoom Room = new("StaffRoom", SchoolPart.StaffRoom, new Vector3(9.5f, 0f, 16f),
         new Vector3(4.3f, 2.9f, 9.7f), new Vector3(10f, 0.6f, 15.5f),
         new Sightline(new Vector3(4.6f, 1.6f, 14f), new Vector3(7.5f, 0.6f, 18.4f)));
+
+    /// <summary>The spot at the front of the drawer desk's top left drawer, on the teacher's side, that levels put things in.</summary>
+    public const string DrawerMarker = "StaffDeskDrawer";
+
+    /// <summary>The teacher's chair behind the drawer desk: the middle of its foot, the seat facing the room.</summary>
+    public static readonly Vector3 DeskChair = new(7.5f, 0f, 18.42f);
 
     public static void Build(RoomBuilder b)
     {
@@ -43,6 +50,12 @@ internal static class StaffRoom
                 b.Box("DrawerHandle", steel, new Vector3(7.5f + side, 0.15f + k * 0.22f, 17.98f), new Vector3(0.18f, 0.02f, 0.02f));
         }
         b.Solid("DeskPanel", wood, new Vector3(7.5f, 0.4f, 17.22f), new Vector3(1.6f, 0.7f, 0.04f));
+        var drawer = new SceneObject(DrawerMarker, b.Set);
+        drawer.Transform.Position = new Vector3(6.95f, 0.59f, 17.975f);
+        // Its chair between the desk and the wall, narrow enough to leave room at the desk's ends for a hiding player.
+        b.Stand("DeskChairSeat", steel, DeskChair + new Vector3(0f, 0.42f, 0f), new Vector3(0.46f, 0.08f, 0.44f));
+        b.Stand("DeskChairBack", steel, DeskChair + new Vector3(0f, 0.5f, 0.2f), new Vector3(0.46f, 0.6f, 0.05f));
+        b.Box("DeskChairStem", steel, DeskChair + new Vector3(0f, 0.21f, 0f), new Vector3(0.06f, 0.42f, 0.06f));
 
         b.Stand("Sofa", SchoolCorridor.Mat("#8C3B3B", "Sofa"), new Vector3(5.2f, 0f, 10.2f), new Vector3(2.2f, 0.45f, 0.8f));
         b.Stand("SofaBack", SchoolCorridor.Mat("#8C3B3B", "Sofa"), new Vector3(5.2f, 0f, 9.65f), new Vector3(2.2f, 0.9f, 0.25f));
