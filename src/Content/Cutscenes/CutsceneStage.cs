@@ -50,7 +50,7 @@ internal static class CutsceneStage
 
     // Two black bars that slide in from the safe area's top and bottom edges and out again. The top one starts
     // under a banner's band, not behind the banner; the area clips them, so a bar that has slid out of it is gone,
-    // and the band itself darkens with the top bar when no banner is there to fill it.
+    // and the band itself is black while the top bar is in, when no banner is there to fill it.
     private static Animator Bars(Transform canvas)
     {
         var band = HudKit.Box("LetterboxBand", canvas, Color.Black, Anchor.Top, Vector2.Zero, Vector2.Zero);
