@@ -12,7 +12,7 @@ namespace HallPass.Content.Tests.Hud;
 
 /// <summary>
 /// Every full-screen panel (pause, settings in the level and on the menu, the HUD's offers and outcomes, the ad test
-/// panel) and the cutscenes' letterbox keep out of a top banner's band, whole and inside the window, at every window
+/// panel) and the letterboxes of the cutscenes and the intro keep out of a top banner's band, whole and inside the window, at every window
 /// shape from 320×180 to 3440×1440.
 /// </summary>
 public sealed class BannerLayoutTests : GameplayPlayer
@@ -59,6 +59,14 @@ public sealed class BannerLayoutTests : GameplayPlayer
         Host.Step();
         var menuSettings = ModalPanels().Single(p => p.Name == "SettingsPanel");
         Check(menuSettings, "Frame", band, where + " on the menu");
+
+        // The intro's bars stand still, below the band, which is black behind the banner.
+        SceneManager.LoadSceneAsync(ShellScenes.Intro);
+        Assert.True(Host.RunUntil(() => SceneManager.ActiveScene.Name == ShellScenes.Intro, 2f), "the intro did not open");
+        Host.Step();
+        var introTop = SceneManager.FindAll<RectTransform>().Single(r => r.Name == "BarTop").ScreenRect;
+        Assert.True(MathF.Abs(introTop.Top - band) <= 1f, $"{where}: the intro's top bar starts at {introTop.Top}, not under the band ({band})");
+        Assert.Equal(band > 0, SceneManager.FindAll<LetterboxBand>().Single().GetComponent<Image>()!.IsActiveAndEnabled);
     }
 
     // The bars slide in below the band, the top one at its full height, and the band is black behind the banner
