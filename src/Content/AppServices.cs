@@ -5,13 +5,14 @@ namespace HallPass.Content;
 
 /// <summary>
 /// What lives once per run beside the scenes, whichever scene the app starts in: the analytics door (it counts app
-/// starts), the reminder notifications and the ads framework. The first scene to need them makes
+/// starts), the reminder notifications, the notice for links no browser opens and the ads framework. The first scene to need them makes
 /// them; they survive scene loads.
 /// </summary>
 public static class AppServices
 {
     public const string AnalyticsObject = "Analytics";
     public const string NotificationsObject = "Notifications";
+    public const string LinksObject = "Links";
 
     private static readonly EngineLazy<AppNotifications> Reminders = new(() => new AppNotifications
     {
@@ -38,6 +39,12 @@ public static class AppServices
             notifications.AddComponent<NotificationController>();
             notifications.AddComponent<AppNotification>(n => n.messeges = Reminders.Value);
             notifications.DontDestroyOnLoad();
+        }
+        if (SceneManager.FindAll<LinkFailureNotice>(includeInactive: true).Count == 0)
+        {
+            var links = new SceneObject(LinksObject);
+            links.AddComponent<LinkFailureNotice>();
+            links.DontDestroyOnLoad();
         }
         Ads.AdsObject.Ensure();
     }

@@ -102,7 +102,12 @@ public sealed class WindowHost
             SetExitKey(KeyboardKey.Null);
             SetWindowMinSize(320, 180);
             Loop = new GameLoop(_engineOptions);
-            Application.UrlOpener = url => UrlLauncher.Open(url);
+            // A link that no browser opens reaches the game, which shows it to the player to copy.
+            Application.UrlOpener = url =>
+            {
+                if (!UrlLauncher.Open(url, failedLater: Application.ReportLinkFailure)) Application.ReportLinkFailure(url);
+            };
+            Application.ClipboardWriter = text => SetClipboardText(text);
             KeepRaylibCapturesTidy();
             Screen.SetSize(GetScreenWidth(), GetScreenHeight());
             var fontPath = Path.IsPathRooted(_options.FontPath)

@@ -25,12 +25,15 @@ internal static class AdTestPanel
         var canvas = HudKit.Canvas(CanvasName, SortOrder);
         var root = canvas.Transform;
         HudKit.FullScreen("Backdrop", root).SceneObject.AddComponent<Image>(i => i.Color = HudKit.Backdrop);
-        var card = HudKit.Box("Card", root, HudKit.PanelFill, Anchor.Center, Vector2.Zero, new Vector2(900, 620)).Transform;
+        // Below a banner's band, as every panel is: the banner it tests must not cover its title.
+        var safe = HudKit.SafeRoot(root);
+        var card = HudKit.Box("Card", safe, HudKit.PanelFill, Anchor.Center, Vector2.Zero, new Vector2(900, 620)).Transform;
+        card.SceneObject.AddComponent<ShrinksToFit>();
         HudKit.Label("Title", card, "Ad test panel", 38, HudKit.Gold, Anchor.Top, new Vector2(0, -18), new Vector2(860, 50), bold: true);
         HudKit.Label("Hint", card, "F9 closes this panel", 18, HudKit.InkDim, Anchor.Top, new Vector2(0, -66), new Vector2(860, 26));
 
         var script = canvas.SceneObject.AddComponent<TestAdsScript>();
-        var nativePanel = NativePanel(root);
+        var nativePanel = NativePanel(safe);
         script.NativeAdsController = nativePanel;
 
         var x = 24f;
@@ -68,6 +71,7 @@ internal static class AdTestPanel
     private static SceneObject NativePanel(Transform root)
     {
         var panel = HudKit.Box("NativeAdPanel", root, new Color(0.2f, 0.24f, 0.36f, 0.92f), Anchor.Left, new Vector2(8, 0), new Vector2(330, 700));
+        panel.SceneObject.AddComponent<ShrinksToFit>(f => f.Margin = 8f);
         HudKit.Label("Caption", panel.Transform, "Native-ad panel", 22, HudKit.Ink, Anchor.Top, new Vector2(0, -12), new Vector2(310, 30), bold: true);
         panel.SceneObject.SetActive(false);
         panel.SceneObject.AddComponent<NativeAdsController>();

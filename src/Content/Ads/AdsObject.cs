@@ -26,6 +26,8 @@ public static class AdsObject
             a.Memory = Ram.RAM_1024;
         });
         ads.AddComponent<NativeAdsManager>();
+        // The banner's band is kept from the start, so the menu does not jump when the first banner comes.
+        ads.AddComponent<BannerBand>();
         ads.AddComponent<AdsConfigLoader>(loader =>
         {
             loader.adsConfigAndroid = new AdsConfigAndroid

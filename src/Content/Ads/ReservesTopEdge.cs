@@ -12,12 +12,8 @@ public sealed class ReservesTopEdge : Component
     {
         if (UiSystem.Current is not { } ui) return;
         _rect ??= RectTransform.Of(SceneObject);
-        var reserved = new UiInsets(0, _rect.ScreenRect.Bottom, 0, 0);
-        if (ui.ReservedInsets != reserved) ui.ReservedInsets = reserved;
+        ui.Reserve(this, new UiInsets(0, _rect.ScreenRect.Bottom, 0, 0));
     }
 
-    protected override void OnDisable()
-    {
-        if (UiSystem.Current is { } ui) ui.ReservedInsets = UiInsets.None;
-    }
+    protected override void OnDisable() => UiSystem.Current?.Release(this);
 }

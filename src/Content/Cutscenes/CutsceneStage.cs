@@ -48,12 +48,25 @@ internal static class CutsceneStage
         return new Parts(canvas, bars, subtitle, skip, blocker.SceneObject);
     }
 
-    // Two black bars that slide in from the window's top and bottom edges and out again.
+    // Two black bars that slide in from the safe area's top and bottom edges and out again. The top one starts
+    // under a banner's band, not behind the banner; the area clips them, so a bar that has slid out of it is gone,
+    // and the band itself is black while the top bar is in, when no banner is there to fill it.
     private static Animator Bars(Transform canvas)
     {
-        var root = HudKit.FullScreen("CinematicBars", canvas);
-        Bar("TopBar", root.Transform, top: true);
+        var band = HudKit.Box("LetterboxBand", canvas, Color.Black, Anchor.Top, Vector2.Zero, Vector2.Zero);
+        band.RectTransform.SetAnchors(Anchor.TopLeft, Anchor.TopRight);
+        band.RaycastTarget = false;
+        var area = HudKit.SafeRoot(canvas);
+        area.SceneObject.Name = "LetterboxArea";
+        area.SceneObject.AddComponent<RectMask>();
+        var root = HudKit.FullScreen("CinematicBars", area);
+        var top = Bar("TopBar", root.Transform, top: true);
         Bar("BottomBar", root.Transform, top: false);
+        band.SceneObject.AddComponent<LetterboxBand>(b =>
+        {
+            b.TopBar = top.Transform;
+            b.BarHeight = BarHeight;
+        });
         return root.SceneObject.AddComponent<Animator>(a =>
         {
             a.RuntimeAnimatorController = BarsController;
@@ -62,12 +75,13 @@ internal static class CutsceneStage
         });
     }
 
-    private static void Bar(string name, Transform parent, bool top)
+    private static Image Bar(string name, Transform parent, bool top)
     {
         var bar = HudKit.Box(name, parent, Color.Black, top ? Anchor.Top : Anchor.Bottom, Vector2.Zero,
             new Vector2(0, BarHeight));
         bar.RectTransform.SetAnchors(top ? Anchor.TopLeft : Anchor.BottomLeft, top ? Anchor.TopRight : Anchor.BottomRight);
         bar.RaycastTarget = false;
+        return bar;
     }
 
     private static readonly EngineLazy<AnimatorController> BarsControllers = new(BuildBarsController);

@@ -42,6 +42,8 @@ internal static class GameplayHud
         ui.timerText = HudKit.Label("HudTimer", safe, "", 34, HudKit.Ink, Anchor.TopRight, new Vector2(-24, -150),
             new Vector2(150, 44), bold: true);
         var action = Controls(ui, safe);
+        // A dialogue's close-up has the screen to itself, as a cutscene has.
+        safe.SceneObject.AddComponent<HiddenWhileTalking>();
         HudPanels.Build(ui, root, safe);
         return new Parts(ui, action);
     }

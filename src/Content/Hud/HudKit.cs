@@ -92,14 +92,18 @@ internal static class HudKit
     }
 
     /// <summary>
-    /// A modal panel: a dimmed full-screen backdrop that swallows the pointer, and a centred framed card. Returns the
+    /// A modal panel: a dimmed full-screen backdrop that swallows the pointer, and a framed card centred in the safe
+    /// area (so a top banner never covers its title), scaled down where it would not fit. Returns the
     /// root (what gets shown and hidden) and the card to fill; the root starts hidden.
     /// </summary>
     public static Modal Modal(string name, Transform canvas, Vector2 size, string title, Color titleColor)
     {
         var root = Element(name, canvas, Anchor.Center, Vector2.Zero, Vector2.Zero).Stretch();
         root.SceneObject.AddComponent<Image>(i => i.Color = Backdrop);
-        var edge = Box("Frame", root.Transform, PanelEdge, Anchor.Center, Vector2.Zero, size + new Vector2(8, 8));
+        // The backdrop dims the whole window; the card keeps out of a banner's band, smaller if it must.
+        var safe = SafeRoot(root.Transform);
+        var edge = Box("Frame", safe, PanelEdge, Anchor.Center, Vector2.Zero, size + new Vector2(8, 8));
+        edge.SceneObject.AddComponent<ShrinksToFit>();
         var card = Box("Card", edge.Transform, PanelFill, Anchor.Center, Vector2.Zero, size);
         var heading = Label("Title", card.Transform, title, 40, titleColor, Anchor.Top, new Vector2(0, -24),
             new Vector2(size.X - 40, 56), bold: true);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HallPass.Content.Characters;
+using HallPass.Content.Cutscenes;
 using HallPass.Content.Hud;
 using HallPass.Content.School;
 using HallPass.Engine.Animation;
@@ -63,14 +64,27 @@ public static class IntroScene
         return h.Animator;
     }
 
+    private const float BarHeight = 70f;
+
     // Letterbox bars, the subtitle strip, the title card and the skip hint.
     private static (SceneObject Title, Text Subtitle) Overlay(Transform root)
     {
+        // Below a banner's band, which stays black above the top bar when no banner fills it, as in the cutscenes.
+        var bannerBand = HudKit.Box("LetterboxBand", root, Color.Black, Anchor.Top, Vector2.Zero, Vector2.Zero);
+        bannerBand.RectTransform.SetAnchors(Anchor.TopLeft, Anchor.TopRight);
+        bannerBand.RaycastTarget = false;
+        var safe = HudKit.SafeRoot(root);
         foreach (var (name, anchor) in new[] { ("BarTop", Anchor.Top), ("BarBottom", Anchor.Bottom) })
         {
-            var bar = HudKit.Element(name, root, anchor, Vector2.Zero, new Vector2(0, 70));
+            var bar = HudKit.Element(name, safe, anchor, Vector2.Zero, new Vector2(0, BarHeight));
             bar.SetAnchors(new Vector2(0, anchor.Y), new Vector2(1, anchor.Y));
             bar.SceneObject.AddComponent<Image>(i => i.Color = Color.Black);
+            if (name == "BarTop")
+                bannerBand.SceneObject.AddComponent<LetterboxBand>(b =>
+                {
+                    b.TopBar = bar.Transform;
+                    b.BarHeight = BarHeight;
+                });
         }
         var strip = HudKit.Box("SubtitleStrip", root, HudKit.Chip, Anchor.Bottom, new Vector2(0, 88), new Vector2(900, 64));
         var subtitle = HudKit.Label("Subtitle", strip.Transform, "", 28, HudKit.Ink, Anchor.Center, Vector2.Zero,

@@ -114,6 +114,12 @@ public sealed partial class GameLoop : IDisposable
 
     internal Action<string>? UrlOpener { get; set; }
 
+    internal Action<string>? LinkFailed { get; set; }
+
+    internal string ClipboardText { get; set; } = "";
+
+    internal Action<string>? ClipboardWriter { get; set; }
+
     public bool IsFocused { get; private set; } = true;
 
     /// <summary>The app is in the background: its window is minimised or hidden (a phone's home screen, on a desktop).</summary>

@@ -1,6 +1,7 @@
 using HallPass.Engine.Core;
 using HallPass.Engine.Device;
 using HallPass.Engine.Diagnostics;
+using HallPass.Engine.Threading;
 
 namespace HallPass.Engine.Hosting;
 
@@ -49,11 +50,61 @@ public static class Application
         set => DeviceSystem.Require().StorePagePrefix = value ?? "";
     }
 
-    /// <summary>Where <see cref="OpenURL"/> sends links; hosts set it (the window host opens the browser).</summary>
+    /// <summary>
+    /// Where <see cref="OpenURL"/> sends links; hosts set it (the window host opens the browser). An opener that
+    /// throws, or that finds later that the link did not open, has the link reach <see cref="LinkFailed"/>.
+    /// </summary>
     public static Action<string>? UrlOpener
     {
         get => GameLoop.Require().UrlOpener;
         set => GameLoop.Require().UrlOpener = value;
+    }
+
+    /// <summary>
+    /// Raised on the main thread, at the start of a frame, with a link handed to the opener that could not be opened
+    /// (no browser, or the opener failed), so the game can show it to the player instead of nothing.
+    /// </summary>
+    public static event Action<string>? LinkFailed
+    {
+        add => GameLoop.Require().LinkFailed += value;
+        remove => GameLoop.Require().LinkFailed -= value;
+    }
+
+    /// <summary>Tells the game that <paramref name="link"/> did not open (any thread: it is raised on the main thread).</summary>
+    public static void ReportLinkFailure(string link)
+    {
+        ArgumentNullException.ThrowIfNull(link);
+        MainThread.Post(() =>
+        {
+            if (GameLoop.Current?.LinkFailed is not { } failed) return;
+            try
+            {
+                failed(link);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        });
+    }
+
+    /// <summary>The text on the system clipboard as this app last set it; setting it hands it to the host's clipboard too.</summary>
+    public static string ClipboardText
+    {
+        get => GameLoop.Require().ClipboardText;
+        set
+        {
+            var loop = GameLoop.Require();
+            loop.ClipboardText = value ?? "";
+            loop.ClipboardWriter?.Invoke(loop.ClipboardText);
+        }
+    }
+
+    /// <summary>Where <see cref="ClipboardText"/> goes besides the engine; hosts set it (the window host: the desktop's clipboard).</summary>
+    public static Action<string>? ClipboardWriter
+    {
+        get => GameLoop.Require().ClipboardWriter;
+        set => GameLoop.Require().ClipboardWriter = value;
     }
 
     /// <summary>Every link handed to the opener, in order, as it was handed (the headless host's record).</summary>
@@ -73,7 +124,15 @@ public static class Application
         }
         loop.OpenedUrls.Add(link);
         Log.Info($"Open URL: {link}");
-        loop.UrlOpener?.Invoke(link);
+        try
+        {
+            loop.UrlOpener?.Invoke(link);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"Could not open \"{link}\": {e.Message}");
+            ReportLinkFailure(link);
+        }
     }
 
     /// <summary>Opens the store page of <paramref name="packageId"/>: <see cref="StorePagePrefix"/> followed by the id.</summary>

@@ -25,9 +25,7 @@ public sealed class SafeArea : Component
     {
         _rect ??= RectTransform.Of(SceneObject);
         _canvas ??= Canvas.RootOf(Transform);
-        var ui = UiSystem.Current;
-        var insets = UiInsets.Max(ui?.ScreenInsets ?? UiInsets.None, ui?.ReservedInsets ?? UiInsets.None);
-        if (Overlay.OverlaySystem.Current is { } overlays) insets = UiInsets.Max(insets, overlays.ReservedInsets);
+        var insets = UiSystem.SafeInsets;
         var scale = _canvas?.ScaleFactor ?? 1f;
         if (insets == _applied && scale == _appliedScale) return;
         _applied = insets;

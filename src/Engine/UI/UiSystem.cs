@@ -33,11 +33,61 @@ public sealed partial class UiSystem : IEngineSystem
     /// </summary>
     public UiInsets ScreenInsets { get; set; }
 
+    private readonly List<(object Owner, UiInsets Insets)> _reservations = [];
+
     /// <summary>
     /// Window pixels along each edge that the game's own UI keeps for something drawn over the controls (a banner at
-    /// the top); safe areas keep clear of these as of <see cref="ScreenInsets"/>. Game code sets it, never the host.
+    /// the top, or the room one may still need): the widest strip per edge of every <see cref="Reserve"/>. Safe areas
+    /// keep clear of these as of <see cref="ScreenInsets"/>. Game code reserves them, never the host.
     /// </summary>
-    public UiInsets ReservedInsets { get; set; }
+    public UiInsets ReservedInsets
+    {
+        get
+        {
+            var insets = UiInsets.None;
+            foreach (var (_, r) in _reservations) insets = UiInsets.Max(insets, r);
+            return insets;
+        }
+    }
+
+    /// <summary>Keeps <paramref name="insets"/> clear for <paramref name="owner"/> (replacing what it kept before) until <see cref="Release"/>.</summary>
+    public void Reserve(object owner, UiInsets insets)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        for (var i = 0; i < _reservations.Count; i++)
+        {
+            if (!ReferenceEquals(_reservations[i].Owner, owner)) continue;
+            _reservations[i] = (owner, insets);
+            return;
+        }
+        _reservations.Add((owner, insets));
+    }
+
+    /// <summary>Gives back what <paramref name="owner"/> reserved, if anything.</summary>
+    public void Release(object owner)
+    {
+        for (var i = 0; i < _reservations.Count; i++)
+            if (ReferenceEquals(_reservations[i].Owner, owner))
+            {
+                _reservations.RemoveAt(i);
+                return;
+            }
+    }
+
+    /// <summary>
+    /// What a <see cref="SafeArea"/> keeps clear along each edge now: the widest of <see cref="ScreenInsets"/>,
+    /// <see cref="ReservedInsets"/> and the overlay layers' reserved strips (<see cref="Overlay.OverlaySystem.ReservedInsets"/>).
+    /// </summary>
+    public static UiInsets SafeInsets
+    {
+        get
+        {
+            var ui = Current;
+            var insets = UiInsets.Max(ui?.ScreenInsets ?? UiInsets.None, ui?.ReservedInsets ?? UiInsets.None);
+            if (Overlay.OverlaySystem.Current is { } overlays) insets = UiInsets.Max(insets, overlays.ReservedInsets);
+            return insets;
+        }
+    }
 
     /// <summary>The canvases enabled now, in drawing order (lowest sort order first).</summary>
     public IReadOnlyList<Canvas> Canvases => SortedCanvases();
@@ -59,6 +109,7 @@ public sealed partial class UiSystem : IEngineSystem
     {
         _canvases.Clear();
         _sorted.Clear();
+        _reservations.Clear();
         _drawList.Clear();
     }
 

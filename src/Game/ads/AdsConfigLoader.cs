@@ -30,6 +30,9 @@ public class AdsConfigLoader : Manager<AdsConfigLoader>
     /// <summary>The download under way or done (tests wait on it).</summary>
     internal WebRequest? Request { get; private set; }
 
+    /// <summary>Whether the remote document has been applied, or has failed: until then ads count as on.</summary>
+    public bool Settled { get; private set; }
+
     protected override void OnStart()
     {
         LoadIds();
@@ -37,9 +40,16 @@ public class AdsConfigLoader : Manager<AdsConfigLoader>
         if (string.IsNullOrEmpty(AdIdsJson))
         {
             LoadIds();
+            Settled = true;
             return;
         }
-        StartRoutine(DownloadAdIdsFile());
+        StartRoutine(Download());
+    }
+
+    private IEnumerator Download()
+    {
+        yield return DownloadAdIdsFile();
+        Settled = true;
     }
 
     public void LoadIds()

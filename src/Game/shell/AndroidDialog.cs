@@ -10,6 +10,9 @@ public class AndroidDialog : Component
 
     public string title = "", message = "", yes = "", no = "", urlString = "";
 
+    /// <summary>This dialog's own answer, beside the shared completion event (which every dialog's answer reaches).</summary>
+    public Action<MessageState>? Answered;
+
     public static event OnDialogPopupComplete onDialogPopupComplete
     {
         add => Complete.Add(value);
@@ -40,9 +43,11 @@ public class AndroidDialog : Component
         {
             case 0:
                 if (!string.IsNullOrEmpty(urlString)) AndroidNative.RedirectToWebPage(urlString);
+                Answered?.Invoke(MessageState.YES);
                 Complete.Handlers?.Invoke(MessageState.YES);
                 break;
             case 1:
+                Answered?.Invoke(MessageState.NO);
                 Complete.Handlers?.Invoke(MessageState.NO);
                 break;
         }

@@ -137,13 +137,14 @@ public abstract class GameplayPlayer : IDisposable
     /// stands still from then on. The shortcut for tests of a level's steps: the real walks past the patrol are
     /// <see cref="LevelRuns"/>.
     /// </summary>
-    protected void TalkToZoe()
+    /// <param name="whileTalking">Run once Zoe's first line has typed, with the close-up on.</param>
+    protected void TalkToZoe(Action? whileTalking = null)
     {
         // The steps into the volumes that follow would land in the patrol's view: these tests are about the steps.
         TeacherStill.StandStill();
         StepInto("TalkTrigger");
         Assert.True(ActionButton.SceneObject.ActiveInHierarchy, "no Talk button by Zoe");
-        StoryBot.Talk(Host, Press);
+        StoryBot.Talk(Host, Press, whileTalking);
         StepOut();
     }
 

@@ -52,6 +52,29 @@ public sealed class FrontEndLayoutTests : FrontEndPlayer
         Assert.Equal(levels, Prefs.GetInt(PrefKeys.TotalLevels));
     }
 
+    [Fact]
+    public void No_band_is_kept_for_a_banner_while_ads_are_off_or_no_banner_size_is_chosen()
+    {
+        Start(ShellScenes.MainMenu);
+        var ads = AdsManager.Instance!;
+        var menu = Object("MenuPanel").GetComponent<RectTransform>()!;
+        Assert.True(ads.Disable, "the quiet settings switch the ads off");
+        Assert.Equal(UiInsets.None, UiSystem.Current!.ReservedInsets);
+        Assert.Equal(0f, menu.ScreenRect.Top);
+
+        // Ads on again: the band comes back, as tall as a banner may be.
+        ads.Disable = false;
+        Host.StepFrames(2);
+        var band = UiSystem.Current.ReservedInsets.Top;
+        Assert.True(band >= BannerBand.PhoneHeight * HallPass.Engine.Overlay.OverlaySystem.UnitScale, $"the kept band ({band}) is shorter than a banner");
+        Assert.Equal(band, menu.ScreenRect.Top, 1);
+
+        ads.Banner = BannerType.None;
+        Host.StepFrames(2);
+        Assert.Equal(UiInsets.None, UiSystem.Current.ReservedInsets);
+        Assert.Equal(0f, menu.ScreenRect.Top);
+    }
+
     [Theory]
     [InlineData(480, 720)]
     [InlineData(1280, 720)]

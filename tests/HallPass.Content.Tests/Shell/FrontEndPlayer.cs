@@ -57,6 +57,10 @@ public abstract class FrontEndPlayer : IDisposable
         Errors = LogWatch.Start();
         var first = firstScene ?? ContentRegistry.FirstScene;
         Assert.True(Host.RunUntil(() => Active == first, 1f), $"{first} did not open");
+        // As the splash does for a player: the ads configuration has come before anything is pressed, so a banner's
+        // band that it switches off has gone (a screen opened directly would move under the first click).
+        Assert.True(Host.RunUntil(() => AdsConfigLoader.Instance is null or { Settled: true }, 2f), "the ads configuration never came");
+        Host.Step();
     }
 
     public void Dispose()

@@ -24,7 +24,8 @@ public static class StoryBot
     /// lines to its end as it types out and goes on with Space, until the dialogue is over. The teacher patrols on
     /// meanwhile: the classmate stands out of its sight.
     /// </summary>
-    public static void Talk(HeadlessHost host, Action<Key> press)
+    /// <param name="whileTalking">Run once the first line has typed, with the close-up on.</param>
+    public static void Talk(HeadlessHost host, Action<Key> press, Action? whileTalking = null)
     {
         var dialogues = DialogueManager.Instance ?? throw new InvalidOperationException("no dialogue manager");
         var level = LevelRuns.Current;
@@ -35,6 +36,8 @@ public static class StoryBot
         {
             Assert.True(host.RunUntil(() => dialogues.dialogueText!.Content == line, 10f),
                 $"\"{line}\" never finished typing (\"{dialogues.dialogueText!.Content}\")");
+            whileTalking?.Invoke();
+            whileTalking = null;
             press(Key.Space);
         }
         Assert.False(dialogues.isDialoging, "the dialogue did not end after its last sentence");

@@ -1,3 +1,4 @@
+using HallPass.Engine.Core;
 using HallPass.Engine.Diagnostics;
 using HallPass.Engine.Hosting;
 using HallPass.Engine.Tests.Support;
@@ -149,6 +150,53 @@ public sealed class LinkOpeningTests : EngineTest
         Assert.Equal(valid, LinkPolicy.IsPackageId(id));
         Assert.Equal(valid ? 1 : 0, _handed.Count);
         Assert.Equal(!valid, log.Contains(LogLevel.Warning, "Not opening"));
+    }
+
+    [Theory]
+    [InlineData("throws")]
+    [InlineData("fails later on a worker")]
+    public void A_link_the_opener_cannot_open_reaches_the_game_on_the_main_thread_at_the_next_frame(string failure)
+    {
+        var heard = new List<(string Link, bool MainThread, int Frame)>();
+        Application.LinkFailed += link => heard.Add((link, HallPass.Engine.Threading.MainThread.IsMainThread, Time.FrameCount));
+        Application.UrlOpener = failure == "throws"
+            ? _ => throw new InvalidOperationException("no browser")
+            : url => Task.Run(() => Application.ReportLinkFailure(url)).Wait();
+        using var log = Log.Capture();
+        var frame = Time.FrameCount;
+
+        Application.OpenURL("https://example.com/privacy");
+        Assert.Empty(heard);
+        Host.Step();
+
+        Assert.Equal([("https://example.com/privacy", true, frame + 1)], heard);
+        Assert.Equal(failure == "throws", log.Contains(LogLevel.Warning, "Could not open"));
+    }
+
+    [Fact]
+    public void A_link_that_opens_and_a_refused_one_raise_nothing()
+    {
+        var heard = new List<string>();
+        Application.LinkFailed += heard.Add;
+
+        Application.OpenURL("https://example.com/privacy");
+        Application.OpenURL("javascript:alert(1)");
+        Host.StepFrames(2);
+
+        Assert.Empty(heard);
+        Assert.Equal(["https://example.com/privacy"], _handed);
+    }
+
+    [Fact]
+    public void The_clipboard_keeps_the_text_and_hands_it_to_the_host()
+    {
+        var written = new List<string>();
+        Application.ClipboardWriter = written.Add;
+
+        Application.ClipboardText = "https://example.com/privacy";
+
+        Assert.Equal("https://example.com/privacy", Application.ClipboardText);
+        Assert.Equal(["https://example.com/privacy"], written);
     }
 
     [Fact]

@@ -57,4 +57,29 @@ public sealed class SafeAreaTests : UiTest
         Host.Step();
         Assert.Equal(new UiRect(0, 0, 1280, 720), _safe.ScreenRect);
     }
+
+    [Fact]
+    public void Reservations_of_several_owners_keep_the_widest_strip_until_each_is_given_back()
+    {
+        BuildHud();
+        object banner = new(), maybeBanner = new();
+        Ui.ScreenInsets = new UiInsets(0, 20, 0, 0);
+        Ui.Reserve(banner, new UiInsets(0, 64, 0, 0));
+        Ui.Reserve(maybeBanner, new UiInsets(0, 90, 0, 0));
+        Host.Step();
+        Assert.Equal(90f, _safe.ScreenRect.Top);
+
+        // An owner's second reservation replaces its first; giving back one leaves the other's.
+        Ui.Reserve(maybeBanner, new UiInsets(0, 50, 0, 0));
+        Host.Step();
+        Assert.Equal(64f, _safe.ScreenRect.Top);
+        Ui.Release(banner);
+        Host.Step();
+        Assert.Equal(50f, _safe.ScreenRect.Top);
+        Ui.Release(maybeBanner);
+        Ui.Release(maybeBanner);
+        Host.Step();
+        Assert.Equal(20f, _safe.ScreenRect.Top);
+        Assert.Equal(UiInsets.None, Ui.ReservedInsets);
+    }
 }

@@ -57,6 +57,27 @@ public sealed class UrlLauncherTests : IDisposable
         Assert.True(cap.Contains(LogLevel.Warning, "only http and https"));
     }
 
+    [Theory]
+    [InlineData("false", true)]
+    [InlineData("true", false)]
+    public void An_opener_that_exits_with_an_error_reports_the_link_as_not_opened(string program, bool fails)
+    {
+        var info = new ProcessStartInfo(program) { UseShellExecute = false };
+        info.ArgumentList.Add("https://example.com/privacy");
+        using var reported = new ManualResetEventSlim();
+        string? link = null;
+
+        Assert.True(UrlLauncher.StartWatched(info, l =>
+        {
+            link = l;
+            reported.Set();
+        }));
+
+        // The exit is watched on a worker: a failing one reports within moments; a clean one never does.
+        Assert.Equal(fails, reported.Wait(TimeSpan.FromSeconds(fails ? 10 : 1)));
+        Assert.Equal(fails ? "https://example.com/privacy" : null, link);
+    }
+
     [Fact]
     public void A_missing_xdg_open_is_a_warning_not_a_crash()
     {
