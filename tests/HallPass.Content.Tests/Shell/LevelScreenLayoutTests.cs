@@ -34,6 +34,8 @@ public sealed class LevelScreenLayoutTests : FrontEndPlayer
 
     private void OpenTwelve(int width, int height)
     {
+        // From the menu: the splash holds its own load of the menu, which a load asked for under it would queue behind.
+        Start(ShellScenes.MainMenu);
         Prefs.SetInt(PrefKeys.UnlockLevel, Cards);
         LongerCampaign.PlayAtLeast(Cards);
         Screen.SetSize(width, height);
@@ -129,6 +131,7 @@ public sealed class LevelScreenLayoutTests : FrontEndPlayer
     [Fact]
     public void The_scrolled_capture_opens_the_level_screen_at_the_end_of_its_list()
     {
+        Start(ShellScenes.MainMenu);
         Screen.SetSize(1280, 720);
         SceneManager.LoadSceneAsync(HallPass.Content.Samples.Captures.LevelScreenScrolled.Name);
         Host.RunFor(1.5f);
