@@ -84,12 +84,16 @@ internal static class Classmates
             p.Holder = zoe.Behaviour;
             p.HeldDuring = Actions.PickUpFromGround;
             p.ReleasedDuring = Actions.Putting;
+            // In the closed fingers, its flat side against the palm; dropped, it lies flat on the floor.
+            p.HeldPosition = new Vector3(0f, -0.07f, 0.05f);
+            p.HeldRotation = Mathx.Euler(90f, 0f, 0f);
+            p.RestHeight = 0.02f;
         });
         // Between times she stands with her arms folded: her default action, which she goes back to once the book is
         // down (unless she has started picking it up again meanwhile).
         zoe.Behaviour.DefaultAction = Trigger<ActionTrigger>("ZoeWaits", zoe.Root, t => t.ActionToPerform = Actions.idle);
-        // The hand reaches the book, and the book the floor, about 1.3 s after each action starts: the fade out of the
-        // last action, then most of the way through the clip.
+        // The hand is lowest, by the book, about 0.9 s after the pick-up starts (the fade out of the last action, then
+        // most of the way down); the book leaves the hand about 1.3 s into the putting down, falling to the floor.
         // Her right hand closes round the book from the pick-up until she lets it go.
         var grip = zoe.Root.AddComponent<StateIK>(ik =>
         {
@@ -109,7 +113,7 @@ internal static class Classmates
         });
         var pickTime = zoe.Root.AddComponent<DelayTriggerEvent>();
         pickTime.Events.AddPersistentListener(prop.Grab);
-        picks.OnActionStart.AddPersistentListener(() => pickTime.TriggerEvent(1.3f));
+        picks.OnActionStart.AddPersistentListener(() => pickTime.TriggerEvent(0.9f));
         var dropTime = zoe.Root.AddComponent<DelayTriggerEvent>();
         dropTime.Events.AddPersistentListener(prop.Drop);
         dropTime.Events.AddPersistentListener(() =>
