@@ -43,7 +43,10 @@ internal static class Classmates
         // Sam sleeps at a desk by the right wall, facing down the corridor toward the player's start.
         var desk = new SceneObject("StudentDesk", set);
         desk.Transform.LocalPosition = new Vector3(2.35f, 0f, 6.25f);
-        SchoolCorridor.Solid("Top", desk.Transform, furniture, new Vector3(0f, 0.63f, 0f), new Vector3(0.95f, 0.05f, 0.55f));
+        SchoolCorridor.Box("Top", desk.Transform, furniture, new Vector3(0f, 0.63f, 0f), new Vector3(0.95f, 0.05f, 0.55f));
+        // Met side-on by a body's upright part (the bare top, 5 cm thick, could push one up or down, which it may not
+        // go), with its corners cut so a body brushing past slides round them.
+        SlideColliders.CutCorners("Top", desk.Transform, new Vector3(0f, 0.47f, 0f), new Vector3(0.95f, 0.37f, 0.55f), 0.12f);
         foreach (var x in new[] { -0.42f, 0.42f })
             SchoolCorridor.Box("Leg", desk.Transform, metal, new Vector3(x, 0.3f, 0f), new Vector3(0.05f, 0.6f, 0.5f));
         StaticBatching.MarkStatic(desk);
