@@ -59,7 +59,8 @@ internal static class BananaPeelCutscene
             .Say(8.1, 2.2, "Classmates", "Ten out of ten for that landing!", Voice.Classmates)
             .Show(peel, 0, Length, after: PostPlaybackState.LeaveAsIs)
             // Faces: pleased with the pie, amazed in the air, angry on the floor; the player grins.
-            .Face(kit.Teacher, 0, FaceMesh.Smile)
+            // Just after the cast, whose reset clears the face.
+            .Face(kit.Teacher, 0.05, FaceMesh.Smile)
             .Face(kit.Teacher, Slip, FaceMesh.Amazed)
             .Face(kit.Teacher, 5.4, FaceMesh.Angry)
             .Face(kit.Player, 8.0, FaceMesh.Smile)
