@@ -6,6 +6,7 @@ using HallPass.Engine.Mathematics;
 using HallPass.Engine.Navigation;
 using HallPass.Engine.Physics;
 using HallPass.Engine.Rendering;
+using HallPass.Game;
 
 namespace HallPass.Content.Cutscenes;
 
@@ -63,14 +64,14 @@ internal sealed class BustedStaging
         _player.LookAt.Enabled = false;
         Frame(player.Position, teacher.Position, away);
         HideClassmates((player.Position + teacher.Position) / 2f);
-        CutsceneFaces.Show(_teacher, FaceMesh.Angry);
+        Face()?.Angry();
     }
 
     public void End()
     {
         Collide(true);
         _player.LookAt.Enabled = true;
-        CutsceneFaces.Show(_teacher, -1);
+        Face()?.Normal_Face();
         foreach (var c in _hidden)
             if (c.IsAlive()) c.Enabled = true;
         _hidden.Clear();
@@ -120,6 +121,9 @@ internal sealed class BustedStaging
         c.Enabled = false;
         _hidden.Add(c);
     }
+
+    // The gameplay teacher's face controller, through which the scene's events set its expressions.
+    private AutoBlink? Face() => _teacher.Face.SceneObject.GetComponent<AutoBlink>();
 
     private void Collide(bool on)
     {

@@ -133,16 +133,16 @@ internal sealed class CutsceneBuilder
     /// <summary>The class laughs: every classmate in the scene smiles from <paramref name="at"/> to the end of the scene.</summary>
     public CutsceneBuilder ClassSmiles(double at)
     {
-        var smiling = new List<Engine.Rendering.SkinnedMeshRenderer>();
+        var smiling = new List<AutoBlink>();
         At(at, () =>
         {
             smiling.AddRange(CutsceneFaces.Classmates());
-            foreach (var face in smiling) CutsceneFaces.Show(face, FaceMesh.Smile);
+            foreach (var face in smiling) face.Smile();
         });
         Events.OnTimelineEnd.AddPersistentListener(() =>
         {
             foreach (var face in smiling)
-                if (face.IsAlive()) CutsceneFaces.Show(face, -1);
+                if (face.IsAlive()) face.Normal_Face();
             smiling.Clear();
         });
         return this;

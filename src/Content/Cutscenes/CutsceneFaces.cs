@@ -19,19 +19,19 @@ internal static class CutsceneFaces
     public static void Show(Humanoid who, int expression) => Show(who.Face, expression);
 
     /// <summary>
-    /// The faces of everyone in the scene who blinks but the gameplay player and teacher: the class round the scene,
-    /// wherever the level put them.
+    /// The face controllers of everyone in the scene who blinks but the gameplay player and teacher: the class round the
+    /// scene, wherever the level put them. Their expressions go through their controllers, as the scene's events do.
     /// </summary>
-    public static List<SkinnedMeshRenderer> Classmates()
+    public static List<AutoBlink> Classmates()
     {
         var player = GameManager.Instance?.Player?.Transform;
         var teacher = GameManager.Instance?.Teacher?.Transform;
-        var faces = new List<SkinnedMeshRenderer>();
+        var faces = new List<AutoBlink>();
         foreach (var blink in SceneManager.FindAll<AutoBlink>())
         {
             if (blink.Blend_Shapes is not { } face) continue;
             if ((player != null && face.Transform.IsChildOf(player)) || (teacher != null && face.Transform.IsChildOf(teacher))) continue;
-            faces.Add(face);
+            faces.Add(blink);
         }
         return faces;
     }

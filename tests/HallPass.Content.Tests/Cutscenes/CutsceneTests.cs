@@ -76,12 +76,12 @@ public sealed class CutsceneTests : GameplayPlayer
         Assert.Equal(100f, teacher.GetBlendShapeWeight(FaceMesh.Angry));
         Assert.Equal(0f, teacher.GetBlendShapeWeight(FaceMesh.Smile));
         Assert.Equal(100f, player.GetBlendShapeWeight(FaceMesh.Smile));
-        Assert.All(class_, face => Assert.Equal(100f, face.GetBlendShapeWeight(FaceMesh.Smile)));
+        Assert.All(class_, face => Assert.Equal(100f, face.Blend_Shapes!.GetBlendShapeWeight(FaceMesh.Smile)));
 
         Assert.True(Host.RunUntil(() => !CutscenePlaying, 10f));
         Host.Step();
         // The laugh is over with the scene.
-        Assert.All(class_, face => Assert.Equal(0f, face.GetBlendShapeWeight(FaceMesh.Smile)));
+        Assert.All(class_, face => Assert.Equal(0f, face.Blend_Shapes!.GetBlendShapeWeight(FaceMesh.Smile)));
     }
 
     [Fact]
