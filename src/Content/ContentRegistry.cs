@@ -28,6 +28,8 @@ public static class ContentRegistry
         (CharacterViewerScene.Name, CharacterViewerScene.Register),
         (ClassmatesCloseup.Name, ClassmatesCloseup.Register),
         (TeacherHearsCapture.Name, TeacherHearsCapture.Register),
+        (ZoesBookCapture.Name, ZoesBookCapture.Register),
+        .. CutsceneFrameCapture.Names.Select(n => (n, (Action)(() => CutsceneFrameCapture.Register(n)))),
         (YardGuardCaptures.Round, YardGuardCaptures.RegisterRound),
         (YardGuardCaptures.Shot, YardGuardCaptures.RegisterShot),
         (LevelScreenScrolled.Name, LevelScreenScrolled.Register),

@@ -21,6 +21,9 @@ internal static class HumanoidControllers
     /// <summary>One-shot states that play through and return to locomotion.</summary>
     public static readonly string[] PlayerOneShots = ["VanishGreet", "VanishBack", "Wave", "Cheer", "Dance"];
 
+    /// <summary>Held states a cutscene ends on.</summary>
+    public static readonly string[] PlayerEndings = ["Laughing", "ThumbsUp"];
+
     /// <summary>The teacher's reactions, the states its AI's reaction action plays.</summary>
     public static readonly string[] TeacherReactions = ["Shocked", "Angry", "Laugh", "Catch"];
 
@@ -33,6 +36,8 @@ internal static class HumanoidControllers
         AddOneShots(c, clips, PlayerOneShots);
         // Held until something else is asked for: a cutscene or the save-me panel decides what comes next.
         c.BaseLayer.StateMachine.AddState("Caught", clips["Caught"]);
+        // A cutscene's last pose, held likewise: a prank's scene ends on one rather than back at rest.
+        foreach (var name in PlayerEndings) c.BaseLayer.StateMachine.AddState(name, clips[name]);
         return c;
     }
 
@@ -69,6 +74,7 @@ internal static class HumanoidControllers
         AddOneShots(c, clips, TeacherOneShots);
         // Sitting is played by name (a scene event seats the teacher); it holds until another state is asked for.
         c.BaseLayer.StateMachine.AddState("Sitting", clips["Sitting"]);
+        c.BaseLayer.StateMachine.AddState("Fuming", clips["Fuming"]);
         TeacherSenses(c, clips);
         return c;
     }

@@ -64,9 +64,9 @@ internal static class PlayerClips
         var crouched = kit.Planted(stand.Clone().Spine(20f).ArmL(-20f, 30f, -arms - 20f, -100f).ArmR(-20f, -30f, arms + 20f, -100f)
             .LegL(-40f, 65f, -25f).LegR(-40f, 65f, -25f).Grip(1f, 1f));
         yield return kit.Keys("VanishBack", 1.2f, false, (0f, crouched), (0.45f, spread), (0.8f, spread), (1.2f, stand));
-        // Caught red-handed: hands up, shoulders hunched, eyes down; held until something else plays.
-        yield return kit.Hold("Caught", stand.Clone().Spine(6f).Chest(4f).Neck(8f).Head(14f)
-            .ArmL(-20f, 10f, -arms - 70f, -95f).ArmR(-20f, -10f, arms + 70f, -95f)
+        // Caught red-handed: hands up by the shoulders, shoulders hunched, eyes down; held until something else plays.
+        yield return kit.Hold("Caught", stand.Clone().Spine(6f).Chest(4f).Neck(4f).Head(7f)
+            .ArmL(-35f, 20f, -arms - 42f, -120f).ArmR(-35f, -20f, arms + 42f, -120f)
             .LegL(-4f, 8f, -4f, -3f).LegR(-4f, 8f, -4f, 3f).Grip(0f, 0f), 2.4f);
         yield return Wave(kit, "Wave", stand, arms, 1.8f);
         yield return kit.Keys("Cheer", 1.4f, false,
@@ -77,6 +77,18 @@ internal static class PlayerClips
             (0.85f, kit.Planted(stand.Clone().ArmL(-10f, 0f, -arms - 140f, -40f).ArmR(-10f, 0f, arms + 140f, -40f)
                 .LegL(-30f, 50f, -20f).LegR(-30f, 50f, -20f).Grip(1f, 1f))),
             (1.4f, stand));
+        // Cutscene endings, held until something else plays: laughing, head back, pointing at the victim; and a
+        // grinning thumbs-up, the other hand on the hip.
+        yield return kit.Cycle("Laughing", 0.9f, 8, phase =>
+        {
+            var s = MathF.Sin(phase * MathF.Tau);
+            return kit.Planted(stand.Clone().Spine(-6f + 3f * s).Chest(-5f).Head(-16f + 6f * s, 0f, 6f)
+                .ArmL(-35f, 40f, -arms - 14f, -105f).ArmR(-78f + 5f * s, -8f, arms + 10f, -12f)
+                .LegL(-6f, 10f, -4f).LegR(-6f, 10f, -4f).Grip(0.6f, 0.3f));
+        });
+        yield return kit.Hold("ThumbsUp", stand.Clone().Spine(-3f).Chest(0f, -10f, 0f).Head(-6f, -10f, 6f)
+            .ArmR(-65f, 15f, arms + 25f, -85f).ArmL(10f, 85f, -arms - 32f, -95f).Grip(0.8f, 1f)
+            .Set(HumanBone.RightThumbProximal, -15f), 2.4f);
         yield return kit.Cycle("Dance", 1.2f, 12, phase =>
         {
             var s = MathF.Sin(phase * MathF.Tau);

@@ -4,7 +4,7 @@ namespace HallPass.Content.Characters;
 
 /// <summary>
 /// The teacher's noticing, searching and reaction states ("Detect", "DetectFromBack", "TargetLost", "Shocked",
-/// "Angry", "Laugh"), its grab ("Catch") and its idle actions ("LooksAround", "Sleeping", "SleepingOnBed", "Sitting").
+/// "Angry", "Laugh"), its grab ("Catch"), the held "Fuming" that ends a prank's scene and its idle actions ("LooksAround", "Sleeping", "SleepingOnBed", "Sitting").
 /// </summary>
 internal static class TeacherClips
 {
@@ -55,6 +55,13 @@ internal static class TeacherClips
         });
         laugh.Loop = false;
         yield return laugh;
+
+        // Hands on hips, shaking the head: the end of a prank's scene, held until something else plays.
+        yield return kit.Cycle("Fuming", 1.6f, 8, phase =>
+        {
+            var s = MathF.Sin(phase * MathF.Tau);
+            return handsOnHips.Clone().Spine(6f).Chest(0f, 4f * s, 0f).Head(-6f, 14f * s, 0f);
+        });
 
         yield return kit.Cycle("LooksAround", 5f, 10, phase =>
         {

@@ -11,7 +11,7 @@ namespace HallPass.Content.Cutscenes;
 
 /// <summary>
 /// Level three's prank: the teacher turns from the till and strides back down the lane, steps on the peel and goes
-/// up in slow motion, lands sitting on the floor, gets up furious; the player, by the tables, cheers.
+/// up in slow motion, lands sitting on the floor, gets up furious and fumes; the player, by the tables, cheers and gives a thumbs-up.
 /// </summary>
 internal static class BananaPeelCutscene
 {
@@ -51,16 +51,19 @@ internal static class BananaPeelCutscene
             .Sound(Slip + 0.6, GameplaySounds.Land)
             .Act(kit.Teacher, 5.4, "Angry", 0.4f)
             .Say(5.5, 2.3, "Teacher", "WHO left a banana peel in MY lunch queue?!", Voice.Teacher)
+            // Both end on a pose they hold, not back at rest.
+            .Act(kit.Teacher, 7.3, "Fuming", 0.4f)
             .Act(kit.Player, 8.0, "Cheer")
+            .Act(kit.Player, 9.2, "ThumbsUp", 0.3f)
             .Sound(8.0, GameplaySounds.Laughter)
             .Say(8.1, 2.2, "Classmates", "Ten out of ten for that landing!", Voice.Classmates)
             .Show(peel, 0, Length, after: PostPlaybackState.LeaveAsIs)
             // Faces: pleased with the pie, amazed in the air, angry on the floor; the player grins.
-            .At(0, () => Face(kit.Teacher, FaceMesh.Smile))
-            .At(0, () => Face(kit.Player, -1))
-            .At(Slip, () => Face(kit.Teacher, FaceMesh.Amazed))
-            .At(5.4, () => Face(kit.Teacher, FaceMesh.Angry))
-            .At(8.0, () => Face(kit.Player, FaceMesh.Smile))
+            // Just after the cast, whose reset clears the face.
+            .Face(kit.Teacher, 0.05, FaceMesh.Smile)
+            .Face(kit.Teacher, Slip, FaceMesh.Amazed)
+            .Face(kit.Teacher, 5.4, FaceMesh.Angry)
+            .Face(kit.Player, 8.0, FaceMesh.Smile)
             .Shots(
                 (0f, new Vector3(7.0f, 2.0f, 43.0f), new Vector3(8.9f, 1.3f, 47.0f)),
                 (2.2f, new Vector3(6.9f, 1.2f, 42.4f), new Vector3(8.9f, 0.6f, 44.2f)),
@@ -69,12 +72,5 @@ internal static class BananaPeelCutscene
                 (8.0f, new Vector3(6.4f, 2.0f, 42.8f), Watching + new Vector3(0f, 1.0f, 0f)),
                 ((float)Length, new Vector3(6.3f, 2.1f, 43.0f), Watching + new Vector3(0f, 1.0f, 0f)));
         return b;
-    }
-
-    // One expression at full weight, the others off (none for -1).
-    private static void Face(Humanoid who, int expression)
-    {
-        foreach (var shape in new[] { FaceMesh.Angry, FaceMesh.Smile, FaceMesh.Focused, FaceMesh.Amazed })
-            who.Face.SetBlendShapeWeight(shape, shape == expression ? 100f : 0f);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HallPass.Content.Characters;
 using HallPass.Content.Hud;
 using HallPass.Content.Teacher;
 using HallPass.Engine.Animation;
@@ -17,8 +18,8 @@ using HallPass.Game;
 namespace HallPass.Content.Cutscenes;
 
 /// <summary>
-/// "Busted", the caught cutscene: the teacher grabs the player, who hangs their head under a big "BUSTED!" and a
-/// sad jingle; its first signal takes the controls away and its last fails the level. A skip button shows while it
+/// "Busted", the caught cutscene: the teacher, furious, grabs the player by the shoulder from behind, and the
+/// player hangs their head under a big "BUSTED!" and a sad jingle, in a close-up of the two alone; its first signal takes the controls away and its last fails the level. A skip button shows while it
 /// plays (Space presses it too) and lands just before the end, so the level still fails.
 /// </summary>
 internal static class BustedCutscene
@@ -36,8 +37,10 @@ internal static class BustedCutscene
     public sealed record Parts(Director Director, TimelineController Controller, SceneObject Caption);
 
     /// <param name="chaseOverlay">The chase's red bands, put away for the cutscene.</param>
-    public static Parts Build(Animator teacher, Animator player, SceneObject chaseOverlay)
+    public static Parts Build(Humanoid teacherCharacter, Humanoid playerCharacter, SceneObject chaseOverlay)
     {
+        var teacher = teacherCharacter.Animator;
+        var player = playerCharacter.Animator;
         var root = new SceneObject(Name);
         var speaker = root.AddComponent<AudioSource>(a => a.PlayOnAwake = false);
         var receiver = root.AddComponent<SignalReceiver>();
@@ -45,14 +48,21 @@ internal static class BustedCutscene
         var (caption, skip) = Screen(root.Transform);
 
         var timeline = new TimelineAsset(Name, Length);
-        // A close-up from beside the teacher, framing both; the camera brain blends in and back out.
+        // A close-up of the two, placed where the catch happened; the camera brain blends in and back out.
+        var camera = CloseUp(root.Transform);
+        var staging = new BustedStaging(teacherCharacter, playerCharacter, camera.Transform);
         var closeUp = timeline.AddTrack(new VirtualCameraTrack("Close-up"));
         closeUp.AddClip(0, Length, priority: ShotPriority);
-        director.SetBinding(closeUp, CloseUp(root.Transform, teacher));
+        director.SetBinding(closeUp, camera);
 
+        // The lunge, then hands on hips, the right one on the player's shoulder for the rest of the scene.
         var grab = timeline.AddTrack(new AnimatorTrack("Teacher"));
-        grab.AddClip(0, 1.3, "Catch", crossFade: 0.15f);
+        grab.AddClip(0, 0.7, "Catch", crossFade: 0.15f);
+        grab.AddClip(0.7, Length - 0.7, "Fuming", crossFade: 0.3f);
         director.SetBinding(grab, teacher);
+        var hand = timeline.AddTrack(new HandReachTrack("Teacher's hand"));
+        hand.AddReach(0.35, Length - 0.35, staging.Shoulder, reach: 0.35);
+        director.SetBinding(hand, teacherCharacter.Body);
         var held = timeline.AddTrack(new AnimatorTrack("Player"));
         held.AddClip(0.25, Length - 0.25, "Caught", crossFade: 0.2f);
         director.SetBinding(held, player);
@@ -75,6 +85,8 @@ internal static class BustedCutscene
         // After the skip's landing point, so skipping still fails the level.
         signals.AddSignal(Length - 0.1, end);
         receiver.Reaction(begin).AddPersistentListener(() => UIManager.Instance?.Focus(true));
+        receiver.Reaction(begin).AddPersistentListener(staging.Begin);
+        receiver.Reaction(end).AddPersistentListener(staging.End);
         // The chase is over: its bands go and the level's music comes back under the jingle.
         receiver.Reaction(begin).AddPersistentListener(() => chaseOverlay.SetActive(false));
         receiver.Reaction(begin).AddPersistentListener(() =>
@@ -110,17 +122,13 @@ internal static class BustedCutscene
             if (groups[i] is { } g) g.Alpha = alpha;
     }
 
-    private static VirtualCamera CloseUp(Transform parent, Animator teacher)
+    // No body or aim: the staging places it when the scene begins.
+    private static VirtualCamera CloseUp(Transform parent)
     {
         var shot = new SceneObject("BustedCamera", parent);
         return shot.AddComponent<VirtualCamera>(v =>
         {
-            v.FieldOfView = 45f;
-            v.Follow = teacher.Transform;
-            v.Body = new OffsetFollow { FollowOffset = new Vector3(1.9f, 1.75f, 1.6f), Damping = new Vector3(0.3f, 0.3f, 0.3f) };
-            // Between the two, at chest height: the player stands just in front of the teacher.
-            v.LookAt = teacher.Transform;
-            v.Aim = new AimAtTarget { TrackedObjectOffset = new Vector3(0f, 1.2f, 0.5f), Damping = 0.2f };
+            v.FieldOfView = 40f;
             v.Enabled = false;
         });
     }

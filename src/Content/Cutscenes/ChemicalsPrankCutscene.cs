@@ -1,4 +1,5 @@
 using System.Numerics;
+using HallPass.Content.Characters;
 using HallPass.Content.Gameplay;
 using HallPass.Content.School;
 using HallPass.Engine.Core;
@@ -10,7 +11,7 @@ namespace HallPass.Content.Cutscenes;
 
 /// <summary>
 /// Level two's prank: the teacher goes to the board, reaches for the swapped chalk and it bursts into green smoke
-/// in slow motion; the teacher staggers back coughing and the player, by the bin, cheers.
+/// in slow motion; the teacher staggers back coughing and fumes; the player, by the bin, cheers and gives a thumbs-up.
 /// </summary>
 internal static class ChemicalsPrankCutscene
 {
@@ -46,10 +47,17 @@ internal static class ChemicalsPrankCutscene
             .At(Burst, () => CameraManager.Instance?.Shake())
             .Say(Burst, 1.6, null, "FSSSSHHHHH!", Voice.Sound)
             .Act(kit.Teacher, 5.4, "Shocked")
+            .Face(kit.Teacher, 5.4, FaceMesh.Amazed)
             .Say(5.7, 2.2, "Teacher", "*cough* *cough* My chalk is... FIZZING?!", Voice.Teacher)
             .Act(kit.Teacher, 7.2, "Angry")
+            .Face(kit.Teacher, 7.2, FaceMesh.Angry)
+            // Each ends on a pose it holds, not back at rest: the teacher fumes, the player gives a thumbs-up.
+            .Act(kit.Teacher, 9.0, "Fuming", 0.4f)
             .Act(kit.Player, 8.0, "Cheer")
+            .Face(kit.Player, 8.0, FaceMesh.Smile)
+            .Act(kit.Player, 9.1, "ThumbsUp", 0.3f)
             .Sound(8.0, GameplaySounds.Laughter)
+            .ClassSmiles(8.0)
             .Say(8.1, 2.0, "Classmates", "Best. Chemistry. Lesson. Ever.", Voice.Classmates)
             .Shots(
                 (0f, new Vector3(1.8f, 2.2f, 29.0f), new Vector3(0.2f, 1.2f, 34.5f)),

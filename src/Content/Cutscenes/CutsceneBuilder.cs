@@ -126,6 +126,28 @@ internal sealed class CutsceneBuilder
         return this;
     }
 
+    /// <summary>The actor's face takes <paramref name="expression"/> (a <see cref="FaceMesh"/> shape; -1 for none) at <paramref name="at"/>.</summary>
+    public CutsceneBuilder Face(Humanoid actor, double at, int expression) =>
+        At(at, () => CutsceneFaces.Show(actor, expression));
+
+    /// <summary>The class laughs: every classmate in the scene smiles from <paramref name="at"/> to the end of the scene.</summary>
+    public CutsceneBuilder ClassSmiles(double at)
+    {
+        var smiling = new List<AutoBlink>();
+        At(at, () =>
+        {
+            smiling.AddRange(CutsceneFaces.Classmates());
+            foreach (var face in smiling) face.Smile();
+        });
+        Events.OnTimelineEnd.AddPersistentListener(() =>
+        {
+            foreach (var face in smiling)
+                if (face.IsAlive()) face.Normal_Face();
+            smiling.Clear();
+        });
+        return this;
+    }
+
     /// <summary>The cutscene camera's path: still keyed shots, looking from each position at its target.</summary>
     public CutsceneBuilder Shots(params (float Time, Vector3 From, Vector3 LookAt)[] shots)
     {

@@ -144,11 +144,12 @@ internal sealed class CutsceneKit
         Manager.Custscens[(int)builder.Which] = builder.Timeline;
     }
 
-    /// <summary>The teacher actor's pose and animation at the start of a cutscene, where the last one may have left it.</summary>
+    /// <summary>An actor's pose, animation and face at the start of a cutscene, where the last one may have left it.</summary>
     public void Reset(Humanoid actor, Vector3 at, float yaw)
     {
         actor.Root.Transform.SetPositionAndRotation(at, Mathx.Euler(0f, yaw, 0f));
         actor.Animator.SetFloat("Forward", 0f);
         actor.Animator.Play("Grounded", 0, 0f);
+        CutsceneFaces.Show(actor, -1);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HallPass.Content.Characters;
 using HallPass.Content.Gameplay;
 using HallPass.Game;
 
@@ -6,7 +7,7 @@ namespace HallPass.Content.Cutscenes;
 
 /// <summary>
 /// The scene of a numbered prank whose level is not in the game yet: the teacher at the desk is struck by it (in
-/// slow motion), says what happened, and the class laughs. Its prank's own set piece comes with its level.
+/// slow motion), says what happened, and the class laughs; it ends with the teacher fuming and the player laughing. Its prank's own set piece comes with its level.
 /// </summary>
 internal static class PrankReactionCutscene
 {
@@ -21,12 +22,18 @@ internal static class PrankReactionCutscene
             .Cast(kit.Player, new Vector3(-2.3f, 0f, 27.4f), 100f)
             .Sound(0.5, GameplaySounds.Snap)
             .Act(kit.Teacher, 0.5, "Shocked")
+            .Face(kit.Teacher, 0.5, FaceMesh.Amazed)
             .Slow(0.6, 0.6, 0.35f, ease: 0.15)
             .Say(0.6, 2.2, "Teacher", cry, Voice.Teacher)
             .Act(kit.Teacher, 2.8, "Angry")
+            .Face(kit.Teacher, 2.8, FaceMesh.Angry)
+            .Act(kit.Teacher, 4.6, "Fuming", 0.4f)
             .Say(3.0, 2.0, "Teacher", threat, Voice.Teacher)
             .Act(kit.Player, 4.8, "Cheer")
+            .Face(kit.Player, 4.8, FaceMesh.Smile)
+            .Act(kit.Player, 5.9, "Laughing", 0.3f)
             .Sound(4.8, GameplaySounds.Laughter)
+            .ClassSmiles(4.8)
             .Say(5.0, 1.6, "Classmates", "Ha ha ha!", Voice.Classmates)
             .Shots(
                 (0f, new Vector3(0.6f, 1.7f, 28.2f), new Vector3(1.9f, 1.3f, 30.9f)),

@@ -10,7 +10,7 @@ namespace HallPass.Content.Cutscenes;
 /// <summary>
 /// Level four's prank: the teacher comes into the classroom and takes up a place behind the desk; the wound-up rat
 /// whirs out from under it and round the teacher's feet, in slow motion; the teacher shrieks and, once it has shot off
-/// across the floor, fumes, while the player, peeking round the end of the back cupboards, cheers.
+/// across the floor, fumes, while the player, peeking round the end of the back cupboards, cheers and laughs.
 /// </summary>
 internal static class RatPrankCutscene
 {
@@ -56,7 +56,10 @@ internal static class RatPrankCutscene
             .Say(5.4, 2.1, "Teacher", "EEK! A RAT! Get it away from me!", Voice.Teacher)
             .Act(kit.Teacher, 7.4, "Angry")
             .Say(7.6, 1.6, "Teacher", "Who let a rat into my classroom?!", Voice.Teacher)
+            // Both end on a pose they hold, not back at rest.
+            .Act(kit.Teacher, 9.2, "Fuming", 0.4f)
             .Act(kit.Player, 8.6, "Cheer")
+            .Act(kit.Player, 9.7, "Laughing", 0.3f)
             .Sound(8.6, GameplaySounds.Laughter)
             .Say(9.0, 1.9, "Classmates", "It's a toy! Ha ha ha!", Voice.Classmates)
             .Shots(

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HallPass.Content.Characters;
 using HallPass.Content.Gameplay;
 using HallPass.Content.School;
 using HallPass.Engine.Core;
@@ -11,7 +12,7 @@ namespace HallPass.Content.Cutscenes;
 
 /// <summary>
 /// Level one's prank: the teacher comes round the desk, sits down on the planted cushion in slow motion, it goes
-/// off, the teacher jumps up furious and the player, hidden by the lockers, cheers.
+/// off, the teacher jumps up furious and the player, hidden by the lockers, cheers and laughs along with the class.
 /// </summary>
 internal static class WhoopeePrankCutscene
 {
@@ -58,10 +59,17 @@ internal static class WhoopeePrankCutscene
             .At(Pfft, () => CameraManager.Instance?.Shake())
             .Say(Pfft, 1.5, null, "PFFFFRRRRT!", Voice.Sound)
             .Act(kit.Teacher, 5.6, "Shocked")
+            .Face(kit.Teacher, 5.6, FaceMesh.Amazed)
             .Say(5.8, 2.2, "Teacher", "WHO PUT A WHOOPEE CUSHION ON MY CHAIR?!", Voice.Teacher)
             .Act(kit.Teacher, 7.3, "Angry")
+            .Face(kit.Teacher, 7.3, FaceMesh.Angry)
+            // Each ends on a pose it holds, not back at rest: the teacher fumes, the player laughs.
+            .Act(kit.Teacher, 9.1, "Fuming", 0.4f)
             .Act(kit.Player, 8.2, "Cheer")
+            .Face(kit.Player, 8.2, FaceMesh.Smile)
+            .Act(kit.Player, 9.3, "Laughing", 0.3f)
             .Sound(8.2, GameplaySounds.Laughter)
+            .ClassSmiles(8.2)
             .Say(8.3, 2.0, "Classmates", "Ha ha ha! Classic!", Voice.Classmates)
             .Shots(
                 (0f, new Vector3(-1.2f, 2.3f, 25.8f), new Vector3(1.4f, 1.0f, 31.5f)),

@@ -51,7 +51,10 @@ internal static class Classmates
         // Sam sleeps at a desk by the right wall, facing down the corridor toward the player's start.
         var desk = new SceneObject("StudentDesk", set);
         desk.Transform.LocalPosition = new Vector3(2.35f, 0f, 6.25f);
-        SchoolCorridor.Solid("Top", desk.Transform, furniture, new Vector3(0f, 0.63f, 0f), new Vector3(0.95f, 0.05f, 0.55f));
+        SchoolCorridor.Box("Top", desk.Transform, furniture, new Vector3(0f, 0.63f, 0f), new Vector3(0.95f, 0.05f, 0.55f));
+        // Met side-on by a body's upright part (the bare top, 5 cm thick, could push one up or down, which it may not
+        // go), with its corners cut so a body brushing past slides round them.
+        SlideColliders.CutCorners("Top", desk.Transform, new Vector3(0f, 0.47f, 0f), new Vector3(0.95f, 0.37f, 0.55f), 0.12f);
         foreach (var x in new[] { -0.42f, 0.42f })
             SchoolCorridor.Box("Leg", desk.Transform, metal, new Vector3(x, 0.3f, 0f), new Vector3(0.05f, 0.6f, 0.5f));
         StaticBatching.MarkStatic(desk);
@@ -82,12 +85,16 @@ internal static class Classmates
             p.Holder = zoe.Behaviour;
             p.HeldDuring = Actions.PickUpFromGround;
             p.ReleasedDuring = Actions.Putting;
+            // In the closed fingers, its flat side against the palm; dropped, it lies flat on the floor.
+            p.HeldPosition = new Vector3(0f, -0.07f, 0.05f);
+            p.HeldRotation = Mathx.Euler(90f, 0f, 0f);
+            p.RestHeight = 0.02f;
         });
         // Between times she stands with her arms folded: her default action, which she goes back to once the book is
         // down (unless she has started picking it up again meanwhile).
         zoe.Behaviour.DefaultAction = Trigger<ActionTrigger>("ZoeWaits", zoe.Root, t => t.ActionToPerform = Actions.idle);
-        // The hand reaches the book, and the book the floor, about 1.3 s after each action starts: the fade out of the
-        // last action, then most of the way through the clip.
+        // The hand is lowest, by the book, about 0.9 s after the pick-up starts (the fade out of the last action, then
+        // most of the way down); the book leaves the hand about 1.3 s into the putting down, falling to the floor.
         // Her right hand closes round the book from the pick-up until she lets it go.
         var grip = zoe.Root.AddComponent<StateIK>(ik =>
         {
@@ -107,7 +114,7 @@ internal static class Classmates
         });
         var pickTime = zoe.Root.AddComponent<DelayTriggerEvent>();
         pickTime.Events.AddPersistentListener(prop.Grab);
-        picks.OnActionStart.AddPersistentListener(() => pickTime.TriggerEvent(1.3f));
+        picks.OnActionStart.AddPersistentListener(() => pickTime.TriggerEvent(0.9f));
         var dropTime = zoe.Root.AddComponent<DelayTriggerEvent>();
         dropTime.Events.AddPersistentListener(prop.Drop);
         dropTime.Events.AddPersistentListener(() =>

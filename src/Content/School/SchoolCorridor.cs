@@ -126,11 +126,13 @@ internal static class SchoolCorridor
         var doors = new List<SceneObject>();
         foreach (var z in DoorRows)
             doors.Add(ClosedDoor(t, new Vector3(HalfWidth - 0.02f, 0, z), new Vector3(-0.05f, 0, 0), new Vector3(0.08f, 0, 1.5f),
-                new Vector3(0.06f, 0, 1.3f)));
+                new Vector3(0.06f, 0, 1.3f), -Vector3.UnitX));
         doors.Add(ClosedDoor(t, new Vector3(EndDoorX, 0, endZ - 0.17f), new Vector3(0, 0, -0.05f), new Vector3(1.5f, 0, 0.08f),
-            new Vector3(1.3f, 0, 0.06f)));
+            new Vector3(1.3f, 0, 0.06f), -Vector3.UnitZ));
 
-        var board = Solid("NoticeBoard", t, Board, new Vector3(0, 1.7f, Length - 4.2f), new Vector3(2.6f, 1.2f, 0.06f));
+        var board = Box("NoticeBoard", t, Board, new Vector3(0, 1.7f, Length - 4.2f), new Vector3(2.6f, 1.2f, 0.06f));
+        // Ramped at its ends, so a body pushed along the end wall slides over it rather than stopping at its edge.
+        SlideColliders.Lip("NoticeBoard", t, new Vector3(0, 1.7f, Length - 4.2f), new Vector3(2.6f, 1.2f, 0.06f), -Vector3.UnitZ, 0.08f);
         for (var i = 0; i < 4; i++)
             Box("Notice", board.Transform, Paper, new Vector3(-0.33f + i * 0.22f, (i % 2) * 0.15f - 0.05f, -0.6f),
                 new Vector3(0.14f, 0.45f, 0.2f));
@@ -147,7 +149,8 @@ internal static class SchoolCorridor
         var bin = Primitives.Create(PrimitiveType.Cylinder, "Bin", t, Mat("#5C6B73", "Bin"));
         bin.Transform.Position = new Vector3(-2.2f, 0.4f, 33f);
         bin.Transform.LocalScale = new Vector3(0.5f, 0.4f, 0.5f);
-        bin.AddComponent<BoxCollider>(c => c.Size = new Vector3(1f, 2f, 1f)); // the cylinder mesh is 2 high
+        // Round like the bin, and a little wider than it, so a walking leg stays out of it and a body slides round it.
+        SlideColliders.Round("Bin", t, new Vector3(-2.2f, 0f, 33f), 0.3f, 0.8f);
 
         var crate = Crate(t);
 
@@ -168,14 +171,21 @@ internal static class SchoolCorridor
     private static void Sill(Transform parent, Vector3 at, Vector3 size) =>
         Solid("Sill", parent, Tiles, at with { Y = -0.1f }, size with { Y = 0.2f }).Layer = ContentLayers.Ground;
 
-    // A closed door over a doorway: its frame, and the leaf standing a little proud of it. Solid while it is shut,
-    // but left out of the navmesh, which runs through the doorway to the room behind.
-    private static SceneObject ClosedDoor(Transform parent, Vector3 frameAt, Vector3 leafOffset, Vector3 frameSize, Vector3 leafSize)
+    // A closed door over a doorway: its frame, and the leaf standing a little proud of it, both facing the corridor
+    // (toward). Solid while it is shut, but left out of the navmesh, which runs through the doorway to the room behind.
+    // Their colliders' ends are ramped: square, they stopped a body walking diagonally along the wall.
+    private static SceneObject ClosedDoor(Transform parent, Vector3 frameAt, Vector3 leafOffset, Vector3 frameSize, Vector3 leafSize,
+        Vector3 toward)
     {
         var door = new SceneObject("Door", parent);
         door.AddComponent<NavMeshModifier>(m => m.IgnoreFromBuild = true);
-        Solid("DoorFrame", door.Transform, Frame, frameAt with { Y = 1.15f }, frameSize with { Y = 2.3f });
-        Solid("ClassroomDoor", door.Transform, Door, (frameAt + leafOffset) with { Y = 1.1f }, leafSize with { Y = 2.1f });
+        var frame = frameAt with { Y = 1.15f };
+        var leaf = (frameAt + leafOffset) with { Y = 1.1f };
+        Box("DoorFrame", door.Transform, Frame, frame, frameSize with { Y = 2.3f });
+        Box("ClassroomDoor", door.Transform, Door, leaf, leafSize with { Y = 2.1f });
+        // The frame stands 6 cm out of the wall, the leaf 4 cm out of the frame.
+        SlideColliders.Lip("DoorFrame", door.Transform, frame, frameSize with { Y = 2.3f }, toward, 0.06f);
+        SlideColliders.Lip("ClassroomDoor", door.Transform, leaf, leafSize with { Y = 2.1f }, toward, 0.04f);
         return door;
     }
 

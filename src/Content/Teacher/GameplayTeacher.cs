@@ -26,11 +26,10 @@ internal static class GameplayTeacher
         var teacher = cast.Teacher.Root;
         if (round.Start is { } start) teacher.Transform.SetPositionAndRotation(start, Mathx.Euler(0f, round.StartYaw, 0f));
         var animator = cast.Teacher.Animator;
-        var player = cast.Player.Animator;
         var brain = new TeacherBrain();
         var route = TeacherPatrol.Build(round);
         var lines = ChaseOverlay.Build();
-        var busted = BustedCutscene.Build(animator, player, lines);
+        var busted = BustedCutscene.Build(cast.Teacher, cast.Player, lines);
 
         var ai = teacher.AddComponent<AIController>(c =>
         {

@@ -1,3 +1,4 @@
+using HallPass.Content.Characters;
 using HallPass.Content.Cutscenes;
 using HallPass.Content.Tests.Gameplay;
 using HallPass.Engine.Animation;
@@ -5,6 +6,7 @@ using HallPass.Engine.Cameras;
 using HallPass.Engine.Core;
 using HallPass.Engine.Hosting;
 using HallPass.Engine.Input;
+using HallPass.Engine.Rendering;
 using HallPass.Engine.Timeline;
 using HallPass.Engine.UI;
 using HallPass.Engine.UI.Text;
@@ -56,6 +58,30 @@ public sealed class CutsceneTests : GameplayPlayer
         Assert.False(Subtitle.SceneObject.ActiveInHierarchy);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(CutsceneSkip.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, Cutscene.WhoopeePrank)]
+    [InlineData(1, Cutscene.ChemicalsPrank)]
+    public void In_the_prank_scenes_the_teacher_ends_up_angry_and_the_class_laughs_smiling(int level, Cutscene which)
+    {
+        StartLevel(level);
+        var class_ = CutsceneFaces.Classmates();
+        Assert.NotEmpty(class_);
+        TimelineManager.Instance!.PlayFromTimelines(which);
+        Assert.True(Host.RunUntil(() => CutsceneDirector.Time > 8.9, 30f));
+
+        var teacher = Named("TeacherActor").GetComponentInChildren<SkinnedMeshRenderer>()!;
+        var player = Named("PlayerActor").GetComponentInChildren<SkinnedMeshRenderer>()!;
+        Assert.Equal(100f, teacher.GetBlendShapeWeight(FaceMesh.Angry));
+        Assert.Equal(0f, teacher.GetBlendShapeWeight(FaceMesh.Smile));
+        Assert.Equal(100f, player.GetBlendShapeWeight(FaceMesh.Smile));
+        Assert.All(class_, face => Assert.Equal(100f, face.Blend_Shapes!.GetBlendShapeWeight(FaceMesh.Smile)));
+
+        Assert.True(Host.RunUntil(() => !CutscenePlaying, 10f));
+        Host.Step();
+        // The laugh is over with the scene.
+        Assert.All(class_, face => Assert.Equal(0f, face.Blend_Shapes!.GetBlendShapeWeight(FaceMesh.Smile)));
     }
 
     [Fact]

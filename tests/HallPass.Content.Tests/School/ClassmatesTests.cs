@@ -64,7 +64,7 @@ public sealed class ClassmatesTests : GameplayPlayer
     }
 
     [Fact]
-    public void Zoe_picks_her_book_up_into_her_hand_and_drops_it_back_on_the_floor_when_the_player_leaves()
+    public void Zoe_picks_her_book_up_into_her_hand_and_drops_it_flat_on_the_floor_when_the_player_leaves()
     {
         WaitForLevel("1. Whoopee Cushion");
         var book = SceneManager.Find("Book")!.Transform;
@@ -76,6 +76,8 @@ public sealed class ClassmatesTests : GameplayPlayer
         Assert.Equal(lying, book.Position);
         Host.RunFor(1f);
         Assert.Same(hand, book.Parent);
+        // In her fingers, not hanging in the air where it was when her hand closed.
+        Assert.True(Vector3.Distance(book.Position, hand.Position) < 0.15f, $"the book is {Vector3.Distance(book.Position, hand.Position):0.00} m from her hand");
         var grip = Classmate("Zoe").GetComponentsInChildren<HandPoser>().Single(p => p.Name == "RightHand");
         Assert.True(grip.Enabled, "her hand does not close round the book");
 
@@ -85,7 +87,11 @@ public sealed class ClassmatesTests : GameplayPlayer
         Assert.Same(hand, book.Parent);
         Host.RunFor(1f);
         Assert.NotSame(hand, book.Parent);
-        Assert.Equal(lying, book.Position);
+        // Fallen from her hand: flat on the floor below it, by her feet.
+        Assert.Equal(lying.Y, book.Position.Y, 3);
+        Assert.True(book.Up.Y > 0.999f, $"the book lies tilted: up {book.Up}");
+        Assert.True(Vector2.Distance(new Vector2(book.Position.X, book.Position.Z), new Vector2(lying.X, lying.Z)) < 0.5f,
+            $"the book fell at {book.Position}, far from {lying}");
         // The book down, she folds her arms again, her hand open.
         Assert.Equal(Actions.idle, Classmate("Zoe").GetComponent<HumanoidBehavior>()!.ActionPerforming);
         Assert.True(Host.RunUntil(() => InState("Zoe", "idle"), 1f), "Zoe did not go back to waiting");
