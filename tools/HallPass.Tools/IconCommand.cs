@@ -2,23 +2,30 @@ using HallPass.Content.Shell;
 
 namespace HallPass.Tools;
 
-/// <summary>Writes assets/icon.png from the icon's drawing code; run it again after changing <see cref="AppIcon"/>.</summary>
+/// <summary>
+/// Writes assets/icon.png and src/App/HallPass.ico (the Windows executable's) from the icon's drawing code; run it
+/// again after changing <see cref="AppIcon"/>.
+/// </summary>
 internal static class IconCommand
 {
-    public static int Run(string assetsFolder)
+    public static int Run(string repository)
     {
-        Directory.CreateDirectory(assetsFolder);
-        var path = Path.Combine(assetsFolder, "icon.png");
-        File.WriteAllBytes(path, AppIcon.Png());
-        Console.WriteLine($"Wrote {path} ({AppIcon.Size}×{AppIcon.Size}).");
+        Write(Path.Combine(repository, "assets", "icon.png"), AppIcon.Png());
+        Write(Path.Combine(repository, "src", "App", "HallPass.ico"), AppIcon.Ico());
         return 0;
     }
 
-    /// <summary>The assets folder of the repository this tool was built in (its output sits at tools/HallPass.Tools/bin/...).</summary>
-    public static string RepositoryAssets()
+    private static void Write(string path, byte[] bytes)
+    {
+        File.WriteAllBytes(path, bytes);
+        Console.WriteLine($"Wrote {path} ({AppIcon.Size}×{AppIcon.Size}).");
+    }
+
+    /// <summary>The repository this tool was built in (its output sits at tools/HallPass.Tools/bin/...).</summary>
+    public static string Repository()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "HallPass.sln"))) return Path.Combine(dir.FullName, "assets");
-        throw new DirectoryNotFoundException("No HallPass.sln above the tool; name the assets folder.");
+            if (File.Exists(Path.Combine(dir.FullName, "HallPass.sln"))) return dir.FullName;
+        throw new DirectoryNotFoundException("No HallPass.sln above the tool.");
     }
 }

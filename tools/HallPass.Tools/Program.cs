@@ -4,14 +4,13 @@ public static class Program
 {
     private const string Usage = """
         Usage: dotnet run --project tools/HallPass.Tools -c Release -- COMMAND
-          icon [ASSETS]            write the game's icon as ASSETS/icon.png (default: the repository's assets/)
+          icon                     write the game's icon into assets/icon.png and src/App/HallPass.ico
           check-screenshot FILE    exit 0 when the PNG FILE shows a picture, 1 when it is blank or unreadable
         """;
 
     public static int Main(string[] args) => args switch
     {
-        ["icon"] => IconCommand.Run(IconCommand.RepositoryAssets()),
-        ["icon", var folder] => IconCommand.Run(folder),
+        ["icon"] => IconCommand.Run(IconCommand.Repository()),
         ["check-screenshot", var file] => ScreenshotCheck.Run(file),
         _ => Fail(),
     };

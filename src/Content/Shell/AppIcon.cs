@@ -75,6 +75,31 @@ public static class AppIcon
     /// <summary>The icon as a PNG file's bytes.</summary>
     public static byte[] Png() => Ads.PromoArt.Png(Draw());
 
+    /// <summary>
+    /// The icon as a Windows .ico file: one 256 px image stored as PNG, which Windows reads since Vista. The Windows
+    /// executable carries it, so Explorer and the task bar show the game's icon before the window has opened.
+    /// </summary>
+    public static byte[] Ico()
+    {
+        var png = Png();
+        using var stream = new MemoryStream();
+        using var w = new BinaryWriter(stream);
+        w.Write((ushort)0); // reserved
+        w.Write((ushort)1); // an icon, not a cursor
+        w.Write((ushort)1); // one image
+        w.Write((byte)0); // width 256 is written as 0
+        w.Write((byte)0); // height likewise
+        w.Write((byte)0); // no palette
+        w.Write((byte)0);
+        w.Write((ushort)1); // colour planes
+        w.Write((ushort)32); // bits a pixel
+        w.Write(png.Length);
+        w.Write(6 + 16); // the image follows the one directory entry
+        w.Write(png);
+        w.Flush();
+        return stream.ToArray();
+    }
+
     /// <summary>Turns the square's corners transparent, with a smooth rounded edge.</summary>
     private static void ClearCorners(Texture2D t)
     {

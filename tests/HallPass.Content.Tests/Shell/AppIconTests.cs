@@ -15,6 +15,22 @@ public sealed class AppIconTests
             "assets/icon.png differs from AppIcon: write it again with `dotnet run --project tools/HallPass.Tools -c Release -- icon`");
     }
 
+    [Fact]
+    public void The_windows_executable_icon_is_the_same_picture_in_an_ico_file()
+    {
+        var ico = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "HallPass.ico"));
+
+        Assert.True(AppIcon.Ico().AsSpan().SequenceEqual(ico),
+            "src/App/HallPass.ico differs from AppIcon: write it again with `dotnet run --project tools/HallPass.Tools -c Release -- icon`");
+        // One 256 px entry (written as 0 × 0) whose size and offset frame the PNG.
+        Assert.Equal((0, 1, 1), (BitConverter.ToUInt16(ico, 0), BitConverter.ToUInt16(ico, 2), BitConverter.ToUInt16(ico, 4)));
+        Assert.Equal((0, 0), (ico[6], ico[7]));
+        var (size, offset) = (BitConverter.ToInt32(ico, 14), BitConverter.ToInt32(ico, 18));
+        Assert.Equal(ico.Length, offset + size);
+        var picture = Texture2D.FromPng(ico[offset..]);
+        Assert.True(AppIcon.Draw().Pixels.AsSpan().SequenceEqual(picture.Pixels), "the .ico holds another picture");
+    }
+
     [Theory]
     [InlineData(0, 0, 0)]
     [InlineData(255, 0, 0)]
