@@ -31,6 +31,11 @@ public static class Program
             Console.WriteLine(HostArguments.Usage);
             return 0;
         }
+        if (arguments.ShowVersion)
+        {
+            Console.WriteLine($"HallPass {ProductVersion.Current}");
+            return 0;
+        }
         if (arguments.Scene != null && !ContentRegistry.SceneNames.Contains(arguments.Scene))
         {
             Console.Error.WriteLine($"Unknown scene \"{arguments.Scene}\". Scenes: {string.Join(", ", ContentRegistry.SceneNames)}.");

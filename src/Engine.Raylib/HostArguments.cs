@@ -24,6 +24,7 @@ public sealed record HostArguments
           --stats             show the frame statistics (F3) from the start
           --uncapped          no vsync and no frame cap (for benchmarks; default: the display's rate)
           --bench N           measure N frames uncapped after a warm-up and print frame times, draw calls, allocations
+          --version           print the version and exit
           --help              show this text
         """;
 
@@ -54,6 +55,9 @@ public sealed record HostArguments
 
     public bool Help { get; init; }
 
+    /// <summary>Print the version and exit, before any window opens.</summary>
+    public bool ShowVersion { get; init; }
+
     /// <summary>Reads the flags; paths come back absolute. Throws <see cref="ArgumentException"/> with a message for the user.</summary>
     public static HostArguments Parse(IReadOnlyList<string> args)
     {
@@ -83,6 +87,7 @@ public sealed record HostArguments
                 "--stats" => result with { Stats = true },
                 "--bench" => result with { Bench = Int(flag, Value(), 1, 1_000_000) },
                 "--help" or "-h" => result with { Help = true },
+                "--version" => result with { ShowVersion = true },
                 _ => throw new ArgumentException($"Unknown option {flag}."),
             };
         }

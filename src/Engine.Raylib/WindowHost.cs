@@ -108,6 +108,7 @@ public sealed class WindowHost
                 if (!UrlLauncher.Open(url, failedLater: Application.ReportLinkFailure)) Application.ReportLinkFailure(url);
             };
             Application.ClipboardWriter = text => SetClipboardText(text);
+            ShowIcon();
             KeepRaylibCapturesTidy();
             Screen.SetSize(GetScreenWidth(), GetScreenHeight());
             var fontPath = Path.IsPathRooted(_options.FontPath)
@@ -211,6 +212,27 @@ public sealed class WindowHost
         DrawRectangle(0, 0, GetScreenWidth(), (int)height, new Raylib_cs.Color(0, 0, 0, 170));
         Font.Draw(text, new System.Numerics.Vector2(12, 4), size, Raylib_cs.Color.White);
         return height;
+    }
+
+    /// <summary>Gives the window the game's icon (the title bar, the task bar, the window switcher).</summary>
+    private void ShowIcon()
+    {
+        var path = Path.IsPathRooted(_options.IconPath) ? _options.IconPath : Path.Combine(_engineOptions.AssetsFolder, _options.IconPath);
+        if (!File.Exists(path))
+        {
+            Log.Warning($"Window icon not found: {path}");
+            return;
+        }
+        var image = LoadImage(path);
+        if (!IsImageValid(image))
+        {
+            Log.Warning($"Window icon could not be read: {path}");
+            return;
+        }
+        // The desktop takes 32-bit RGBA only.
+        ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        SetWindowIcon(image);
+        UnloadImage(image);
     }
 
     /// <summary>The monitor's dots per inch from its size in pixels and millimetres; 96 when it reports no sane size (Xvfb, some drivers).</summary>

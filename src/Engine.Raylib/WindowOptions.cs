@@ -33,6 +33,12 @@ public sealed record WindowOptions
     /// </summary>
     public bool Msaa { get; init; }
 
+    /// <summary>
+    /// The window's icon, a PNG (RGBA, 256 px) drawn by the game's art code and shipped in the assets folder;
+    /// relative paths are under the assets folder. A missing file leaves the desktop's default icon, with a warning.
+    /// </summary>
+    public string IconPath { get; init; } = "icon.png";
+
     /// <summary>The TTF font for text drawn by the host; relative paths are under the assets folder.</summary>
     public string FontPath { get; init; } = Path.Combine("fonts", "DejaVuSans.ttf");
 }

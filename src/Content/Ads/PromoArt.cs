@@ -8,7 +8,7 @@ namespace HallPass.Content.Ads;
 
 /// <summary>
 /// The cross-promotion pictures: one procedural icon per app of the shipped catalogue, in two colourings, and the
-/// game's own icon. The catalogue's PNGs in assets/promo/pictures are <see cref="WriteAll"/>'s output, made once and
+/// game's own icon (<see cref="Shell.AppIcon"/>). The catalogue's PNGs in assets/promo/pictures are <see cref="WriteAll"/>'s output, made once and
 /// shipped; a test checks they still match.
 /// </summary>
 public static class PromoArt
@@ -30,7 +30,6 @@ public static class PromoArt
         Bus,
         Plane,
         Tray,
-        Hallway,
     }
 
     /// <summary>The picture <c>pictures/{key}-{variant}.png</c> of the catalogue.</summary>
@@ -41,8 +40,8 @@ public static class PromoArt
         return Draw(key + "-" + variant, app.Motif, a, b);
     }
 
-    /// <summary>The game's own icon: a hall pass on the corridor's colours.</summary>
-    public static Texture2D GameIcon() => Draw("Icon", Motif.Hallway, Color.FromHex("#F9C74F"), Color.FromHex("#1D3557"));
+    /// <summary>The game's own icon, the one its window and desktop entry show.</summary>
+    public static Texture2D GameIcon() => Shell.AppIcon.Draw();
 
     /// <summary>Writes every catalogue picture as a PNG into <paramref name="folder"/>.</summary>
     public static void WriteAll(string folder)
@@ -88,7 +87,7 @@ public static class PromoArt
                      || Disc(p, new(-0.4f, 0.45f), 0.13f) || Disc(p, new(0.4f, 0.45f), 0.13f),
         Motif.Plane => Triangle(p, new(-0.7f, 0.35f), new(0.75f, -0.45f), new(-0.1f, 0.1f)) || Triangle(p, new(-0.1f, 0.1f), new(0.75f, -0.45f), new(0.05f, 0.55f)),
         Motif.Tray => Box(p, new(0, 0.25f), new(0.75f, 0.2f)) || Disc(p, new(-0.35f, -0.15f), 0.22f) || Disc(p, new(0.3f, -0.2f), 0.2f),
-        _ => Box(p, new(0, 0), new(0.55f, 0.32f)) && !Box(p, new(0.18f, 0), new(0.2f, 0.18f)) || Disc(p, new(-0.55f, 0), 0.1f),
+        _ => throw new ArgumentOutOfRangeException(nameof(motif), motif, null),
     };
 
     private static bool Disc(Vector2 p, Vector2 c, float r) => Vector2.DistanceSquared(p, c) <= r * r;

@@ -39,9 +39,8 @@ public sealed record EngineOptions
     /// <summary>The app's package identifier, as stores know it.</summary>
     public string Identifier { get; init; } = "com.hallpass.game";
 
-    /// <summary>The app's version string, as the remote configuration compares it.</summary>
-    public string Version { get; init; } = "1.0.0";
-
+    /// <summary>The app's version string, as the remote configuration compares it; the build's own by default.</summary>
+    public string Version { get; init; } = ProductVersion.Current;
 
     /// <summary>The product settings file; null reads <c>settings.json</c> in <see cref="AssetsFolder"/>.</summary>
     public string? SettingsPath { get; init; }

@@ -28,7 +28,8 @@ internal static class AppProcess
             ? "no display (DISPLAY is not set); run under xvfb-run to include this test"
             : null;
 
-    public static Result Run(IEnumerable<string> args, TimeSpan timeout)
+    /// <summary>Runs the app with <paramref name="args"/>; <paramref name="environment"/> sets (or, with null, removes) variables.</summary>
+    public static Result Run(IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -36,6 +37,11 @@ internal static class AppProcess
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null) info.Environment.Remove(name);
+            else info.Environment[name] = value;
+        }
         info.ArgumentList.Add(AppPath);
         foreach (var a in args) info.ArgumentList.Add(a);
         using var process = Process.Start(info)!;

@@ -84,6 +84,8 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
             output.WriteLine(run.Stdout);
             output.WriteLine(run.Stderr);
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Stderr}");
+            // The window got the shipped icon: a missing or unreadable one is logged.
+            Assert.DoesNotContain("Window icon", File.ReadAllText(Path.Combine(work, "data", "log.txt")));
             Assert.True(File.Exists(shot), "no screenshot was written");
             var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
             Assert.Equal((Width, Height), (image.Width, image.Height));
