@@ -35,6 +35,7 @@ public static class ContentRegistry
         (StoryPreviewScene.Tutorial, () => StoryPreviewScene.Register(StoryPreviewScene.Tutorial)),
         (StoryPreviewScene.Dialogue, () => StoryPreviewScene.Register(StoryPreviewScene.Dialogue)),
         (StoryPreviewScene.BananaPeel, () => StoryPreviewScene.Register(StoryPreviewScene.BananaPeel)),
+        (StoryPreviewScene.SpicyLunch, () => StoryPreviewScene.Register(StoryPreviewScene.SpicyLunch)),
         .. SchoolTourScene.Names.Select(n => (n, (Action)(() => SchoolTourScene.Register(n)))),
     ];
 

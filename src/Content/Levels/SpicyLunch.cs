@@ -30,7 +30,7 @@ internal static class SpicyLunch
         Place = Place.TeacherPlate,
         Parts = [SchoolPart.Corridor, SchoolPart.Cafeteria, SchoolPart.Outside],
         // Over the tables onto the teacher keeping watch in front of its plate on the counter.
-        Opening = new Shot(From: new Vector3(5.4f, 2.3f, 42.4f), Aim: new Vector3(-0.6f, 0.1f, 0f)),
+        Opening = new Shot(From: new Vector3(5.6f, 2.5f, 40.6f), Aim: new Vector3(-0.5f, 0.2f, 0f)),
         // In the courtyard on the path, facing the cafeteria's side door.
         Start = new PlayerStart(new Vector3(-9.0f, 0f, 43.0f), Yaw: 90f),
         Classmate = "Leo",

@@ -78,8 +78,8 @@ internal static class Outside
         b.Stand("Van", SchoolCorridor.Mat("#F2F2EE", "Van"), new Vector3(-19f, 0f, 50f), new Vector3(2f, 2.2f, 5f));
         b.Box("VanWindow", glass, new Vector3(-19f, 1.7f, 52.51f), new Vector3(1.8f, 0.5f, 0.02f));
 
-        // Leo, who has the extra-hot sauce idea, waits by the path outside the cafeteria, facing across it.
-        places.Speakers[CastLooks.Leo.Name] = b.Person(CastLooks.Leo, LeoAt, 0f, Actions.idle);
+        // Leo, who has the extra-hot sauce idea, waits by the path outside the cafeteria, facing whoever comes along it.
+        places.Speakers[CastLooks.Leo.Name] = b.Person(CastLooks.Leo, LeoAt, 270f, Actions.idle);
     }
 
     // One storey of the outer face from z0 to z1, open at the doorway at doorZ.
