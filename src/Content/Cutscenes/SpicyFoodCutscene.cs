@@ -108,6 +108,8 @@ internal static class SpicyFoodCutscene
             .Act(teacher, 9.8, "Angry", 0.3f)
             .Say(9.8, 1.6, "Teacher", "WHO swapped my SAUCE?!", Voice.Teacher)
             .Act(kit.Player, 11.0, "Dance", 0.3f)
+            // Still fuming as the scene closes on the player.
+            .Act(teacher, 11.3, "Angry", 0.3f)
             // Faces: pleased with lunch, puzzled at the beat, amazed as it hits, angry after; the player grins and winks.
             .At(0, () => Face(teacher, FaceMesh.Smile))
             .At(0, () => Face(kit.Player, FaceMesh.Focused))

@@ -20,6 +20,8 @@ internal static class ShellArt
 
     private static readonly EngineLazy<Sprite> Rat = new(RatUnderTheDesk);
 
+    private static readonly EngineLazy<Sprite> Chilli = new(ChilliByThePlate);
+
     /// <summary>The loading screens' candidates: the corridor, the chalkboard, the school at dusk, the prank kit.</summary>
     public static Sprite[] LoadingBackgrounds => Backgrounds.Value;
 
@@ -29,6 +31,7 @@ internal static class ShellArt
         0 => Chair.Value,
         1 => LoadingBackgrounds[1],
         3 => Rat.Value,
+        4 => Chilli.Value,
         _ => LoadingBackgrounds[level % LoadingBackgrounds.Length],
     };
 
@@ -201,6 +204,24 @@ internal static class ShellArt
         p.Circle(402, 214, 6, C("#C9A3A8")).Circle(416, 222, 2.5f, C("#1E1E24")).Circle(425, 229, 3, C("#E88A9A"));
         p.Line(336, 226, 300, 236, 3f, C("#C9A3A8")).Line(300, 236, 282, 228, 3f, C("#C9A3A8"));
         p.Line(368, 210, 368, 196, 3f, C("#E0B040")).Ellipse(360, 192, 8, 5, C("#E0B040")).Ellipse(376, 192, 8, 5, C("#E0B040"));
+        return p.Vignette(0.4f).ToSprite();
+    }
+
+    // "Spicy Lunch": the counter's steel edge, the teacher's plate of pie, and the extra-hot bottle beside it, steaming.
+    private static Sprite ChilliByThePlate()
+    {
+        var p = new Picture(Width, Height, "PreviewChilli");
+        p.Gradient(C("#F6E3A4"), C("#EFD27E"));
+        p.Rect(0, 196, Width, 92, C("#B9C0C6")).Rect(0, 196, Width, 8, C("#D7DCE0"));
+        p.Rect(60, 60, 150, 100, C("#BFE3EC")).Rect(60, 60, 150, 6, C("#A9D3DE"));
+        // The plate and the pie on it.
+        p.Ellipse(210, 206, 92, 22, C("#F4F1E8")).Ellipse(210, 198, 54, 16, C("#B8733A")).Ellipse(200, 192, 20, 6, C("#D08A4A"));
+        // The bottle: body, shoulder, cap, label with a chilli.
+        p.Rect(330, 112, 48, 96, C("#F0401A")).Rect(338, 92, 32, 22, C("#F0401A")).Rect(342, 78, 24, 16, C("#2A1E18"));
+        p.Rect(330, 140, 48, 36, C("#F4F1E8")).Ellipse(354, 158, 14, 6, C("#C0201A")).Line(366, 154, 372, 146, 3f, C("#3E8E41"));
+        // Steam curling up off it.
+        foreach (var (x, y, r) in new[] { (340f, 60f, 9f), (352f, 44f, 11f), (366f, 28f, 13f), (380f, 58f, 8f), (392f, 40f, 10f) })
+            p.Circle(x, y, r, C("#FFFFFF"));
         return p.Vignette(0.4f).ToSprite();
     }
 

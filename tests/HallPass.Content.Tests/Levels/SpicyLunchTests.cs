@@ -1,4 +1,5 @@
 using System.Numerics;
+using HallPass.Content.Characters;
 using HallPass.Content.Cutscenes;
 using HallPass.Content.Gameplay;
 using HallPass.Content.Levels;
@@ -6,8 +7,10 @@ using HallPass.Content.School;
 using HallPass.Content.Teacher;
 using HallPass.Content.Tests.Gameplay;
 using HallPass.Content.Tests.Support;
+using HallPass.Engine.Animation;
 using HallPass.Engine.Core;
 using HallPass.Engine.Data;
+using HallPass.Engine.Rendering;
 using HallPass.Game;
 
 namespace HallPass.Content.Tests.Levels;
@@ -122,6 +125,29 @@ public sealed class SpicyLunchTests : GameplayPlayer
         Assert.True(Named("SwappedSauce").ActiveInHierarchy, "the extra-hot sauce went with the scene");
         Assert.False(Named("TeachersSauce").ActiveSelf, "the teacher's own sauce is still by the plate");
         Assert.Contains("Spicy_Lunch_Activity_Completed", AnalyticsEvents());
+    }
+
+    [Fact]
+    public void The_prank_ends_with_the_teacher_red_and_fuming_and_the_player_dancing_with_a_wink()
+    {
+        PlayToThePrank();
+        Assert.True(Host.RunUntil(() => CutsceneDirector.Time >= SpicyFoodCutscene.Length - 0.1, 40f), "the cutscene never neared its end");
+
+        var (teacher, teacherFace) = Actor("TeacherActor");
+        var (player, playerFace) = Actor("PlayerActor");
+        Assert.True(teacher.GetCurrentAnimatorStateInfo(0).IsName("Angry"), "the teacher does not end fuming");
+        Assert.True(player.GetCurrentAnimatorStateInfo(0).IsName("Dance"), "the player does not end dancing");
+        Assert.Equal(100f, teacherFace.GetBlendShapeWeight(FaceMesh.Angry));
+        Assert.Equal((100f, 100f), (playerFace.GetBlendShapeWeight(FaceMesh.Smile), playerFace.GetBlendShapeWeight(FaceMesh.RightEyelid)));
+        Assert.Equal(0f, playerFace.GetBlendShapeWeight(FaceMesh.LeftEyelid));
+        Assert.True(Named("Flush").ActiveInHierarchy, "the teacher is not red in the face");
+        Assert.True(Named("SteamLeft").ActiveInHierarchy && Named("SteamRight").ActiveInHierarchy, "no steam from its ears");
+    }
+
+    private (Animator Animator, SkinnedMeshRenderer Face) Actor(string name)
+    {
+        var actor = Named(name);
+        return (actor.GetComponent<Animator>()!, actor.GetComponentsInChildren<SkinnedMeshRenderer>().Single(r => r.Name == "Face"));
     }
 
     [Theory]
