@@ -30,7 +30,7 @@ internal static class SpicyLunch
         Place = Place.TeacherPlate,
         Parts = [SchoolPart.Corridor, SchoolPart.Cafeteria, SchoolPart.Outside],
         // Over the tables onto the teacher keeping watch in front of its plate on the counter.
-        Opening = new Shot(From: new Vector3(5.6f, 2.5f, 40.6f), Aim: new Vector3(-0.5f, 0.2f, 0f)),
+        Opening = new Shot(From: new Vector3(6.1f, 2.3f, 42.2f), Aim: new Vector3(-0.3f, 0.1f, 0f)),
         // In the courtyard on the path, facing the cafeteria's side door.
         Start = new PlayerStart(new Vector3(-9.0f, 0f, 43.0f), Yaw: 90f),
         Classmate = "Leo",
@@ -49,6 +49,8 @@ internal static class SpicyLunch
             {
                 Takes = new LevelProp("HotSauce", PrimitiveType.Cylinder, ExtraHot, Place.SauceStation, new Vector3(-0.17f, 0.6f, 0.15f),
                     Bottle with { Y = 0.15f }),
+                // Carried to the plate in the player's hand.
+                Carried = true,
             },
             // In the lane in front of the plate: wait behind the counter until the teacher goes for a tray.
             new LevelStep("PlateTrigger", "Swap", "Swap it for the teacher's sauce by its plate on the counter while it fetches a tray.",

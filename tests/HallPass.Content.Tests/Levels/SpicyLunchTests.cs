@@ -10,6 +10,7 @@ using HallPass.Content.Tests.Support;
 using HallPass.Engine.Animation;
 using HallPass.Engine.Core;
 using HallPass.Engine.Data;
+using HallPass.Engine.Input;
 using HallPass.Engine.Rendering;
 using HallPass.Game;
 
@@ -72,6 +73,34 @@ public sealed class SpicyLunchTests : GameplayPlayer
             Assert.True(Vector3.Distance(PlayerBot.Teacher.Position, plate) > TeacherBrain.HearFarRadius + 2f);
         }
         Assert.Equal(["Patrol"], Bot.Watch.States);
+    }
+
+    [Fact]
+    public void The_extra_hot_bottle_rides_in_the_players_hand_from_the_station_to_the_plate_where_it_takes_the_teachers_place()
+    {
+        StartLevel(Index);
+        TalkToZoe();
+        var hot = Named("HotSauce");
+        Assert.Equal(SpicyLunch.Level.Steps[0].Hint, Ui.HintText!.Content);
+
+        StepInto("SauceTrigger");
+        Assert.Equal("Grab", LevelRuns.Caption());
+        Press(Key.E);
+        var hand = GameManager.Instance!.Player!.GetBoneTransform(HumanBone.RightHand)!;
+        Assert.True(hot.ActiveInHierarchy, "the bottle vanished instead of being carried");
+        Assert.Same(hand, hot.Transform.Parent);
+        Assert.True(Vector3.Distance(hot.Transform.Position, hand.Position) < 0.15f);
+        Assert.Equal(SpicyLunch.Level.Steps[1].Hint, Ui.HintText!.Content);
+        Assert.False(Named("SwappedSauce").ActiveSelf);
+        Assert.True(Named("TeachersSauce").ActiveInHierarchy);
+
+        StepInto("PlateTrigger");
+        Assert.Equal("Swap", LevelRuns.Caption());
+        Press(Key.E);
+        Assert.True(CutscenePlaying, "the swap did not set the prank off");
+        Assert.False(hot.ActiveSelf, "the player still carries the bottle they put down");
+        Assert.False(Named("TeachersSauce").ActiveSelf);
+        Assert.True(Named("SwappedSauce").ActiveInHierarchy);
     }
 
     [Fact]

@@ -117,7 +117,7 @@ public static class StoryPreviewScene
     }
 
     // Level five: Leo's talk, the extra-hot sauce from the station while the teacher keeps watch, and, while it takes
-    // a tray, a second by its plate (the level's moment) before the swap and its cutscene.
+    // a tray, a second by its plate looking down the lane after it (the level's moment) before the swap and its cutscene.
     private static IEnumerator GrabAndSwap()
     {
         yield return TalkThrough();
@@ -131,6 +131,7 @@ public static class StoryPreviewScene
         Teleport(new Vector3(11.6f, 0f, 48.9f));
         while (teacher != null && !CounterWatchRound.TakingATray.Now(teacher)) yield return Wait.Seconds(0.1f);
         StepInto("PlateTrigger");
+        Face(180f);
         yield return Wait.Seconds(1.2f);
         Press("ActionButton");
     }
@@ -150,6 +151,13 @@ public static class StoryPreviewScene
             .First();
         var center = box.Transform.Position;
         Teleport(new Vector3(center.X, 0f, center.Z - box.Size.Z / 2f + 0.3f));
+    }
+
+    // Turned to look down the lane, the camera behind.
+    private static void Face(float yaw)
+    {
+        GameManager.Instance!.Player!.Transform.Rotation = Engine.Mathematics.Mathx.Euler(0f, yaw, 0f);
+        CameraManager.Instance?.CameraReset();
     }
 
     private static void Teleport(Vector3 to)
