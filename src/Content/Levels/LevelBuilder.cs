@@ -1,3 +1,4 @@
+using System.Numerics;
 using HallPass.Content.Gameplay;
 using HallPass.Content.School;
 using HallPass.Engine.Animation;
@@ -167,8 +168,8 @@ internal static class LevelBuilder
         }
         var size = prop.Transform.LocalScale;
         prop.Transform.SetParent(hand, false);
-        prop.Transform.LocalPosition = new System.Numerics.Vector3(0f, -0.06f, 0.02f);
-        prop.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        prop.Transform.LocalPosition = new Vector3(0f, -0.06f, 0.02f);
+        prop.Transform.LocalRotation = Quaternion.Identity;
         prop.Transform.LocalScale = size;
     }
 
