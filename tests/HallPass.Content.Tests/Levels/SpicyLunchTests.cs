@@ -12,6 +12,7 @@ using HallPass.Engine.Core;
 using HallPass.Engine.Data;
 using HallPass.Engine.Input;
 using HallPass.Engine.Rendering;
+using HallPass.Engine.Timeline;
 using HallPass.Game;
 
 namespace HallPass.Content.Tests.Levels;
@@ -182,12 +183,27 @@ public sealed class SpicyLunchTests : GameplayPlayer
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_prank_skipped_still_completes_the_level(bool byKey)
+    public void The_prank_skipped_lands_just_before_the_end_and_still_completes_the_level(bool byKey)
     {
         PlayToThePrank();
         Host.RunFor(1f);
-        SkipCutscene(byKey);
+        var length = CutsceneDirector.Duration;
+        if (byKey) Host.Input.KeyDown(Key.Escape);
+        else
+        {
+            Host.Input.SetMousePosition(CutsceneSkip.RectTransform.ScreenRect.Center);
+            Host.Step();
+            Host.Input.MouseButtonDown();
+            Host.Step();
+            Host.Input.MouseButtonUp();
+        }
+        Host.Step();
+        var landed = CutsceneDirector.Time;
+        Host.Input.KeyUp(Key.Escape);
 
+        Assert.InRange(landed, length - TimelineManager.SkipLead - 1e-6, length);
+        Assert.True(Host.RunUntil(() => !CutscenePlaying, 0.5f), "the skip did not end the cutscene");
+        Host.Step();
         Assert.True(Ui.MissionCompletePanel!.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(Named("SwappedSauce").ActiveInHierarchy, "a skip lost the prank's outcome");
