@@ -149,9 +149,15 @@ internal sealed class CutsceneBuilder
     }
 
     /// <summary>The cutscene camera's path: still keyed shots, looking from each position at its target.</summary>
-    public CutsceneBuilder Shots(params (float Time, Vector3 From, Vector3 LookAt)[] shots)
+    public CutsceneBuilder Shots(params (float Time, Vector3 From, Vector3 LookAt)[] shots) => Shots(TransformInterpolation.Smooth, shots);
+
+    /// <summary>
+    /// The camera's path keyed <paramref name="interpolation"/>: linear keys a few hundredths of a second apart cut
+    /// from one shot to the next, where smooth ones would swing through the set on the way.
+    /// </summary>
+    public CutsceneBuilder Shots(TransformInterpolation interpolation, params (float Time, Vector3 From, Vector3 LookAt)[] shots)
     {
-        var clip = new TransformClip { Interpolation = TransformInterpolation.Smooth };
+        var clip = new TransformClip { Interpolation = interpolation };
         foreach (var (time, from, lookAt) in shots) clip.Key(time, from, Mathx.LookRotation(lookAt - from));
         Show(_kit.Camera.SceneObject, 0, _length);
         var live = Bound(new VirtualCameraTrack("Cutscene camera"), _kit.Camera.SceneObject.GetComponent<VirtualCamera>()!);

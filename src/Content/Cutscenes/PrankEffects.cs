@@ -35,6 +35,58 @@ internal static class PrankEffects
         return o;
     }
 
+    /// <summary>
+    /// Steam whistling out in a jet along the object's forward, for as long as it is on: white puffs that swell and
+    /// thin out as they rise.
+    /// </summary>
+    public static SceneObject Steam(string name, Transform parent, Vector3 localAt, Vector3 localEuler)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = localAt;
+        o.Transform.LocalRotation = Mathx.Euler(localEuler);
+        o.AddComponent<ParticleSystem>(p =>
+        {
+            p.Looping = true;
+            p.Duration = 0.6f;
+            p.EmissionRate = 28f;
+            p.StartLifetime = new FloatRange(0.5f, 0.9f);
+            p.StartSpeed = new FloatRange(1.2f, 2.2f);
+            p.StartSize = new FloatRange(0.05f, 0.1f);
+            p.StartColor = new Color(0.96f, 0.96f, 0.98f, 0.8f);
+            p.ConeAngle = 12f;
+            p.GravityModifier = -0.08f;
+            p.EndSizeMultiplier = 3.5f;
+            p.SimulationSpace = ParticleSimulationSpace.World;
+            p.Seed = 45;
+        });
+        o.SetActive(false);
+        return o;
+    }
+
+    /// <summary>A gust of cartoon fire out along the object's forward: a burst of orange and red that shrinks away.</summary>
+    public static SceneObject Flames(string name, Transform parent, Vector3 localAt)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = localAt;
+        o.AddComponent<ParticleSystem>(p =>
+        {
+            p.Looping = false;
+            p.Duration = 0.8f;
+            p.EmissionRate = 35f;
+            p.Bursts.Add(new ParticleBurst(0f, 16));
+            p.StartLifetime = new FloatRange(0.2f, 0.45f);
+            p.StartSpeed = new FloatRange(1.0f, 2.0f);
+            p.StartSize = new FloatRange(0.04f, 0.1f);
+            p.StartColor = Color.FromHex("#FF7A1A");
+            p.ConeAngle = 22f;
+            p.EndSizeMultiplier = 0.3f;
+            p.SimulationSpace = ParticleSimulationSpace.World;
+            p.Seed = 57;
+        });
+        o.SetActive(false);
+        return o;
+    }
+
     /// <summary>Thick green smoke rolling up from the chalk for a few seconds.</summary>
     public static SceneObject Smoke(string name, Transform parent, Vector3 at)
     {

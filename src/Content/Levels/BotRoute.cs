@@ -27,4 +27,10 @@ internal sealed record BotLeg(float Timeout, params (float X, float Z)[] Path)
 {
     /// <summary>The moment of the teacher's round to set off at, waiting out of sight where the last leg ended; none: at once.</summary>
     public PatrolMoment? When { get; init; }
+
+    /// <summary>Somewhere out of sight to wait at for <see cref="When"/>, gone to first; none: where the last leg ended.</summary>
+    public Hideout? Hide { get; init; }
 }
+
+/// <summary>The way to a hiding place, walked once the teacher is <paramref name="When"/>.</summary>
+internal sealed record Hideout(PatrolMoment When, params (float X, float Z)[] Path);

@@ -1,5 +1,7 @@
+using System.Numerics;
 using HallPass.Content.Gameplay;
 using HallPass.Content.School;
+using HallPass.Engine.Animation;
 using HallPass.Engine.Assets;
 using HallPass.Engine.Core;
 using HallPass.Engine.Rendering;
@@ -89,9 +91,12 @@ internal static class LevelBuilder
             var (volume, events) = volumes[i];
             var (take, leave, last, next) = (taken[i], left[i], i == steps.Length - 1, i + 1);
             var pressed = steps[i].Tap == null;
+            var (carries, carried) = (steps[i].Carried, i > 0 && steps[i - 1].Carried ? taken[i - 1] : null);
             void Done()
             {
-                take?.SetActive(false);
+                if (carries && take != null) Carry(take);
+                else take?.SetActive(false);
+                carried?.SetActive(false);
                 if (pressed) leave?.SetActive(true);
                 GameManager.Instance?.PlaySound();
                 if (!last)
@@ -178,6 +183,22 @@ internal static class LevelBuilder
     }
 
     private static MeshRenderer ClearLook(SceneObject prop) => prop.GetComponent<MeshRenderer>()!;
+
+    // Into the player's right hand, held in the fist, upright along the forearm's line.
+    private static void Carry(SceneObject prop)
+    {
+        var hand = GameManager.Instance?.Player?.GetBoneTransform(HumanBone.RightHand);
+        if (hand == null)
+        {
+            prop.SetActive(false);
+            return;
+        }
+        var size = prop.Transform.LocalScale;
+        prop.Transform.SetParent(hand, false);
+        prop.Transform.LocalPosition = new Vector3(0f, -0.06f, 0.02f);
+        prop.Transform.LocalRotation = Quaternion.Identity;
+        prop.Transform.LocalScale = size;
+    }
 
     // Pulling the prank off opens the next level, whichever button the player then takes (Next, Restart or Menu).
     private static void OpensNextLevel() => ActivityManager.Instance?.NexActivityUnlock();

@@ -21,6 +21,7 @@ internal static class LevelCatalogue
         ChalkSwap.Level,
         BananaPeel.Level,
         ToyRat.Level,
+        SpicyLunch.Level,
         SnapTrap.Level,
     ];
 

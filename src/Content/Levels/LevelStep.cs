@@ -15,6 +15,9 @@ internal sealed record LevelStep(string Volume, string Caption, string Hint, Pla
     /// <summary>What the step picks up: shown until it is done.</summary>
     public LevelProp? Takes { get; init; }
 
+    /// <summary>What it picks up goes into the player's hand, carried there until the next step is done.</summary>
+    public bool Carried { get; init; }
+
     /// <summary>What the step puts in place: it shows when a press does it, or fades in with the taps.</summary>
     public LevelProp? Leaves { get; init; }
 

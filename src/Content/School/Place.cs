@@ -30,6 +30,12 @@ internal enum Place
 
     /// <summary>The top drawer of the staff room's desk, on the teacher's side, by the back wall.</summary>
     StaffDrawer,
+
+    /// <summary>The cafeteria's sauce station by the south wall, its bottles in a row on top.</summary>
+    SauceStation,
+
+    /// <summary>The teacher's lunch, a plate on the front edge of the cafeteria's counter, near its far end.</summary>
+    TeacherPlate,
 }
 
 internal static class Places
@@ -41,7 +47,7 @@ internal static class Places
         Place.Board => props.Board,
         Place.ChalkLedge => props.ChalkLedge,
         Place.Bin => props.Bin,
-        Place.FruitBowl or Place.Queue => props.Rooms[place],
+        Place.FruitBowl or Place.Queue or Place.SauceStation or Place.TeacherPlate => props.Rooms[place],
 
         // The rooms' places stand in the school's rooms, built with the rest of the school.
         Place.StoreShelf => Room(StoreRoom.ShelfMarker),

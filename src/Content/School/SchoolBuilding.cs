@@ -52,7 +52,7 @@ internal sealed class SchoolBuilding
         StoreRoom.Build(Part(SchoolPart.StoreRoom));
         Cafeteria.Build(Part(SchoolPart.Cafeteria), corridor);
         FirstFloor.Build(Part(SchoolPart.FirstFloor));
-        Outside.Build(Part(SchoolPart.Outside));
+        Outside.Build(Part(SchoolPart.Outside), corridor);
 
         // The corridor's own doors, then the doors between rooms: each is shut unless the parts on both sides are in play.
         SchoolPart[] behind = [SchoolPart.Classroom, SchoolPart.StaffRoom, SchoolPart.ScienceLab, SchoolPart.Cafeteria];

@@ -22,6 +22,7 @@ internal static class ShellArt
     private static readonly EngineLazy<Sprite> Rat = new(RatUnderTheDesk);
 
     private static readonly EngineLazy<Sprite> Trap = new(RatOutOfTheDrawer);
+    private static readonly EngineLazy<Sprite> Chilli = new(ChilliByThePlate);
 
     /// <summary>The loading screens' candidates: the corridor, the chalkboard, the school at dusk, the prank kit.</summary>
     public static Sprite[] LoadingBackgrounds => Backgrounds.Value;
@@ -34,6 +35,7 @@ internal static class ShellArt
         3 => Rat.Value,
         // Found by its level, wherever the catalogue puts it.
         _ when level < LevelCatalogue.Levels.Length && LevelCatalogue.Levels[level] == SnapTrap.Level => Trap.Value,
+        _ when level < LevelCatalogue.Levels.Length && LevelCatalogue.Levels[level] == SpicyLunch.Level => Chilli.Value,
         _ => LoadingBackgrounds[level % LoadingBackgrounds.Length],
     };
 
@@ -230,6 +232,24 @@ internal static class ShellArt
         p.Circle(200, 58, 6, C("#E88A9A")).Circle(212, 58, 5, C("#E88A9A")).Circle(212, 68, 2.5f, C("#1E1E24"));
         p.Circle(221, 73, 3, C("#E88A9A"));
         p.Line(146, 80, 120, 66, 3f, C("#E88A9A")).Line(120, 66, 112, 48, 3f, C("#E88A9A"));
+        return p.Vignette(0.4f).ToSprite();
+    }
+
+    // "Spicy Lunch": the counter's steel edge, the teacher's plate of pie, and the extra-hot bottle beside it, steaming.
+    private static Sprite ChilliByThePlate()
+    {
+        var p = new Picture(Width, Height, "PreviewChilli");
+        p.Gradient(C("#F6E3A4"), C("#EFD27E"));
+        p.Rect(0, 196, Width, 92, C("#B9C0C6")).Rect(0, 196, Width, 8, C("#D7DCE0"));
+        p.Rect(60, 60, 150, 100, C("#BFE3EC")).Rect(60, 60, 150, 6, C("#A9D3DE"));
+        // The plate and the pie on it.
+        p.Ellipse(210, 206, 92, 22, C("#F4F1E8")).Ellipse(210, 198, 54, 16, C("#B8733A")).Ellipse(200, 192, 20, 6, C("#D08A4A"));
+        // The bottle: body, shoulder, cap, label with a chilli.
+        p.Rect(330, 112, 48, 96, C("#F0401A")).Rect(338, 92, 32, 22, C("#F0401A")).Rect(342, 78, 24, 16, C("#2A1E18"));
+        p.Rect(330, 140, 48, 36, C("#F4F1E8")).Ellipse(354, 158, 14, 6, C("#C0201A")).Line(366, 154, 372, 146, 3f, C("#3E8E41"));
+        // Steam curling up off it.
+        foreach (var (x, y, r) in new[] { (340f, 60f, 9f), (352f, 44f, 11f), (366f, 28f, 13f), (380f, 58f, 8f), (392f, 40f, 10f) })
+            p.Circle(x, y, r, C("#FFFFFF"));
         return p.Vignette(0.4f).ToSprite();
     }
 

@@ -45,6 +45,12 @@ internal static class GameplayTeacher
             c.DetectionLines = lines;
         });
         teacher.AddComponent<TeacherLookAtHandler>();
+        if (round.Faces.Length > 0) teacher.AddComponent<StayFacing>(f =>
+        {
+            f.Ai = ai;
+            f.Patrol = brain.Patrol;
+            f.Yaws = Headings(round);
+        });
         TeacherPatrol.DoorBell(route, round.BellPush, ai, brain, action);
         return new Parts(ai, brain, route, busted);
     }
@@ -56,6 +62,13 @@ internal static class GameplayTeacher
         if (!teacher.Brain.Chasing.playsound) teacher.Brain.Chasing.LostTarget(ai);
         ai.TransitionToState(teacher.Brain.Stand);
         ai.SetTarget(ai.Transform);
+    }
+
+    private static float[] Headings(TeacherRoute round)
+    {
+        var yaws = Enumerable.Repeat(float.NaN, round.Patrol.Length).ToArray();
+        foreach (var (point, yaw) in round.Faces) yaws[point] = yaw;
+        return yaws;
     }
 
     // Between the eye bones, on the head, so the sight line turns and bobs with it.

@@ -12,4 +12,10 @@ internal sealed record TeacherRoute((Vector3 At, float Stay)[] Patrol, Vector3 D
     public Vector3? Start { get; init; }
 
     public float StartYaw { get; init; }
+
+    /// <summary>
+    /// Headings (degrees) the teacher turns to face while it stays at some of the patrol's points, by their index;
+    /// at the others it keeps facing the way it came.
+    /// </summary>
+    public (int Point, float Yaw)[] Faces { get; init; } = [];
 }

@@ -16,6 +16,7 @@ public sealed class StoryPreviewTests
         { StoryPreviewScene.Cutscene, 12f, () => TimelineManager.Instance?.playableDirector?.State == DirectorState.Playing },
         { StoryPreviewScene.TapBar, 12f, () => SceneManager.FindAll<HallPass.Engine.UI.Controls.Slider>().Any(s => s.Name == "TapBar" && s.Value > 0f) },
         { StoryPreviewScene.BananaPeel, 40f, () => TimelineManager.Instance?.playableDirector?.State == DirectorState.Playing },
+        { StoryPreviewScene.SpicyLunch, 60f, () => TimelineManager.Instance?.playableDirector?.State == DirectorState.Playing },
         { StoryPreviewScene.Tutorial, 8f, () => SceneManager.Find("MoveTutorialOverlay") is { ActiveInHierarchy: true } },
     };
 

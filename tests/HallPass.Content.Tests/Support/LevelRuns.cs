@@ -74,6 +74,12 @@ public static class LevelRuns
         {
             var step = level.Steps[i];
             var leg = level.Bot.Legs[i];
+            if (leg.Hide is { } hide)
+            {
+                Assert.True(bot.Wait(() => hide.When.Now(Ai), 60f), $"the teacher was never {hide.When}: {bot.Watch}");
+                foreach (var (x, z) in hide.Path)
+                    Assert.True(bot.WalkTo(x, z, within: 0.3f, timeout: leg.Timeout), $"did not reach the hiding place; at {PlayerBot.Feet}, the teacher went {bot.Watch}");
+            }
             if (leg.When is { } when)
                 Assert.True(bot.Wait(() => when.Now(Ai), 60f), $"the teacher was never {when} again: {bot.Watch}");
             foreach (var (x, z) in leg.Path)

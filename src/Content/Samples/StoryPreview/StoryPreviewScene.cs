@@ -26,6 +26,7 @@ public static class StoryPreviewScene
     public const string Dialogue = "StoryPreview.Dialogue";
     public const string BananaPeel = "StoryPreview.BananaPeel";
     public const string SnapTrap = "StoryPreview.SnapTrap";
+    public const string SpicyLunch = "StoryPreview.SpicyLunch";
 
     public static void Register(string name) => SceneManager.Register(name, name switch
     {
@@ -35,6 +36,7 @@ public static class StoryPreviewScene
         Dialogue => () => Build(level: 0, StartTalking),
         BananaPeel => () => Build(level: 2, GrabAndDrop),
         SnapTrap => () => Build(Array.IndexOf(LevelCatalogue.Levels, LevelCatalogue.Named("7. Snap Trap")), GrabOpenAndSet),
+        SpicyLunch => () => Build(Array.IndexOf(LevelCatalogue.Levels, LevelCatalogue.Named("5. Spicy Lunch")), GrabAndSwap),
         _ => throw new ArgumentException($"No story preview \"{name}\".", nameof(name)),
     });
 
@@ -147,6 +149,26 @@ public static class StoryPreviewScene
         }
     }
 
+    // Level five: Leo's talk, the extra-hot sauce from the station while the teacher keeps watch, and, while it takes
+    // a tray, a second by its plate looking down the lane after it (the level's moment) before the swap and its cutscene.
+    private static IEnumerator GrabAndSwap()
+    {
+        yield return TalkThrough();
+        var teacher = GameManager.Instance?.Teacher?.GetComponent<AIController>();
+        while (teacher != null && !CounterWatchRound.Watching.Now(teacher)) yield return Wait.Seconds(0.1f);
+        StepInto("SauceTrigger");
+        yield return Wait.Seconds(0.2f);
+        Press("ActionButton");
+        // Out of its way past the counter's far end, as a player hides there.
+        yield return Wait.Seconds(0.5f);
+        Teleport(new Vector3(11.6f, 0f, 48.9f));
+        while (teacher != null && !CounterWatchRound.TakingATray.Now(teacher)) yield return Wait.Seconds(0.1f);
+        StepInto("PlateTrigger");
+        Face(180f);
+        yield return Wait.Seconds(1.2f);
+        Press("ActionButton");
+    }
+
     private static IEnumerator FirstLaunch()
     {
         yield break;
@@ -160,9 +182,21 @@ public static class StoryPreviewScene
             .Where(c => c.Name == volume && c.IsTrigger)
             .OrderBy(c => level != null && c.Transform.IsChildOf(level) ? 0 : 1)
             .First();
-        var player = GameManager.Instance!.Player!;
         var center = box.Transform.Position;
-        player.Transform.Position = new Vector3(center.X, 0f, center.Z - box.Size.Z / 2f + 0.3f);
+        Teleport(new Vector3(center.X, 0f, center.Z - box.Size.Z / 2f + 0.3f));
+    }
+
+    // Turned to look down the lane, the camera behind.
+    private static void Face(float yaw)
+    {
+        GameManager.Instance!.Player!.Transform.Rotation = Engine.Mathematics.Mathx.Euler(0f, yaw, 0f);
+        CameraManager.Instance?.CameraReset();
+    }
+
+    private static void Teleport(Vector3 to)
+    {
+        var player = GameManager.Instance!.Player!;
+        player.Transform.Position = to;
         if (player.GetComponent<RigidBody>() is { } body) body.Velocity = Vector3.Zero;
     }
 

@@ -9,7 +9,8 @@ namespace HallPass.Content.School.Rooms;
 /// <summary>
 /// Through the door beside the board: the cafeteria, yellow walls over a chequered floor, six long tables with their
 /// benches, a serving counter with its sneeze guard down the far side (the sneaky line runs behind it, to the stairs),
-/// the tray stack and the sauce station. Doors lead out to the courtyard, back into the store room and up the stairs.
+/// the tray stack, the sauce station and the teacher's plate on the counter. Doors lead out to the courtyard, back into
+/// the store room and up the stairs.
 /// </summary>
 internal static class Cafeteria
 {
@@ -23,6 +24,9 @@ internal static class Cafeteria
     public static readonly Vector3 FruitBowl = new(6.95f, 0.77f, 40.5f);
     public static readonly Vector3 QueueHead = new(8.9f, 0f, 47.3f);
     public static readonly Vector3 IvyAt = new(-2.9f, 0f, 37.3f);
+
+    /// <summary>The teacher's lunch: a plate on the counter's front edge, under the sneeze guard near the till.</summary>
+    public static readonly Vector3 TeacherPlate = new(9.7f, 1.11f, 45.6f);
 
     public static readonly SchoolRoom Room = new("Cafeteria", SchoolPart.Cafeteria, new Vector3(3f, 0f, 43f),
         new Vector3(-2.8f, 3f, 37f), new Vector3(6f, 0.5f, 44f),
@@ -50,7 +54,7 @@ internal static class Cafeteria
         b.Stand("TrayTrolley", steel, new Vector3(10f, 0f, 38.8f), new Vector3(0.6f, 0.9f, 0.8f));
         for (var k = 0; k < 6; k++)
             b.Box("Tray", trays, new Vector3(10f, 0.92f + k * 0.03f, 38.8f), new Vector3(0.45f, 0.02f, 0.6f));
-        b.Stand("SauceStation", SchoolCorridor.Mat("#7A5A3E", "SauceTable"), new Vector3(7.6f, 0f, 37.3f), new Vector3(1.2f, 0.9f, 0.5f));
+        var station = b.Stand("SauceStation", SchoolCorridor.Mat("#7A5A3E", "SauceTable"), new Vector3(7.6f, 0f, 37.3f), new Vector3(1.2f, 0.9f, 0.5f));
         var sauces = new[] { SchoolCorridor.Mat("#D9363E", "Ketchup"), SchoolCorridor.Mat("#F2C230", "Mustard"), SchoolCorridor.Mat("#5A3A22", "BrownSauce") };
         for (var k = 0; k < 3; k++)
         {
@@ -92,11 +96,21 @@ internal static class Cafeteria
             piece.Transform.Position = FruitBowl + new Vector3(-0.08f + (k % 2) * 0.16f, 0.08f, -0.07f + (k / 2) * 0.14f);
             piece.Transform.LocalScale = new Vector3(0.1f, 0.1f, 0.1f);
         }
-        b.Box("Till", steel, new Vector3(10f, 1.25f, 46.9f), new Vector3(0.35f, 0.25f, 0.4f));
+        b.Box("Till", steel, new Vector3(10.1f, 1.225f, 46.3f), new Vector3(0.35f, 0.25f, 0.4f));
         var queue = new SceneObject("QueueHead", b.Set);
         queue.Transform.Position = QueueHead;
         places.Rooms[Place.FruitBowl] = bowl;
         places.Rooms[Place.Queue] = queue;
+
+        // The teacher's plate of lunch, waiting on the counter while it keeps an eye on the room.
+        var plate = Primitives.Create(PrimitiveType.Cylinder, "TeacherPlate", b.Set, SchoolCorridor.Mat("#F4F1E8", "Plate"));
+        plate.Transform.Position = TeacherPlate;
+        plate.Transform.LocalScale = new Vector3(0.26f, 0.01f, 0.26f);
+        var pie = Primitives.Create(PrimitiveType.Sphere, "Lunch", b.Set, SchoolCorridor.Mat("#B8733A", "Lunch"));
+        pie.Transform.Position = TeacherPlate + new Vector3(0.01f, 0.02f, -0.01f);
+        pie.Transform.LocalScale = new Vector3(0.15f, 0.05f, 0.13f);
+        places.Rooms[Place.SauceStation] = station;
+        places.Rooms[Place.TeacherPlate] = plate;
 
         // Ivy, who sets the banana-peel prank up, waits by the door in from the corridor.
         places.Speakers[CastLooks.Ivy.Name] = b.Person(CastLooks.Ivy, IvyAt, 0f, Actions.idle);

@@ -1,6 +1,8 @@
 using System.Numerics;
+using HallPass.Content.Characters;
 using HallPass.Engine.Physics;
 using HallPass.Engine.Rendering;
+using HallPass.Game;
 
 namespace HallPass.Content.School.Rooms;
 
@@ -23,7 +25,10 @@ internal static class Outside
         new Vector3(-17f, 3.5f, 28f), new Vector3(-23f, 0.5f, 42f),
         new Sightline(new Vector3(-24f, 1.6f, 50f), new Vector3(-17.3f, 0.6f, 50f)));
 
-    public static void Build(RoomBuilder b)
+    /// <summary>Leo's spot, by the path a few steps out of the cafeteria's side door.</summary>
+    public static readonly Vector3 LeoAt = new(-5.0f, 0f, 41.4f);
+
+    public static void Build(RoomBuilder b, SchoolCorridor.Props places)
     {
         b.Floor(Courtyard, 0f, SchoolCorridor.Mat("#7FAF5A", "Grass"));
         b.Floor(CarPark, 0f, SchoolCorridor.Mat("#4A4C50", "Asphalt"));
@@ -72,6 +77,9 @@ internal static class Outside
         }
         b.Stand("Van", SchoolCorridor.Mat("#F2F2EE", "Van"), new Vector3(-19f, 0f, 50f), new Vector3(2f, 2.2f, 5f));
         b.Box("VanWindow", glass, new Vector3(-19f, 1.7f, 52.51f), new Vector3(1.8f, 0.5f, 0.02f));
+
+        // Leo, who has the extra-hot sauce idea, waits by the path outside the cafeteria, facing whoever comes along it.
+        places.Speakers[CastLooks.Leo.Name] = b.Person(CastLooks.Leo, LeoAt, 270f, Actions.idle);
     }
 
     // One storey of the outer face from z0 to z1, open at the doorway at doorZ.
