@@ -46,6 +46,7 @@ internal static class GameplayTeacher
             c.DetectionLines = lines;
         });
         teacher.AddComponent<TeacherLookAtHandler>();
+        Awareness(teacher, brain);
         TeacherPatrol.DoorBell(route, round.BellPush, ai, brain, action);
         return new Parts(ai, brain, route, busted);
     }
@@ -57,6 +58,31 @@ internal static class GameplayTeacher
         if (!teacher.Brain.Chasing.playsound) teacher.Brain.Chasing.LostTarget(ai);
         ai.TransitionToState(teacher.Brain.Stand);
         ai.SetTarget(ai.Transform);
+    }
+
+    // What the player is shown of the teacher's senses: the HUD's eye and bar with their cues, the noise ring and
+    // the last-known marker. They read the senses after they have run; they never decide anything.
+    private static void Awareness(SceneObject teacher, TeacherBrain brain)
+    {
+        teacher.AddComponent<AwarenessMeter>(m =>
+        {
+            m.Look = brain.Look;
+            m.Chase = brain.Chasing;
+            m.Shapes = AwarenessSprites.Shapes;
+            m.SuspiciousCue = TeacherSounds.Suspicious;
+            m.SeenCue = TeacherSounds.Seen;
+        });
+        teacher.AddComponent<NoiseRing>(n =>
+        {
+            n.Look = brain.Look;
+            n.Ring = AwarenessMarks.NoiseRing();
+        });
+        teacher.AddComponent<LastKnownMarker>(l =>
+        {
+            l.Chase = brain.Chasing;
+            l.Search = brain.LookForPlayer;
+            l.Marker = AwarenessMarks.LastKnown();
+        });
     }
 
     // Between the eye bones, on the head, so the sight line turns and bobs with it.
