@@ -28,6 +28,7 @@ public static class ContentRegistry
         (CharacterViewerScene.Name, CharacterViewerScene.Register),
         (ClassmatesCloseup.Name, ClassmatesCloseup.Register),
         (TeacherHearsCapture.Name, TeacherHearsCapture.Register),
+        .. AwarenessCaptures.Names.Select(n => (n, (Action)(() => AwarenessCaptures.Register(n)))),
         (YardGuardCaptures.Round, YardGuardCaptures.RegisterRound),
         (YardGuardCaptures.Shot, YardGuardCaptures.RegisterShot),
         (StoryPreviewScene.Cutscene, () => StoryPreviewScene.Register(StoryPreviewScene.Cutscene)),

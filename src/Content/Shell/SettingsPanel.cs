@@ -81,8 +81,8 @@ internal static class SettingsPanel
         HudKit.Label("GraphicsNote", s, "The render resolution and frame rate follow this machine's memory.", 20, HudKit.InkDim,
             Anchor.TopLeft, new Vector2(70, -306), new Vector2(760, 30), TextAnchor.MiddleLeft);
         // The eye's states keep their own shapes in both; the second set stays apart for red-green colour blindness.
-        FrontKit.RowLabel("EyePaletteLabel", s, "Eye colours", new Vector2(70, -346));
-        manager.EyePaletteButtons = FrontKit.Radio("EyePalette", s, new Vector2(330, -342), 500, 46, ["Standard", "Colour-blind"],
+        FrontKit.RowLabel("EyePaletteLabel", s, "Eye colours", new Vector2(70, -344));
+        manager.EyePaletteButtons = FrontKit.Radio("EyePalette", s, new Vector2(330, -340), 500, 46, ["Standard", "Colour-blind"],
             manager.SetEyePalette);
 
         var row = new (string Name, string Caption, Color Color, Action Press)[]
@@ -93,7 +93,7 @@ internal static class SettingsPanel
         };
         for (var i = 0; i < row.Length; i++)
         {
-            var b = HudKit.Button(row[i].Name, s, row[i].Caption, row[i].Color, Anchor.TopLeft, new Vector2(70 + i * 260, -400),
+            var b = HudKit.Button(row[i].Name, s, row[i].Caption, row[i].Color, Anchor.TopLeft, new Vector2(70 + i * 260, -414),
                 new Vector2(240, 62)).Clicks();
             b.OnClick.AddPersistentListener(row[i].Press);
         }

@@ -16,8 +16,8 @@ internal static class AwarenessMarks
     /// <summary>Amber, the colour of noise (the Run button lights the same).</summary>
     public static readonly Color Noise = new(0.93f, 0.52f, 0.12f, 0.9f);
 
-    /// <summary>A pale blue-white: bright in greyscale, and not a colour the eye uses.</summary>
-    public static readonly Color LastSeen = new(0.78f, 0.88f, 1f);
+    /// <summary>A clear blue: darker than the corridor's floor in greyscale, and not a colour of the eye's.</summary>
+    public static readonly Color LastSeen = new(0.12f, 0.45f, 0.95f);
 
     public const float NoiseRadius = 0.9f;
 
@@ -45,11 +45,11 @@ internal static class AwarenessMarks
     {
         var marker = new SceneObject("LastKnownMarker");
         var pale = new Material(LastSeen, "LastSeen") { Unlit = true };
-        Ring("Ring", marker.Transform, 0.5f, 0.07f, LastSeen);
+        Ring("Ring", marker.Transform, 0.5f, 0.1f, LastSeen);
         var cross = new SceneObject("Cross", marker.Transform);
         for (var i = 0; i < 2; i++)
         {
-            var bar = SchoolCorridor.Box("Stroke", cross.Transform, pale, new Vector3(0f, 0.02f, 0f), new Vector3(0.62f, 0.02f, 0.08f));
+            var bar = SchoolCorridor.Box("Stroke", cross.Transform, pale, new Vector3(0f, 0.02f, 0f), new Vector3(0.66f, 0.02f, 0.12f));
             bar.Transform.LocalRotation = Mathx.Euler(0f, i == 0 ? 45f : -45f, 0f);
         }
         var pin = new SceneObject("Pin", marker.Transform);

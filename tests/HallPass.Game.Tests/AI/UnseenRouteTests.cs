@@ -96,4 +96,19 @@ public sealed class UnseenRouteTests : TeacherFixture
         Host.RunFor(PathManager.ReplanSeconds * 2, Frame);
         Assert.False(View().Sees(_guide.corners.ToArray()), "after the bend the route leads back into sight");
     }
+
+    [Fact]
+    public void Planning_round_the_view_allocates_nothing_frame_after_frame()
+    {
+        Build(new Vector3(-7, 0, 3), new Vector3(7, 0, 3));
+        Assert.True(_guide.RouteBent);
+        // Warmed up as the allocation checks elsewhere are: the first runs may be compiled again on the way.
+        Host.RunFor(6f, Frame);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Host.RunFor(4f, Frame); // sixteen plans, and the line following in between
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(_guide.RouteBent);
+    }
 }
