@@ -75,4 +75,18 @@ public sealed class AwarenessHudTests : GameplayPlayer
         Assert.False(NoiseRing.ActiveSelf, "a ring out of the teacher's hearing");
         Steer(Vector2.Zero);
     }
+
+    [Fact]
+    public void The_route_guide_plans_against_the_corridor_teacher_s_view()
+    {
+        WaitForLevel("1. Whoopee Cushion");
+        var guide = PathManager.Instance!;
+        Assert.Null(guide.Watcher); // a hidden line plans nothing
+
+        guide.ShowPathToggle(true);
+        Host.Step();
+
+        Assert.Same(Meter, guide.Watcher);
+        Assert.True(guide.corners.Count >= 2, "no route drawn");
+    }
 }
