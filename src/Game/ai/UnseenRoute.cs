@@ -6,13 +6,16 @@ namespace HallPass.Game;
 /// <summary>
 /// Plans the route guide's way round the teacher's current view: the shortest path when it stays out of view,
 /// else the shortest of a few detours (the path bent through points to either side of it) that stays out of view and
-/// is at most <see cref="Detour"/> times as long, else the shortest path after all. A detour keeps its bend point
-/// between plans, so the line follows the player every frame without planning anew. Allocates nothing after the first
-/// plan.
+/// is at most <see cref="Detour"/> times as long, else the shortest path after all. Between plans the line follows the
+/// player through the same bend without planning anew, and a plan keeps the bend while it still hides the way and no
+/// other is clearly shorter. Allocates nothing after the first plan.
 /// </summary>
 public sealed class UnseenRoute
 {
     public const float Detour = 1.5f;
+
+    /// <summary>Another bend replaces the one in use only when it makes the way shorter than this share of it.</summary>
+    public const float Keep = 0.9f;
 
     /// <summary>How far apart the route is checked against the view.</summary>
     public const float Spacing = 0.4f;
@@ -35,6 +38,7 @@ public sealed class UnseenRoute
     /// <summary>Plans afresh against <paramref name="view"/>; false when there is no path at all.</summary>
     public bool Plan(Vector3 from, Vector3 to, in TeacherView view, List<Vector3> corners)
     {
+        var hadBend = Bent;
         Bent = false;
         if (!NavMesh.CalculatePath(from, to, NavMesh.AllAreas, _direct)) return false;
         var shortest = _direct.Length;
@@ -44,6 +48,14 @@ public sealed class UnseenRoute
             return true;
         }
         var best = shortest * Detour;
+        // The bend in use stays while it still hides the way, unless another is clearly shorter: a line that
+        // jumped from side to side as the player walked would be no guide.
+        if (hadBend && Legs(from, _bend, to, out var kept) && kept <= best && !view.Sees(_first.Corners) &&
+            !view.Sees(_second.Corners))
+        {
+            best = kept * Keep;
+            Bent = true;
+        }
         foreach (var f in Along)
         {
             PointAlong(_direct.Corners, f * shortest, out var at, out var heading);

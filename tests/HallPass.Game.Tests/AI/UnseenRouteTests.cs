@@ -98,6 +98,22 @@ public sealed class UnseenRouteTests : TeacherFixture
     }
 
     [Fact]
+    public void Walking_the_detour_keeps_its_bend_through_the_next_plans()
+    {
+        Build(new Vector3(-7, 0, 3), new Vector3(7, 0, 3));
+        var bend = _guide.corners.OrderByDescending(c => c.Z).First();
+
+        // Along the first leg, a few plans later: the same bend, not a new one picked from where the player is now.
+        for (var step = 1; step <= 4; step++)
+        {
+            MovePlayer(new Vector3(-7f + 0.3f * step, 0, 3f + 0.2f * step));
+            Host.RunFor(PathManager.ReplanSeconds, Frame);
+            Assert.True(_guide.RouteBent);
+            Assert.Contains(_guide.corners, c => Vector3.Distance(c, bend) < 0.01f);
+        }
+    }
+
+    [Fact]
     public void Planning_round_the_view_allocates_nothing_frame_after_frame()
     {
         Build(new Vector3(-7, 0, 3), new Vector3(7, 0, 3));
