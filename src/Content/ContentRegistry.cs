@@ -30,6 +30,7 @@ public static class ContentRegistry
         (TeacherHearsCapture.Name, TeacherHearsCapture.Register),
         (ZoesBookCapture.Name, ZoesBookCapture.Register),
         .. CutsceneFrameCapture.Names.Select(n => (n, (Action)(() => CutsceneFrameCapture.Register(n)))),
+        .. AwarenessCaptures.Names.Select(n => (n, (Action)(() => AwarenessCaptures.Register(n)))),
         (YardGuardCaptures.Round, YardGuardCaptures.RegisterRound),
         (YardGuardCaptures.Shot, YardGuardCaptures.RegisterShot),
         (LevelScreenScrolled.Name, LevelScreenScrolled.Register),

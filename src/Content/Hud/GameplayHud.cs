@@ -38,10 +38,10 @@ internal static class GameplayHud
         ui.ButtonSound = GameplaySounds.Click;
 
         Counters(ui, safe);
-        Detection(ui, safe);
+        var runMark = Detection(ui, safe);
         ui.timerText = HudKit.Label("HudTimer", safe, "", 34, HudKit.Ink, Anchor.TopRight, new Vector2(-24, -150),
             new Vector2(150, 44), bold: true);
-        var action = Controls(ui, safe);
+        var action = Controls(ui, safe, runMark);
         // A dialogue's close-up has the screen to itself, as a cutscene has.
         safe.SceneObject.AddComponent<HiddenWhileTalking>();
         HudPanels.Build(ui, root, safe);
@@ -117,20 +117,34 @@ internal static class GameplayHud
         return balance;
     }
 
-    private static void Detection(UIManager ui, Transform root)
+    // The eye takes the teacher's state's shape, the bar under it fills toward detection (the awareness meter on the
+    // teacher drives both), and the run mark beside it lights while running is on.
+    private static SceneObject Detection(UIManager ui, Transform root)
     {
         var chip = HudKit.Box("DetectionChip", root, HudKit.Chip, Anchor.Top, new Vector2(0, -16), new Vector2(280, 88));
-        var eye = HudKit.Box("DetectionEye", chip.Transform, HudKit.SafeGreen, Anchor.Top, new Vector2(0, -8), new Vector2(76, 50));
-        eye.Sprite = HudSprites.Eye;
+        var eye = HudKit.Box("DetectionEye", chip.Transform, DetectionColors.For(Awareness.Calm), Anchor.Top, new Vector2(0, -6),
+            new Vector2(104, 52));
+        eye.Sprite = AwarenessSprites.For(Awareness.Calm);
         var track = HudKit.Box("DetectionTrack", chip.Transform, new Color(0, 0, 0, 0.55f), Anchor.Bottom, new Vector2(0, 12),
             new Vector2(240, 14));
-        var bar = HudKit.Box("DetectionBar", track.Transform, HudKit.SafeGreen, Anchor.Center, Vector2.Zero, Vector2.Zero);
+        var bar = HudKit.Box("DetectionBar", track.Transform, DetectionColors.For(Awareness.Calm), Anchor.Center, Vector2.Zero, Vector2.Zero);
         bar.RectTransform.Stretch(2, 2, 2, 2);
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0f;
         ui.DetectionEye = eye;
         ui.DetectionBar = bar;
+
+        var mark = HudKit.Box(RunMarkName, chip.Transform, RunningColor, Anchor.TopRight, new Vector2(-10, -10), new Vector2(58, 24));
+        mark.RaycastTarget = false;
+        HudKit.Label("RunMarkTxt", mark.Transform, "RUN", 16, new Color(0.1f, 0.06f, 0.02f), Anchor.Center, Vector2.Zero,
+            new Vector2(58, 24), bold: true);
+        mark.SceneObject.SetActive(false);
+        return mark.SceneObject;
     }
 
-    private static ActionButton Controls(UIManager ui, Transform root)
+    public const string RunMarkName = "RunMark";
+
+    private static ActionButton Controls(UIManager ui, Transform root, SceneObject runMark)
     {
         var controls = HudKit.FullScreen("Controls", root);
         ui.ControlsGroup = controls.SceneObject.AddComponent<CanvasGroup>();
@@ -153,7 +167,7 @@ internal static class GameplayHud
         HoldsInput(RoundButton("Jump", t, new Vector2(-48, 56), 120, HudKit.Calm).Clicks(ui), ControllerInputManager.JumpButton);
         var run = RoundButton("Run", t, new Vector2(-188, 36), 96, HudKit.Muted).Clicks(ui);
         HoldsInput(run, ControllerInputManager.RunButton);
-        LightsWhileRunning(run);
+        LightsWhileRunning(run, runMark);
 
         // The ghost ability's button; the ability fills in its count, fill and timer.
         var ghost = RoundButton("Ghost", t, new Vector2(-58, 204), 100, HudKit.Reward);
@@ -187,8 +201,9 @@ internal static class GameplayHud
         return ActionButton.Build(t, ui);
     }
 
-    // Running is a toggle: lit amber (the colour of noise; running is loud) with a ring while on, grey while off.
-    private static void LightsWhileRunning(Button run)
+    // Running is a toggle: lit amber (the colour of noise; running is loud) with a ring while on, grey while off; the
+    // mark by the eye says the same where a player looks for danger.
+    private static void LightsWhileRunning(Button run, SceneObject mark)
     {
         var ring = HudKit.Box("RunRing", run.Transform, HudKit.Gold, Anchor.Center, Vector2.Zero, new Vector2(112, 112));
         ring.Sprite = HudSprites.Ring;
@@ -198,6 +213,7 @@ internal static class GameplayHud
         {
             l.Face = (Image)run.TargetGraphic!;
             l.Ring = ring.SceneObject;
+            l.Mark = mark;
             l.Off = HudKit.Muted;
             l.On = RunningColor;
         });

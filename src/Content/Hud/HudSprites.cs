@@ -22,15 +22,6 @@ internal static class HudSprites
 
     public static Sprite Star => StarSprite.Value;
 
-    private static readonly EngineLazy<Sprite> EyeSprite = new(() => Draw("Eye", p =>
-    {
-        var lid = 0.62f * (1f - p.X * p.X);
-        return MathF.Abs(p.Y) <= lid && (p.Length() >= 0.34f || p.Length() <= 0.2f);
-    }));
-
-    /// <summary>An almond-shaped eye with a round pupil cut out of it.</summary>
-    public static Sprite Eye => EyeSprite.Value;
-
     private static readonly EngineLazy<Sprite> PlateSprite = new(DrawPlate);
 
     /// <summary>

@@ -46,7 +46,7 @@ public static class EndCardScene
 
         end.CoinsTxt = Tile(card, "Coins", "Coins earned", new Vector2(-165, 62), HudSprites.Disc, HudKit.Gold);
         end.StarsTxt = Tile(card, "Stars", "Stars earned", new Vector2(165, 62), HudSprites.Star, HudKit.StarBlue);
-        end.CaughtTxt = Tile(card, "Caught", "Times caught", new Vector2(-165, -66), HudSprites.Eye, HudKit.Warn);
+        end.CaughtTxt = Tile(card, "Caught", "Times caught", new Vector2(-165, -66), AwarenessSprites.For(Awareness.Seen), HudKit.Warn);
         end.GhostsTxt = Tile(card, "Ghosts", "Ghosts used", new Vector2(165, -66), HudSprites.Disc, HudKit.Reward); // the HUD's ghost button's colour
 
         var levels = HudKit.Button("LevelScreen", card, "Level Screen", HudKit.Go, Anchor.Bottom, new Vector2(-130, 30),

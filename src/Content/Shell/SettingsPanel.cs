@@ -14,7 +14,7 @@ namespace HallPass.Content.Shell;
 internal sealed record SettingsUi(SceneObject Root, SettingsManager Manager, DesktopSettings Desktop);
 
 /// <summary>
-/// The settings panel, in two sections: "Game" (quality, sound, rate us, more games, privacy policy) and
+/// The settings panel, in two sections: "Game" (quality, sound, the eye's colours, rate us, more games, privacy policy) and
 /// "Desktop" (full screen, volumes, mouse, keys). The menu and the pause menu each build one; it starts hidden.
 /// </summary>
 internal static class SettingsPanel
@@ -79,7 +79,11 @@ internal static class SettingsPanel
         FrontKit.RowLabel("SoundLabel", s, "Sound", new Vector2(70, -254));
         manager.SoundButtons = FrontKit.Radio("Sound", s, new Vector2(330, -250), 330, RowHeight, ["Off", "On"], manager.SetSound);
         HudKit.Label("GraphicsNote", s, "The render resolution and frame rate follow this machine's memory.", 20, HudKit.InkDim,
-            Anchor.TopLeft, new Vector2(70, -322), new Vector2(760, 30), TextAnchor.MiddleLeft);
+            Anchor.TopLeft, new Vector2(70, -306), new Vector2(760, 30), TextAnchor.MiddleLeft);
+        // The eye's states keep their own shapes in both; the second set stays apart for red-green colour blindness.
+        FrontKit.RowLabel("EyePaletteLabel", s, "Eye colours", new Vector2(70, -344));
+        manager.EyePaletteButtons = FrontKit.Radio("EyePalette", s, new Vector2(330, -340), 500, 46, ["Standard", "Colour-blind"],
+            manager.SetEyePalette);
 
         var row = new (string Name, string Caption, Color Color, Action Press)[]
         {
@@ -89,7 +93,7 @@ internal static class SettingsPanel
         };
         for (var i = 0; i < row.Length; i++)
         {
-            var b = HudKit.Button(row[i].Name, s, row[i].Caption, row[i].Color, Anchor.TopLeft, new Vector2(70 + i * 260, -400),
+            var b = HudKit.Button(row[i].Name, s, row[i].Caption, row[i].Color, Anchor.TopLeft, new Vector2(70 + i * 260, -414),
                 new Vector2(240, 62)).Clicks();
             b.OnClick.AddPersistentListener(row[i].Press);
         }

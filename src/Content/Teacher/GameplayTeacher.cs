@@ -51,6 +51,7 @@ internal static class GameplayTeacher
             f.Patrol = brain.Patrol;
             f.Yaws = Headings(round);
         });
+        Awareness(teacher, brain);
         TeacherPatrol.DoorBell(route, round.BellPush, ai, brain, action);
         return new Parts(ai, brain, route, busted);
     }
@@ -69,6 +70,31 @@ internal static class GameplayTeacher
         var yaws = Enumerable.Repeat(float.NaN, round.Patrol.Length).ToArray();
         foreach (var (point, yaw) in round.Faces) yaws[point] = yaw;
         return yaws;
+    }
+
+    // What the player is shown of the teacher's senses: the HUD's eye and bar with their cues, the noise ring and
+    // the last-known marker. They read the senses after they have run; they never decide anything.
+    private static void Awareness(SceneObject teacher, TeacherBrain brain)
+    {
+        teacher.AddComponent<AwarenessMeter>(m =>
+        {
+            m.Look = brain.Look;
+            m.Chase = brain.Chasing;
+            m.Shapes = AwarenessSprites.Shapes;
+            m.SuspiciousCue = TeacherSounds.Suspicious;
+            m.SeenCue = TeacherSounds.Seen;
+        });
+        teacher.AddComponent<NoiseRing>(n =>
+        {
+            n.Look = brain.Look;
+            n.Ring = AwarenessMarks.NoiseRing();
+        });
+        teacher.AddComponent<LastKnownMarker>(l =>
+        {
+            l.Chase = brain.Chasing;
+            l.Search = brain.LookForPlayer;
+            l.Marker = AwarenessMarks.LastKnown();
+        });
     }
 
     // Between the eye bones, on the head, so the sight line turns and bobs with it.

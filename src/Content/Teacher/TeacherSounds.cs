@@ -3,7 +3,8 @@ using HallPass.Engine.Core;
 
 namespace HallPass.Content.Teacher;
 
-/// <summary>The teacher's sounds: the chase's sting and music, the caught jingle and the door bell, made once per engine.</summary>
+/// <summary>The teacher's sounds: the chase's sting and music, the caught jingle, the door bell and the
+/// awareness cues, made once per engine.</summary>
 internal static class TeacherSounds
 {
     private static readonly EngineLazy<AudioClip> DangerSound = new(() => Synth.Clip("ChaseSting", Synth.Envelope(
@@ -35,6 +36,20 @@ internal static class TeacherSounds
 
     /// <summary>Ding-dong.</summary>
     public static AudioClip Bell => BellSound.Value;
+
+    private static readonly EngineLazy<AudioClip> SuspiciousSound = new(() => Synth.Clip("SuspiciousCue", Synth.Concat(
+        Synth.Envelope(Synth.Tone(Synth.NoteFrequency(67), 0.09f, Waveform.Triangle, 0.35f), 0.005f, 0.03f, 0.6f, 0.03f),
+        Synth.Envelope(Synth.Sweep(Synth.NoteFrequency(67), Synth.NoteFrequency(74), 0.22f, Waveform.Triangle, 0.35f), 0.01f, 0.06f, 0.6f, 0.1f))));
+
+    /// <summary>A questioning "hm?" rising at its end, when the teacher turns suspicious.</summary>
+    public static AudioClip Suspicious => SuspiciousSound.Value;
+
+    private static readonly EngineLazy<AudioClip> SeenSound = new(() => Synth.Clip("SeenCue", Synth.Concat(
+        Synth.Envelope(Synth.Tone(Synth.NoteFrequency(88), 0.06f, Waveform.Square, 0.25f), 0.002f, 0.02f, 0.6f, 0.02f),
+        Synth.Envelope(Synth.Tone(Synth.NoteFrequency(93), 0.12f, Waveform.Square, 0.25f), 0.002f, 0.03f, 0.6f, 0.06f))));
+
+    /// <summary>A sharp high double blip, "!", the moment the teacher sees the player.</summary>
+    public static AudioClip Seen => SeenSound.Value;
 
     private static float[] Note(int midi, float seconds) =>
         Synth.Envelope(Synth.Tone(Synth.NoteFrequency(midi), seconds, Waveform.Saw, 0.25f), 0.005f, 0.04f, 0.6f, 0.05f);

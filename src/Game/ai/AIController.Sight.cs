@@ -23,7 +23,7 @@ public partial class AIController
         else if (!Physics.Raycast(eyes, dirToTarget, out var hit, distToTarget, PlayerDetectionLayer)) found = false;
         else found = hit.Collider.SceneObject.Tag == PlayerDetectionTag;
         TargetFound = found;
-        DetectionColors.Paint(found ? DetectionColors.Seen : DetectionColors.Suspicious);
+        DetectionColors.Paint(found ? Awareness.Seen : Awareness.Suspicious);
         return found;
     }
 

@@ -64,7 +64,7 @@ public sealed class LookForPlayerCondition : AICondition
             }
         }
 
-        DetectionColors.Paint(InBackSuspeciosRange ? DetectionColors.Suspicious : DetectionColors.Safe);
+        DetectionColors.Paint(InBackSuspeciosRange ? Awareness.Suspicious : Awareness.Calm);
         return false;
     }
 

@@ -10,7 +10,8 @@ namespace HallPass.Game;
 /// <summary>
 /// The route guide: a line on the floor along the navigation path from the player to the current objective (the
 /// first enabled <see cref="PathTarget"/>), shown once the player pays a star for it, recomputed every frame while it
-/// shows so it follows the player.
+/// shows so it follows the player. It keeps out of the teacher's current view where a way not much longer does
+/// (<see cref="UnseenRoute"/>).
 /// </summary>
 public class PathManager : Manager<PathManager>
 {
@@ -25,6 +26,19 @@ public class PathManager : Manager<PathManager>
     public List<Vector3> corners = [];
     public NavMeshPath path = new();
     public bool show;
+
+    /// <summary>How often the way round the teacher's view is planned afresh; between plans the line only follows.</summary>
+    public const float ReplanSeconds = 0.25f;
+
+    /// <summary>Passing this close to a detour's bend ends the detour.</summary>
+    public const float BendReached = 1f;
+
+    /// <summary>The teacher whose view the route keeps out of; the gameplay's teacher when not given.</summary>
+    public AwarenessMeter? Watcher;
+
+    private readonly UnseenRoute _unseen = new();
+    private readonly List<Vector3> _way = [];
+    private double _plannedAt = double.NegativeInfinity;
 
     protected override void OnCreate()
     {
@@ -72,17 +86,51 @@ public class PathManager : Manager<PathManager>
     {
         if (!m_PathLine.IsAlive()) InitPath();
         // No path keeps the last one drawn.
-        if (NavMesh.CalculatePath(source.Position, destination.Position, NavMesh.AllAreas, path))
+        if (Route(source.Position, destination.Position))
         {
             corners.Clear();
             var lift = new Vector3(0f, pathOffset, 0f);
-            foreach (var c in path.Corners) corners.Add(c + lift);
+            foreach (var c in _way) corners.Add(c + lift);
         }
         var line = m_PathLine!;
         line.StartWidth = pathWidth;
         line.EndWidth = pathWidth;
         line.PositionCount = corners.Count;
         line.SetPositions(CollectionsMarshal.AsSpan(corners));
+    }
+
+    // Out of the teacher's current view where a way within half as long again exists (a guide that walks the player
+    // into sight is no guide); straight along the navigation path otherwise.
+    private bool Route(Vector3 from, Vector3 to)
+    {
+        if (!TeacherInView(out var view))
+        {
+            if (!NavMesh.CalculatePath(from, to, NavMesh.AllAreas, path)) return false;
+            _way.Clear();
+            foreach (var c in path.Corners) _way.Add(c);
+            return true;
+        }
+        _unseen.Reached(from, BendReached);
+        if (Time.SinceStart - _plannedAt < ReplanSeconds) return _unseen.Follow(from, to, _way);
+        _plannedAt = Time.SinceStart;
+        return _unseen.Plan(from, to, view, _way);
+    }
+
+    /// <summary>The way the route guide last planned bends round the teacher's view.</summary>
+    public bool RouteBent => _unseen.Bent;
+
+    private bool TeacherInView(out TeacherView view)
+    {
+        view = default;
+        if (!Watcher.IsAlive()) Watcher = GameManager.Instance?.Teacher?.GetComponent<AwarenessMeter>();
+        var look = Watcher?.Look;
+        var ai = Watcher?.Controller;
+        if (look == null || ai == null || ai.Player == null || ai.PlayerHead == null) return false;
+        var root = ai.Transform.Position;
+        var eyes = ai.Eyes != null ? ai.Eyes.Position : root;
+        view = new TeacherView(root, eyes, ai.Transform.Forward, look.viewRadius, look.viewAngle, look.hearFarRadius, look.ObstacleLayer,
+            ai.PlayerHead.Position.Y - ai.Player.Position.Y);
+        return true;
     }
 
     /// <summary>The hint panel's "Show me": one star for the route.</summary>

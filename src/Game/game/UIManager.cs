@@ -39,6 +39,9 @@ public partial class UIManager : StartupManager<UIManager>, IUpdateOptimizer
     public Image? DetectionEye;
     public Image? DetectionBar;
 
+    /// <summary>What the senses last painted on the eye and bar.</summary>
+    public Awareness DetectionReading;
+
     public Text? RewardCoinsTxt;
     public Text? RewardStarsTxt;
     public SceneObject? MissionCompletePanel;

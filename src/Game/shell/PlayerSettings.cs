@@ -32,6 +32,8 @@ public static class PlayerSettings
 
     public static bool InvertY => Prefs.GetInt(SettingsKeys.InvertY) != 0;
 
+    public static bool ColourBlindEye => Prefs.GetInt(SettingsKeys.ColourBlindEye) != 0;
+
     /// <summary>Every saved setting into the engine: quality, sound, full screen, volumes, look and keys.</summary>
     public static void ApplySaved()
     {
@@ -86,6 +88,9 @@ public static class PlayerSettings
         Prefs.SetInt(SettingsKeys.InvertY, on ? 1 : 0);
         ApplyLook();
     }
+
+    /// <summary>The detection eye's palette; the eye repaints itself from the next frame.</summary>
+    public static void SetColourBlindEye(bool on) => Prefs.SetInt(SettingsKeys.ColourBlindEye, on ? 1 : 0);
 
     /// <summary>The action's key in force: the saved one, else the default.</summary>
     public static Key KeyFor(KeyAction action) => Input.Map is { } map ? action.Current(map) : SavedKey(action);

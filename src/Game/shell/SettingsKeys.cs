@@ -15,6 +15,9 @@ public static class SettingsKeys
     public const string MouseSensitivity = "MouseSensitivity";
     public const string InvertY = "InvertY";
 
+    /// <summary>1 for the colour-blind palette of the detection eye, 0 (never chosen) for the standard one.</summary>
+    public const string ColourBlindEye = "ColourBlindEye";
+
     /// <summary>Prefix of a rebound key, followed by the action's id ("Key.Jump"); the value is the key's name.</summary>
     public const string KeyPrefix = "Key.";
 }

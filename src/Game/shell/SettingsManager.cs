@@ -6,7 +6,7 @@ using HallPass.Engine.Hosting;
 namespace HallPass.Game;
 
 /// <summary>
-/// The settings panel: quality level and sound on or off as radio groups, rate-us, more games and the privacy
+/// The settings panel: quality level, sound on or off and the detection eye's colours as radio groups, rate-us, more games and the privacy
 /// policy, and the way back to the panel it was opened from.
 /// </summary>
 public class SettingsManager : Component
@@ -17,6 +17,9 @@ public class SettingsManager : Component
     /// <summary>0 sound off, 1 sound on.</summary>
     public RadioButton[] SoundButtons = [];
 
+    /// <summary>0 the standard colours of the detection eye, 1 the colour-blind ones.</summary>
+    public RadioButton[] EyePaletteButtons = [];
+
     public SceneObject? MenuPanel;
     public AppSettings? m_Appsettings;
 
@@ -24,6 +27,7 @@ public class SettingsManager : Component
     {
         SetGraphics(Prefs.GetInt(SettingsKeys.Graphics));
         SetSound((int)AudioListener.Volume);
+        RadioButton.Select(EyePaletteButtons, PlayerSettings.ColourBlindEye ? 1 : 0);
     }
 
     /// <summary>Chooses quality <paramref name="index"/> (a saved value out of range is read as the nearest level).</summary>
@@ -45,6 +49,12 @@ public class SettingsManager : Component
         index = Math.Clamp(index, 0, 1);
         RadioButton.Select(SoundButtons, index);
         PlayerSettings.SetSound(index == 1);
+    }
+
+    public void SetEyePalette(int index)
+    {
+        PlayerSettings.SetColourBlindEye(index == 1);
+        RadioButton.Select(EyePaletteButtons, index == 1 ? 1 : 0);
     }
 
     public void MoreGames() => StorePages.MoreGames();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HallPass.Content.Gameplay;
+using HallPass.Content.Hud;
 using HallPass.Content.Levels;
 using HallPass.Content.Tests.Gameplay;
 using HallPass.Engine.Core;
@@ -55,11 +56,13 @@ public sealed class HudMarksTests : GameplayPlayer
         var on = face.Color;
         Assert.True(Vector4.Distance(Rgba(off), Rgba(on)) > 0.3f, $"the Run button looks the same running ({on}) and walking ({off})");
         Assert.True(SceneManager.Find("RunRing") is { ActiveInHierarchy: true }, "no ring round the Run button while running");
+        Assert.True(SceneManager.Find(GameplayHud.RunMarkName) is { ActiveInHierarchy: true }, "no run mark by the eye while running");
 
         Click("RunButton");
         Assert.False(input.m_Run);
         Assert.Equal(off, face.Color);
         Assert.False(SceneManager.Find("RunRing") is { ActiveInHierarchy: true });
+        Assert.False(SceneManager.Find(GameplayHud.RunMarkName) is { ActiveInHierarchy: true });
     }
 
     public static TheoryData<int, float> WindowsAndPitches()

@@ -21,6 +21,7 @@ public sealed class SettingsScreenTests : FrontEndPlayer
         OpenMenuSettings();
         Click("Graphics2");
         Click("Sound0");
+        Click("EyePalette1");
         Click("Tab1");
         Click("Display1");
         Click("InvertY1");
@@ -38,6 +39,7 @@ public sealed class SettingsScreenTests : FrontEndPlayer
         Assert.True(HallPass.Engine.Hosting.Screen.FullScreen);
         Assert.True(Input.Map!.FindAxis("Mouse Y")!.Invert);
         Assert.Equal([Key.J], Input.Map.FindButton("Jump")!.Keys);
+        Assert.True(PlayerSettings.ColourBlindEye);
     }
 
     [Fact]
