@@ -15,6 +15,7 @@ internal static class LevelCatalogue
         ChalkSwap.Level,
         BananaPeel.Level,
         ToyRat.Level,
+        SaltyCoffee.Level,
     ];
 
     /// <summary>The level the next load of the gameplay scene plays (the first, for a saved index out of range).</summary>

@@ -24,6 +24,15 @@ internal enum Place
 
     /// <summary>The teacher's desk in the classroom, in front of its board.</summary>
     ClassroomDesk,
+
+    /// <summary>The sugar pot beside the staff room's coffee machine.</summary>
+    SugarPot,
+
+    /// <summary>The top of the staff room's kitchen counter, at its end nearest the room.</summary>
+    CounterEnd,
+
+    /// <summary>In the corridor beside the staff room door, against the wall.</summary>
+    StaffDoor,
 }
 
 internal static class Places
@@ -40,6 +49,9 @@ internal static class Places
         // The rooms' places stand in the school's rooms, built with the rest of the school.
         Place.StoreShelf => Room(StoreRoom.ShelfMarker),
         Place.ClassroomDesk => Room(Classroom.DeskName),
+        Place.SugarPot => Room(StaffRoom.SugarPotName),
+        Place.CounterEnd => Room(StaffRoom.CounterEndName),
+        Place.StaffDoor => Room(StaffRoom.DoorOutsideName),
         _ => throw new ArgumentOutOfRangeException(nameof(place), place, null),
     }).Transform;
 

@@ -47,6 +47,7 @@ internal static class GameplayTeacher
         });
         teacher.AddComponent<TeacherLookAtHandler>();
         TeacherPatrol.DoorBell(route, round.BellPush, ai, brain, action);
+        round.Habits?.Invoke(ai, brain);
         return new Parts(ai, brain, route, busted);
     }
 
