@@ -35,6 +35,7 @@ public static class ContentRegistry
         (StoryPreviewScene.Tutorial, () => StoryPreviewScene.Register(StoryPreviewScene.Tutorial)),
         (StoryPreviewScene.Dialogue, () => StoryPreviewScene.Register(StoryPreviewScene.Dialogue)),
         (StoryPreviewScene.BananaPeel, () => StoryPreviewScene.Register(StoryPreviewScene.BananaPeel)),
+        (StoryPreviewScene.SaltyCoffee, () => StoryPreviewScene.Register(StoryPreviewScene.SaltyCoffee)),
         .. SchoolTourScene.Names.Select(n => (n, (Action)(() => SchoolTourScene.Register(n)))),
     ];
 

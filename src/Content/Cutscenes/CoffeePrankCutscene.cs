@@ -2,9 +2,9 @@ using System.Numerics;
 using HallPass.Content.Characters;
 using HallPass.Content.Gameplay;
 using HallPass.Content.School;
+using HallPass.Engine.Animation;
 using HallPass.Engine.Core;
 using HallPass.Engine.Rendering;
-using HallPass.Engine.Timeline.Tracks;
 using HallPass.Game;
 
 namespace HallPass.Content.Cutscenes;
@@ -36,11 +36,12 @@ internal static class CoffeePrankCutscene
         var turned = atMachine + new Vector3(-0.35f, 0f, 0f);
         var b = kit.Begin(which, Length);
 
-        // The mug: on the counter, in the teacher's hand, at its lips, and held out in disgust.
+        // The mug: on the counter until the teacher picks it up, then in its right hand to the end.
         var mug = Primitives.Create(PrimitiveType.Cylinder, "CoffeeMug", b.Set.Transform, SchoolCorridor.Mat("#3E7CB1", "CoffeeMug"));
         mug.Transform.LocalScale = new Vector3(0.09f, 0.055f, 0.09f);
         var onCounter = pot + new Vector3(0f, -0.005f, -0.3f);
-        var lips = turned + new Vector3(-0.2f, 1.5f, 0.02f);
+        var hand = kit.Teacher.Animator.GetBoneTransform(HumanBone.RightHand)!;
+        var lips = turned + new Vector3(-0.25f, 1.5f, 0f);
         var spit = PrankEffects.Puff("CoffeeSpray", b.Set.Transform, lips + new Vector3(-0.2f, 0.05f, 0f), "#6B4226");
 
         b.Cast(kit.Teacher, atMachine, 90f)
@@ -50,15 +51,9 @@ internal static class CoffeePrankCutscene
                 (0.7f, turned, 270f))
             .Say(0.3, 2.4, "Teacher", "Coffee time. Two sugars, and back to the marking.", Voice.Teacher)
             .Show(mug, 0, Length)
-            .Move(mug.Transform, 0, PathClips.Walk(
-                (0f, onCounter),
-                (2.2f, onCounter),
-                (2.9f, turned + new Vector3(-0.38f, 1.1f, 0.15f)),
-                ((float)Sip - 0.3f, turned + new Vector3(-0.3f, 1.25f, 0.1f)),
-                ((float)Sip, lips),
-                ((float)Splutter, lips),
-                ((float)Splutter + 0.4f, turned + new Vector3(-0.5f, 1.15f, 0.25f)),
-                ((float)Length, turned + new Vector3(-0.5f, 1.15f, 0.25f))))
+            .At(0, () => Put(mug.Transform, b.Set.Transform, onCounter))
+            .At(2.1, () => Hold(mug.Transform, hand))
+            .Act(kit.Teacher, 2.9, "Sip", 0.5f)
             // The sip in slow motion, close on the face: pleased, then not sure, then amazed.
             .Slow(Sip - 0.2, 1.6, SlowMotion, ease: 0.2)
             .Say(Sip, 1.2, "Teacher", "Mmm... hm?", Voice.Teacher)
@@ -80,15 +75,32 @@ internal static class CoffeePrankCutscene
             .At(9.0, () => Face(kit.Player, FaceMesh.Smile))
             // The player's last look: a wink round the door.
             .At(10.2, () => Wink(kit.Player))
+            // Close on the face through the sip and the splutter, held on the fuming teacher, then a cut to the doorway.
             .Shots(
                 (0f, new Vector3(9.3f, 1.8f, 9.8f), new Vector3(11.4f, 1.2f, 10.7f)),
                 (2.4f, new Vector3(9.4f, 1.7f, 10.0f), turned + new Vector3(0f, 1.3f, 0f)),
                 ((float)Sip - 0.3f, new Vector3(9.75f, 1.6f, 10.55f), turned + new Vector3(0f, 1.5f, 0f)),
                 ((float)Splutter + 0.3f, new Vector3(9.6f, 1.6f, 10.5f), turned + new Vector3(0f, 1.45f, 0f)),
-                (6.6f, new Vector3(8.7f, 1.9f, 10.4f), turned + new Vector3(0f, 1.2f, 0f)),
-                (8.7f, new Vector3(5.4f, 1.7f, 12.9f), Peeking + new Vector3(0f, 1.2f, 0f)),
+                (6.6f, new Vector3(9.0f, 1.8f, 10.5f), turned + new Vector3(0f, 1.3f, 0f)),
+                (8.45f, new Vector3(8.9f, 1.8f, 10.5f), turned + new Vector3(0f, 1.3f, 0f)),
+                (8.5f, new Vector3(5.4f, 1.7f, 12.9f), Peeking + new Vector3(0f, 1.2f, 0f)),
                 ((float)Length, new Vector3(4.9f, 1.6f, 13.5f), Peeking + new Vector3(0f, 1.3f, 0f)));
         return b;
+    }
+
+    private static void Put(Transform mug, Transform set, Vector3 at)
+    {
+        mug.SetParent(set);
+        mug.Position = at;
+        mug.Rotation = Quaternion.Identity;
+    }
+
+    // In the hand's grip, upright as the hand holds it.
+    private static void Hold(Transform mug, Transform hand)
+    {
+        mug.SetParent(hand);
+        mug.LocalPosition = new Vector3(0f, -0.06f, 0.05f);
+        mug.Rotation = Quaternion.Identity;
     }
 
     // One expression at full weight, the others off (none for -1); the eyes open.

@@ -9,7 +9,7 @@ namespace HallPass.Content.Teacher;
 
 /// <summary>
 /// The marking round's habits: staying at the desk on its patrol, the teacher settles onto its chair, facing the room,
-/// and sits marking; when the stay ends, or anything but the patrol takes over (it has seen someone, the bell rang), it
+/// and marks (the "Marking" state, seated); when the stay ends, or anything but the patrol takes over (it has seen someone, the bell rang), it
 /// gets up. Staying at the fridge it turns to face it. Setting off from either, it turns round by the back wall, never
 /// across the room (its stay held on while it turns): a glance over the kitchen corner on every turn would leave the
 /// prank no corner to be done in. The chair and the pile of papers are drawn only: the navmesh
@@ -18,6 +18,9 @@ namespace HallPass.Content.Teacher;
 internal sealed class MarkingAtTheDesk : Component
 {
     private const float Settle = 0.6f;
+
+    /// <summary>The teacher's seated state while it marks.</summary>
+    public const string MarkingState = "Marking";
 
     /// <summary>Degrees a second it turns round in, setting off.</summary>
     private const float TurnRate = 200f;
@@ -117,7 +120,7 @@ internal sealed class MarkingAtTheDesk : Component
             _seated = true;
             _settling = 0f;
             _from = t.Position;
-            Animator?.CrossFadeInFixedTime("Sitting", Settle, 0);
+            Animator?.CrossFadeInFixedTime(MarkingState, Settle, 0);
         }
         // Onto the chair as it sits down (from where the agent stopped, within its stopping distance), then held there.
         _settling = MathF.Min(_settling + Time.DeltaTime, Settle);
@@ -130,7 +133,7 @@ internal sealed class MarkingAtTheDesk : Component
     private void GetUp()
     {
         _seated = false;
-        if (Animator != null && Animator.GetCurrentAnimatorStateInfo(0).IsName("Sitting"))
+        if (Animator != null && Animator.GetCurrentAnimatorStateInfo(0).IsName(MarkingState))
             Animator.CrossFadeInFixedTime(AIController.LocomotionState, 0.3f, 0);
     }
 

@@ -36,7 +36,7 @@ public sealed class SaltyCoffeeTests : GameplayPlayer
     private SceneObject Named(string name) =>
         Host.Loop.Objects.FirstOrDefault(o => o.Name == name && !o.IsDestroyed) ?? throw new InvalidOperationException($"no {name} in the scene");
 
-    private static bool Sitting => GameManager.Instance!.Teacher!.GetCurrentAnimatorStateInfo(0).IsName("Sitting");
+    private static bool Sitting => GameManager.Instance!.Teacher!.GetCurrentAnimatorStateInfo(0).IsName(MarkingAtTheDesk.MarkingState);
 
     [Fact]
     public void The_level_is_Mias_in_the_staff_room_after_toy_rat_with_a_75_second_clock_and_the_coffee_prank()
