@@ -55,6 +55,9 @@ public sealed class SaltyCoffeeTests : GameplayPlayer
     {
         StartLevel(Index);
         var teacher = PlayerBot.Teacher;
+        // However it turns, it never looks out across the room toward the kitchen corner (south, -Z).
+        var mostSouth = 1f;
+        Bot.EachFrame = () => mostSouth = MathF.Min(mostSouth, teacher.Forward.Z);
         // One whole round, from marking to marking: each moment is met, and the teacher sits only at the desk.
         Assert.True(Bot.Wait(() => MarkingRound.MarkingPapers.Now(Ai) && Sitting, 20f), $"never sat down to mark: {Bot.Watch}");
         Assert.True(teacher.Forward.X < -0.9f, $"marks facing {teacher.Forward}, not the door");
@@ -68,6 +71,7 @@ public sealed class SaltyCoffeeTests : GameplayPlayer
         Assert.True(Bot.Wait(() => MarkingRound.MarkingPapers.Now(Ai) && Sitting, 10f), $"never sat down again: {Bot.Watch}");
         Bot.Idle(1f);
         Assert.True(Vector3Near(teacher.Position, MarkingRound.Seat), $"sits at {teacher.Position}, off its chair");
+        Assert.True(mostSouth > -0.35f, $"turned to face {mostSouth:0.00} toward the kitchen corner");
         Assert.Equal(["Patrol"], Bot.Watch.States);
     }
 
@@ -108,13 +112,23 @@ public sealed class SaltyCoffeeTests : GameplayPlayer
     }
 
     [Fact]
-    public void Mia_stands_in_for_the_corridors_Mia_while_the_level_plays()
+    public void Mia_meets_the_player_by_the_staff_room_while_the_corridors_Mia_keeps_out_of_the_way()
     {
         StartLevel(Index);
         var mias = Host.Loop.Objects.Where(o => o.Name == "Mia" && !o.IsDestroyed).ToList();
         Assert.Equal(2, mias.Count);
         var shown = Assert.Single(mias, m => m.ActiveInHierarchy);
         Assert.Equal(Salty.Meet!.At, shown.Transform.Position);
+        // Through the corridor Mia's spot by the lockers and back: her noticing volume is still there, and what it
+        // sets off on her switched-off self must not break (the fixture fails on a logged error).
+        Assert.True(Bot.WalkTo(-1.4f, 6.2f, within: 0.4f, timeout: 8f), $"did not reach the lockers; at {PlayerBot.Feet}");
+        Bot.Idle(1f);
+        Assert.True(Bot.WalkTo(-1.0f, 11.5f, within: 0.4f, timeout: 8f), $"did not come back; at {PlayerBot.Feet}");
+        Assert.Single(mias, m => m.ActiveInHierarchy);
+        // And the talk is hers: the close-up and the lines.
+        LevelRuns.WalkToTheClassmate(Bot);
+        LevelRuns.Talk(Bot);
+        Assert.Equal(Salty.Steps[0].Hint, Ui.HintText!.Content);
     }
 
     [Fact]
@@ -155,6 +169,8 @@ public sealed class SaltyCoffeeTests : GameplayPlayer
 
         Assert.True(Ui.MissionCompletePanel!.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
+        Assert.True(Named("SpiltSalt").ActiveInHierarchy, "a skip lost the prank's outcome");
+        Assert.Equal((50, 1), (Prefs.GetInt(PrefKeys.Coins), Prefs.GetInt(PrefKeys.Stars)));
         Assert.Contains("Salty_Coffee_Activity_Completed", AnalyticsEvents());
     }
 
