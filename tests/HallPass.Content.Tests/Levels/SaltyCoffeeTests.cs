@@ -75,6 +75,24 @@ public sealed class SaltyCoffeeTests : GameplayPlayer
         Assert.Equal(["Patrol"], Bot.Watch.States);
     }
 
+    [Fact]
+    public void The_bell_by_the_door_gets_the_teacher_up_from_its_marking_and_out_to_the_door()
+    {
+        StartLevel(Index);
+        Assert.True(Bot.Wait(() => MarkingRound.MarkingPapers.Now(Ai) && Sitting, 20f), $"never sat down to mark: {Bot.Watch}");
+        var push = MarkingRound.Route.BellPush;
+        Assert.True(Bot.WalkTo(push.X - 0.9f, push.Z, within: 0.3f, timeout: 8f, until: () => LevelRuns.Caption() == "Ring"),
+            $"no bell by the door; at {PlayerBot.Feet}");
+        Press(Key.E);
+        // Off down the corridor, out of its sight, while it comes to the door.
+        Assert.True(Bot.WalkTo(-1.0f, 2.5f, within: 0.5f, timeout: 10f), $"did not get away; at {PlayerBot.Feet}");
+        var door = new System.Numerics.Vector3(MarkingRound.Route.DoorBell.X, 0f, MarkingRound.Route.DoorBell.Z);
+        Assert.True(Bot.Wait(() => System.Numerics.Vector3.Distance(PlayerBot.Teacher.Position, door) < 1.5f, 15f),
+            $"never came to the door: {Bot.Watch}");
+        Assert.False(Sitting, "came to the door sitting down");
+        Bot.Watch.AssertUnseen();
+    }
+
     private static bool Vector3Near(System.Numerics.Vector3 a, System.Numerics.Vector3 b) => System.Numerics.Vector3.Distance(a, b) < 0.05f;
 
     [Fact]
