@@ -10,11 +10,11 @@ namespace HallPass.Content.Levels;
 
 /// <summary>
 /// "6. Salty Coffee", in the staff room: Mia waits by the lockers across from its door with the plan, and once she
-/// has told it the 75-second clock starts. The teacher marks papers at its desk, facing the room and the door, and now
-/// and then gets up to the fridge with its back to both. The shelf unit's volume in the kitchen corner hands over the
-/// salt; at the coffee machine the bar is tapped full to tip it into the sugar pot; and the volume in the corridor
-/// beside the door, reached unseen, has the player peek back in, plays the "CoffeePrank" cutscene and, at its end,
-/// completes the level.
+/// has told it the 75-second clock starts. The teacher marks papers at the end of its desk, facing the door, its back
+/// to the kitchen corner, and now and then gets up to the fridge with its back to the door. The volume at the kitchen
+/// counter's end hands over the salt; at the coffee machine the bar is tapped full to tip it into the sugar pot; and the
+/// volume in the corridor beside the door, reached unseen, has the player peek back in, plays the "CoffeePrank"
+/// cutscene and, at its end, completes the level.
 /// </summary>
 internal static class SaltyCoffee
 {
@@ -32,8 +32,8 @@ internal static class SaltyCoffee
         Meet = new Meeting(CastLooks.Mia, new Vector3(-2.2f, 0f, 14.9f), Yaw: 90f),
         Lines =
         [
-            "The teacher's marking papers in the staff room. And it never stops drinking coffee.",
-            "When it goes to the fridge, slip in, grab the salt off the counter and tip it in the sugar pot by the machine.",
+            "Our teacher is marking papers in the staff room, with a coffee every five minutes.",
+            "When the teacher goes to the fridge, slip in, grab the salt off the counter and tip it into the sugar pot by the machine.",
             "Then get out without being seen. We've got 75 seconds before break's over!",
         ],
         TalkHint = "Mia is waiting by the lockers across from the staff room. Go and talk to her.",

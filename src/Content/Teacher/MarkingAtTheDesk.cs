@@ -3,17 +3,19 @@ using HallPass.Content.School;
 using HallPass.Engine.Animation;
 using HallPass.Engine.Core;
 using HallPass.Engine.Mathematics;
+using HallPass.Engine.Rendering;
 using HallPass.Game;
 
 namespace HallPass.Content.Teacher;
 
 /// <summary>
-/// The marking round's habits: staying at the desk on its patrol, the teacher settles onto its chair, facing the room,
-/// and marks (the "Marking" state, seated); when the stay ends, or anything but the patrol takes over (it has seen someone, the bell rang), it
-/// gets up. Staying at the fridge it turns to face it. Setting off from either, it turns round by the back wall, never
-/// across the room (its stay held on while it turns): a glance over the kitchen corner on every turn would leave the
-/// prank no corner to be done in. The chair and the pile of papers are drawn only: the navmesh
-/// was baked without them, and nothing collides with them, so the seat stays on the walkable floor at the desk's end.
+/// The marking round's habits. Staying at the desk on its patrol, the teacher settles onto its chair, facing the door,
+/// and marks (the seated "Marking" state); when the stay ends, or anything but the patrol takes over (it has seen
+/// someone, the bell rang), it gets up. Staying at the fridge it turns to face it. Setting off from either, it turns
+/// round by the back wall, never across the room (its stay held on while it turns): a glance over the kitchen corner
+/// on every turn would leave the prank no corner to be done in. The chair and the exercise books are drawn only: the
+/// navmesh was baked without them and nothing collides with them, so the seat stays on the walkable floor at the desk's
+/// end.
 /// </summary>
 internal sealed class MarkingAtTheDesk : Component
 {
@@ -52,12 +54,6 @@ internal sealed class MarkingAtTheDesk : Component
             m.FridgeYaw = fridgeYaw;
         });
     }
-
-    /// <summary>Sat at the desk now.</summary>
-    public bool Seated => _seated;
-
-    /// <summary>Turning round to set off from the desk or the fridge.</summary>
-    public bool Turning => _turning;
 
     protected override void OnUpdate()
     {
@@ -162,5 +158,6 @@ internal sealed class MarkingAtTheDesk : Component
             new Vector3(0.24f, 0.02f, 0.32f));
         SchoolCorridor.Box("RedPen", root.Transform, SchoolCorridor.Mat("#D9363E", "RedPen"), At(0f, 0.782f, 0.52f),
             new Vector3(0.012f, 0.012f, 0.13f));
+        StaticBatching.MarkStatic(root);
     }
 }
