@@ -41,6 +41,7 @@ public static class ContentRegistry
         (StoryPreviewScene.BananaPeel, () => StoryPreviewScene.Register(StoryPreviewScene.BananaPeel)),
         (StoryPreviewScene.SnapTrap, () => StoryPreviewScene.Register(StoryPreviewScene.SnapTrap)),
         (StoryPreviewScene.SpicyLunch, () => StoryPreviewScene.Register(StoryPreviewScene.SpicyLunch)),
+        (StoryPreviewScene.SaltyCoffee, () => StoryPreviewScene.Register(StoryPreviewScene.SaltyCoffee)),
         .. SchoolTourScene.Names.Select(n => (n, (Action)(() => SchoolTourScene.Register(n)))),
     ];
 

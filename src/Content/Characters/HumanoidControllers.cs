@@ -72,8 +72,9 @@ internal static class HumanoidControllers
         var c = Locomotion("TeacherController", clips);
         AddActions(c, clips, TeacherActions);
         AddOneShots(c, clips, TeacherOneShots);
-        // Sitting is played by name (a scene event seats the teacher); it holds until another state is asked for.
-        c.BaseLayer.StateMachine.AddState("Sitting", clips["Sitting"]);
+        // Sitting is played by name (a scene event seats the teacher); it holds until another state is asked for. So do
+        // marking at a desk and sipping from a cup.
+        foreach (var held in (string[])["Sitting", "Marking", "Sip"]) c.BaseLayer.StateMachine.AddState(held, clips[held]);
         c.BaseLayer.StateMachine.AddState("Fuming", clips["Fuming"]);
         TeacherSenses(c, clips);
         return c;

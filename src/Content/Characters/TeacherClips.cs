@@ -4,7 +4,8 @@ namespace HallPass.Content.Characters;
 
 /// <summary>
 /// The teacher's noticing, searching and reaction states ("Detect", "DetectFromBack", "TargetLost", "Shocked",
-/// "Angry", "Laugh"), its grab ("Catch"), the held "Fuming" that ends a prank's scene and its idle actions ("LooksAround", "Sleeping", "SleepingOnBed", "Sitting").
+/// "Angry", "Laugh"), its grab ("Catch"), the held "Fuming" that ends a prank's scene and its idle actions ("LooksAround",
+/// "Sleeping", "SleepingOnBed", "Sitting", "Marking" at a desk, and "Sip" from a cup).
 /// </summary>
 internal static class TeacherClips
 {
@@ -75,6 +76,15 @@ internal static class TeacherClips
             .ArmL(-30f, 0f, -arms - 4f, -50f).ArmR(-30f, 0f, arms + 4f, -50f)
             .LegL(-88f, 86f, 2f, -4f).LegR(-88f, 86f, 2f, 4f).Grip(0.3f, 0.3f), seat);
         yield return kit.Hold("Sitting", sitting);
+        // At a desk, bent over the exercise books, the pen hand ticking across the page.
+        yield return kit.Cycle("Marking", 1.6f, 8, phase =>
+        {
+            var s = MathF.Sin(phase * MathF.Tau);
+            return sitting.Clone().Spine(14f).Chest(6f).Head(18f, 4f * s, 0f)
+                .ArmL(-50f, 0f, -arms - 6f, -60f).ArmR(-52f + 5f * s, -8f * s, arms + 6f, -62f - 8f * s).Grip(0.4f, 0.9f);
+        });
+        // A cup held up to the lips in the right hand.
+        yield return kit.Hold("Sip", stand.Clone().Head(-8f).ArmR(-80f, 15f, arms + 20f, -120f).Grip(0.6f, 1f), 2f);
 
         // A lunge with both hands out to grab the player.
         var grab = kit.Planted(stand.Clone().Spine(18f).Chest(8f).Head(-14f)

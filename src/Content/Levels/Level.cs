@@ -1,4 +1,5 @@
 using System.Numerics;
+using HallPass.Content.Characters;
 using HallPass.Content.Cutscenes;
 using HallPass.Content.School;
 using HallPass.Content.Teacher;
@@ -41,6 +42,12 @@ internal sealed record Level
     public required string Classmate { get; init; }
 
     public required string[] Lines { get; init; }
+
+    /// <summary>
+    /// Where the classmate waits, for a level whose classmate is not one of the school's speakers: they stand there
+    /// only while it plays.
+    /// </summary>
+    public Meeting? Meet { get; init; }
 
     /// <summary>Sends the player to the classmate; on a level with <see cref="Tutorial"/>, once the tutorial is over.</summary>
     public required string TalkHint { get; init; }
@@ -85,3 +92,6 @@ internal sealed record Level
 internal sealed record Shot(Vector3 From, Vector3 Aim);
 
 internal sealed record PlayerStart(Vector3 At, float Yaw);
+
+/// <summary>A classmate who comes to meet the player for one level, looking like <paramref name="Look"/>, at a spot facing <paramref name="Yaw"/>.</summary>
+internal sealed record Meeting(CharacterLook Look, Vector3 At, float Yaw);

@@ -121,7 +121,7 @@ internal static class LevelBuilder
         prank.Events.OnTimelineEnd.AddPersistentListener(activity.ActivityComplete);
 
         // The classmate's plan opens the first step, and starts the clock.
-        var (classmate, face) = c.Speakers.Named(level.Classmate);
+        var (classmate, face) = level.Meet is { } meet ? Meets(root, activity, meet) : c.Speakers.Named(level.Classmate);
         var talk = Conversation.Build(root.Transform, classmate, face, level.Lines);
         Talk(c, triggers, talk, TalkSpot(classmate.Transform), () =>
         {
@@ -180,6 +180,16 @@ internal static class LevelBuilder
         movement.GameEvent.AddPersistentListener(() => c.Ui.ChangeHint(level.TalkHint));
         shot.On_VirtualCameraFocus_End.AddPersistentListener(movement.CheckTutorialState);
         GameplayTutorials.MarkLookTarget(classmate, height: 1.1f, radius: 0.9f);
+    }
+
+    // A classmate who comes to meet the player for this level only, under its root; the school's own of them (who has
+    // no lines, and stands elsewhere) keeps out of the way while it plays.
+    private static (HumanoidBehavior Body, AutoBlink Face) Meets(SceneObject root, Activity activity, Meeting meet)
+    {
+        var elsewhere = SceneManager.Find(meet.Look.Name);
+        var met = Classmates.Background(meet.Look, root.Transform, meet.At, meet.Yaw, Actions.idle, seat: null);
+        if (elsewhere != null) activity.OnInit.AddPersistentListener(() => elsewhere.SetActive(false));
+        return met;
     }
 
     private static MeshRenderer ClearLook(SceneObject prop) => prop.GetComponent<MeshRenderer>()!;

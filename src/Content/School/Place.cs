@@ -36,6 +36,15 @@ internal enum Place
 
     /// <summary>The teacher's lunch, a plate on the front edge of the cafeteria's counter, near its far end.</summary>
     TeacherPlate,
+
+    /// <summary>The sugar pot beside the staff room's coffee machine.</summary>
+    SugarPot,
+
+    /// <summary>The top of the staff room's kitchen counter, at its end nearest the room.</summary>
+    CounterEnd,
+
+    /// <summary>In the corridor beside the staff room door, against the wall.</summary>
+    StaffDoor,
 }
 
 internal static class Places
@@ -54,6 +63,9 @@ internal static class Places
         Place.ClassroomDesk => Room(Classroom.DeskName),
         Place.Crate => props.Crate,
         Place.StaffDrawer => Room(StaffRoom.DrawerMarker),
+        Place.SugarPot => Room(StaffRoom.SugarPotName),
+        Place.CounterEnd => Room(StaffRoom.CounterEndName),
+        Place.StaffDoor => Room(StaffRoom.DoorOutsideName),
         _ => throw new ArgumentOutOfRangeException(nameof(place), place, null),
     }).Transform;
 

@@ -23,6 +23,7 @@ internal static class ShellArt
 
     private static readonly EngineLazy<Sprite> Trap = new(RatOutOfTheDrawer);
     private static readonly EngineLazy<Sprite> Chilli = new(ChilliByThePlate);
+    private static readonly EngineLazy<Sprite> Coffee = new(SaltInTheSugar);
 
     /// <summary>The loading screens' candidates: the corridor, the chalkboard, the school at dusk, the prank kit.</summary>
     public static Sprite[] LoadingBackgrounds => Backgrounds.Value;
@@ -36,6 +37,7 @@ internal static class ShellArt
         // Found by its level, wherever the catalogue puts it.
         _ when level < LevelCatalogue.Levels.Length && LevelCatalogue.Levels[level] == SnapTrap.Level => Trap.Value,
         _ when level < LevelCatalogue.Levels.Length && LevelCatalogue.Levels[level] == SpicyLunch.Level => Chilli.Value,
+        _ when level < LevelCatalogue.Levels.Length && LevelCatalogue.Levels[level] == SaltyCoffee.Level => Coffee.Value,
         _ => LoadingBackgrounds[level % LoadingBackgrounds.Length],
     };
 
@@ -232,6 +234,28 @@ internal static class ShellArt
         p.Circle(200, 58, 6, C("#E88A9A")).Circle(212, 58, 5, C("#E88A9A")).Circle(212, 68, 2.5f, C("#1E1E24"));
         p.Circle(221, 73, 3, C("#E88A9A"));
         p.Line(146, 80, 120, 66, 3f, C("#E88A9A")).Line(120, 66, 112, 48, 3f, C("#E88A9A"));
+        return p.Vignette(0.4f).ToSprite();
+    }
+
+    // "Salty Coffee": the staff room's kitchen counter, the coffee machine with its red light and a steaming mug, and a
+    // salt cellar tipping into the sugar pot.
+    private static Sprite SaltInTheSugar()
+    {
+        var p = new Picture(Width, Height, "PreviewCoffee");
+        p.Gradient(C("#E6C3A5"), C("#D9B494"));
+        p.Rect(0, 226, Width, 62, C("#6F7F99"));
+        // The counter, and the machine on it.
+        p.Rect(40, 170, 432, 18, C("#EDE6DA")).Rect(52, 188, 408, 38, C("#D8D0C2"));
+        p.Rect(90, 70, 110, 100, C("#2B2B30")).Rect(110, 86, 70, 26, C("#44444C")).Circle(186, 80, 5, C("#E53935"));
+        p.Rect(128, 126, 34, 6, C("#5A5A62"));
+        // The mug under its spout, steam rising.
+        p.Rect(126, 136, 38, 34, C("#3E7CB1")).Ellipse(168, 152, 8, 10, C("#3E7CB1")).Ellipse(168, 152, 4, 6, C("#2B2B30"));
+        p.Line(138, 128, 132, 112, 3f, new Color(1, 1, 1, 0.6f)).Line(152, 128, 158, 110, 3f, new Color(1, 1, 1, 0.6f));
+        // The sugar pot, and the salt cellar pouring into it.
+        p.Rect(280, 128, 70, 42, C("#F4F1E8")).Rect(276, 122, 78, 8, C("#C9CDD2"));
+        p.Polygon(C("#FFFFFF"), new Vector2(352, 64), new Vector2(380, 52), new Vector2(404, 96), new Vector2(376, 108));
+        p.Polygon(C("#9AA3AD"), new Vector2(352, 64), new Vector2(380, 52), new Vector2(372, 40), new Vector2(348, 50));
+        for (var k = 0; k < 6; k++) p.Circle(340 - k * 4, 80 + k * 8, 2.5f, C("#FFFFFF"));
         return p.Vignette(0.4f).ToSprite();
     }
 

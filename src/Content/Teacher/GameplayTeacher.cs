@@ -53,6 +53,7 @@ internal static class GameplayTeacher
         });
         Awareness(teacher, brain);
         TeacherPatrol.DoorBell(route, round.BellPush, ai, brain, action);
+        round.Habits?.Invoke(ai, brain);
         return new Parts(ai, brain, route, busted);
     }
 

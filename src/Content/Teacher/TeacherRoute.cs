@@ -1,4 +1,5 @@
 using System.Numerics;
+using HallPass.Game;
 
 namespace HallPass.Content.Teacher;
 
@@ -18,4 +19,7 @@ internal sealed record TeacherRoute((Vector3 At, float Stay)[] Patrol, Vector3 D
     /// at the others it keeps facing the way it came.
     /// </summary>
     public (int Point, float Yaw)[] Faces { get; init; } = [];
+
+    /// <summary>What the teacher does at its points beyond standing there (sitting down at a desk, say); built onto it with the round.</summary>
+    public Action<AIController, TeacherBrain>? Habits { get; init; }
 }

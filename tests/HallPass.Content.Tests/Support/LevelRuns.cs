@@ -87,7 +87,22 @@ public static class LevelRuns
                     $"did not reach the {step.Volume}; at {PlayerBot.Feet}, the teacher went {bot.Watch}");
             Assert.True(bot.Wait(() => Caption() == step.Caption, 0.5f),
                 $"the {step.Volume} did not hand over the action button; at {PlayerBot.Feet}");
-            if (i < level.Steps.Length - 1) bot.Press(Key.E);
+            if (i < level.Steps.Length - 1) Do(bot, step);
+        }
+    }
+
+    // A step on the way: one press, or a bar tapped full with the action key.
+    private static void Do(PlayerBot bot, LevelStep step)
+    {
+        if (step.Tap == null)
+        {
+            bot.Press(Key.E);
+            return;
+        }
+        for (var taps = 0; Caption() == step.Caption; taps++)
+        {
+            Assert.True(taps < 60, $"the {step.Volume}'s bar never filled");
+            bot.Press(Key.E);
         }
     }
 

@@ -27,6 +27,7 @@ public static class StoryPreviewScene
     public const string BananaPeel = "StoryPreview.BananaPeel";
     public const string SnapTrap = "StoryPreview.SnapTrap";
     public const string SpicyLunch = "StoryPreview.SpicyLunch";
+    public const string SaltyCoffee = "StoryPreview.SaltyCoffee";
 
     public static void Register(string name) => SceneManager.Register(name, name switch
     {
@@ -37,6 +38,7 @@ public static class StoryPreviewScene
         BananaPeel => () => Build(level: 2, GrabAndDrop),
         SnapTrap => () => Build(Array.IndexOf(LevelCatalogue.Levels, LevelCatalogue.Named("7. Snap Trap")), GrabOpenAndSet),
         SpicyLunch => () => Build(Array.IndexOf(LevelCatalogue.Levels, LevelCatalogue.Named("5. Spicy Lunch")), GrabAndSwap),
+        SaltyCoffee => () => Build(Array.IndexOf(LevelCatalogue.Levels, Levels.SaltyCoffee.Level), SwapAndSlipOut),
         _ => throw new ArgumentException($"No story preview \"{name}\".", nameof(name)),
     });
 
@@ -166,6 +168,36 @@ public static class StoryPreviewScene
         StepInto("PlateTrigger");
         Face(180f);
         yield return Wait.Seconds(1.2f);
+        Press("ActionButton");
+    }
+
+    // Level six: Mia's talk; in while the teacher is at the fridge, the salt, the taps at the sugar pot (a pause on the
+    // part-filled bar), and out to peek from the corridor on its next trip there.
+    private static IEnumerator SwapAndSlipOut()
+    {
+        yield return TalkThrough();
+        var teacher = GameManager.Instance?.Teacher?.GetComponent<AIController>();
+        while (teacher != null && !MarkingRound.AtTheFridge.Now(teacher)) yield return Wait.Seconds(0.1f);
+        StepInto("SaltTrigger");
+        yield return Wait.Seconds(0.2f);
+        Press("ActionButton");
+        yield return Wait.Seconds(0.3f);
+        StepInto("SugarTrigger");
+        for (var i = 0; i < 2; i++)
+        {
+            yield return Wait.Seconds(0.3f);
+            Press("ActionButton");
+        }
+        yield return Wait.Seconds(2f);
+        var sugar = SceneManager.FindAll<BoxCollider>().FirstOrDefault(c => c.Name == "SugarTrigger");
+        while (sugar is { SceneObject.ActiveInHierarchy: true })
+        {
+            Press("ActionButton");
+            yield return Wait.Seconds(0.3f);
+        }
+        while (teacher != null && !MarkingRound.GoingToTheFridge.Now(teacher)) yield return Wait.Seconds(0.1f);
+        StepInto("PeekTrigger");
+        yield return Wait.Seconds(0.2f);
         Press("ActionButton");
     }
 

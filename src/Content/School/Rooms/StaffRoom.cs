@@ -1,6 +1,7 @@
 using System.Numerics;
 using HallPass.Content.Characters;
 using HallPass.Engine.Core;
+using HallPass.Engine.Rendering;
 using HallPass.Game;
 
 namespace HallPass.Content.School.Rooms;
@@ -69,5 +70,27 @@ internal static class StaffRoom
         b.Poster(new Vector3(10.5f, 1.7f, Area.Z1 - RoomBuilder.WallThickness / 2), -Vector3.UnitZ, new Vector2(0.6f, 0.8f), "#7FB069");
 
         b.Person(CastLooks.Kim, new Vector3(8.2f, 0f, 14.55f), 180f, Actions.Worry);
+
+        Kitchen(b, steel);
     }
+
+    /// <summary>The sugar pot beside the coffee machine, where levels swap things into the coffee.</summary>
+    public const string SugarPotName = "SugarPot";
+
+    /// <summary>The kitchen counter's end nearest the room, where the salt stands.</summary>
+    public const string CounterEndName = "CounterEnd";
+
+    /// <summary>The corridor's side of the staff room door, beside it against the wall, out of sight of the room.</summary>
+    public const string DoorOutsideName = "StaffDoorOutside";
+
+    // The kitchen corner's sugar pot, and the spots levels put things on or stand at.
+    private static void Kitchen(RoomBuilder b, Material steel)
+    {
+        b.Box(SugarPotName, SchoolCorridor.Mat("#F4F1E8", "SugarPot"), new Vector3(11.78f, 1.01f, 10.75f), new Vector3(0.12f, 0.12f, 0.12f));
+        b.Box("SugarLid", steel, new Vector3(11.78f, 1.08f, 10.75f), new Vector3(0.13f, 0.02f, 0.13f));
+        Spot(b, CounterEndName, new Vector3(11.85f, 0.95f, 13.15f));
+        Spot(b, DoorOutsideName, new Vector3(SchoolCorridor.HalfWidth - 0.75f, 0f, SchoolCorridor.DoorRows[1] + 1.7f));
+    }
+
+    private static void Spot(RoomBuilder b, string name, Vector3 at) => new SceneObject(name, b.Set).Transform.Position = at;
 }
