@@ -1,9 +1,17 @@
+using HallPass.Engine.Navigation;
+
 namespace HallPass.Game;
 
 /// <summary>Answers the door bell: walks to the first bell point, waits there, and sends the patrol back where it was.</summary>
 public sealed class DoorBellAction : AIAction
 {
     public float PatrolSpeed = 0.5f;
+
+    /// <summary>
+    /// Within this of the bell the visit has arrived, at rest or not. A body moved by its walk cycle passes within a
+    /// centimetre of the point but never comes to rest exactly on it, so it used to circle the door for good.
+    /// </summary>
+    public float ArriveWithin = 0.1f;
 
     public override void Act(AIController controller)
     {
@@ -20,11 +28,17 @@ public sealed class DoorBellAction : AIAction
     {
         controller.agent!.Speed = PatrolSpeed;
         controller.target = controller.DoorBellPosition!.waypoints[controller.CurrentWaypoint];
-        if (!controller.ReachDestination() || controller.Stay) return;
+        if (!(controller.ReachDestination() || Near(controller)) || controller.Stay) return;
         // The stay reads the patrol's first point's timer: the index is 0 here.
         controller.PatrolWaypointStay();
         controller.CurrentWaypoint = controller.OldWaypoint;
         controller.agent.StoppingDistance = controller.StoppingDistance;
         controller.DoorBellVisit = false;
+    }
+
+    private bool Near(AIController controller)
+    {
+        var agent = controller.agent!;
+        return !agent.PathPending && agent.PathStatus == NavMeshPathStatus.PathComplete && agent.RemainingDistance <= ArriveWithin;
     }
 }

@@ -90,6 +90,8 @@ public sealed class SaltyCoffeeTests : GameplayPlayer
         Assert.True(Bot.Wait(() => System.Numerics.Vector3.Distance(PlayerBot.Teacher.Position, door) < 1.5f, 15f),
             $"never came to the door: {Bot.Watch}");
         Assert.False(Sitting, "came to the door sitting down");
+        // At the door it looks about, then goes back to its round.
+        Assert.True(Bot.Wait(() => Ai.CurrentState?.Name == "Patrol", 30f), $"never went back to its round: {Bot.Watch}");
         Bot.Watch.AssertUnseen();
     }
 
