@@ -52,9 +52,12 @@ public sealed class StormTests : SdkTest
         Volatile.Write(ref stop, true);
         go.Release(threads * 2);
         Assert.All(workers, w => Assert.True(w.Join(TimeSpan.FromSeconds(20))));
-        // Loads still in flight fill nothing now; what shows closes by itself.
+        // Loads still in flight fill nothing now; what shows closes by itself. A load filled just before may still
+        // reach its show late on a busy machine (its callback comes on another thread), so the close is waited for.
         foreach (var n in AdSimulation.Networks) n.Knobs.Change(k => k with { FillRate = 0 });
         Pass(3f);
+        Assert.True(Host.RunUntil(() => AdSimulation.Networks.All(n => n.Showing == null) && !Overlays.ModalOpen, 10f),
+            "an ad stayed on screen");
 
         AssertNoErrors();
         Assert.Equal(0, _handlerErrors);
