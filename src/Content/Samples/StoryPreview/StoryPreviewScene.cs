@@ -57,9 +57,7 @@ public static class StoryPreviewScene
     private static IEnumerator StartTalking()
     {
         yield return Wait.Seconds(4.5f);
-        StepInto("TalkTrigger");
-        yield return Wait.Seconds(0.2f);
-        Press("ActionButton");
+        yield return PressIn("TalkTrigger");
     }
 
     // Through Zoe's talk at once, sentence by sentence, so the level goes on.
@@ -78,31 +76,16 @@ public static class StoryPreviewScene
     private static IEnumerator PlantAndWatch()
     {
         yield return TalkThrough();
-        StepInto("DeskTrigger");
-        yield return Wait.Seconds(0.2f);
-        Press("ActionButton");
+        yield return PressIn("DeskTrigger");
     }
 
     private static IEnumerator GrabAndTap()
     {
         yield return TalkThrough();
-        StepInto("BinTrigger");
-        yield return Wait.Seconds(0.2f);
-        Press("ActionButton");
+        yield return PressIn("BinTrigger");
         yield return Wait.Seconds(0.3f);
         StepInto("BoardTrigger");
-        for (var i = 0; i < 3; i++)
-        {
-            yield return Wait.Seconds(0.3f);
-            Press("ActionButton");
-        }
-        // A pause on the part-filled bar, then on to the full one and the cutscene.
-        yield return Wait.Seconds(2f);
-        while (TimelineManager.Instance?.playableDirector?.State != Engine.Timeline.DirectorState.Playing)
-        {
-            Press("ActionButton");
-            yield return Wait.Seconds(0.3f);
-        }
+        yield return TapsThenThePrank(3);
     }
 
     // Level three: Ivy's talk, the peel from the fruit bowl, dropped on the teacher's line, and its cutscene.
@@ -110,15 +93,10 @@ public static class StoryPreviewScene
     {
         yield return TalkThrough();
         // Behind the teacher's back, while it queues at the till.
-        var teacher = GameManager.Instance?.Teacher?.GetComponent<AIController>();
-        while (teacher != null && !CafeteriaRound.Queuing.Now(teacher)) yield return Wait.Seconds(0.1f);
-        StepInto("FruitBowlTrigger");
-        yield return Wait.Seconds(0.2f);
-        Press("ActionButton");
+        yield return Until(CafeteriaRound.Queuing);
+        yield return PressIn("FruitBowlTrigger");
         yield return Wait.Seconds(0.3f);
-        StepInto("PeelTrigger");
-        yield return Wait.Seconds(0.2f);
-        Press("ActionButton");
+        yield return PressIn("PeelTrigger");
     }
 
     // Level seven: Sam's talk, the trap off the crate once the teacher has walked out up the corridor, the drawer
@@ -126,11 +104,8 @@ public static class StoryPreviewScene
     private static IEnumerator GrabOpenAndSet()
     {
         yield return TalkThrough();
-        var teacher = GameManager.Instance?.Teacher?.GetComponent<AIController>();
-        while (teacher != null && !StaffLoopRound.PastTheDoor.Now(teacher)) yield return Wait.Seconds(0.1f);
-        StepInto("CrateTrigger");
-        yield return Wait.Seconds(0.2f);
-        Press("ActionButton");
+        yield return Until(StaffLoopRound.PastTheDoor);
+        yield return PressIn("CrateTrigger");
         // At the door, the teacher's back going away up the corridor.
         Face(new Vector3(2.4f, 0f, 12.6f), 35f);
         yield return Wait.Seconds(1.5f);
@@ -138,17 +113,7 @@ public static class StoryPreviewScene
         Face(new Vector3(6.15f, 0f, 17.95f), 60f);
         yield return Wait.Seconds(0.2f);
         Press("ActionButton");
-        for (var i = 0; i < 2; i++)
-        {
-            yield return Wait.Seconds(0.3f);
-            Press("ActionButton");
-        }
-        yield return Wait.Seconds(2f);
-        while (TimelineManager.Instance?.playableDirector?.State != Engine.Timeline.DirectorState.Playing)
-        {
-            Press("ActionButton");
-            yield return Wait.Seconds(0.3f);
-        }
+        yield return TapsThenThePrank(2);
     }
 
     // Level five: Leo's talk, the extra-hot sauce from the station while the teacher keeps watch, and, while it takes
@@ -156,15 +121,12 @@ public static class StoryPreviewScene
     private static IEnumerator GrabAndSwap()
     {
         yield return TalkThrough();
-        var teacher = GameManager.Instance?.Teacher?.GetComponent<AIController>();
-        while (teacher != null && !CounterWatchRound.Watching.Now(teacher)) yield return Wait.Seconds(0.1f);
-        StepInto("SauceTrigger");
-        yield return Wait.Seconds(0.2f);
-        Press("ActionButton");
+        yield return Until(CounterWatchRound.Watching);
+        yield return PressIn("SauceTrigger");
         // Out of its way past the counter's far end, as a player hides there.
         yield return Wait.Seconds(0.5f);
         Teleport(new Vector3(11.6f, 0f, 48.9f));
-        while (teacher != null && !CounterWatchRound.TakingATray.Now(teacher)) yield return Wait.Seconds(0.1f);
+        yield return Until(CounterWatchRound.TakingATray);
         StepInto("PlateTrigger");
         Face(180f);
         yield return Wait.Seconds(1.2f);
@@ -176,11 +138,8 @@ public static class StoryPreviewScene
     private static IEnumerator SwapAndSlipOut()
     {
         yield return TalkThrough();
-        var teacher = GameManager.Instance?.Teacher?.GetComponent<AIController>();
-        while (teacher != null && !MarkingRound.AtTheFridge.Now(teacher)) yield return Wait.Seconds(0.1f);
-        StepInto("SaltTrigger");
-        yield return Wait.Seconds(0.2f);
-        Press("ActionButton");
+        yield return Until(MarkingRound.AtTheFridge);
+        yield return PressIn("SaltTrigger");
         yield return Wait.Seconds(0.3f);
         StepInto("SugarTrigger");
         for (var i = 0; i < 2; i++)
@@ -195,10 +154,39 @@ public static class StoryPreviewScene
             Press("ActionButton");
             yield return Wait.Seconds(0.3f);
         }
-        while (teacher != null && !MarkingRound.GoingToTheFridge.Now(teacher)) yield return Wait.Seconds(0.1f);
-        StepInto("PeekTrigger");
+        yield return Until(MarkingRound.GoingToTheFridge);
+        yield return PressIn("PeekTrigger");
+    }
+
+    // Into the volume, a moment to hand the button over, and its press.
+    private static IEnumerator PressIn(string volume)
+    {
+        StepInto(volume);
         yield return Wait.Seconds(0.2f);
         Press("ActionButton");
+    }
+
+    // A few taps on the bar, a pause on it part-filled (the level's moment), then taps until the prank plays.
+    private static IEnumerator TapsThenThePrank(int taps)
+    {
+        for (var i = 0; i < taps; i++)
+        {
+            yield return Wait.Seconds(0.3f);
+            Press("ActionButton");
+        }
+        yield return Wait.Seconds(2f);
+        while (TimelineManager.Instance?.playableDirector?.State != Engine.Timeline.DirectorState.Playing)
+        {
+            Press("ActionButton");
+            yield return Wait.Seconds(0.3f);
+        }
+    }
+
+    // Until the teacher's round is at that moment (at once without a teacher).
+    private static IEnumerator Until(PatrolMoment moment)
+    {
+        var teacher = GameManager.Instance?.Teacher?.GetComponent<AIController>();
+        while (teacher != null && !moment.Now(teacher)) yield return Wait.Seconds(0.1f);
     }
 
     private static IEnumerator FirstLaunch()
