@@ -48,6 +48,9 @@ internal sealed record Level
     /// <summary>The level that teaches the controls first: the movement tutorial runs after its opening shot.</summary>
     public bool Tutorial { get; init; }
 
+    /// <summary>Props that stand for the whole level, whatever the steps do: set dressing only the level needs.</summary>
+    public LevelProp[] Decor { get; init; } = [];
+
     /// <summary>In order; the talk opens the first, each opens the next, and the last plays the prank.</summary>
     public required LevelStep[] Steps { get; init; }
 

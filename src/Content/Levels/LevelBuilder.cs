@@ -54,6 +54,7 @@ internal static class LevelBuilder
         var (activity, canvas, safe) = ActivityRoot(c, root);
         var triggers = Triggers(root);
         var clock = level.Clock is { } seconds ? Clock(safe, seconds, activity) : null;
+        foreach (var decor in level.Decor) Prop(decor, root.Transform, c.Props);
         var steps = level.Steps;
         var taken = new SceneObject?[steps.Length];
         var left = new SceneObject?[steps.Length];

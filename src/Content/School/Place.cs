@@ -30,6 +30,12 @@ internal enum Place
 
     /// <summary>The top drawer of the staff room's desk, on the teacher's side, by the back wall.</summary>
     StaffDrawer,
+
+    /// <summary>Leo's locker, across the corridor from the staff room's door: the front of its door.</summary>
+    LeoLocker,
+
+    /// <summary>The handle of the staff room's door, the door standing open back against the corridor wall.</summary>
+    StaffDoorHandle,
 }
 
 internal static class Places
@@ -48,6 +54,8 @@ internal static class Places
         Place.ClassroomDesk => Room(Classroom.DeskName),
         Place.Crate => props.Crate,
         Place.StaffDrawer => Room(StaffRoom.DrawerMarker),
+        Place.LeoLocker => Room(Classmates.LeoLockerMarker),
+        Place.StaffDoorHandle => Room(StaffRoom.DoorHandleMarker),
         _ => throw new ArgumentOutOfRangeException(nameof(place), place, null),
     }).Transform;
 

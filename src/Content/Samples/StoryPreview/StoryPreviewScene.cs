@@ -26,6 +26,7 @@ public static class StoryPreviewScene
     public const string Dialogue = "StoryPreview.Dialogue";
     public const string BananaPeel = "StoryPreview.BananaPeel";
     public const string SnapTrap = "StoryPreview.SnapTrap";
+    public const string BuzzerHandle = "StoryPreview.BuzzerHandle";
 
     public static void Register(string name) => SceneManager.Register(name, name switch
     {
@@ -35,6 +36,7 @@ public static class StoryPreviewScene
         Dialogue => () => Build(level: 0, StartTalking),
         BananaPeel => () => Build(level: 2, GrabAndDrop),
         SnapTrap => () => Build(Array.IndexOf(LevelCatalogue.Levels, LevelCatalogue.Named("7. Snap Trap")), GrabOpenAndSet),
+        BuzzerHandle => () => Build(Array.IndexOf(LevelCatalogue.Levels, LevelCatalogue.Named("8. Buzzer Handle")), GrabAndFit),
         _ => throw new ArgumentException($"No story preview \"{name}\".", nameof(name)),
     });
 
@@ -119,6 +121,26 @@ public static class StoryPreviewScene
 
     // Level seven: Sam's talk, the trap off the crate once the teacher has walked out up the corridor, the drawer
     // opened and the trap half set (a pause there, the teacher's back turned up the corridor), then set.
+    // Leo's buzzer off his locker once the teacher is out up the corridor, and fitted to the door's handle behind its back.
+    private static IEnumerator GrabAndFit()
+    {
+        yield return TalkThrough();
+        var teacher = GameManager.Instance?.Teacher?.GetComponent<AIController>();
+        while (teacher != null && !DoorTrafficRound.UpTheCorridor.Now(teacher)) yield return Wait.Seconds(0.1f);
+        StepInto("LockerTrigger");
+        yield return Wait.Seconds(0.2f);
+        Press("ActionButton");
+        yield return Wait.Seconds(0.5f);
+        StepInto("HandleTrigger");
+        Face(new Vector3(2.25f, 0f, 15.95f), 90f);
+        yield return Wait.Seconds(1.2f);
+        while (TimelineManager.Instance?.playableDirector?.State != Engine.Timeline.DirectorState.Playing)
+        {
+            Press("ActionButton");
+            yield return Wait.Seconds(0.3f);
+        }
+    }
+
     private static IEnumerator GrabOpenAndSet()
     {
         yield return TalkThrough();
