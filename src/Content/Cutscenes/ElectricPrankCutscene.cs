@@ -30,7 +30,7 @@ internal static class ElectricPrankCutscene
     public const float SlowMotion = 0.2f;
 
     /// <summary>Where the teacher stands to pull the door shut: in the corridor, the handle at arm's length.</summary>
-    private static readonly Vector3 AtTheHandle = new(2.55f, 0f, 15.45f);
+    private static readonly Vector3 AtTheHandle = new(2.78f, 0f, 15.66f);
 
     /// <summary>Where the player watches from: by the lockers across the corridor, short of Leo's.</summary>
     private static readonly Vector3 Watching = new(-2.05f, 0f, 13.0f);
@@ -93,9 +93,10 @@ internal static class ElectricPrankCutscene
             .At(Buzz + 0.12, () => hair.Transform.LocalScale = Vector3.One)
             .Shots(
                 (0f, new Vector3(0.2f, 1.9f, 10.6f), new Vector3(3.4f, 1.2f, 14.4f)),
-                (1.6f, new Vector3(0.5f, 1.65f, 12.2f), new Vector3(2.9f, 1.15f, 15.0f)),
-                (2.8f, new Vector3(1.55f, 1.35f, 14.35f), new Vector3(3.0f, 1.05f, 15.8f)),
-                (3.35f, new Vector3(1.7f, 1.3f, 14.6f), new Vector3(3.0f, 1.05f, 15.9f)),
+                // From up the corridor: the teacher coming out at us, then the hand closing round the handle.
+                (1.6f, new Vector3(1.0f, 1.7f, 18.8f), new Vector3(3.0f, 1.1f, 14.6f)),
+                (2.8f, new Vector3(2.05f, 1.4f, 17.3f), new Vector3(2.95f, 1.05f, 15.85f)),
+                (3.35f, new Vector3(2.15f, 1.35f, 17.1f), new Vector3(2.95f, 1.05f, 15.9f)),
                 (3.7f, new Vector3(1.0f, 1.75f, 16.9f), new Vector3(2.55f, 1.6f, 15.5f)),
                 (5.6f, new Vector3(1.05f, 1.7f, 16.8f), new Vector3(2.5f, 1.55f, 15.4f)),
                 (6.4f, new Vector3(0.1f, 1.8f, 12.4f), new Vector3(2.7f, 1.3f, 15.5f)),
