@@ -101,8 +101,8 @@ internal static class ElectricPrankCutscene
                 (5.6f, new Vector3(1.05f, 1.7f, 16.8f), new Vector3(2.5f, 1.55f, 15.4f)),
                 (6.4f, new Vector3(0.1f, 1.8f, 12.4f), new Vector3(2.7f, 1.3f, 15.5f)),
                 // Both in the picture: the teacher fuming by the door, the player cheering by the lockers.
-                (7.8f, new Vector3(0.8f, 1.7f, 9.6f), new Vector3(0.2f, 1.1f, 14.0f)),
-                ((float)Length, new Vector3(0.85f, 1.65f, 10.0f), new Vector3(0.2f, 1.1f, 14.1f)));
+                (7.8f, new Vector3(0.2f, 1.75f, 8.4f), new Vector3(0.1f, 1.1f, 14.0f)),
+                ((float)Length, new Vector3(0.25f, 1.7f, 8.8f), new Vector3(0.1f, 1.1f, 14.1f)));
         for (var i = 0; i < 4; i++)
         {
             var on = Buzz + i * 0.12;

@@ -19,7 +19,7 @@ public sealed class WalkClipTests
     {
         { "IntroScene", 3, "510C5BEC41870A4D" },
         { "TimelineDemo", 3, "60DB12BD71ABD2A0" },
-        { "Gameplay", 19, "5E7B163405E157C4" },
+        { "Gameplay", 19, "44065B46C8158005" },
     };
 
     [Theory]
