@@ -42,6 +42,7 @@ public static class ContentRegistry
         (StoryPreviewScene.SnapTrap, () => StoryPreviewScene.Register(StoryPreviewScene.SnapTrap)),
         (StoryPreviewScene.SpicyLunch, () => StoryPreviewScene.Register(StoryPreviewScene.SpicyLunch)),
         (StoryPreviewScene.SaltyCoffee, () => StoryPreviewScene.Register(StoryPreviewScene.SaltyCoffee)),
+        (StoryPreviewScene.BuzzerHandle, () => StoryPreviewScene.Register(StoryPreviewScene.BuzzerHandle)),
         .. SchoolTourScene.Names.Select(n => (n, (Action)(() => SchoolTourScene.Register(n)))),
     ];
 

@@ -44,6 +44,12 @@ internal sealed record Level
     public required string[] Lines { get; init; }
 
     /// <summary>
+    /// Which of the school's figures of <see cref="Classmate"/> speaks, where the school has more than one (Leo at his
+    /// classroom desk or out by the courtyard, and up in the corridor with a plan: "LeoUp"); none for the one by name.
+    /// </summary>
+    public string? Speaker { get; init; }
+
+    /// <summary>
     /// Where the classmate waits, for a level whose classmate is not one of the school's speakers: they stand there
     /// only while it plays.
     /// </summary>
@@ -54,6 +60,9 @@ internal sealed record Level
 
     /// <summary>The level that teaches the controls first: the movement tutorial runs after its opening shot.</summary>
     public bool Tutorial { get; init; }
+
+    /// <summary>Props that stand for the whole level, whatever the steps do: set dressing only the level needs.</summary>
+    public LevelProp[] Decor { get; init; } = [];
 
     /// <summary>In order; the talk opens the first, each opens the next, and the last plays the prank.</summary>
     public required LevelStep[] Steps { get; init; }

@@ -56,6 +56,7 @@ internal static class LevelBuilder
         var (activity, canvas, safe) = ActivityRoot(c, root);
         var triggers = Triggers(root);
         var clock = level.Clock is { } seconds ? Clock(safe, seconds, activity) : null;
+        foreach (var decor in level.Decor) Prop(decor, root.Transform, c.Props);
         var steps = level.Steps;
         var taken = new SceneObject?[steps.Length];
         var left = new SceneObject?[steps.Length];
@@ -121,7 +122,7 @@ internal static class LevelBuilder
         prank.Events.OnTimelineEnd.AddPersistentListener(activity.ActivityComplete);
 
         // The classmate's plan opens the first step, and starts the clock.
-        var (classmate, face) = level.Meet is { } meet ? Meets(root, activity, meet) : c.Speakers.Named(level.Classmate);
+        var (classmate, face) = level.Meet is { } meet ? Meets(root, activity, meet) : c.Speakers.Named(level.Speaker ?? level.Classmate);
         var talk = Conversation.Build(root.Transform, classmate, face, level.Lines);
         Talk(c, triggers, talk, TalkSpot(classmate.Transform), () =>
         {

@@ -24,6 +24,7 @@ internal static class LevelCatalogue
         SpicyLunch.Level,
         SaltyCoffee.Level,
         SnapTrap.Level,
+        BuzzerHandle.Level,
     ];
 
     /// <summary>

@@ -31,10 +31,14 @@ internal static class Classmates
         /// <summary>Sam up from his desk with something to say (switched off but in his own level).</summary>
         public (HumanoidBehavior Body, AutoBlink Face)? Sam { get; init; }
 
+        /// <summary>Leo out of the classroom with a plan (switched off but in his own level).</summary>
+        public (HumanoidBehavior Body, AutoBlink Face)? Leo { get; init; }
+
         /// <summary>The classmate a level names, with the face that moves as they talk.</summary>
         public (HumanoidBehavior Body, AutoBlink Face) Named(string name) =>
             name == Zoe.CharacterName ? (Zoe, ZoeFace)
             : Sam is { } sam && name == sam.Body.CharacterName ? sam
+            : Leo is { } leo && name == leo.Body.SceneObject.Name ? leo
             : InRooms.TryGetValue(name, out var pupil) ? pupil
             : throw new ArgumentException($"No classmate called \"{name}\" speaks in the school.", nameof(name));
     }
@@ -42,8 +46,17 @@ internal static class Classmates
     /// <summary>Where Sam waits when he is up: the near end's lockers' side.</summary>
     public static readonly Vector3 SamWaiting = new(-2.35f, 0f, -2.9f);
 
+    /// <summary>The speaker's name of Leo up in the corridor with a plan (<see cref="Levels.Level.Speaker"/>).</summary>
+    public const string LeoUp = "LeoUp";
+
+    /// <summary>Leo's locker: the front of the one across the corridor from the staff room's door.</summary>
+    public const string LeoLockerMarker = "LeoLocker";
+
+    public static readonly Vector3 LeoLocker = new(-2.57f, 1.1f, 15.4f);
+
     /// <param name="samAwake">Sam is up with a plan (his level) rather than asleep at his desk.</param>
-    public static Speakers Build(Transform set, Transform player, bool samAwake = false)
+    /// <param name="leoUp">Leo is out in the corridor with a plan (his level) rather than at his classroom desk.</param>
+    public static Speakers Build(Transform set, Transform player, bool samAwake = false, bool leoUp = false)
     {
         var furniture = SchoolCorridor.Mat("#A47C55", "ClassmateFurniture");
         var metal = SchoolCorridor.Mat("#5C6B73", "ClassmateFrames");
@@ -64,6 +77,10 @@ internal static class Classmates
         if (!samAwake) SamSleeps(set, samSeat);
         var awake = SamWaits();
         awake.Body.SceneObject.SetActive(samAwake);
+        // Leo sits in the classroom, which is dark in his level: there he waits where Sam would, at the near end.
+        var leo = LeoWaits();
+        leo.Body.SceneObject.SetActive(leoUp);
+        new SceneObject(LeoLockerMarker, set).Transform.Position = LeoLocker;
 
         // Mia stands at the lockers; she looks about while the player is near and turns to follow them.
         var mia = Ai(CastLooks.Mia, "Mia", new Vector3(-2.15f, 0f, 6.2f), 95f);
@@ -126,7 +143,7 @@ internal static class Classmates
         passes.OnTriggerEnterEvent.AddPersistentListener(picks.SetAction);
         passes.OnTriggerExitEvent.AddPersistentListener(drops.SetAction);
         // She blinks, and her mouth moves while she talks.
-        return new Speakers(zoe.Behaviour, GameplayCharacters.Face(zoe.Humanoid)) { Sam = awake };
+        return new Speakers(zoe.Behaviour, GameplayCharacters.Face(zoe.Humanoid)) { Sam = awake, Leo = leo };
     }
 
     private static void SamSleeps(Transform set, Transform samSeat)
@@ -156,6 +173,15 @@ internal static class Classmates
         sam.Behaviour.CharacterName = CastLooks.Sam.Name;
         sam.Behaviour.DefaultAction = Trigger<ActionTrigger>("SamWaits", sam.Root, t => t.ActionToPerform = Actions.idle);
         return (sam.Behaviour, GameplayCharacters.Face(sam.Humanoid));
+    }
+
+    // Leo, out of class, by the lockers at the near end: Sam's spot, which is free in Leo's level.
+    private static (HumanoidBehavior Body, AutoBlink Face) LeoWaits()
+    {
+        var leo = Dialogue(CastLooks.Leo, LeoUp, SamWaiting, 35f);
+        leo.Behaviour.CharacterName = CastLooks.Leo.Name;
+        leo.Behaviour.DefaultAction = Trigger<ActionTrigger>("LeoWaits", leo.Root, t => t.ActionToPerform = Actions.idle);
+        return (leo.Behaviour, GameplayCharacters.Face(leo.Humanoid));
     }
 
     private sealed record Classmate<T>(Humanoid Humanoid, T Behaviour) where T : ActionPerformer

@@ -45,6 +45,12 @@ internal enum Place
 
     /// <summary>In the corridor beside the staff room door, against the wall.</summary>
     StaffDoor,
+
+    /// <summary>Leo's locker, across the corridor from the staff room's door: the front of its door.</summary>
+    LeoLocker,
+
+    /// <summary>The handle of the staff room's door, the door standing open back against the corridor wall.</summary>
+    StaffDoorHandle,
 }
 
 internal static class Places
@@ -66,6 +72,8 @@ internal static class Places
         Place.SugarPot => Room(StaffRoom.SugarPotName),
         Place.CounterEnd => Room(StaffRoom.CounterEndName),
         Place.StaffDoor => Room(StaffRoom.DoorOutsideName),
+        Place.LeoLocker => Room(Classmates.LeoLockerMarker),
+        Place.StaffDoorHandle => Room(StaffRoom.DoorHandleMarker),
         _ => throw new ArgumentOutOfRangeException(nameof(place), place, null),
     }).Transform;
 

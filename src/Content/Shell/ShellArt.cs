@@ -24,6 +24,7 @@ internal static class ShellArt
     private static readonly EngineLazy<Sprite> Trap = new(RatOutOfTheDrawer);
     private static readonly EngineLazy<Sprite> Chilli = new(ChilliByThePlate);
     private static readonly EngineLazy<Sprite> Coffee = new(SaltInTheSugar);
+    private static readonly EngineLazy<Sprite> Buzzer = new(BuzzerOnTheHandle);
 
     /// <summary>The loading screens' candidates: the corridor, the chalkboard, the school at dusk, the prank kit.</summary>
     public static Sprite[] LoadingBackgrounds => Backgrounds.Value;
@@ -38,6 +39,7 @@ internal static class ShellArt
         _ when level < LevelCatalogue.Levels.Length && LevelCatalogue.Levels[level] == SnapTrap.Level => Trap.Value,
         _ when level < LevelCatalogue.Levels.Length && LevelCatalogue.Levels[level] == SpicyLunch.Level => Chilli.Value,
         _ when level < LevelCatalogue.Levels.Length && LevelCatalogue.Levels[level] == SaltyCoffee.Level => Coffee.Value,
+        _ when level < LevelCatalogue.Levels.Length && LevelCatalogue.Levels[level] == BuzzerHandle.Level => Buzzer.Value,
         _ => LoadingBackgrounds[level % LoadingBackgrounds.Length],
     };
 
@@ -274,6 +276,24 @@ internal static class ShellArt
         // Steam curling up off it.
         foreach (var (x, y, r) in new[] { (340f, 60f, 9f), (352f, 44f, 11f), (366f, 28f, 13f), (380f, 58f, 8f), (392f, 40f, 10f) })
             p.Circle(x, y, r, C("#FFFFFF"));
+        return p.Vignette(0.4f).ToSprite();
+    }
+
+    // The staff room's door close up, the joy buzzer on its handle going off in a yellow crackle.
+    private static Sprite BuzzerOnTheHandle()
+    {
+        var p = new Picture(Width, Height, "PreviewBuzzer");
+        p.Gradient(C("#E8DFC8"), C("#D9CFB7"));
+        p.Rect(0, 246, Width, 42, C("#C9C2B4")).Rect(0, 240, Width, 8, C("#6B8FA8"));
+        // The door and its frame, the doorway's warm staff-room glow beside it.
+        p.Rect(300, 20, 150, 226, C("#E6C3A5")).Rect(292, 14, 8, 232, C("#5A4632"));
+        p.Rect(110, 24, 176, 222, C("#8E6C4A")).Rect(122, 36, 152, 86, C("#9A7856")).Rect(122, 134, 152, 98, C("#9A7856"));
+        // The zap: a burst, a few crackles, and the lever with the red buzzer on it.
+        p.Polygon(C("#FFE066"), new(220, 92), new(236, 116), new(266, 104), new(252, 130), new(282, 142), new(248, 148),
+            new(256, 176), new(228, 158), new(204, 182), new(206, 152), new(172, 148), new(198, 134), new(182, 106), new(210, 116));
+        p.Line(282, 96, 300, 80, 3f, C("#FFF3A0")).Line(170, 170, 152, 190, 3f, C("#FFF3A0")).Line(276, 172, 296, 186, 3f, C("#FFF3A0"));
+        p.Rect(160, 134, 90, 14, C("#C9CDD2")).Rect(236, 126, 20, 30, C("#AEB3B9"));
+        p.Circle(196, 141, 16, C("#D43A2F")).Circle(192, 137, 5, C("#F08070"));
         return p.Vignette(0.4f).ToSprite();
     }
 

@@ -21,7 +21,7 @@ public sealed class CampaignSkipTests : GameplayPlayer
     public CampaignSkipTests()
     {
         Prefs.SetInt(GameplayTutorials.MovementKey, 1);
-        _count = LongerCampaign.PlayAtLeast(6);
+        _count = LongerCampaign.PlayAtLeast(6, fetchedAfter: Skipped);
     }
 
     private static string Analytics(int level, string suffix) => DIZUderaveva.Filter(LevelCatalogue.Levels[level].Title + suffix);

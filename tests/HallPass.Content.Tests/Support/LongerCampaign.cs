@@ -9,9 +9,13 @@ namespace HallPass.Content.Tests.Support;
 /// </summary>
 public static class LongerCampaign
 {
-    public static int PlayAtLeast(int count)
+    /// <param name="fetchedAfter">
+    /// A level fetched on demand must also lie after this index: one more copy goes on the end when none of the game's does.
+    /// </param>
+    public static int PlayAtLeast(int count, int fetchedAfter = -1)
     {
         var shipped = LevelCatalogue.Levels;
+        if (Array.FindLastIndex(shipped, l => l.OnDemand) <= fetchedAfter) count = Math.Max(count, shipped.Length + 1);
         if (shipped.Length >= count) return shipped.Length;
         var fetched = Array.Find(shipped, l => l.OnDemand) ?? throw new InvalidOperationException("no level is fetched on demand to copy");
         var levels = shipped.Concat(Enumerable.Range(shipped.Length + 1, count - shipped.Length)

@@ -28,6 +28,7 @@ public static class StoryPreviewScene
     public const string SnapTrap = "StoryPreview.SnapTrap";
     public const string SpicyLunch = "StoryPreview.SpicyLunch";
     public const string SaltyCoffee = "StoryPreview.SaltyCoffee";
+    public const string BuzzerHandle = "StoryPreview.BuzzerHandle";
 
     public static void Register(string name) => SceneManager.Register(name, name switch
     {
@@ -39,6 +40,7 @@ public static class StoryPreviewScene
         SnapTrap => () => Build(Array.IndexOf(LevelCatalogue.Levels, LevelCatalogue.Named("7. Snap Trap")), GrabOpenAndSet),
         SpicyLunch => () => Build(Array.IndexOf(LevelCatalogue.Levels, LevelCatalogue.Named("5. Spicy Lunch")), GrabAndSwap),
         SaltyCoffee => () => Build(Array.IndexOf(LevelCatalogue.Levels, Levels.SaltyCoffee.Level), SwapAndSlipOut),
+        BuzzerHandle => () => Build(Array.IndexOf(LevelCatalogue.Levels, LevelCatalogue.Named("8. Buzzer Handle")), GrabAndFit),
         _ => throw new ArgumentException($"No story preview \"{name}\".", nameof(name)),
     });
 
@@ -158,6 +160,20 @@ public static class StoryPreviewScene
         yield return PressIn("PeekTrigger");
     }
 
+    // Level eight: Leo's buzzer off his locker once the teacher is out up the corridor, and fitted to the door's
+    // handle behind its back.
+    private static IEnumerator GrabAndFit()
+    {
+        yield return TalkThrough();
+        yield return Until(DoorTrafficRound.UpTheCorridor);
+        yield return PressIn("LockerTrigger");
+        yield return Wait.Seconds(0.5f);
+        StepInto("HandleTrigger");
+        Face(new Vector3(2.25f, 0f, 15.95f), 90f);
+        yield return Wait.Seconds(1.2f);
+        yield return TapUntilThePrank();
+    }
+
     // Into the volume, a moment to hand the button over, and its press.
     private static IEnumerator PressIn(string volume)
     {
@@ -175,6 +191,11 @@ public static class StoryPreviewScene
             Press("ActionButton");
         }
         yield return Wait.Seconds(2f);
+        yield return TapUntilThePrank();
+    }
+
+    private static IEnumerator TapUntilThePrank()
+    {
         while (TimelineManager.Instance?.playableDirector?.State != Engine.Timeline.DirectorState.Playing)
         {
             Press("ActionButton");

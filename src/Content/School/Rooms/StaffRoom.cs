@@ -22,6 +22,14 @@ internal static class StaffRoom
     /// <summary>The spot at the front of the drawer desk's top left drawer, on the teacher's side, that levels put things in.</summary>
     public const string DrawerMarker = "StaffDeskDrawer";
 
+    /// <summary>
+    /// The corridor side of the door's handle, with the door swung right out and back against the corridor wall above the
+    /// doorway: where a level that shows the door hangs it from.
+    /// </summary>
+    public const string DoorHandleMarker = "StaffDoorHandle";
+
+    public static readonly Vector3 DoorHandle = new(SchoolCorridor.HalfWidth - 0.12f, 1.0f, SchoolCorridor.DoorRows[1] + 1.95f);
+
     /// <summary>The teacher's chair behind the drawer desk: the middle of its foot, the seat facing the room.</summary>
     public static readonly Vector3 DeskChair = new(7.5f, 0f, 18.42f);
 
@@ -53,6 +61,7 @@ internal static class StaffRoom
         b.Solid("DeskPanel", wood, new Vector3(7.5f, 0.4f, 17.22f), new Vector3(1.6f, 0.7f, 0.04f));
         var drawer = new SceneObject(DrawerMarker, b.Set);
         drawer.Transform.Position = new Vector3(6.95f, 0.59f, 17.975f);
+        new SceneObject(DoorHandleMarker, b.Set).Transform.Position = DoorHandle;
         // Its chair between the desk and the wall, narrow enough to leave room at the desk's ends for a hiding player.
         b.Stand("DeskChairSeat", steel, DeskChair + new Vector3(0f, 0.42f, 0f), new Vector3(0.46f, 0.08f, 0.44f));
         b.Stand("DeskChairBack", steel, DeskChair + new Vector3(0f, 0.5f, 0.2f), new Vector3(0.46f, 0.6f, 0.05f));
