@@ -11,9 +11,16 @@ internal static class FrameProfiler
     /// "gameplay-idle" with the player standing, "gameplay-desk" with the player in the desk volume, "gameplay-chase"
     /// with the teacher chasing the player for good, "characters" for the two animated characters alone, a front-end
     /// scene's name ("MainMenu", "LevelSelection", "Ending", "Splash", "IntroScene"), "yard" for the yard with its
-    /// hall monitor on his round, anything else for the synthetic <see cref="FrameScene"/>.</param>
+    /// hall monitor on his round, anything else for the synthetic <see cref="FrameScene"/>. A gameplay mode may name
+    /// the level it plays: "gameplay-idle@7" stands in the catalogue's eighth level.</param>
     public static void Run(int frames, string scene)
     {
+        var level = 0;
+        if (scene.IndexOf('@') is var at and > 0)
+        {
+            level = int.Parse(scene[(at + 1)..], CultureInfo.InvariantCulture);
+            scene = scene[..at];
+        }
         var gameplay = scene.StartsWith("gameplay", StringComparison.Ordinal);
         var frontEnd = scene is "MainMenu" or "LevelSelection" or "Ending" or "Splash" or "IntroScene" or "yard";
         GameplayBenchScene.IPlayerDriver? walker = null;
@@ -24,7 +31,7 @@ internal static class FrameProfiler
                 "gameplay-idle" => GameplayMode.Idle,
                 "gameplay-chase" => GameplayMode.Chased,
                 _ => GameplayMode.Walking,
-            }, out walker)
+            }, out walker, level)
             : scene == "yard" ? YardBenchScene.Create()
             : frontEnd ? FrontEndBenchScene.Create(scene)
             : scene == "characters" ? CharacterAnimationBenchmark.Create("Characters")

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using HallPass.Content;
 using HallPass.Engine.Core;
@@ -41,7 +42,8 @@ internal static class GameplayBenchScene
     public static HeadlessHost Create() => Create(GameplayMode.Idle, out _);
 
     /// <summary>The scene ready to measure; <paramref name="walker"/> steers the player when it walks.</summary>
-    public static HeadlessHost Create(GameplayMode mode, out IPlayerDriver? walker)
+    /// <param name="level">The catalogue's level the scene plays (the first by default).</param>
+    public static HeadlessHost Create(GameplayMode mode, out IPlayerDriver? walker, int level = 0)
     {
         walker = null;
         var data = Path.Combine(Path.GetTempPath(), "hallpass-bench-" + Environment.ProcessId);
@@ -49,11 +51,8 @@ internal static class GameplayBenchScene
         // A player who answered the consent form on an earlier run: the game plays under its banner, not behind the form.
         File.WriteAllText(Path.Combine(data, "consent.json"), "{\"Version\":1,\"Choice\":\"Accepted\",\"Purposes\":{}}");
         // Past the first launch: the controls overlay and the ghost tutorial's card are one-off screens, not the steady game.
-        File.WriteAllText(Path.Combine(data, "prefs.json"),
-            "{\"Ints\":{\"MovementTutorial\":1,\"GhostTutorial\":1},\"Floats\":{},\"Strings\":{}}");
-        // Past the first launch: the controls overlay and the ghost tutorial's card are one-off screens, not the steady game.
-        File.WriteAllText(Path.Combine(data, "prefs.json"),
-            "{\"Ints\":{\"MovementTutorial\":1,\"GhostTutorial\":1},\"Floats\":{},\"Strings\":{}}");
+        File.WriteAllText(Path.Combine(data, "prefs.json"), string.Create(CultureInfo.InvariantCulture,
+            $"{{\"Ints\":{{\"MovementTutorial\":1,\"GhostTutorial\":1,\"Activity\":{level},\"UnlockLevel\":{level}}},\"Floats\":{{}},\"Strings\":{{}}}}"));
         var host = new HeadlessHost(new EngineOptions
         {
             DataFolder = data,

@@ -2,7 +2,8 @@ using System.Globalization;
 using BenchmarkDotNet.Running;
 using HallPass.Bench;
 
-// --profile [frames] [gameplay|gameplay-idle|gameplay-desk|gameplay-chase|characters|yard]: a quick headless frame
+// --profile [frames] [gameplay|gameplay-idle|gameplay-desk|gameplay-chase|characters|yard] (a gameplay mode may end in
+// @LEVEL, the catalogue's index of the level it plays): a quick headless frame
 // profile of the synthetic scene, the game's "Gameplay" (the player walking up and down the corridor, standing,
 // standing in the first level's desk volume, or chased by the teacher for good), the two animated characters or the
 // yard with its hall monitor on his round;
