@@ -44,7 +44,8 @@ public static class GameplayScene
         var cast = GameplayCharacters.Build(props.MainCamera);
         GameplayClassmates.Build();
         var speakers = Classmates.Build(props.Desk.Transform.Parent!, cast.Player.Root.Transform,
-            samAwake: LevelCatalogue.Saved.Classmate == CastLooks.Sam.Name) with { InRooms = props.Speakers };
+            samAwake: LevelCatalogue.Saved.Classmate == CastLooks.Sam.Name,
+            miaUp: LevelCatalogue.Saved.Classmate == CastLooks.Mia.Name) with { InRooms = props.Speakers };
 
         var managers = new SceneObject("GameManager");
         managers.AddComponent<AudioSource>(a => a.PlayOnAwake = false);

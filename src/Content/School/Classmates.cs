@@ -31,10 +31,14 @@ internal static class Classmates
         /// <summary>Sam up from his desk with something to say (switched off but in his own level).</summary>
         public (HumanoidBehavior Body, AutoBlink Face)? Sam { get; init; }
 
+        /// <summary>Mia by the stairs with a plan (switched off but in her own level).</summary>
+        public (HumanoidBehavior Body, AutoBlink Face)? Mia { get; init; }
+
         /// <summary>The classmate a level names, with the face that moves as they talk.</summary>
         public (HumanoidBehavior Body, AutoBlink Face) Named(string name) =>
             name == Zoe.CharacterName ? (Zoe, ZoeFace)
             : Sam is { } sam && name == sam.Body.CharacterName ? sam
+            : Mia is { } mia && name == mia.Body.CharacterName ? mia
             : InRooms.TryGetValue(name, out var pupil) ? pupil
             : throw new ArgumentException($"No classmate called \"{name}\" speaks in the school.", nameof(name));
     }
@@ -42,8 +46,12 @@ internal static class Classmates
     /// <summary>Where Sam waits when he is up: the near end's lockers' side.</summary>
     public static readonly Vector3 SamWaiting = new(-2.35f, 0f, -2.9f);
 
+    /// <summary>Where Mia waits in her level: behind the cafeteria's counter, short of the stairs.</summary>
+    public static readonly Vector3 MiaWaiting = new(11.6f, 0f, 45.1f);
+
     /// <param name="samAwake">Sam is up with a plan (his level) rather than asleep at his desk.</param>
-    public static Speakers Build(Transform set, Transform player, bool samAwake = false)
+    /// <param name="miaUp">Mia is by the stairs with a plan (her level) rather than at the lockers.</param>
+    public static Speakers Build(Transform set, Transform player, bool samAwake = false, bool miaUp = false)
     {
         var furniture = SchoolCorridor.Mat("#A47C55", "ClassmateFurniture");
         var metal = SchoolCorridor.Mat("#5C6B73", "ClassmateFrames");
@@ -62,13 +70,11 @@ internal static class Classmates
         var awake = SamWaits();
         awake.Body.SceneObject.SetActive(samAwake);
 
-        // Mia stands at the lockers; she looks about while the player is near and turns to follow them.
-        var mia = Ai(CastLooks.Mia, "Mia", new Vector3(-2.15f, 0f, 6.2f), 95f);
-        var looks = Trigger<AIActionTrigger>("MiaLooksAround", mia.Root, t => t.ActionToPerform = AIActions.LooksAround);
-        var near = Volume("MiaNotices", set, new Vector3(-1.4f, 1f, 6.2f), new Vector3(3.4f, 2f, 4.5f));
-        near.OnTriggerEnterEvent.AddPersistentListener(looks.SetAction);
-        near.OnTriggerStayEvent.AddPersistentListener(() => mia.Behaviour.LookAt(player, 2.5f));
-        near.OnTriggerExitEvent.AddPersistentListener(() => looks.StopAction(false));
+        // Mia stands at the lockers; she looks about while the player is near and turns to follow them. In her own level
+        // she is away in the cafeteria by the stairs instead, as Sam is up.
+        if (!miaUp) MiaLooksAbout(set, player);
+        var miaWaiting = MiaWaits();
+        miaWaiting.Body.SceneObject.SetActive(miaUp);
 
         // Zoe behind the player's start, out of the teacher's patrol and sight, so a talk with her is never cut short by
         // a catch: her book is on the floor; she picks it up when the player comes by and drops it again when they
@@ -119,7 +125,27 @@ internal static class Classmates
         passes.OnTriggerEnterEvent.AddPersistentListener(picks.SetAction);
         passes.OnTriggerExitEvent.AddPersistentListener(drops.SetAction);
         // She blinks, and her mouth moves while she talks.
-        return new Speakers(zoe.Behaviour, GameplayCharacters.Face(zoe.Humanoid)) { Sam = awake };
+        return new Speakers(zoe.Behaviour, GameplayCharacters.Face(zoe.Humanoid)) { Sam = awake, Mia = miaWaiting };
+    }
+
+    private static void MiaLooksAbout(Transform set, Transform player)
+    {
+        var mia = Ai(CastLooks.Mia, "Mia", new Vector3(-2.15f, 0f, 6.2f), 95f);
+        var looks = Trigger<AIActionTrigger>("MiaLooksAround", mia.Root, t => t.ActionToPerform = AIActions.LooksAround);
+        var near = Volume("MiaNotices", set, new Vector3(-1.4f, 1f, 6.2f), new Vector3(3.4f, 2f, 4.5f));
+        near.OnTriggerEnterEvent.AddPersistentListener(looks.SetAction);
+        near.OnTriggerStayEvent.AddPersistentListener(() => mia.Behaviour.LookAt(player, 2.5f));
+        near.OnTriggerExitEvent.AddPersistentListener(() => looks.StopAction(false));
+    }
+
+    // In the cafeteria behind the counter, a few steps short of the stairs, facing the way the player comes up the
+    // counter's back lane. Named apart from the one at the lockers, whose name finds her.
+    private static (HumanoidBehavior Body, AutoBlink Face) MiaWaits()
+    {
+        var mia = Dialogue(CastLooks.Mia, "MiaUp", MiaWaiting, 180f);
+        mia.Behaviour.CharacterName = CastLooks.Mia.Name;
+        mia.Behaviour.DefaultAction = Trigger<ActionTrigger>("MiaWaits", mia.Root, t => t.ActionToPerform = Actions.idle);
+        return (mia.Behaviour, GameplayCharacters.Face(mia.Humanoid));
     }
 
     private static void SamSleeps(Transform set, Transform samSeat)

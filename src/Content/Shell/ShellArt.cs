@@ -34,6 +34,7 @@ internal static class ShellArt
         3 => Rat.Value,
         // Found by its level, wherever the catalogue puts it.
         _ when level < LevelCatalogue.Levels.Length && LevelCatalogue.Levels[level] == SnapTrap.Level => Trap.Value,
+        _ when level < LevelCatalogue.Levels.Length && LevelCatalogue.Levels[level] == SlideSwap.Level => SlideSwapArt.Card,
         _ => LoadingBackgrounds[level % LoadingBackgrounds.Length],
     };
 

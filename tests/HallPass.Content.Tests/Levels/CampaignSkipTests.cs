@@ -21,7 +21,8 @@ public sealed class CampaignSkipTests : GameplayPlayer
     public CampaignSkipTests()
     {
         Prefs.SetInt(GameplayTutorials.MovementKey, 1);
-        _count = LongerCampaign.PlayAtLeast(6);
+        // Past the shipped list by one at least: a copy fetched on demand is there to be drawn besides the skipped level.
+        _count = LongerCampaign.PlayAtLeast(Math.Max(6, LevelCatalogue.Levels.Length + 1));
     }
 
     private static string Analytics(int level, string suffix) => DIZUderaveva.Filter(LevelCatalogue.Levels[level].Title + suffix);

@@ -26,6 +26,7 @@ public static class StoryPreviewScene
     public const string Dialogue = "StoryPreview.Dialogue";
     public const string BananaPeel = "StoryPreview.BananaPeel";
     public const string SnapTrap = "StoryPreview.SnapTrap";
+    public const string SlideSwap = "StoryPreview.SlideSwap";
 
     public static void Register(string name) => SceneManager.Register(name, name switch
     {
@@ -35,6 +36,7 @@ public static class StoryPreviewScene
         Dialogue => () => Build(level: 0, StartTalking),
         BananaPeel => () => Build(level: 2, GrabAndDrop),
         SnapTrap => () => Build(Array.IndexOf(LevelCatalogue.Levels, LevelCatalogue.Named("7. Snap Trap")), GrabOpenAndSet),
+        SlideSwap => () => Build(Array.IndexOf(LevelCatalogue.Levels, LevelCatalogue.Named("11. Slide Swap")), GrabClimbAndSwap),
         _ => throw new ArgumentException($"No story preview \"{name}\".", nameof(name)),
     });
 
@@ -147,6 +149,34 @@ public static class StoryPreviewScene
         }
     }
 
+    // Level eleven: Mia's talk, her stick off the counter, up the stairs as the teacher walks off to the screen, a
+    // pause at the AV room's door, then at the desk with the sticks half swapped (the teacher's back turned at the
+    // screen), then swapped.
+    private static IEnumerator GrabClimbAndSwap()
+    {
+        yield return TalkThrough();
+        StepInto("StickTrigger");
+        yield return Wait.Seconds(0.2f);
+        Press("ActionButton");
+        var teacher = GameManager.Instance?.Teacher?.GetComponent<AIController>();
+        while (teacher != null && !ProjectorSetupRound.WalkingToTheScreen.Now(teacher)) yield return Wait.Seconds(0.1f);
+        Face(new Vector3(10.4f, School.Rooms.RoomBuilder.Storey, 58.5f), -90f);
+        yield return Wait.Seconds(1.5f);
+        StepInto("SwapTrigger");
+        // Turned between the desk and the teacher's back at the screen, so the camera behind takes in both.
+        Face(new Vector3(2.5f, School.Rooms.RoomBuilder.Storey, 51.4f), -60f);
+        yield return Wait.Seconds(0.2f);
+        Press("ActionButton");
+        yield return Wait.Seconds(0.3f);
+        Press("ActionButton");
+        yield return Wait.Seconds(2f);
+        while (TimelineManager.Instance?.playableDirector?.State != Engine.Timeline.DirectorState.Playing)
+        {
+            Press("ActionButton");
+            yield return Wait.Seconds(0.3f);
+        }
+    }
+
     private static IEnumerator FirstLaunch()
     {
         yield break;
@@ -162,7 +192,8 @@ public static class StoryPreviewScene
             .First();
         var player = GameManager.Instance!.Player!;
         var center = box.Transform.Position;
-        player.Transform.Position = new Vector3(center.X, 0f, center.Z - box.Size.Z / 2f + 0.3f);
+        // On the floor the volume stands on: the ground floor's, or upstairs.
+        player.Transform.Position = new Vector3(center.X, MathF.Max(0f, center.Y - box.Size.Y / 2f), center.Z - box.Size.Z / 2f + 0.3f);
         if (player.GetComponent<RigidBody>() is { } body) body.Velocity = Vector3.Zero;
     }
 
