@@ -15,7 +15,13 @@ public static class ContentLayers
     /// <summary>A ragdoll's bones: they collide with the world but not with each other (their shapes overlap at the joints).</summary>
     public const int Ragdoll = 10;
 
-    public static readonly LayerMask GroundMask = LayerMask.Of(Ground);
+    /// <summary>
+    /// The stairs' steps and the ramp over them: ground for the feet's rays, but no wall to a character's body, whose
+    /// height its ground rays set (a held body cannot ride up a riser or a slope it touches).
+    /// </summary>
+    public const int Stairs = 12;
+
+    public static readonly LayerMask GroundMask = LayerMask.Of(Ground, Stairs);
 
     /// <summary>Names the layers in the running engine; every scene that uses them calls it first.</summary>
     public static void Define()
@@ -23,6 +29,8 @@ public static class ContentLayers
         Layers.Define(Ground, "Ground");
         Layers.Define(Character, "Character");
         Layers.Define(Ragdoll, "Ragdoll");
+        Layers.Define(Stairs, "Stairs");
         Physics.IgnoreLayerCollision(Ragdoll, Ragdoll);
+        Physics.IgnoreLayerCollision(Stairs, Character);
     }
 }

@@ -43,6 +43,7 @@ public static class ContentRegistry
         (StoryPreviewScene.SpicyLunch, () => StoryPreviewScene.Register(StoryPreviewScene.SpicyLunch)),
         (StoryPreviewScene.SaltyCoffee, () => StoryPreviewScene.Register(StoryPreviewScene.SaltyCoffee)),
         (StoryPreviewScene.BuzzerHandle, () => StoryPreviewScene.Register(StoryPreviewScene.BuzzerHandle)),
+        (StoryPreviewScene.SlideSwap, () => StoryPreviewScene.Register(StoryPreviewScene.SlideSwap)),
         .. SchoolTourScene.Names.Select(n => (n, (Action)(() => SchoolTourScene.Register(n)))),
     ];
 

@@ -13,7 +13,7 @@ internal static class GameLayers
     public const int Indicator = 11;
 
     /// <summary>What blocks the teacher's sight: everything solid in the school.</summary>
-    public static LayerMask Obstacles => LayerMask.Of(Layers.Default, ContentLayers.Ground);
+    public static LayerMask Obstacles => LayerMask.Of(Layers.Default, ContentLayers.Ground, ContentLayers.Stairs);
 
     public static LayerMask Detection => LayerMask.Of(PlayerDetection);
 

@@ -45,7 +45,8 @@ public static class GameplayScene
         GameplayClassmates.Build();
         var speakers = Classmates.Build(props.Desk.Transform.Parent!, cast.Player.Root.Transform,
             samAwake: LevelCatalogue.Saved.Classmate == CastLooks.Sam.Name,
-            leoUp: LevelCatalogue.Saved.Speaker == Classmates.LeoUp) with { InRooms = props.Speakers };
+            leoUp: LevelCatalogue.Saved.Speaker == Classmates.LeoUp,
+            miaUp: LevelCatalogue.Saved.Speaker == Classmates.MiaUp) with { InRooms = props.Speakers };
 
         var managers = new SceneObject("GameManager");
         managers.AddComponent<AudioSource>(a => a.PlayOnAwake = false);

@@ -34,11 +34,15 @@ internal static class Classmates
         /// <summary>Leo out of the classroom with a plan (switched off but in his own level).</summary>
         public (HumanoidBehavior Body, AutoBlink Face)? Leo { get; init; }
 
+        /// <summary>Mia by the stairs with a plan (switched off but in her own level).</summary>
+        public (HumanoidBehavior Body, AutoBlink Face)? Mia { get; init; }
+
         /// <summary>The classmate a level names, with the face that moves as they talk.</summary>
         public (HumanoidBehavior Body, AutoBlink Face) Named(string name) =>
             name == Zoe.CharacterName ? (Zoe, ZoeFace)
             : Sam is { } sam && name == sam.Body.CharacterName ? sam
             : Leo is { } leo && name == leo.Body.SceneObject.Name ? leo
+            : Mia is { } mia && name == mia.Body.SceneObject.Name ? mia
             : InRooms.TryGetValue(name, out var pupil) ? pupil
             : throw new ArgumentException($"No classmate called \"{name}\" speaks in the school.", nameof(name));
     }
@@ -49,14 +53,21 @@ internal static class Classmates
     /// <summary>The speaker's name of Leo up in the corridor with a plan (<see cref="Levels.Level.Speaker"/>).</summary>
     public const string LeoUp = "LeoUp";
 
+    /// <summary>The speaker's name of Mia by the stairs with a plan (<see cref="Levels.Level.Speaker"/>).</summary>
+    public const string MiaUp = "MiaUp";
+
     /// <summary>Leo's locker: the front of the one across the corridor from the staff room's door.</summary>
     public const string LeoLockerMarker = "LeoLocker";
 
     public static readonly Vector3 LeoLocker = new(-2.57f, 1.1f, 15.4f);
 
+    /// <summary>Where Mia waits in her level: behind the cafeteria's counter, short of the stairs.</summary>
+    public static readonly Vector3 MiaWaiting = new(11.6f, 0f, 45.1f);
+
     /// <param name="samAwake">Sam is up with a plan (his level) rather than asleep at his desk.</param>
     /// <param name="leoUp">Leo is out in the corridor with a plan (his level) rather than at his classroom desk.</param>
-    public static Speakers Build(Transform set, Transform player, bool samAwake = false, bool leoUp = false)
+    /// <param name="miaUp">Mia is by the stairs with a plan (her level) rather than at the lockers.</param>
+    public static Speakers Build(Transform set, Transform player, bool samAwake = false, bool leoUp = false, bool miaUp = false)
     {
         var furniture = SchoolCorridor.Mat("#A47C55", "ClassmateFurniture");
         var metal = SchoolCorridor.Mat("#5C6B73", "ClassmateFrames");
@@ -82,13 +93,11 @@ internal static class Classmates
         leo.Body.SceneObject.SetActive(leoUp);
         new SceneObject(LeoLockerMarker, set).Transform.Position = LeoLocker;
 
-        // Mia stands at the lockers; she looks about while the player is near and turns to follow them.
-        var mia = Ai(CastLooks.Mia, "Mia", new Vector3(-2.15f, 0f, 6.2f), 95f);
-        var looks = Trigger<AIActionTrigger>("MiaLooksAround", mia.Root, t => t.ActionToPerform = AIActions.LooksAround);
-        var near = Volume("MiaNotices", set, new Vector3(-1.4f, 1f, 6.2f), new Vector3(3.4f, 2f, 4.5f));
-        near.OnTriggerEnterEvent.AddPersistentListener(looks.SetAction);
-        near.OnTriggerStayEvent.AddPersistentListener(() => mia.Behaviour.LookAt(player, 2.5f));
-        near.OnTriggerExitEvent.AddPersistentListener(() => looks.StopAction(false));
+        // Mia stands at the lockers; she looks about while the player is near and turns to follow them. In her own level
+        // she is away in the cafeteria by the stairs instead, as Sam is up.
+        if (!miaUp) MiaLooksAbout(set, player);
+        var miaWaiting = MiaWaits();
+        miaWaiting.Body.SceneObject.SetActive(miaUp);
 
         // Zoe behind the player's start, out of the teacher's patrol and sight, so a talk with her is never cut short by
         // a catch: her book is on the floor; she picks it up when the player comes by and drops it again when they
@@ -143,7 +152,27 @@ internal static class Classmates
         passes.OnTriggerEnterEvent.AddPersistentListener(picks.SetAction);
         passes.OnTriggerExitEvent.AddPersistentListener(drops.SetAction);
         // She blinks, and her mouth moves while she talks.
-        return new Speakers(zoe.Behaviour, GameplayCharacters.Face(zoe.Humanoid)) { Sam = awake, Leo = leo };
+        return new Speakers(zoe.Behaviour, GameplayCharacters.Face(zoe.Humanoid)) { Sam = awake, Leo = leo, Mia = miaWaiting };
+    }
+
+    private static void MiaLooksAbout(Transform set, Transform player)
+    {
+        var mia = Ai(CastLooks.Mia, "Mia", new Vector3(-2.15f, 0f, 6.2f), 95f);
+        var looks = Trigger<AIActionTrigger>("MiaLooksAround", mia.Root, t => t.ActionToPerform = AIActions.LooksAround);
+        var near = Volume("MiaNotices", set, new Vector3(-1.4f, 1f, 6.2f), new Vector3(3.4f, 2f, 4.5f));
+        near.OnTriggerEnterEvent.AddPersistentListener(looks.SetAction);
+        near.OnTriggerStayEvent.AddPersistentListener(() => mia.Behaviour.LookAt(player, 2.5f));
+        near.OnTriggerExitEvent.AddPersistentListener(() => looks.StopAction(false));
+    }
+
+    // In the cafeteria behind the counter, a few steps short of the stairs, facing the way the player comes up the
+    // counter's back lane. Named apart from the one at the lockers, whose name finds her.
+    private static (HumanoidBehavior Body, AutoBlink Face) MiaWaits()
+    {
+        var mia = Dialogue(CastLooks.Mia, MiaUp, MiaWaiting, 180f);
+        mia.Behaviour.CharacterName = CastLooks.Mia.Name;
+        mia.Behaviour.DefaultAction = Trigger<ActionTrigger>("MiaWaits", mia.Root, t => t.ActionToPerform = Actions.idle);
+        return (mia.Behaviour, GameplayCharacters.Face(mia.Humanoid));
     }
 
     private static void SamSleeps(Transform set, Transform samSeat)

@@ -51,6 +51,9 @@ internal enum Place
 
     /// <summary>The handle of the staff room's door, the door standing open back against the corridor wall.</summary>
     StaffDoorHandle,
+
+    /// <summary>The teacher's desk at the back of the AV room, upstairs, with the projector's laptop on it.</summary>
+    AvDesk,
 }
 
 internal static class Places
@@ -74,6 +77,7 @@ internal static class Places
         Place.StaffDoor => Room(StaffRoom.DoorOutsideName),
         Place.LeoLocker => Room(Classmates.LeoLockerMarker),
         Place.StaffDoorHandle => Room(StaffRoom.DoorHandleMarker),
+        Place.AvDesk => Room(FirstFloor.DeskName),
         _ => throw new ArgumentOutOfRangeException(nameof(place), place, null),
     }).Transform;
 

@@ -40,6 +40,7 @@ internal static class ShellArt
         _ when level < LevelCatalogue.Levels.Length && LevelCatalogue.Levels[level] == SpicyLunch.Level => Chilli.Value,
         _ when level < LevelCatalogue.Levels.Length && LevelCatalogue.Levels[level] == SaltyCoffee.Level => Coffee.Value,
         _ when level < LevelCatalogue.Levels.Length && LevelCatalogue.Levels[level] == BuzzerHandle.Level => Buzzer.Value,
+        _ when level < LevelCatalogue.Levels.Length && LevelCatalogue.Levels[level] == SlideSwap.Level => SlideSwapArt.Card,
         _ => LoadingBackgrounds[level % LoadingBackgrounds.Length],
     };
 

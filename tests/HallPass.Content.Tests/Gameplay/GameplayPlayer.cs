@@ -125,7 +125,8 @@ public abstract class GameplayPlayer : IDisposable
     {
         var box = Volume(volume);
         var center = box.Transform.Position;
-        Teleport(new Vector3(center.X, 0f, center.Z - box.Size.Z / 2f + 0.3f));
+        // On the floor the volume stands on: the ground floor's, or upstairs.
+        Teleport(new Vector3(center.X, MathF.Max(0f, center.Y - box.Size.Y / 2f), center.Z - box.Size.Z / 2f + 0.3f));
     }
 
     protected static BoxCollider Volume(string name) => StoryBot.Volume(name);

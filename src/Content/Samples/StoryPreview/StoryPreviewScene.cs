@@ -29,6 +29,7 @@ public static class StoryPreviewScene
     public const string SpicyLunch = "StoryPreview.SpicyLunch";
     public const string SaltyCoffee = "StoryPreview.SaltyCoffee";
     public const string BuzzerHandle = "StoryPreview.BuzzerHandle";
+    public const string SlideSwap = "StoryPreview.SlideSwap";
 
     public static void Register(string name) => SceneManager.Register(name, name switch
     {
@@ -41,6 +42,7 @@ public static class StoryPreviewScene
         SpicyLunch => () => Build(Array.IndexOf(LevelCatalogue.Levels, LevelCatalogue.Named("5. Spicy Lunch")), GrabAndSwap),
         SaltyCoffee => () => Build(Array.IndexOf(LevelCatalogue.Levels, Levels.SaltyCoffee.Level), SwapAndSlipOut),
         BuzzerHandle => () => Build(Array.IndexOf(LevelCatalogue.Levels, LevelCatalogue.Named("8. Buzzer Handle")), GrabAndFit),
+        SlideSwap => () => Build(Array.IndexOf(LevelCatalogue.Levels, LevelCatalogue.Named("11. Slide Swap")), GrabClimbAndSwap),
         _ => throw new ArgumentException($"No story preview \"{name}\".", nameof(name)),
     });
 
@@ -174,6 +176,24 @@ public static class StoryPreviewScene
         yield return TapUntilThePrank();
     }
 
+    // Level eleven: Mia's talk, her stick off the counter, up the stairs as the teacher walks off to the screen, a
+    // pause at the AV room's door, then at the desk with the sticks half swapped (the teacher's back turned at the
+    // screen), then swapped.
+    private static IEnumerator GrabClimbAndSwap()
+    {
+        yield return TalkThrough();
+        yield return PressIn("StickTrigger");
+        yield return Until(ProjectorSetupRound.WalkingToTheScreen);
+        Face(new Vector3(10.4f, School.Rooms.RoomBuilder.Storey, 58.5f), -90f);
+        yield return Wait.Seconds(1.5f);
+        StepInto("SwapTrigger");
+        // Turned between the desk and the teacher's back at the screen, so the camera behind takes in both.
+        Face(new Vector3(2.5f, School.Rooms.RoomBuilder.Storey, 51.4f), -60f);
+        yield return Wait.Seconds(0.2f);
+        Press("ActionButton");
+        yield return TapsThenThePrank(1);
+    }
+
     // Into the volume, a moment to hand the button over, and its press.
     private static IEnumerator PressIn(string volume)
     {
@@ -224,7 +244,8 @@ public static class StoryPreviewScene
             .OrderBy(c => level != null && c.Transform.IsChildOf(level) ? 0 : 1)
             .First();
         var center = box.Transform.Position;
-        Teleport(new Vector3(center.X, 0f, center.Z - box.Size.Z / 2f + 0.3f));
+        // On the floor the volume stands on: the ground floor's, or upstairs.
+        Teleport(new Vector3(center.X, MathF.Max(0f, center.Y - box.Size.Y / 2f), center.Z - box.Size.Z / 2f + 0.3f));
     }
 
     // Turned to look down the lane, the camera behind.

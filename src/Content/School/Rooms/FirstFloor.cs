@@ -1,5 +1,6 @@
 using System.Numerics;
 using HallPass.Engine.Core;
+using HallPass.Engine.Physics;
 using HallPass.Engine.Rendering;
 
 namespace HallPass.Content.School.Rooms;
@@ -7,8 +8,9 @@ namespace HallPass.Content.School.Rooms;
 /// <summary>
 /// Up from the cafeteria: a stairwell of seventeen steps to a landing, and from it the AV room (chairs facing a screen,
 /// the projector hung from the ceiling, the equipment rack to hide behind) and its balcony over the courtyard with a
-/// parapet. Under the AV room the building is closed. The steps are on the ground layer: characters walk up them step
-/// by step, and the navmesh joins the floors by them.
+/// parapet, and the teacher's desk at its back. Under the AV room the building is closed. The steps and an unseen ramp
+/// over them are on the stairs layer: the feet's rays stand characters on the ramp as they walk up, and the navmesh
+/// joins the floors by them.
 /// </summary>
 internal static class FirstFloor
 {
@@ -19,6 +21,10 @@ internal static class FirstFloor
     public const int Steps = 17;
     public const float StepsFrom = 51f, StepsTo = 57f;
     public const float LandingDoorZ = 58.5f, BalconyDoorZ = 55f;
+
+    /// <summary>The teacher's desk at the back of the AV room, the laptop the projector runs from on it.</summary>
+    public const string DeskName = "AvDesk";
+    public static readonly Vector3 Desk = new(1.2f, RoomBuilder.Storey, 51f);
     private const float Upper = RoomBuilder.Storey, UpperHeight = 3f;
 
     public static readonly SchoolRoom Stairs = new("Stairs", SchoolPart.FirstFloor, new Vector3(11.2f, 1.7f, 54f),
@@ -49,10 +55,22 @@ internal static class FirstFloor
         {
             var top = Upper * (i + 1) / Steps;
             var z = StepsFrom + (i + 0.5f) * run;
-            b.Stand("Step", step, new Vector3((x0 + x1) / 2, 0f, z), new Vector3(x1 - x0, top, run)).Layer = ContentLayers.Ground;
+            b.Stand("Step", step, new Vector3((x0 + x1) / 2, 0f, z), new Vector3(x1 - x0, top, run)).Layer = ContentLayers.Stairs;
             b.Box("Nosing", nosing, new Vector3((x0 + x1) / 2, top + 0.005f, z + run / 2 - 0.03f), new Vector3(x1 - x0, 0.01f, 0.06f));
         }
         b.Floor(new Area(Stairwell.X0, StepsTo, Stairwell.X1, Stairwell.Z1), Upper, step);
+
+        // Under the feet, an unseen ramp over the steps' nosings, so that the feet's rays lift a character smoothly up
+        // the flight; the body passes through it and the steps (their layer does not collide with characters).
+        var rise = Upper * (Steps - 1) / Steps;
+        var from = new Vector3((x0 + x1) / 2, Upper / Steps, StepsFrom);
+        var to = new Vector3(from.X, Upper, StepsFrom + (Steps - 1) * run);
+        var slope = Vector3.Normalize(to - from);
+        var ramp = new SceneObject("StairRamp", b.Set) { Layer = ContentLayers.Stairs };
+        var length = Vector3.Distance(to, from) * (1f + Upper / Steps / rise) + 0.05f;
+        var middle = (from + to) / 2 - slope * (Upper / Steps / slope.Y / 2) - Vector3.Cross(slope, Vector3.UnitX) * 0.05f;
+        ramp.Transform.SetPositionAndRotation(middle, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.Asin(slope.Y)));
+        ramp.AddComponent<BoxCollider>(c => c.Size = new Vector3(x1 - x0, 0.1f, length));
 
         // The closed ground floor under the AV room: its outer walls and its ceiling, the AV room's floor.
         b.Walls(AvRoom, 0f, Upper, outside, [], Side.South);
@@ -78,6 +96,11 @@ internal static class FirstFloor
         b.Stand("Speaker", dark, new Vector3(0.2f, Upper, 59.4f), new Vector3(0.5f, 1.1f, 0.45f));
         b.Stand("Speaker", dark, new Vector3(5.8f, Upper, 59.4f), new Vector3(0.5f, 1.1f, 0.45f));
         b.Lamp(RoomBuilder.Light("#B8C4FF"), new Vector3(3f, Upper + 2.9f, 52f), new Vector2(1.6f, 0.3f));
+        // The desk at the back, by the west wall: the laptop the projector runs from, its stick in the side.
+        b.Stand(DeskName, SchoolCorridor.Mat("#6E5A8A", "AvDesk"), Desk, new Vector3(1.6f, 0.76f, 0.7f));
+        b.Box("Laptop", dark, Desk + new Vector3(-0.1f, 0.775f, 0f), new Vector3(0.4f, 0.025f, 0.28f));
+        b.Box("LaptopLid", dark, Desk + new Vector3(-0.1f, 0.9f, -0.14f), new Vector3(0.4f, 0.26f, 0.02f));
+        b.Box("LaptopScreen", RoomBuilder.Light("#8FB8F0"), Desk + new Vector3(-0.1f, 0.9f, -0.128f), new Vector3(0.36f, 0.22f, 0.005f));
         b.Poster(new Vector3(AvRoom.X0 + RoomBuilder.WallThickness / 2, Upper + 1.6f, 52.2f), Vector3.UnitX, new Vector2(0.8f, 1.1f), "#E86F6F");
 
         // The balcony: a slab out over the courtyard with a parapet round it, and pot plants.
