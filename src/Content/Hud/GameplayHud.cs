@@ -31,6 +31,8 @@ internal static class GameplayHud
     {
         LookArea();
         var canvas = HudKit.Canvas(CanvasName, sortOrder: 0);
+        // The player's UI scale sizes this canvas only: the menus and panels already fit the window whole.
+        canvas.SceneObject.AddComponent<UiScaleFromSettings>();
         var root = canvas.Transform;
         var safe = HudKit.SafeRoot(root);
         var ui = canvas.SceneObject.AddComponent<UIManager>();
@@ -188,6 +190,8 @@ internal static class GameplayHud
         var countText = HudKit.Label("AbilityCountTxt", count.Transform, "0", 20, new Color(0.1f, 0.1f, 0.15f), Anchor.Center,
             Vector2.Zero, new Vector2(36, 36), bold: true);
         fill.SceneObject.SetActive(false);
+        // Its key at the shoulder away from the badge, above the countdown.
+        HudKit.KeyCap(ghost.Transform, "Ghost", Anchor.TopLeft, new Vector2(-4, 4), 32f, 18f);
         ghost.Clicks(ui);
         ghost.SceneObject.AddComponent<ButtonShortcut>(k => k.InputButton = "Ghost");
         ui.GhostAbilityData = new AbilityButtonData
