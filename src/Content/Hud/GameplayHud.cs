@@ -31,8 +31,6 @@ internal static class GameplayHud
     {
         LookArea();
         var canvas = HudKit.Canvas(CanvasName, sortOrder: 0);
-        // The player's UI scale sizes this canvas only: the menus and panels already fit the window whole.
-        canvas.SceneObject.AddComponent<UiScaleFromSettings>();
         var root = canvas.Transform;
         var safe = HudKit.SafeRoot(root);
         var ui = canvas.SceneObject.AddComponent<UIManager>();
@@ -150,6 +148,9 @@ internal static class GameplayHud
     {
         var controls = HudKit.FullScreen("Controls", root);
         ui.ControlsGroup = controls.SceneObject.AddComponent<CanvasGroup>();
+        // The player's UI scale sizes the controls, each corner's as a whole; the counters, the eye and the panels
+        // keep the layout that fits every window shape.
+        controls.SceneObject.AddComponent<UiScaleFromSettings>();
         var t = controls.Transform;
 
         // The stick feeds "Horizontal"/"Vertical" beside WASD and the gamepad; Jump and Run hold their named buttons.
