@@ -5,7 +5,7 @@ namespace HallPass.Content;
 
 /// <summary>
 /// What lives once per run beside the scenes, whichever scene the app starts in: the analytics door (it counts app
-/// starts), the reminder notifications, the notice for links no browser opens and the ads framework. The first scene to need them makes
+/// starts), the reminder notifications, the notice for links no browser opens, the keeper of the window mode and the ads framework. The first scene to need them makes
 /// them; they survive scene loads.
 /// </summary>
 public static class AppServices
@@ -13,6 +13,7 @@ public static class AppServices
     public const string AnalyticsObject = "Analytics";
     public const string NotificationsObject = "Notifications";
     public const string LinksObject = "Links";
+    public const string WindowModeObject = "WindowMode";
 
     private static readonly EngineLazy<AppNotifications> Reminders = new(() => new AppNotifications
     {
@@ -45,6 +46,12 @@ public static class AppServices
             var links = new SceneObject(LinksObject);
             links.AddComponent<LinkFailureNotice>();
             links.DontDestroyOnLoad();
+        }
+        if (SceneManager.FindAll<WindowModeKeeper>(includeInactive: true).Count == 0)
+        {
+            var window = new SceneObject(WindowModeObject);
+            window.AddComponent<WindowModeKeeper>();
+            window.DontDestroyOnLoad();
         }
         Ads.AdsObject.Ensure();
     }

@@ -148,6 +148,7 @@ public sealed class WindowHost
         {
             ApplyFramePacing();
             HandleFullScreenKeys();
+            ApplyVSync();
             Screen.SetSize(GetScreenWidth(), GetScreenHeight());
             ReportFocus(loop);
             // Minimised or hidden is a desktop's background; a window that only lost the focus is still in front.
@@ -263,6 +264,15 @@ public sealed class WindowHost
             Screen.FullScreen = !Screen.FullScreen;
         // Borderless full screen keeps the desktop's video mode: no flicker, quick to leave.
         if (Screen.FullScreen != IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleBorderlessWindowed();
+    }
+
+    // The game may switch vsync at any time; the window opened with the options' choice.
+    private void ApplyVSync()
+    {
+        var wanted = Screen.VSync && !_options.Uncapped;
+        if (wanted == IsWindowState(ConfigFlags.VSyncHint)) return;
+        if (wanted) SetWindowState(ConfigFlags.VSyncHint);
+        else ClearWindowState(ConfigFlags.VSyncHint);
     }
 
     private void ReportFocus(GameLoop loop)

@@ -119,6 +119,15 @@ internal static class CutsceneStage
         var line = HudKit.Label("Subtitle", plate.Transform, "", 28, HudKit.Ink, Anchor.Center, Vector2.Zero,
             new Vector2(900, 60), bold: true);
         line.SceneObject.SetActive(false);
+        // The track sets each line's size and plate; the look wraps it and fits the plate round it.
+        plate.SceneObject.AddComponent<SubtitleLook>(l =>
+        {
+            l.Line = line;
+            l.Plate = plate;
+            l.MaxWidth = 900f;
+            l.PlatePadding = new Vector2(40, 8);
+            l.MinPlateSize = new Vector2(0, 64);
+        });
         return line;
     }
 }

@@ -12,7 +12,7 @@ namespace HallPass.Content.Hud;
 /// The HUD's shared action button, in the right-hand cluster beside Ghost and above Run, under the thumb and off the
 /// player in the middle of the view. It is hidden until a level's
 /// trigger volume takes it over (through <see cref="ButtonEventsAssign"/> or <see cref="TapButtonEvent"/>); while it
-/// shows, the "Action" input (E, the gamepad's X) clicks it as well.
+/// shows, the "Action" input (E unless rebound, the gamepad's X) clicks it as well.
 /// </summary>
 internal sealed record ActionButton(Button Button, Text Caption)
 {
@@ -26,10 +26,7 @@ internal sealed record ActionButton(Button Button, Text Caption)
         var caption = button.SceneObject.GetComponentInChildren<Text>()!;
 
         // The key that also presses it, on a key cap at its shoulder (the side away from Ghost).
-        var cap = HudKit.Box("KeyCap", button.Transform, HudKit.Ink, Anchor.TopLeft, new Vector2(-4, 4), new Vector2(36, 36));
-        cap.RaycastTarget = false;
-        HudKit.Label("KeyCapText", cap.Transform, "E", 22, new Color(0.1f, 0.1f, 0.15f), Anchor.Center, Vector2.Zero,
-            new Vector2(36, 36), bold: true);
+        HudKit.KeyCap(button.Transform, "Action", Anchor.TopLeft, new Vector2(-4, 4), fontSize: 22);
 
         button.SceneObject.AddComponent<ButtonShortcut>(s => s.InputButton = "Action");
         button.SceneObject.SetActive(false);

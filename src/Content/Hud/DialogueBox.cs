@@ -5,6 +5,7 @@ using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
 using HallPass.Engine.UI.Controls;
 using HallPass.Engine.UI.Text;
+using HallPass.Game;
 
 namespace HallPass.Content.Hud;
 
@@ -18,7 +19,8 @@ internal static class DialogueBox
     public const string ContinueButtonName = "ContinueButton";
     public const string OpenBool = "IsOpen";
     private static readonly Vector2 BoxSize = new(880, 176);
-    private const float Lowered = 260f;
+    // Far enough to hide the tallest box (the largest text in four lines) with its name tag.
+    private const float Lowered = 360f;
     private const float Slide = 0.3f;
 
     public sealed record Parts(Canvas Canvas, Animator Animator, Text Name, Text Sentence, Button Continue);
@@ -38,6 +40,18 @@ internal static class DialogueBox
             new Vector2(190, 44), bold: true);
         var sentence = HudKit.Label("DialogueText", box.Transform, "", 28, HudKit.Ink, Anchor.TopLeft, new Vector2(28, -34),
             new Vector2(BoxSize.X - 230, BoxSize.Y - 48), TextAnchor.UpperLeft);
+
+        // The player's size and plate opacity; the box grows upward when larger text needs more lines.
+        box.SceneObject.AddComponent<SubtitleLook>(l =>
+        {
+            l.Line = sentence;
+            l.BaseFontSize = 28f;
+            l.Plate = box;
+            l.PlateAlpha = HudKit.PanelFill.A;
+            l.MaxWidth = BoxSize.X - 230;
+            l.PlatePadding = new Vector2(230, 48);
+            l.MinPlateSize = BoxSize;
+        });
 
         var next = HudKit.Button(ContinueButtonName, box.Transform, "Continue", HudKit.Go, Anchor.BottomRight,
             new Vector2(-20, 20), new Vector2(170, 58), 24);

@@ -148,6 +148,9 @@ internal static class GameplayHud
     {
         var controls = HudKit.FullScreen("Controls", root);
         ui.ControlsGroup = controls.SceneObject.AddComponent<CanvasGroup>();
+        // The player's UI scale sizes the controls, each corner's as a whole; the counters, the eye and the panels
+        // keep the layout that fits every window shape.
+        controls.SceneObject.AddComponent<UiScaleFromSettings>();
         var t = controls.Transform;
 
         // The stick feeds "Horizontal"/"Vertical" beside WASD and the gamepad; Jump and Run hold their named buttons.
@@ -188,6 +191,8 @@ internal static class GameplayHud
         var countText = HudKit.Label("AbilityCountTxt", count.Transform, "0", 20, new Color(0.1f, 0.1f, 0.15f), Anchor.Center,
             Vector2.Zero, new Vector2(36, 36), bold: true);
         fill.SceneObject.SetActive(false);
+        // Its key at the shoulder away from the badge, above the countdown.
+        HudKit.KeyCap(ghost.Transform, "Ghost", Anchor.TopLeft, new Vector2(-4, 4), 32f, 18f);
         ghost.Clicks(ui);
         ghost.SceneObject.AddComponent<ButtonShortcut>(k => k.InputButton = "Ghost");
         ui.GhostAbilityData = new AbilityButtonData

@@ -92,6 +92,25 @@ internal static class HudKit
     }
 
     /// <summary>
+    /// A key cap on a button's shoulder: the key <paramref name="actionId"/> is on, kept current through rebinds (a long
+    /// name widens it to the right).
+    /// </summary>
+    public static Image KeyCap(Transform button, string actionId, Vector2 anchor, Vector2 at, float size = 36f, float fontSize = 20f)
+    {
+        var cap = Box("KeyCap", button, Ink, anchor, at, new Vector2(size, size));
+        cap.RaycastTarget = false;
+        var text = Label("KeyCapText", cap.Transform, "", fontSize, new Color(0.1f, 0.1f, 0.15f), Anchor.Center, Vector2.Zero,
+            new Vector2(size, size), bold: true);
+        cap.SceneObject.AddComponent<HallPass.Game.KeyCap>(k =>
+        {
+            k.ActionId = actionId;
+            k.Label = text;
+            k.Cap = cap;
+        });
+        return cap;
+    }
+
+    /// <summary>
     /// A modal panel: a dimmed full-screen backdrop that swallows the pointer, and a framed card centred in the safe
     /// area (so a top banner never covers its title), scaled down where it would not fit. Returns the
     /// root (what gets shown and hidden) and the card to fill; the root starts hidden.

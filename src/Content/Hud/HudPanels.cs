@@ -35,6 +35,7 @@ internal static class HudPanels
         var button = HudKit.Button("HintButton", safe, "Hint", HudKit.Calm, Anchor.TopRight, new Vector2(-24, -20),
             new Vector2(120, 56)).Clicks(ui);
         button.SceneObject.AddComponent<ButtonShortcut>(k => k.InputButton = "Hint");
+        HudKit.KeyCap(button.Transform, "Hint", Anchor.TopLeft, new Vector2(-4, 4), 28f, 16f);
         button.SceneObject.SetActive(false);
         ui.HintButton = button;
 
@@ -47,6 +48,7 @@ internal static class HudPanels
             new Vector2(88, 48), 22).Clicks(ui);
         ok.OnClick.AddPersistentListener(() => banner.SceneObject.SetActive(false));
         ok.SceneObject.AddComponent<ButtonShortcut>(k => k.InputButton = "HintOk");
+        HudKit.KeyCap(ok.Transform, "HintOk", Anchor.TopLeft, new Vector2(-4, 4), 26f, 14f);
         ui.HintPanel = banner.SceneObject.AddComponent<TweenAnimation>(t =>
         {
             t.Kind = TweenKind.Scale;

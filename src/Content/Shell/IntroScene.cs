@@ -89,6 +89,16 @@ public static class IntroScene
         var strip = HudKit.Box("SubtitleStrip", root, HudKit.Chip, Anchor.Bottom, new Vector2(0, 88), new Vector2(900, 64));
         var subtitle = HudKit.Label("Subtitle", strip.Transform, "", 28, HudKit.Ink, Anchor.Center, Vector2.Zero,
             new Vector2(880, 64), bold: true);
+        strip.SceneObject.AddComponent<SubtitleLook>(l =>
+        {
+            l.Line = subtitle;
+            l.BaseFontSize = 28f;
+            l.Plate = strip;
+            l.PlateAlpha = HudKit.Chip.A;
+            l.MaxWidth = 880f;
+            l.PlatePadding = new Vector2(40, 8);
+            l.MinPlateSize = new Vector2(0, 64);
+        });
         strip.SceneObject.SetActive(false);
 
         var title = HudKit.Element("TitleCard", root, Anchor.Center, Vector2.Zero, Vector2.Zero).Stretch();

@@ -11,11 +11,11 @@ using HallPass.Game;
 namespace HallPass.Content.Shell;
 
 /// <summary>A built settings panel: what to show, and its two components.</summary>
-internal sealed record SettingsUi(SceneObject Root, SettingsManager Manager, DesktopSettings Desktop);
+internal sealed record SettingsUi(SceneObject Root, SettingsManager Manager, DesktopSettings Desktop, AccessSettings Access);
 
 /// <summary>
-/// The settings panel, in two sections: "Game" (quality, sound, the eye's colours, rate us, more games, privacy policy) and
-/// "Desktop" (full screen, volumes, mouse, keys). The menu and the pause menu each build one; it starts hidden.
+/// The settings panel, in three sections: "Game" (quality, sound, the eye's colours, rate us, more games, privacy policy),
+/// "Desktop" (full screen, volumes, mouse, keys) and "Access" (subtitles, running, comfort, difficulty, frame pacing). The menu and the pause menu each build one; it starts hidden.
 /// </summary>
 internal static class SettingsPanel
 {
@@ -23,7 +23,7 @@ internal static class SettingsPanel
     private const float RowHeight = 52f;
 
     // The key list: one row an action, from under the Keys heading down to just above the Back button.
-    private const float KeysTop = -196f, KeyPitch = 32f, KeyHeight = 29f;
+    private const float KeysTop = -196f, KeyPitch = 30f, KeyHeight = 28f;
 
     /// <param name="returnTo">The panel its Back button shows again.</param>
     /// <param name="escapeGoesBack">Whether Escape closes it (the pause menu handles Escape itself).</param>
@@ -39,18 +39,22 @@ internal static class SettingsPanel
 
         var game = Section("GameSection", card);
         var desktopSection = Section("DesktopSection", card);
+        var accessSection = Section("AccessSection", card);
         RadioButton[] tabs = [];
-        tabs = FrontKit.Radio("Tab", card, new Vector2(Size.X / 2 - 210, -92), 420, 46, ["Game", "Desktop"], i =>
+        tabs = FrontKit.Radio("Tab", card, new Vector2(Size.X / 2 - 270, -92), 540, 46, ["Game", "Desktop", "Access"], i =>
         {
             game.SetActive(i == 0);
             desktopSection.SetActive(i == 1);
+            accessSection.SetActive(i == 2);
             RadioButton.Select(tabs, i);
         });
         RadioButton.Select(tabs, 0);
         desktopSection.SetActive(false);
+        accessSection.SetActive(false);
 
         GameSection(game.Transform, manager);
         var desktop = DesktopSection(desktopSection);
+        var access = AccessSection.Build(accessSection);
 
         var back = HudKit.Button("Back", card, "Back", HudKit.Go, Anchor.Bottom, new Vector2(0, 24), new Vector2(240, 60)).Clicks();
         back.OnClick.AddPersistentListener(manager.Back);
@@ -60,7 +64,7 @@ internal static class SettingsPanel
                 e.OnEscape.AddPersistentListener(manager.Back);
                 e.Keys = desktop;
             });
-        return new SettingsUi(modal.Root, manager, desktop);
+        return new SettingsUi(modal.Root, manager, desktop, access);
     }
 
     private static SceneObject Section(string name, Transform card)
@@ -150,7 +154,7 @@ internal static class SettingsPanel
         return d;
     }
 
-    private static (Slider, Text) SliderRow(Transform s, string name, string caption, float y, float min, float max, Action<float> set)
+    internal static (Slider, Text) SliderRow(Transform s, string name, string caption, float y, float min, float max, Action<float> set)
     {
         FrontKit.RowLabel(name + "Label", s, caption, new Vector2(40, y), 160);
         var slider = FrontKit.Slider(name + "Slider", s, new Vector2(205, y - 15), 170, min, max);

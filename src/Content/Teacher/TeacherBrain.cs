@@ -8,7 +8,7 @@ namespace HallPass.Content.Teacher;
 /// <summary>
 /// The teacher's state machine as data: its states, the actions and conditions they use and the values those carry.
 /// Built with each gameplay scene, so the conditions' memories (the chase music flag, the hide timer) start fresh
-/// with every level load.
+/// with every level load, and with the difficulty chosen in the settings then.
 /// <list type="bullet">
 /// <item>Patrol walks the route; noticing the player starts a chase.</item>
 /// <item>Chase runs after the player; losing sight or distance hands over to the search, getting close to a catch.</item>
@@ -29,6 +29,7 @@ internal sealed class TeacherBrain
     public const float ChaseRadius = 12f;
     public const float CatchRadius = 1.2f;
     public const float SearchRadius = 6f;
+    public const float HideTime = 8f;
 
     public readonly AIState Remain = new("RemainInState");
     public readonly AIState Patrol = new("Patrol");
@@ -56,7 +57,7 @@ internal sealed class TeacherBrain
     {
         GizmozColor = new Color(1f, 0.3f, 0.8f),
         ChaseRadius = ChaseRadius,
-        ObstacleHideTime = 8f,
+        ObstacleHideTime = HideTime,
         ObstacleLayer = GameLayers.Obstacles,
         PlayerDetectionLayer = GameLayers.Detection,
         DangerClip = TeacherSounds.Danger,
@@ -68,8 +69,19 @@ internal sealed class TeacherBrain
 
     public readonly TargetCaughtCondition Catch = new() { CaughtRadius = CatchRadius, GizmozColor = new Color(1f, 0.1f, 0.1f) };
 
-    public TeacherBrain()
+    /// <summary>The brain of the difficulty the player chose.</summary>
+    public TeacherBrain() : this(PlayerSettings.Difficulty)
     {
+    }
+
+    /// <param name="difficulty">Scales the sight, hearing, chase patience and catch distance; Normal keeps the values above.</param>
+    public TeacherBrain(Difficulty difficulty)
+    {
+        var scale = DifficultyScale.For(difficulty);
+        scale.Apply(Look, ViewRadius, ViewAngle, HearFarRadius, HearCloseRadius);
+        scale.Apply(Chasing, HideTime);
+        scale.Apply(Catch, CatchRadius);
+
         var walk = new PatrolAction { PatrolSpeed = 0.5f };
         var search = new PatrolAction { PatrolSpeed = 0.7f };
 

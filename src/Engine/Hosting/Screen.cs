@@ -21,6 +21,16 @@ public static class Screen
         set => EngineContext.Require().Screen.FullScreen = value;
     }
 
+    /// <summary>
+    /// Whether frames wait for the display's refresh: the window host switches its swap interval to match from the
+    /// next frame (a benchmark's uncapped run keeps it off). On by default; headless it is only kept.
+    /// </summary>
+    public static bool VSync
+    {
+        get => Read.VSync;
+        set => EngineContext.Require().Screen.VSync = value;
+    }
+
     /// <summary>Dots per inch of the display: the window host reads the monitor's; headless it is 96.</summary>
     public static float Dpi
     {

@@ -11,6 +11,8 @@ internal sealed class ScreenState
 
     public bool FullScreen { get; set; }
 
+    public bool VSync { get; set; } = true;
+
     public float Dpi { get; set; } = 96f;
 
     public void SetSize(int width, int height)

@@ -50,6 +50,8 @@ public sealed class InputMap
         });
         SetButton(new ButtonBinding("Action") { Keys = [Key.E], PadButtons = [GamepadButton.X] });
         SetButton(new ButtonBinding("Pause") { Keys = [Key.Escape], PadButtons = [GamepadButton.Start] });
+        // The gameplay's own pause key beside Escape (which also goes back on every screen), so it can be rebound.
+        SetButton(new ButtonBinding("PauseGame") { Keys = [Key.P] });
         // The HUD's own buttons, so a captured mouse (or a gamepad) still reaches them.
         SetButton(new ButtonBinding("Ghost") { Keys = [Key.G], PadButtons = [GamepadButton.Y] });
         SetButton(new ButtonBinding("Hint") { Keys = [Key.H], PadButtons = [GamepadButton.Back] });

@@ -24,10 +24,26 @@ public sealed class Canvas : Component
 
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.MatchWidthOrHeight;
 
+    private float _scaleMultiplier = 1f;
+
+    /// <summary>
+    /// A factor on top of the fitted scale (a player's UI size): 1.5 draws every element half as large again, with the
+    /// canvas that much smaller in reference units. Between 0.25 and 4.
+    /// </summary>
+    public float ScaleMultiplier
+    {
+        get => _scaleMultiplier;
+        set
+        {
+            if (!(value >= 0.25f && value <= 4f)) throw new ArgumentOutOfRangeException(nameof(value), value, "between 0.25 and 4");
+            _scaleMultiplier = value;
+        }
+    }
+
     /// <summary>Window pixels per reference unit, for the current window size.</summary>
-    public float ScaleFactor => ScaleMode == CanvasScaleMode.Expand
+    public float ScaleFactor => _scaleMultiplier * (ScaleMode == CanvasScaleMode.Expand
         ? ComputeExpandScale(Screen.Width, Screen.Height, ReferenceResolution)
-        : ComputeScale(Screen.Width, Screen.Height, ReferenceResolution, MatchWidthOrHeight);
+        : ComputeScale(Screen.Width, Screen.Height, ReferenceResolution, MatchWidthOrHeight));
 
     public RectTransform RectTransform => _rect ??= RectTransform.Of(SceneObject);
 

@@ -7,7 +7,7 @@ namespace HallPass.Game;
 
 /// <summary>
 /// Blends the active subtitle lines into the bound text: colour and size by weight, the heaviest line's words and
-/// background. Where no single line clearly leads, the text's own look comes back and the box goes away.
+/// background, with the player's size step and plate opacity. Where no single line clearly leads, the text's own look comes back and the box goes away.
 /// </summary>
 public sealed class SubtitleMixerBehaviour : PlayableBehaviour
 {
@@ -58,7 +58,7 @@ public sealed class SubtitleMixerBehaviour : PlayableBehaviour
                 if (line.Background != null && m_Background != null)
                 {
                     m_Background.Enabled = true;
-                    m_Background.Color = new Color(1f, 1f, 1f, currentAlpha);
+                    m_Background.Color = new Color(1f, 1f, 1f, currentAlpha * PlayerSettings.SubtitleBackground / 100f);
                     m_Background.Sprite = line.Background;
                 }
                 greatest = w;
@@ -69,7 +69,9 @@ public sealed class SubtitleMixerBehaviour : PlayableBehaviour
         }
 
         text.Color = blended + m_DefaultColor * (1f - total);
-        text.FontSize = MathF.Round(size + (1f - total) * m_DefaultFontSize, MidpointRounding.ToEven);
+        // The player's size step scales every line; the text's own size comes back unscaled.
+        var scale = total > 0f ? PlayerSettings.SubtitleScale : 1f;
+        text.FontSize = MathF.Round((size + (1f - total) * m_DefaultFontSize) * scale, MidpointRounding.ToEven);
 
         if (active != 1 && 1f - total > greatest)
         {

@@ -104,7 +104,11 @@ public class CameraManager : StartupManager<CameraManager>, IUpdateOptimizer
         return pitch;
     }
 
-    public void Shake() => DefaultCameraShaker?.GenerateImpulse();
+    /// <summary>The rig's shake on an impact; none when the player has turned camera shake off.</summary>
+    public void Shake()
+    {
+        if (PlayerSettings.CameraShake) DefaultCameraShaker?.GenerateImpulse();
+    }
 
     /// <summary>Turns the pivot at once to look along the player's heading, level.</summary>
     public void CameraReset()

@@ -6,7 +6,7 @@ namespace HallPass.Game;
 
 /// <summary>
 /// The player's input: reads the stick or keys once a frame into a camera-relative move vector, latches jump
-/// presses and toggles running, and hands all of it to the <see cref="CharacterController"/> once a physics step.
+/// presses and toggles running (or holds it, by the settings), and hands all of it to the <see cref="CharacterController"/> once a physics step.
 /// </summary>
 public class ControllerInputManager : Component
 {
@@ -71,7 +71,9 @@ public class ControllerInputManager : Component
             m_Move = v * Vector3.UnitZ + h * Vector3.UnitX;
         }
 
-        if (Input.GetButtonDown(RunButton)) m_Run = !m_Run;
+        // A press toggles running, or, where the player chose so, running lasts while the key is held.
+        if (PlayerSettings.RunHold) m_Run = Input.GetButton(RunButton);
+        else if (Input.GetButtonDown(RunButton)) m_Run = !m_Run;
         // Walking uses half the stick, so the mover's 0.75 threshold picks walk or run.
         if (!StrafMovement && !m_Run) m_Move *= 0.5f;
     }

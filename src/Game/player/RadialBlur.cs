@@ -28,8 +28,13 @@ public class RadialBlur : Manager<RadialBlur>, IRenderImageHandler
         if (blurMaterial != null && blurAMount > 0f) image.Blit(blurMaterial);
     }
 
+    public const float FullBlur = 0.5f;
+
+    /// <summary>The flash with flashes reduced: a hint of the impact, not a smear of the whole view.</summary>
+    public const float ReducedBlur = 0.1f;
+
     /// <summary>The flash, for scene events: impacts and surprises.</summary>
-    public void Blur() => blurAMount = 0.5f;
+    public void Blur() => blurAMount = PlayerSettings.ReduceFlashes ? ReducedBlur : FullBlur;
 
     public void BlurHandler()
     {

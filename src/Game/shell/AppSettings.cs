@@ -55,8 +55,9 @@ public class AppSettings : Component
         QualitySettings.RenderScale = scale;
     }
 
+    /// <summary>The player's frame-rate cap where one is chosen, else the machine's class.</summary>
     public void SetFramrate() =>
-        Application.TargetFrameRate = SystemInfo.SystemMemorySize > MinRamThreshold ? maxFramerate : maxFramerateMinRam;
+        Application.TargetFrameRate = PlayerSettings.FrameRate(SystemInfo.SystemMemorySize > MinRamThreshold ? maxFramerate : maxFramerateMinRam);
 
     public bool GoodDevice() => SystemInfo.SystemMemorySize > GoodDeviceMemory;
 

@@ -30,6 +30,7 @@ public sealed record KeyAction(string Id, string Label, string Binding, KeySlot 
         new("Ghost", "Ghost", "Ghost", KeySlot.Button, Key.G),
         new("Hint", "Hint", "Hint", KeySlot.Button, Key.H),
         new("HintOk", "Hint card OK", "HintOk", KeySlot.Button, Key.Enter),
+        new("Pause", "Pause", PauseMenu.PauseKeyButton, KeySlot.Button, Key.P),
     ];
 
     public static KeyAction? Find(string id) => Array.Find(All, a => a.Id == id);

@@ -5,7 +5,7 @@ using HallPass.Engine.Input;
 namespace HallPass.Game;
 
 /// <summary>
-/// The gameplay's pause menu on Escape: resume, settings, restart the level, home. While it is open the game's time
+/// The gameplay's pause menu on Escape, the pause key or a lost window focus: resume, settings, restart the level, home. While it is open the game's time
 /// stands still and every sound holds where it is.
 /// </summary>
 public class PauseMenu : Component
@@ -18,13 +18,16 @@ public class PauseMenu : Component
     /// <summary>Its key list takes Escape first while it waits for a key.</summary>
     public DesktopSettings? Keys;
 
+    /// <summary>The rebindable pause key's input button (Escape and the gamepad's Start pause too).</summary>
+    public const string PauseKeyButton = "PauseGame";
+
     private float _timeScale = 1f;
 
     public bool IsPaused { get; private set; }
 
     protected override void OnUpdate()
     {
-        if (!Input.GetButtonDown("Pause")) return;
+        if (!Input.GetButtonDown("Pause") && !Input.GetButtonDown(PauseKeyButton)) return;
         if (Keys.IsAlive() && Keys!.IsActiveAndEnabled && Keys.HoldsKeys) return;
         if (!IsPaused)
         {
@@ -33,6 +36,13 @@ public class PauseMenu : Component
         }
         if (Settings.IsAlive() && Settings!.SceneObject.ActiveSelf) Settings.Back();
         else Resume();
+    }
+
+    // A window left for another pauses the level, where the player keeps that on. Only a restore from minimised
+    // counts as coming back to the app (its ads listen to the pause hook, not to this one).
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused && IsActiveAndEnabled && PlayerSettings.PauseOnFocusLoss) Pause();
     }
 
     protected override void OnDisable()

@@ -11,7 +11,7 @@ namespace HallPass.Game;
 /// The player's settings: read from the preferences store, applied to the engine, and saved as each one changes.
 /// <see cref="ApplySaved"/> puts them all in force when the game starts.
 /// </summary>
-public static class PlayerSettings
+public static partial class PlayerSettings
 {
     public const int FullPercent = 100;
     public const int MinSensitivity = 25;
@@ -43,6 +43,7 @@ public static class PlayerSettings
         AudioMixer.SetVolume(BGM.MusicGroup, MusicVolume / 100f);
         AudioMixer.SetVolume(AudioMixer.DefaultGroup, EffectsVolume / 100f);
         ApplyLook();
+        ApplyDisplay();
         if (Input.Map is not { } map) return;
         foreach (var action in KeyAction.All) action.Apply(map, SavedKey(action));
     }

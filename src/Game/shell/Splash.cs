@@ -34,7 +34,7 @@ public class Splash : Component
         var firstLaunch = Prefs.GetInt(PrefKeys.NewGame) == 0;
         if (LoadingText != null) LoadingText.Content = firstLaunch ? FirstLaunchCaption : Caption;
         StartRoutine(LoadScene(firstLaunch ? ShellScenes.Intro : ShellScenes.MainMenu));
-        Application.TargetFrameRate = 60;
+        Application.TargetFrameRate = PlayerSettings.FrameRate(60);
     }
 
     private IEnumerator ReleaseTimer()

@@ -84,7 +84,7 @@ public sealed class FrontEndLayoutTests : FrontEndPlayer
         Start(ShellScenes.MainMenu);
         HallPass.Engine.Hosting.Screen.SetSize(width, height);
         Click("Settings");
-        foreach (var tab in new[] { "Tab1", "Tab0" })
+        foreach (var tab in new[] { "Tab1", "Tab2", "Tab0" })
         {
             Click(tab);
             var controls = SceneManager.FindAll<Selectable>()
@@ -113,7 +113,7 @@ public sealed class FrontEndLayoutTests : FrontEndPlayer
         HallPass.Engine.Hosting.Screen.SetSize(width, height);
         Click("Settings");
         var card = Object("SettingsPanel").GetComponentsInChildren<Image>().Single(i => i.Name == "Card").RectTransform.ScreenRect;
-        foreach (var tab in new[] { "Tab1", "Tab0" })
+        foreach (var tab in new[] { "Tab1", "Tab2", "Tab0" })
         {
             Click(tab);
             var shown = Object("SettingsPanel").GetComponentsInChildren<Graphic>()

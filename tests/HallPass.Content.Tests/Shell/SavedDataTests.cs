@@ -19,7 +19,7 @@ public sealed class SavedDataTests
     private static readonly Dictionary<string, string> GoodKeys = new()
     {
         ["MoveForward"] = "I", ["MoveBack"] = "K", ["MoveLeft"] = "J", ["MoveRight"] = "L",
-        ["Run"] = "RightShift", ["Jump"] = "B", ["Action"] = "F", ["Ghost"] = "Y", ["Hint"] = "U", ["HintOk"] = "O",
+        ["Run"] = "RightShift", ["Jump"] = "B", ["Action"] = "F", ["Ghost"] = "Y", ["Hint"] = "U", ["HintOk"] = "O", ["Pause"] = "M",
     };
 
     /// <summary>Every int key the game reads: the progress and settings keys, the tutorials', the ads' and the tracking flag.</summary>

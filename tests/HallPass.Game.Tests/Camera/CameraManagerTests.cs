@@ -200,6 +200,29 @@ public sealed class CameraManagerTests : CameraRigFixture
         Steps(3);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_camera_shake_off_an_impact_leaves_the_camera_still(bool shake)
+    {
+        LoadRig();
+        PlayerSettings.SetCameraShake(shake);
+        Steps(3);
+        var before = Brain.Transform.Position;
+
+        Rig.Shake();
+        Assert.Equal(shake ? 1 : 0, CameraSystem.Current!.ActiveImpulseCount);
+        var moved = 0f;
+        for (var i = 0; i < 10; i++)
+        {
+            Steps(1);
+            moved = MathF.Max(moved, Vector3.Distance(before, Brain.Transform.Position));
+        }
+
+        if (shake) Assert.True(moved > 0.01f, $"the shake moved the camera only {moved} m");
+        else Assert.Equal(0f, moved);
+    }
+
     [Fact]
     public void Shake_blend_and_update_timing_reach_the_brain()
     {

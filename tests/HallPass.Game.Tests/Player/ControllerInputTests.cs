@@ -89,6 +89,26 @@ public sealed class ControllerInputTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Run_as_a_toggle_keeps_running_after_the_key_is_let_go_and_run_as_hold_stops(bool hold, bool runningAfter)
+    {
+        Load();
+        PlayerSettings.SetRunHold(hold);
+        Keys.KeyDown(Key.W);
+        Keys.KeyDown(Key.LeftShift);
+        _game.RunFor(1f);
+        Assert.True(_input.m_Run);
+        Assert.Equal(MoverRig.RunSpeed, Speed, 1);
+
+        Keys.KeyUp(Key.LeftShift);
+        _game.RunFor(1.5f);
+
+        Assert.Equal(runningAfter, _input.m_Run);
+        Assert.Equal(runningAfter ? MoverRig.RunSpeed : MoverRig.WalkSpeed, Speed, 1);
+    }
+
+    [Theory]
     [InlineData(0.8f, true)]
     [InlineData(0.7f, false)]
     public void Strafing_never_halves_the_stick_so_a_deflection_over_three_quarters_picks_the_run_speed(float stick, bool run)

@@ -74,6 +74,21 @@ public sealed class ScreenEffectTests : IDisposable
         Assert.Empty(PassesNow()); // neither blur is drawn at strength 0
     }
 
+    [Fact]
+    public void With_flashes_reduced_a_flash_blurs_a_fifth_as_much_and_is_gone_in_a_twentieth_of_a_second()
+    {
+        var blur = LoadBlur();
+        _game.RunFor(0.1f);
+        PlayerSettings.SetReduceFlashes(true);
+
+        blur.Blur();
+        Assert.Equal(0.1f, blur.blurAMount);
+        _game.Host.StepFrames(3, Frame);
+
+        Assert.Equal(0f, blur.blurAMount, 4);
+        Assert.Empty(PassesNow());
+    }
+
     [Theory]
     [InlineData(3, 0.4f)]
     [InlineData(9, 0.2f)]

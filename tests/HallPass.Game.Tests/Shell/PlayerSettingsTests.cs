@@ -40,7 +40,7 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.Equal((1f, 1f), (AudioMixer.GetVolume(BGM.MusicGroup), AudioMixer.GetVolume(AudioMixer.DefaultGroup)));
         Assert.Equal(0.1f, Input.Map!.FindAxis("Mouse Y")!.MouseSensitivity, 5);
         Assert.False(Input.Map.FindAxis("Mouse Y")!.Invert);
-        Assert.Equal([Key.W, Key.S, Key.A, Key.D, Key.LeftShift, Key.Space, Key.E, Key.G, Key.H, Key.Enter],
+        Assert.Equal([Key.W, Key.S, Key.A, Key.D, Key.LeftShift, Key.Space, Key.E, Key.G, Key.H, Key.Enter, Key.P],
             KeyAction.All.Select(PlayerSettings.KeyFor));
         // The HUD's Ghost, Hint and hint-card OK have gamepad buttons too.
         Assert.Equal([[GamepadButton.Y], [GamepadButton.Back], [GamepadButton.B]],

@@ -79,6 +79,22 @@ public sealed class SubtitleTrackTests : IDisposable
         Assert.Equal(size, _text.FontSize);
     }
 
+    [Theory]
+    [InlineData(0, 16f, 0.25f)]
+    [InlineData(3, 30f, 0.5f)]
+    public void The_players_size_step_scales_each_line_and_the_backing_option_dims_its_picture(int step, float size, float backing)
+    {
+        PlayerSettings.SetSubtitleSize(step);
+        PlayerSettings.SetSubtitleBackground((int)(backing * 100));
+        Build();
+        At(0.5);
+
+        Assert.Equal(size, _text.FontSize);
+        Assert.Equal(backing, _box.Color.A, 4);
+        _director.Stop();
+        Assert.Equal(24f, _text.FontSize);
+    }
+
     [Fact]
     public void A_line_fading_in_blends_from_the_texts_own_look_and_no_line_puts_the_box_away()
     {
