@@ -30,6 +30,9 @@ internal enum Place
 
     /// <summary>The top drawer of the staff room's desk, on the teacher's side, by the back wall.</summary>
     StaffDrawer,
+
+    /// <summary>The teacher's white car in the car park, on its roof.</summary>
+    TeacherCar,
 }
 
 internal static class Places
@@ -48,6 +51,7 @@ internal static class Places
         Place.ClassroomDesk => Room(Classroom.DeskName),
         Place.Crate => props.Crate,
         Place.StaffDrawer => Room(StaffRoom.DrawerMarker),
+        Place.TeacherCar => Room(Outside.TeacherCarMarker),
         _ => throw new ArgumentOutOfRangeException(nameof(place), place, null),
     }).Transform;
 
