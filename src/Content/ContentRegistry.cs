@@ -37,6 +37,7 @@ public static class ContentRegistry
         (StoryPreviewScene.Dialogue, () => StoryPreviewScene.Register(StoryPreviewScene.Dialogue)),
         (StoryPreviewScene.BananaPeel, () => StoryPreviewScene.Register(StoryPreviewScene.BananaPeel)),
         (StoryPreviewScene.SnapTrap, () => StoryPreviewScene.Register(StoryPreviewScene.SnapTrap)),
+        (StoryPreviewScene.StickyCar, () => StoryPreviewScene.Register(StoryPreviewScene.StickyCar)),
         .. SchoolTourScene.Names.Select(n => (n, (Action)(() => SchoolTourScene.Register(n)))),
     ];
 

@@ -79,19 +79,23 @@ internal static class CarPrankCutscene
             .At(6.7, () => Face(kit.Teacher, FaceMesh.Angry))
             .At(8.2, () => Face(kit.Player, FaceMesh.Smile))
             .At(9.2, () => Wink(kit.Player))
-            .Shots(
-                // Out of the side door behind the teacher, the car park ahead.
+            // Straight moves, and cuts a frame long.
+            .Shots(TransformInterpolation.Linear,
+                // Out of the side door behind the teacher, the car park ahead; following it across the courtyard.
                 (0f, new Vector3(-2.6f, 2.2f, 41.2f), new Vector3(-8f, 1.2f, 43.5f)),
-                (2.4f, new Vector3(-9.5f, 2.0f, 40.8f), new Vector3(-16f, 1.1f, 44f)),
-                // Its face as it sees the car, then the car itself over its shoulder, in slow motion.
-                (3.8f, new Vector3(-24.2f, 1.6f, 42.6f), new Vector3(-21.9f, 1.4f, 45.2f)),
-                (4.7f, new Vector3(-23.6f, 1.55f, 42.9f), new Vector3(-22.0f, 1.45f, 45.2f)),
-                (5.2f, new Vector3(-20.4f, 1.8f, 44.3f), new Vector3(-24.75f, 0.9f, 46.2f)),
+                (2.3f, new Vector3(-9.5f, 2.0f, 40.8f), new Vector3(-16f, 1.1f, 44f)),
+                (3.7f, new Vector3(-12.5f, 2.0f, 41.3f), new Vector3(-20.5f, 1.2f, 45f)),
+                // Cut to the car's side: the teacher walks up to it, stops and stares, in slow motion.
+                (3.72f, new Vector3(-23.5f, 1.4f, 45.0f), new Vector3(-21.9f, 1.5f, 45.2f)),
+                (5.1f, new Vector3(-23.45f, 1.35f, 45.1f), new Vector3(-21.95f, 1.55f, 45.2f)),
+                // Over its shoulder: the yellow car, and the note coming off.
+                (5.12f, new Vector3(-20.4f, 1.8f, 44.3f), new Vector3(-24.75f, 0.9f, 46.2f)),
                 (6.6f, new Vector3(-20.6f, 1.75f, 43.9f), new Vector3(-23.0f, 1.1f, 45.6f)),
                 // The whole yellow car, the teacher fuming beside it, the van where the player hides beyond.
-                (7.8f, new Vector3(-18.8f, 2.6f, 39.8f), new Vector3(-22.2f, 1.0f, 47.5f)),
+                (6.62f, new Vector3(-18.8f, 2.6f, 39.8f), new Vector3(-22.2f, 1.0f, 47.5f)),
+                (8.45f, new Vector3(-18.6f, 2.7f, 39.5f), new Vector3(-22.2f, 1.0f, 47.5f)),
                 // Round the van's end: the player turning to us.
-                (8.5f, new Vector3(-16.9f, 1.5f, 55.6f), new Vector3(-18.6f, 1.0f, 53.3f)),
+                (8.47f, new Vector3(-16.9f, 1.5f, 55.6f), new Vector3(-18.6f, 1.0f, 53.3f)),
                 ((float)Length, new Vector3(-17.0f, 1.45f, 55.4f), new Vector3(-18.6f, 1.0f, 53.3f)));
         return b;
     }
@@ -132,6 +136,10 @@ internal static class CarPrankCutscene
             Face(new Vector3(side * (cabin.X / 2 + 0.004f), body.Y + cabin.Y / 2, cabinZ), new Vector3(0f, 0.2f, 0f),
                 new Vector3(0f, 0f, cabin.Z / 2), facing);
         }
+        // Its front and back, bumper to bumper.
+        foreach (var end in new[] { -1f, 1f })
+            Face(new Vector3(0f, body.Y / 2 + 0.05f, end * (hz + 0.004f)), new Vector3(hx, 0f, 0f), new Vector3(0f, 0.3f, 0f),
+                Mathx.Euler(0f, end > 0 ? 0f : 180f, 0f));
         var notes = new SceneObject("StickyNotes", parent);
         notes.Transform.Position = car;
         notes.AddComponent<MeshRenderer>(r =>

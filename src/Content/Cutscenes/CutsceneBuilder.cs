@@ -127,9 +127,16 @@ internal sealed class CutsceneBuilder
     }
 
     /// <summary>The cutscene camera's path: still keyed shots, looking from each position at its target.</summary>
-    public CutsceneBuilder Shots(params (float Time, Vector3 From, Vector3 LookAt)[] shots)
+    public CutsceneBuilder Shots(params (float Time, Vector3 From, Vector3 LookAt)[] shots) =>
+        Shots(TransformInterpolation.Smooth, shots);
+
+    /// <summary>
+    /// The same, moving in straight lines between the shots: two shots a frame apart are a cut (a curve through
+    /// the keys would swing far past either side of it).
+    /// </summary>
+    public CutsceneBuilder Shots(TransformInterpolation interpolation, params (float Time, Vector3 From, Vector3 LookAt)[] shots)
     {
-        var clip = new TransformClip { Interpolation = TransformInterpolation.Smooth };
+        var clip = new TransformClip { Interpolation = interpolation };
         foreach (var (time, from, lookAt) in shots) clip.Key(time, from, Mathx.LookRotation(lookAt - from));
         Show(_kit.Camera.SceneObject, 0, _length);
         var live = Bound(new VirtualCameraTrack("Cutscene camera"), _kit.Camera.SceneObject.GetComponent<VirtualCamera>()!);

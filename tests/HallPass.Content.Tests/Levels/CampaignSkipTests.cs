@@ -21,7 +21,9 @@ public sealed class CampaignSkipTests : GameplayPlayer
     public CampaignSkipTests()
     {
         Prefs.SetInt(GameplayTutorials.MovementKey, 1);
-        _count = LongerCampaign.PlayAtLeast(6);
+        // One copy past the shipped levels at least: a fetched level to pick other than the one skipped, however many
+        // of the shipped ones are built into the scene.
+        _count = LongerCampaign.PlayAtLeast(Math.Max(6, LevelCatalogue.Levels.Length + 1));
     }
 
     private static string Analytics(int level, string suffix) => DIZUderaveva.Filter(LevelCatalogue.Levels[level].Title + suffix);

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using HallPass.Content.Gameplay;
 using HallPass.Content.Levels;
+using HallPass.Content.Monitor;
 using HallPass.Content.Teacher;
 using HallPass.Engine.Core;
 using HallPass.Engine.Data;
@@ -26,6 +27,7 @@ public static class StoryPreviewScene
     public const string Dialogue = "StoryPreview.Dialogue";
     public const string BananaPeel = "StoryPreview.BananaPeel";
     public const string SnapTrap = "StoryPreview.SnapTrap";
+    public const string StickyCar = "StoryPreview.StickyCar";
 
     public static void Register(string name) => SceneManager.Register(name, name switch
     {
@@ -35,6 +37,7 @@ public static class StoryPreviewScene
         Dialogue => () => Build(level: 0, StartTalking),
         BananaPeel => () => Build(level: 2, GrabAndDrop),
         SnapTrap => () => Build(Array.IndexOf(LevelCatalogue.Levels, LevelCatalogue.Named("7. Snap Trap")), GrabOpenAndSet),
+        StickyCar => () => Build(Array.IndexOf(LevelCatalogue.Levels, LevelCatalogue.Named("10. Sticky Car")), GrabAndStick),
         _ => throw new ArgumentException($"No story preview \"{name}\".", nameof(name)),
     });
 
@@ -144,6 +147,31 @@ public static class StoryPreviewScene
         {
             Press("ActionButton");
             yield return Wait.Seconds(0.3f);
+        }
+    }
+
+    // Level ten: Sam's talk, the pad off the staff room desk, then at the car's flank once the hall monitor has walked
+    // south past it: the bar half full (a pause there, his back going away down the car park), then full.
+    private static IEnumerator GrabAndStick()
+    {
+        yield return TalkThrough();
+        StepInto("NotesTrigger");
+        yield return Wait.Seconds(0.2f);
+        Press("ActionButton");
+        var monitor = SceneManager.FindAll<AI>().FirstOrDefault();
+        while (monitor != null && !CarParkRound.PastTheCar.Now(monitor)) yield return Wait.Seconds(0.1f);
+        Face(Levels.StickyCar.AtTheFlank, -60f);
+        yield return Wait.Seconds(0.3f);
+        for (var i = 0; i < 14; i++)
+        {
+            Press("ActionButton");
+            yield return Wait.Seconds(0.12f);
+        }
+        yield return Wait.Seconds(2f);
+        while (TimelineManager.Instance?.playableDirector?.State != Engine.Timeline.DirectorState.Playing)
+        {
+            Press("ActionButton");
+            yield return Wait.Seconds(0.12f);
         }
     }
 
