@@ -23,6 +23,8 @@ internal static class ShellArt
 
     private static readonly EngineLazy<Sprite> Trap = new(RatOutOfTheDrawer);
 
+    private static readonly EngineLazy<Sprite> Car = new(PaperedCar);
+
     /// <summary>The loading screens' candidates: the corridor, the chalkboard, the school at dusk, the prank kit.</summary>
     public static Sprite[] LoadingBackgrounds => Backgrounds.Value;
 
@@ -34,6 +36,7 @@ internal static class ShellArt
         3 => Rat.Value,
         // Found by its level, wherever the catalogue puts it.
         _ when level < LevelCatalogue.Levels.Length && LevelCatalogue.Levels[level] == SnapTrap.Level => Trap.Value,
+        _ when level < LevelCatalogue.Levels.Length && LevelCatalogue.Levels[level] == StickyCar.Level => Car.Value,
         _ => LoadingBackgrounds[level % LoadingBackgrounds.Length],
     };
 
@@ -230,6 +233,34 @@ internal static class ShellArt
         p.Circle(200, 58, 6, C("#E88A9A")).Circle(212, 58, 5, C("#E88A9A")).Circle(212, 68, 2.5f, C("#1E1E24"));
         p.Circle(221, 73, 3, C("#E88A9A"));
         p.Line(146, 80, 120, 66, 3f, C("#E88A9A")).Line(120, 66, 112, 48, 3f, C("#E88A9A"));
+        return p.Vignette(0.4f).ToSprite();
+    }
+
+    // The teacher's white car in the car park, yellow with sticky notes, one of them fluttering off.
+    private static Sprite PaperedCar()
+    {
+        var p = new Picture(Width, Height, "PreviewCar");
+        p.Gradient(0, 150, C("#8EC3E6"), C("#CFE6F2"));
+        p.Rect(0, 150, Width, Height - 150, C("#4A4C50"));
+        p.Rect(0, 120, Width, 30, C("#7A6A55"));
+        for (var x = 40f; x < Width; x += 120) p.Polygon(C("#F4F1E8"), new(x, 288), new(x + 10, 288), new(x + 40, 160), new(x + 34, 160));
+        // The car: body, cabin and wheels, then the notes over it in rows, a little askew.
+        p.Rect(96, 150, 320, 72, C("#E8E2D0")).Polygon(C("#E8E2D0"), new(170, 150), new(196, 100), new(330, 100), new(362, 150));
+        p.Circle(160, 226, 22, C("#26262C")).Circle(352, 226, 22, C("#26262C"));
+        string[] yellows = ["#F5D33B", "#FFE66D", "#F2C230", "#FFF08A"];
+        var n = 0;
+        for (var y = 104f; y < 214; y += 14)
+            for (var x = 100f; x < 408; x += 15)
+            {
+                var top = y < 150;
+                if (top && (x < 176 + (150 - y) * 0.5f || x > 352 - (150 - y) * 0.6f)) continue;
+                n++;
+                var tilt = (n * 37 % 7) - 3;
+                p.Polygon(C(yellows[n * 7 % yellows.Length]), new(x, y + tilt * 0.3f), new(x + 13, y - tilt * 0.3f),
+                    new(x + 13 + tilt * 0.3f, y + 12), new(x + tilt * 0.3f, y + 12));
+            }
+        p.Polygon(C("#F5D33B"), new(440, 70), new(458, 62), new(464, 78), new(446, 86));
+        p.Line(424, 96, 436, 84, 2f, C("#FFFFFF")).Line(418, 80, 430, 74, 2f, C("#FFFFFF"));
         return p.Vignette(0.4f).ToSprite();
     }
 
