@@ -154,7 +154,16 @@ public sealed class StickyCarTests : GameplayPlayer
     [Fact]
     public void The_sneaking_bot_sticks_the_notes_within_the_clock_never_tagged_nor_seen_by_the_teacher()
     {
+        // The teacher keeps to its lesson all the while: in the classroom, clear of the door.
+        var strayed = new List<System.Numerics.Vector3>();
+        Bot.EachFrame = () =>
+        {
+            if (GameManager.Instance?.Teacher?.Transform.Position is not { } at) return;
+            if (at.X < Classroom.Area.X0 + 1.5f || at.X > Classroom.Area.X1 || at.Z < Classroom.Area.Z0 || at.Z > Classroom.Area.Z1)
+                strayed.Add(at);
+        };
         PlayToThePrank();
+        Assert.True(strayed.Count == 0, $"the teacher left its lesson for {strayed.FirstOrDefault()}");
         var clock = Host.Loop.Objects.OfType<SceneObject>().Where(o => o.Name == "TimerText" && !o.IsDestroyed)
             .Select(o => o.GetComponent<Text>()!).Single(t => t.Transform.IsChildOf(CurrentActivity()!.Transform));
         Assert.False(clock.SceneObject.ActiveInHierarchy, "the clock runs on under the prank");
