@@ -44,6 +44,7 @@ public static class ContentRegistry
         (StoryPreviewScene.SaltyCoffee, () => StoryPreviewScene.Register(StoryPreviewScene.SaltyCoffee)),
         (StoryPreviewScene.BuzzerHandle, () => StoryPreviewScene.Register(StoryPreviewScene.BuzzerHandle)),
         (StoryPreviewScene.SlideSwap, () => StoryPreviewScene.Register(StoryPreviewScene.SlideSwap)),
+        (StoryPreviewScene.StickyCar, () => StoryPreviewScene.Register(StoryPreviewScene.StickyCar)),
         .. SchoolTourScene.Names.Select(n => (n, (Action)(() => SchoolTourScene.Register(n)))),
     ];
 

@@ -2,6 +2,7 @@ using HallPass.Content.Characters;
 using HallPass.Content.Cutscenes;
 using HallPass.Content.Hud;
 using HallPass.Content.Levels;
+using HallPass.Content.Monitor;
 using HallPass.Content.School;
 using HallPass.Content.Shell;
 using HallPass.Content.Teacher;
@@ -65,9 +66,12 @@ public static class GameplayScene
 
         var hud = GameplayHud.Build();
         var teacher = GameplayTeacher.Build(cast, hud.Action, LevelCatalogue.Saved.Route);
+        var monitor = LevelCatalogue.Saved.Monitor is { } round ? SchoolMonitor.Build(round, hud.Ui, cast.Player.Root) : null;
         GameplayShell.Build(hud.Ui);
         BuildFader();
         var cutscenes = CutsceneKit.Build(cast.Player.Root, hud.Ui);
+        // A prank's scene has the place to itself.
+        if (monitor != null) cutscenes.Director.Played += _ => monitor.Leave();
         var tutorials = GameplayTutorials.Build(hud.Ui);
         teacher.Ai.GhostTutorial = tutorials.Ghost;
         GameplayDialogue.Build();
@@ -82,6 +86,11 @@ public static class GameplayScene
             var activity = level.GetComponent<Activity>();
             activity?.OnComplete.AddPersistentListener(() => GameplayTeacher.Park(teacher));
             activity?.OnFailed.AddPersistentListener(() => GameplayTeacher.Park(teacher));
+            if (monitor != null)
+            {
+                activity?.OnComplete.AddPersistentListener(monitor.StandDown);
+                activity?.OnFailed.AddPersistentListener(monitor.StandDown);
+            }
             hidden.Add(level.GetComponentInChildren<Canvas>(includeInactive: true)?.SceneObject.AddComponent<CanvasGroup>());
             // Caught and given up, the level has failed: its clock stops, so it cannot run out under the caught scene.
             if (level.GetComponentInChildren<timer>(includeInactive: true) is { } clock)

@@ -1,12 +1,14 @@
+using HallPass.Content.Monitor;
 using HallPass.Content.Teacher;
 
 namespace HallPass.Content.Levels;
 
 /// <summary>
 /// How the test bots win a level against the patrolling teacher: the moment of its round to talk to the classmate
-/// at (none: at once), how to sneak up behind it, and the way to each step's volume, walked while its back is turned.
+/// at (none: at once), how to sneak up behind it (none where the teacher is elsewhere), and the way to each step's
+/// volume, walked while its back is turned.
 /// </summary>
-internal sealed record BotRoute(PatrolMoment? TalkWhen, Sneak Sneak, BotLeg[] Legs);
+internal sealed record BotRoute(PatrolMoment? TalkWhen, Sneak? Sneak, BotLeg[] Legs);
 
 /// <summary>
 /// Following the teacher: set off when it is <paramref name="From"/>, running to catch up, and keep
@@ -30,6 +32,14 @@ internal sealed record BotLeg(float Timeout, params (float X, float Z)[] Path)
 
     /// <summary>Somewhere out of sight to wait at for <see cref="When"/>, gone to first; none: where the last leg ended.</summary>
     public Hideout? Hide { get; init; }
+
+    /// <summary>
+    /// The moment of the hall monitor's round to go on at, waiting out of his sight after the first
+    /// <see cref="WaitAfter"/> points of the path; none: no waiting for him.
+    /// </summary>
+    public MonitorMoment? Monitor { get; init; }
+
+    public int WaitAfter { get; init; }
 }
 
 /// <summary>The way to a hiding place, walked once the teacher is <paramref name="When"/>.</summary>

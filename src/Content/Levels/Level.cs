@@ -1,6 +1,7 @@
 using System.Numerics;
 using HallPass.Content.Characters;
 using HallPass.Content.Cutscenes;
+using HallPass.Content.Monitor;
 using HallPass.Content.School;
 using HallPass.Content.Teacher;
 using HallPass.Game;
@@ -68,6 +69,9 @@ internal sealed record Level
     public required LevelStep[] Steps { get; init; }
 
     public required TeacherRoute Route { get; init; }
+
+    /// <summary>The hall monitor's round, for a level he guards too; none leaves him out of the school.</summary>
+    public MonitorRound? Monitor { get; init; }
 
     /// <summary>Seconds the prank must be done in, from the end of the talk; none for no clock.</summary>
     public float? Clock { get; init; }

@@ -54,6 +54,9 @@ internal enum Place
 
     /// <summary>The teacher's desk at the back of the AV room, upstairs, with the projector's laptop on it.</summary>
     AvDesk,
+
+    /// <summary>The teacher's white car in the car park, on its roof.</summary>
+    TeacherCar,
 }
 
 internal static class Places
@@ -78,6 +81,7 @@ internal static class Places
         Place.LeoLocker => Room(Classmates.LeoLockerMarker),
         Place.StaffDoorHandle => Room(StaffRoom.DoorHandleMarker),
         Place.AvDesk => Room(FirstFloor.DeskName),
+        Place.TeacherCar => Room(Outside.TeacherCarMarker),
         _ => throw new ArgumentOutOfRangeException(nameof(place), place, null),
     }).Transform;
 

@@ -25,6 +25,7 @@ internal static class ShellArt
     private static readonly EngineLazy<Sprite> Chilli = new(ChilliByThePlate);
     private static readonly EngineLazy<Sprite> Coffee = new(SaltInTheSugar);
     private static readonly EngineLazy<Sprite> Buzzer = new(BuzzerOnTheHandle);
+    private static readonly EngineLazy<Sprite> Car = new(PaperedCar);
 
     /// <summary>The loading screens' candidates: the corridor, the chalkboard, the school at dusk, the prank kit.</summary>
     public static Sprite[] LoadingBackgrounds => Backgrounds.Value;
@@ -41,6 +42,7 @@ internal static class ShellArt
         _ when level < LevelCatalogue.Levels.Length && LevelCatalogue.Levels[level] == SaltyCoffee.Level => Coffee.Value,
         _ when level < LevelCatalogue.Levels.Length && LevelCatalogue.Levels[level] == BuzzerHandle.Level => Buzzer.Value,
         _ when level < LevelCatalogue.Levels.Length && LevelCatalogue.Levels[level] == SlideSwap.Level => SlideSwapArt.Card,
+        _ when level < LevelCatalogue.Levels.Length && LevelCatalogue.Levels[level] == StickyCar.Level => Car.Value,
         _ => LoadingBackgrounds[level % LoadingBackgrounds.Length],
     };
 
@@ -295,6 +297,34 @@ internal static class ShellArt
         p.Line(282, 96, 300, 80, 3f, C("#FFF3A0")).Line(170, 170, 152, 190, 3f, C("#FFF3A0")).Line(276, 172, 296, 186, 3f, C("#FFF3A0"));
         p.Rect(160, 134, 90, 14, C("#C9CDD2")).Rect(236, 126, 20, 30, C("#AEB3B9"));
         p.Circle(196, 141, 16, C("#D43A2F")).Circle(192, 137, 5, C("#F08070"));
+        return p.Vignette(0.4f).ToSprite();
+    }
+
+    // The teacher's white car in the car park, yellow with sticky notes, one of them fluttering off.
+    private static Sprite PaperedCar()
+    {
+        var p = new Picture(Width, Height, "PreviewCar");
+        p.Gradient(0, 150, C("#8EC3E6"), C("#CFE6F2"));
+        p.Rect(0, 150, Width, Height - 150, C("#4A4C50"));
+        p.Rect(0, 120, Width, 30, C("#7A6A55"));
+        for (var x = 40f; x < Width; x += 120) p.Polygon(C("#F4F1E8"), new(x, 288), new(x + 10, 288), new(x + 40, 160), new(x + 34, 160));
+        // The car: body, cabin and wheels, then the notes over it in rows, a little askew.
+        p.Rect(96, 150, 320, 72, C("#E8E2D0")).Polygon(C("#E8E2D0"), new(170, 150), new(196, 100), new(330, 100), new(362, 150));
+        p.Circle(160, 226, 22, C("#26262C")).Circle(352, 226, 22, C("#26262C"));
+        string[] yellows = ["#F5D33B", "#FFE66D", "#F2C230", "#FFF08A"];
+        var n = 0;
+        for (var y = 104f; y < 214; y += 14)
+            for (var x = 100f; x < 408; x += 15)
+            {
+                var top = y < 150;
+                if (top && (x < 176 + (150 - y) * 0.5f || x > 352 - (150 - y) * 0.6f)) continue;
+                n++;
+                var tilt = (n * 37 % 7) - 3;
+                p.Polygon(C(yellows[n * 7 % yellows.Length]), new(x, y + tilt * 0.3f), new(x + 13, y - tilt * 0.3f),
+                    new(x + 13 + tilt * 0.3f, y + 12), new(x + tilt * 0.3f, y + 12));
+            }
+        p.Polygon(C("#F5D33B"), new(440, 70), new(458, 62), new(464, 78), new(446, 86));
+        p.Line(424, 96, 436, 84, 2f, C("#FFFFFF")).Line(418, 80, 430, 74, 2f, C("#FFFFFF"));
         return p.Vignette(0.4f).ToSprite();
     }
 

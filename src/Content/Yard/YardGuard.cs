@@ -30,13 +30,42 @@ internal static class YardGuard
 
     public static Parts Build(SceneObject failed)
     {
+        var music = new SceneObject("YardMusic").AddComponent<AudioSource>(a =>
+        {
+            a.Clip = YardSounds.Calm;
+            a.Loop = true;
+            a.Volume = 0.5f;
+        });
+        var parts = Monitor(failed, Round, 160f, music, watchFirst: true);
+        var (guard, route) = (parts.Guard, parts.Route);
+
+        // The bell: the monitor leaves his post for his round.
+        var bell = new SceneObject("SchoolBell");
+        bell.Transform.Position = new Vector3(4.5f, 2f, 0f);
+        var ring = bell.AddComponent<AudioSource>(a => a.PlayOnAwake = false);
+        bell.AddComponent<EventTriggersDelay>(d =>
+        {
+            d.EnableDelay = BellAfter;
+            d.OnEnableEvent.AddPersistentListener(() => ring.PlayOneShot(YardSounds.Bell));
+            d.OnEnableEvent.AddPersistentListener(() => guard.ChangeWaypointGroup(route));
+        });
+        return parts;
+    }
+
+    /// <summary>
+    /// The hall monitor himself with his round, anywhere with a navmesh: at the round's first point facing
+    /// <paramref name="yaw"/>, standing watch there until told to walk it (<paramref name="watchFirst"/>) or setting
+    /// off at once. His music plays on <paramref name="music"/>.
+    /// </summary>
+    public static Parts Monitor(SceneObject failed, Vector3[] round, float yaw, AudioSource music, bool watchFirst)
+    {
         var route = new SceneObject("MonitorRound").AddComponent<WaypointGroup>();
-        for (var i = 0; i < Round.Length; i++) new SceneObject("Point" + (i + 1), route.Transform).Transform.Position = Round[i];
+        for (var i = 0; i < round.Length; i++) new SceneObject("Point" + (i + 1), route.Transform).Transform.Position = round[i];
 
         var kit = CharacterKit.HallMonitor;
         var monitor = Humanoid.Build(kit, "HallMonitor", null);
         var root = monitor.Root;
-        root.Transform.SetPositionAndRotation(Post, Mathx.Euler(0f, 160f, 0f));
+        root.Transform.SetPositionAndRotation(round[0], Mathx.Euler(0f, yaw, 0f));
         root.AddComponent<CapsuleCollider>(c =>
         {
             c.Height = 1.77f;
@@ -51,18 +80,12 @@ internal static class YardGuard
         });
         root.AddComponent<BlobShadow>(s => (s.PivotHeight, s.Radius) = (0f, 0.6f));
         var voice = root.AddComponent<AudioSource>(a => a.PlayOnAwake = false);
-        var music = new SceneObject("YardMusic").AddComponent<AudioSource>(a =>
-        {
-            a.Clip = YardSounds.Calm;
-            a.Loop = true;
-            a.Volume = 0.5f;
-        });
 
         var (muzzle, flash) = Blaster(monitor.Animator.GetBoneTransform(HumanBone.RightHand)!, kit.Material);
         var chasing = Sign(root.Transform);
         var guard = root.AddComponent<AI>(ai =>
         {
-            ai.standWatch = true;
+            ai.standWatch = watchFirst;
             ai.factionNum = 2;
             ai.waypointGroup = route;
             ai.eyeHeight = 1.6f;
@@ -95,17 +118,6 @@ internal static class YardGuard
         {
             v.viewRadius = 8f;
             v.viewAngle = 100f;
-        });
-
-        // The bell: the monitor leaves his post for his round.
-        var bell = new SceneObject("SchoolBell");
-        bell.Transform.Position = new Vector3(4.5f, 2f, 0f);
-        var ring = bell.AddComponent<AudioSource>(a => a.PlayOnAwake = false);
-        bell.AddComponent<EventTriggersDelay>(d =>
-        {
-            d.EnableDelay = BellAfter;
-            d.OnEnableEvent.AddPersistentListener(() => ring.PlayOneShot(YardSounds.Bell));
-            d.OnEnableEvent.AddPersistentListener(() => guard.ChangeWaypointGroup(route));
         });
         return new Parts(guard, view, route, agent);
     }

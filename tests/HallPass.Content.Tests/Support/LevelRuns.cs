@@ -19,6 +19,9 @@ public static class LevelRuns
 {
     private static AIController Ai => TeacherWatch.Ai;
 
+    /// <summary>The hall monitor on his round of the school, in a level he guards.</summary>
+    public static AI Monitor => SceneManager.FindAll<AI>(includeInactive: true).Single();
+
     /// <summary>The definition of the level being played.</summary>
     internal static Level Current =>
         LevelCatalogue.Named(ActivityManager.Instance?.CurrentActivity?.Name ?? throw new InvalidOperationException("no level is playing"));
@@ -52,11 +55,15 @@ public static class LevelRuns
 
     /// <summary>
     /// Waits out of sight until the teacher sets off, runs to catch up and follows behind it until it stays where the
-    /// route's sneak ends; runs on afterwards.
+    /// route's sneak ends; runs on afterwards. A route with no sneak (the teacher is elsewhere) just runs.
     /// </summary>
     public static void SneakUp(PlayerBot bot)
     {
-        var sneak = Current.Bot.Sneak;
+        if (Current.Bot.Sneak is not { } sneak)
+        {
+            bot.Press(Key.LeftShift);
+            return;
+        }
         Assert.True(bot.Wait(() => sneak.From.Now(Ai), 45f), $"the teacher was never {sneak.From}: {bot.Watch}");
         bot.Press(Key.LeftShift);
         Assert.True(bot.Follow(() => new Vector2(sneak.X, PlayerBot.Teacher.Position.Z - sneak.Behind), until: () => sneak.Until.Now(Ai)),
@@ -82,9 +89,14 @@ public static class LevelRuns
             }
             if (leg.When is { } when)
                 Assert.True(bot.Wait(() => when.Now(Ai), 60f), $"the teacher was never {when} again: {bot.Watch}");
-            foreach (var (x, z) in leg.Path)
+            for (var p = 0; p < leg.Path.Length; p++)
+            {
+                if (leg.Monitor is { } moment && p == leg.WaitAfter)
+                    Assert.True(bot.Wait(() => moment.Now(Monitor), 60f), $"the hall monitor was never {moment}; at {PlayerBot.Feet}");
+                var (x, z) = leg.Path[p];
                 Assert.True(bot.WalkTo(x, z, within: 0.3f, timeout: leg.Timeout, until: () => Caption() == step.Caption),
                     $"did not reach the {step.Volume}; at {PlayerBot.Feet}, the teacher went {bot.Watch}");
+            }
             Assert.True(bot.Wait(() => Caption() == step.Caption, 0.5f),
                 $"the {step.Volume} did not hand over the action button; at {PlayerBot.Feet}");
             if (i < level.Steps.Length - 1) Do(bot, step);

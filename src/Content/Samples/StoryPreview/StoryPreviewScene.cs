@@ -3,6 +3,7 @@ using System.Numerics;
 using HallPass.Content.Gameplay;
 using HallPass.Content.Levels;
 using HallPass.Content.Teacher;
+using HallPass.Content.Monitor;
 using HallPass.Engine.Core;
 using HallPass.Engine.Data;
 using HallPass.Engine.Physics;
@@ -30,6 +31,7 @@ public static class StoryPreviewScene
     public const string SaltyCoffee = "StoryPreview.SaltyCoffee";
     public const string BuzzerHandle = "StoryPreview.BuzzerHandle";
     public const string SlideSwap = "StoryPreview.SlideSwap";
+    public const string StickyCar = "StoryPreview.StickyCar";
 
     public static void Register(string name) => SceneManager.Register(name, name switch
     {
@@ -43,6 +45,7 @@ public static class StoryPreviewScene
         SaltyCoffee => () => Build(Array.IndexOf(LevelCatalogue.Levels, Levels.SaltyCoffee.Level), SwapAndSlipOut),
         BuzzerHandle => () => Build(Array.IndexOf(LevelCatalogue.Levels, LevelCatalogue.Named("8. Buzzer Handle")), GrabAndFit),
         SlideSwap => () => Build(Array.IndexOf(LevelCatalogue.Levels, LevelCatalogue.Named("11. Slide Swap")), GrabClimbAndSwap),
+        StickyCar => () => Build(Array.IndexOf(LevelCatalogue.Levels, LevelCatalogue.Named("10. Sticky Car")), GrabAndStick),
         _ => throw new ArgumentException($"No story preview \"{name}\".", nameof(name)),
     });
 
@@ -192,6 +195,25 @@ public static class StoryPreviewScene
         yield return Wait.Seconds(0.2f);
         Press("ActionButton");
         yield return TapsThenThePrank(1);
+    }
+
+    // Level ten: Sam's talk, the pad off the staff room desk, then at the car's flank once the hall monitor has walked
+    // south past it: the bar half full (a pause there, his back going away down the car park), then full.
+    private static IEnumerator GrabAndStick()
+    {
+        yield return TalkThrough();
+        yield return PressIn("NotesTrigger");
+        var monitor = SceneManager.FindAll<AI>().FirstOrDefault();
+        while (monitor != null && !CarParkRound.PastTheCar.Now(monitor)) yield return Wait.Seconds(0.1f);
+        Face(Levels.StickyCar.AtTheFlank, -60f);
+        yield return Wait.Seconds(0.3f);
+        for (var i = 0; i < 14; i++)
+        {
+            Press("ActionButton");
+            yield return Wait.Seconds(0.12f);
+        }
+        yield return Wait.Seconds(2f);
+        yield return TapUntilThePrank();
     }
 
     // Into the volume, a moment to hand the button over, and its press.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HallPass.Content.Characters;
+using HallPass.Engine.Core;
 using HallPass.Engine.Physics;
 using HallPass.Engine.Rendering;
 using HallPass.Game;
@@ -24,6 +25,15 @@ internal static class Outside
     public static readonly SchoolRoom CarParkRoom = new("CarPark", SchoolPart.Outside, new Vector3(-23f, 0f, 42f),
         new Vector3(-17f, 3.5f, 28f), new Vector3(-23f, 0.5f, 42f),
         new Sightline(new Vector3(-24f, 1.6f, 50f), new Vector3(-17.3f, 0.6f, 50f)));
+
+    /// <summary>The teacher's car: the white one in the back row, between the red car and the van's row.</summary>
+    public const string TeacherCarMarker = "TeachersCar";
+
+    public static readonly Vector3 TeacherCar = new(-24.75f, 0f, 46f);
+
+    /// <summary>A car's body and, on it and a little back, its glass cabin.</summary>
+    public static readonly Vector3 CarSize = new(1.8f, 0.85f, 4.2f), CabinSize = new(1.6f, 0.55f, 2.2f);
+
 
     /// <summary>Leo's spot, by the path a few steps out of the cafeteria's side door.</summary>
     public static readonly Vector3 LeoAt = new(-5.0f, 0f, 41.4f);
@@ -70,11 +80,13 @@ internal static class Outside
         foreach (var x in new[] { -26.5f, -23f, -19.5f })
             b.Box("BayLine", line, new Vector3(x, 0.005f, 43f), new Vector3(0.1f, 0.01f, 30f));
         var glass = SchoolCorridor.Mat("#2F3B52", "CarGlass");
-        foreach (var (x, z, hex) in new[] { (-24.75f, 32f, "#C94C4C"), (-21.25f, 38.5f, "#3E7CB1"), (-24.75f, 46f, "#E8E2D0"), (-21.25f, 55f, "#3A3A48") })
+        foreach (var (x, z, hex) in new[] { (-24.75f, 32f, "#C94C4C"), (-21.25f, 38.5f, "#3E7CB1"), (TeacherCar.X, TeacherCar.Z, "#E8E2D0"), (-21.25f, 55f, "#3A3A48") })
         {
-            b.Stand("Car", SchoolCorridor.Mat(hex, "Car"), new Vector3(x, 0f, z), new Vector3(1.8f, 0.85f, 4.2f));
-            b.Stand("CarCabin", glass, new Vector3(x, 0.85f, z - 0.2f), new Vector3(1.6f, 0.55f, 2.2f));
+            b.Stand("Car", SchoolCorridor.Mat(hex, "Car"), new Vector3(x, 0f, z), CarSize);
+            b.Stand("CarCabin", glass, new Vector3(x, CarSize.Y, z - 0.2f), CabinSize);
         }
+        // On the teacher's car's roof, where a level's steps and shots find it.
+        new SceneObject(TeacherCarMarker, b.Set).Transform.Position = TeacherCar + new Vector3(0f, CarSize.Y, 0f);
         b.Stand("Van", SchoolCorridor.Mat("#F2F2EE", "Van"), new Vector3(-19f, 0f, 50f), new Vector3(2f, 2.2f, 5f));
         b.Box("VanWindow", glass, new Vector3(-19f, 1.7f, 52.51f), new Vector3(1.8f, 0.5f, 0.02f));
 
