@@ -148,6 +148,8 @@ internal static class GameplayHud
     {
         var controls = HudKit.FullScreen("Controls", root);
         ui.ControlsGroup = controls.SceneObject.AddComponent<CanvasGroup>();
+        // In play the arrows walk and Enter and A are the game's; each control has its own key.
+        controls.SceneObject.AddComponent<SkipsFocus>();
         var t = controls.Transform;
 
         // The stick feeds "Horizontal"/"Vertical" beside WASD and the gamepad; Jump and Run hold their named buttons.

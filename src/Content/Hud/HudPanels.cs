@@ -35,6 +35,7 @@ internal static class HudPanels
         var button = HudKit.Button("HintButton", safe, "Hint", HudKit.Calm, Anchor.TopRight, new Vector2(-24, -20),
             new Vector2(120, 56)).Clicks(ui);
         button.SceneObject.AddComponent<ButtonShortcut>(k => k.InputButton = "Hint");
+        button.SceneObject.AddComponent<SkipsFocus>();
         button.SceneObject.SetActive(false);
         ui.HintButton = button;
 
@@ -47,6 +48,8 @@ internal static class HudPanels
             new Vector2(88, 48), 22).Clicks(ui);
         ok.OnClick.AddPersistentListener(() => banner.SceneObject.SetActive(false));
         ok.SceneObject.AddComponent<ButtonShortcut>(k => k.InputButton = "HintOk");
+        // The card shows while the player walks: the arrows stay theirs, OK has its own key.
+        banner.SceneObject.AddComponent<SkipsFocus>();
         ui.HintPanel = banner.SceneObject.AddComponent<TweenAnimation>(t =>
         {
             t.Kind = TweenKind.Scale;
