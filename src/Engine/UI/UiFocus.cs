@@ -95,11 +95,17 @@ public sealed class UiFocus : IEngineSystem
                 _backHeld = true;
                 return;
         }
-        menu.Consume();
-        if (FocusDirection.IsDirection(command) && Focused.Step(command)) return;
+        if (FocusDirection.IsDirection(command) && Focused.Step(command))
+        {
+            menu.Consume();
+            return;
+        }
         CollectReachable();
         var next = FocusDirection.IsDirection(command) ? Nearest(command) : Neighbour(command == MenuCommand.Next ? 1 : -1);
-        if (next != null) Focus(next);
+        // An arrow that leads nowhere stays the game's: over a see-through card the arrows still walk.
+        if (next == null) return;
+        menu.Consume();
+        Focus(next);
     }
 
     void IEngineSystem.Shutdown()
