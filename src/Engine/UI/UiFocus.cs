@@ -167,7 +167,21 @@ public sealed class UiFocus : IEngineSystem
         if (ui == null) return;
         var canvases = ui.Canvases;
         for (var i = 0; i < canvases.Count; i++) Walk(canvases[i].SceneObject);
+        _reachable.Sort(ReadingOrder);
     }
+
+    // Rows of a quarter of a reference button's height, top to bottom, each left to right: the way a panel reads, so
+    // its first button is its top-left one whatever order it was built in. Stable for ties (the tree order).
+    private static readonly Comparison<Selectable> ReadingOrder = static (a, b) =>
+    {
+        var ra = a.RectTransform.ScreenRect;
+        var rb = b.RectTransform.ScreenRect;
+        var rowA = MathF.Floor(ra.Center.Y / RowPixels);
+        var rowB = MathF.Floor(rb.Center.Y / RowPixels);
+        return rowA != rowB ? rowA.CompareTo(rowB) : ra.Center.X.CompareTo(rb.Center.X);
+    };
+
+    private const float RowPixels = 16f;
 
     private void Walk(SceneObject o)
     {

@@ -13,7 +13,7 @@ namespace HallPass.Content.Tests.Support;
 /// </summary>
 public sealed class FocusDriver(HeadlessHost host, OneDevice device)
 {
-    private const int MostMoves = 16;
+    private const int MostMoves = 30;
 
     public OneDevice Device { get; } = device;
 
@@ -59,11 +59,22 @@ public sealed class FocusDriver(HeadlessHost host, OneDevice device)
     public void Choose(Selectable target)
     {
         var focus = UiFocus.Current!;
+        var path = "";
         for (var moves = 0; !ReferenceEquals(focus.Focused, target); moves++)
         {
-            Assert.True(moves < MostMoves, $"the focus never reached {target.Name} (it is on {focus.Focused?.Name ?? "nothing"})");
+            path += focus.Focused?.Name + " ";
+            Assert.True(moves < MostMoves, $"the focus never reached {target.Name} (it went {path})");
             Assert.True(focus.Focused != null, $"nothing has the focus on the way to {target.Name}");
-            Move(focus.Focused!.RectTransform.ScreenRect, target.RectTransform.ScreenRect, () => focus.Focused?.RectTransform.ScreenRect);
+            var from = focus.Focused!.RectTransform.ScreenRect;
+            var to = target.RectTransform.ScreenRect;
+            // Left and Right move a slider's value: to go sideways from a slider a player steps off it, down or up.
+            if (focus.Focused is Slider && MathF.Abs(to.Center.X - from.Center.X) > MathF.Abs(to.Center.Y - from.Center.Y))
+            {
+                Tap(MenuCommand.Down);
+                if (focus.Focused!.RectTransform.ScreenRect == from) Tap(MenuCommand.Up);
+                continue;
+            }
+            Move(from, to, () => focus.Focused?.RectTransform.ScreenRect);
         }
         Assert.True(focus.RingVisible, "the ring does not show");
         Tap(MenuCommand.Submit);

@@ -83,7 +83,7 @@ public class Slider : Selectable, IDragHandler, IBeginDragHandler
         SetFromPointer(e);
     }
 
-    /// <summary>Left and Right (Up and Down on an upright slider) move the value a twentieth of its range, or by one for whole numbers.</summary>
+    /// <summary>Left and Right (Up and Down on an upright slider) move the value a twentieth of its range (whole numbers: rounded, at least one).</summary>
     public override bool Step(Input.MenuCommand way)
     {
         if (!IsInteractable()) return false;
@@ -95,7 +95,8 @@ public class Slider : Selectable, IDragHandler, IBeginDragHandler
         };
         if (sign == 0f) return false;
         if (Reversed) sign = -sign;
-        var step = _whole ? 1f : MathF.Abs(_max - _min) / 20f;
+        var step = MathF.Abs(_max - _min) / 20f;
+        if (_whole) step = MathF.Max(1f, MathF.Round(step));
         Value += sign * step;
         return true;
     }
