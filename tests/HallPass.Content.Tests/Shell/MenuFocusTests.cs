@@ -130,6 +130,23 @@ public sealed class MenuFocusTests : FrontEndPlayer
     [Theory]
     [InlineData(OneDevice.Keys)]
     [InlineData(OneDevice.Gamepad)]
+    public void The_end_card_after_the_last_level_starts_on_its_first_button_and_goes_back_to_the_menu(OneDevice device)
+    {
+        Start(ShellScenes.Ending);
+        var menus = new FocusDriver(Host, device);
+        Host.Step();
+        Assert.Same(Find("LevelScreen"), Focus.Focused);
+        menus.Tap(MenuCommand.Right);
+        Assert.Same(Find("Menu"), Focus.Focused);
+        menus.Tap(MenuCommand.Back);
+        ArriveAt(ShellScenes.MainMenu, 8f);
+        Host.Step();
+        Assert.Same(Find("Play"), Focus.Focused);
+    }
+
+    [Theory]
+    [InlineData(OneDevice.Keys)]
+    [InlineData(OneDevice.Gamepad)]
     public void A_system_dialog_takes_the_focus_and_goes_back_on_the_back_key(OneDevice device)
     {
         Start(ShellScenes.MainMenu);
