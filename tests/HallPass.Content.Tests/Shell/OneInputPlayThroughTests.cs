@@ -80,13 +80,13 @@ public sealed class OneInputPlayThroughTests : FrontEndPlayer
     {
         ArriveAt(ShellScenes.Intro, 12f);
         Host.RunFor(2f);
-        // The back key skips it: Escape, or the gamepad's Start (its pause button).
+        // The back key skips it: Escape, or the gamepad's B.
         if (device == OneDevice.Keys) Press(Key.Escape);
         else
         {
-            Host.Input.GamepadButtonDown(GamepadButton.Start);
+            Host.Input.GamepadButtonDown(GamepadButton.B);
             Host.Step();
-            Host.Input.GamepadButtonUp(GamepadButton.Start);
+            Host.Input.GamepadButtonUp(GamepadButton.B);
             Host.Step();
         }
         ArriveAt(ShellScenes.Loader, 2f);
