@@ -65,6 +65,8 @@ public sealed class UiFocus : IEngineSystem
             input.SetVirtualButton(BackButton, false);
             _backHeld = false;
         }
+        // A holder that went away with its screen without letting go does not keep the keys for good.
+        if (KeysTakenBy is Component { IsActiveAndEnabled: false }) KeysTakenBy = null;
         if (input.GameBlocked || KeysTakenBy != null) return;
 
         if (Focused != null && !Reachable(Focused)) Focus(null);

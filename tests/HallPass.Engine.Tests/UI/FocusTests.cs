@@ -78,6 +78,47 @@ public sealed class FocusTests : UiTest
         Assert.Same(_buttons[to], Focus.Focused);
     }
 
+    [Theory]
+    [InlineData("arrow")]
+    [InlineData("d-pad")]
+    [InlineData("stick")]
+    public void A_held_direction_moves_once_then_repeats_and_a_stick_near_the_middle_does_nothing(string by)
+    {
+        Grid();
+        void Hold(bool down)
+        {
+            switch (by)
+            {
+                case "arrow" when down: Host.Input.KeyDown(Key.RightArrow); break;
+                case "arrow": Host.Input.KeyUp(Key.RightArrow); break;
+                case "d-pad" when down: Host.Input.GamepadButtonDown(GamepadButton.DpadRight); break;
+                case "d-pad": Host.Input.GamepadButtonUp(GamepadButton.DpadRight); break;
+                default: Host.Input.SetGamepadAxis(GamepadAxis.LeftStickX, down ? 0.6f : 0f); break;
+            }
+        }
+        if (by == "stick")
+        {
+            Host.Input.SetGamepadAxis(GamepadAxis.LeftStickX, 0.4f);
+            Host.StepFrames(3);
+            Assert.Same(_buttons["A"], Focus.Focused);
+        }
+
+        Hold(true);
+        Host.Step();
+        Assert.Same(_buttons["B"], Focus.Focused);
+        // Held, it waits before it repeats, then goes on at the repeat's pace.
+        Host.RunFor(MenuInput.RepeatDelay - 0.05f);
+        Assert.Same(_buttons["B"], Focus.Focused);
+        Host.RunFor(0.1f);
+        Assert.Same(_buttons["C"], Focus.Focused);
+        Hold(false);
+        Host.Step();
+        Focus.Focus(_buttons["A"]);
+        Hold(true);
+        Host.Step();
+        Assert.Same(_buttons["B"], Focus.Focused);
+    }
+
     [Fact]
     public void The_top_left_button_starts_with_the_focus_and_tab_reads_on_from_there()
     {
