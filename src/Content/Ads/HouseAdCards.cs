@@ -58,6 +58,8 @@ internal static class HouseAdCards
         Chip(strip.Transform, new Vector2(-118, -4));
         var play = HudKit.Button("Install", strip.Transform, "INSTALL", Install, Anchor.Right, new Vector2(-8, 0), new Vector2(100, 44), 18);
         strip.SceneObject.AddComponent<ReservesTopEdge>();
+        // Beside the game and the menus, never in the way of their keys: the mouse installs from the strip.
+        strip.SceneObject.AddComponent<SkipsFocus>();
         strip.SceneObject.SetActive(false);
         var m = Manager(root.SceneObject.AddChild("BannerInHouse"), InHouse.Banner, url, strip.SceneObject);
         (m.PromoImage, m.AppName, m.AppDescription, m.PlayBtn) = (picture, title, text, play);
@@ -72,6 +74,7 @@ internal static class HouseAdCards
         var text = HudKit.Label("Description", card.Transform, "", 15, Ink, Anchor.TopLeft, new Vector2(12, -142), new Vector2(276, 44), TextAnchor.UpperLeft);
         Chip(card.Transform, new Vector2(-10, -10), Anchor.TopRight);
         var play = HudKit.Button("Install", card.Transform, "INSTALL", Install, Anchor.Bottom, new Vector2(0, 12), new Vector2(276, 48), 20);
+        card.SceneObject.AddComponent<SkipsFocus>();
         card.SceneObject.SetActive(false);
         var m = Manager(root.SceneObject.AddChild("NativeInHouse"), InHouse.Native, url, card.SceneObject);
         (m.PromoImage, m.AppName, m.AppDescription, m.PlayBtn) = (picture, title, text, play);
@@ -92,6 +95,7 @@ internal static class HouseAdCards
         Chip(card.Transform, new Vector2(14, -14), Anchor.TopLeft);
         var close = HudKit.Button("Close", card.Transform, "✕", new Color(0.35f, 0.37f, 0.44f), Anchor.TopRight, new Vector2(-14, -14),
             new Vector2(48, 48), 26);
+        close.SceneObject.AddComponent<FocusFirst>();
         close.SceneObject.SetActive(false);
         var house = window.SceneObject.AddComponent<InhouseAd>(a => a.delay = InterstitialCloseDelay);
         house.OnEnableEvents.AddPersistentListener(() => close.SceneObject.SetActive(false));
@@ -119,6 +123,7 @@ internal static class HouseAdCards
         var play = HudKit.Button("Install", card.Transform, "INSTALL", Install, Anchor.BottomRight, new Vector2(-24, 24), new Vector2(200, 56), 24);
         var resume = HudKit.Button("Continue", window.Transform, "CONTINUE TO HALLPASS  →", HudKit.Calm, Anchor.Bottom, new Vector2(0, 40),
             new Vector2(420, 64), 26);
+        resume.SceneObject.AddComponent<FocusFirst>();
         window.SceneObject.AddComponent<InHouseAppOpen>(a =>
         {
             a.AppIcon = icon;

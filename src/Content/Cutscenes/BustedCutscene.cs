@@ -155,6 +155,7 @@ internal static class BustedCutscene
             new Vector2(130, 56), 24);
         // Space (the gamepad's A) presses it: Escape is the pause menu's, and the player has no controls meanwhile.
         skip.SceneObject.AddComponent<ButtonShortcut>(s => s.InputButton = "Jump");
+        skip.SceneObject.AddComponent<SkipsFocus>();
         skip.SceneObject.SetActive(false);
         return (caption.SceneObject, skip);
     }

@@ -44,6 +44,7 @@ internal static class CutsceneStage
         HudKit.Label("KeyCapText", cap.Transform, "Esc", 18, new Color(0.1f, 0.1f, 0.15f), Anchor.Center, Vector2.Zero,
             new Vector2(48, 30), bold: true);
         skip.SceneObject.AddComponent<ButtonShortcut>(s => s.InputButton = "Pause");
+        skip.SceneObject.AddComponent<SkipsFocus>();
         skip.SceneObject.SetActive(false);
         return new Parts(canvas, bars, subtitle, skip, blocker.SceneObject);
     }

@@ -60,6 +60,8 @@ internal static class DialogueBox
         HudKit.Label("KeyCapText", cap.Transform, "Space", 17, new Color(0.1f, 0.1f, 0.15f), Anchor.Center, Vector2.Zero,
             new Vector2(78, 26), bold: true);
         next.SceneObject.AddComponent<ButtonShortcut>(s => s.InputButton = "Submit");
+        // Continue answers Space, Enter and A itself.
+        next.SceneObject.AddComponent<SkipsFocus>();
 
         var animator = slider.SceneObject.AddComponent<Animator>(a =>
         {

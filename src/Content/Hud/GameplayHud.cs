@@ -33,6 +33,9 @@ internal static class GameplayHud
         var canvas = HudKit.Canvas(CanvasName, sortOrder: 0);
         var root = canvas.Transform;
         var safe = HudKit.SafeRoot(root);
+        // What lies in the safe area is played with (the controls, the pause button, the hint card, the dialogue's
+        // Continue): the arrows walk, and each has its own key. Only the panels over the game take the focus.
+        safe.SceneObject.AddComponent<SkipsFocus>();
         var ui = canvas.SceneObject.AddComponent<UIManager>();
         canvas.SceneObject.AddComponent<AudioSource>(a => a.PlayOnAwake = false);
         ui.ButtonSound = GameplaySounds.Click;

@@ -36,6 +36,7 @@ internal static class HudPanels
             new Vector2(120, 56)).Clicks(ui);
         button.SceneObject.AddComponent<ButtonShortcut>(k => k.InputButton = "Hint");
         HudKit.KeyCap(button.Transform, "Hint", Anchor.TopLeft, new Vector2(-4, 4), 28f, 16f);
+        button.SceneObject.AddComponent<SkipsFocus>();
         button.SceneObject.SetActive(false);
         ui.HintButton = button;
 
@@ -49,6 +50,8 @@ internal static class HudPanels
         ok.OnClick.AddPersistentListener(() => banner.SceneObject.SetActive(false));
         ok.SceneObject.AddComponent<ButtonShortcut>(k => k.InputButton = "HintOk");
         HudKit.KeyCap(ok.Transform, "HintOk", Anchor.TopLeft, new Vector2(-4, 4), 26f, 14f);
+        // The card shows while the player walks: the arrows stay theirs, OK has its own key.
+        banner.SceneObject.AddComponent<SkipsFocus>();
         ui.HintPanel = banner.SceneObject.AddComponent<TweenAnimation>(t =>
         {
             t.Kind = TweenKind.Scale;

@@ -35,6 +35,8 @@ internal static class LevelParts
         var canvas = HudKit.Canvas(name + " UI", sortOrder: -1, parent: root.Transform);
         var safe = HudKit.SafeRoot(canvas.Transform);
         safe.SceneObject.AddComponent<HiddenWhileTalking>();
+        // The level's controls are play controls, beside the HUD's: the arrows walk.
+        safe.SceneObject.AddComponent<SkipsFocus>();
         HudKit.Button("Skip", safe, "Skip", HudKit.Muted, Anchor.TopRight, new Vector2(-156, -20),
                 new Vector2(110, 56), 22)
             .Clicks(c.Ui).OnClick.AddPersistentListener(() => ActivityManager.Instance?.SkipLevel());

@@ -53,6 +53,8 @@ public static class ModeSelectionScene
             levels[i].SceneObject.GetComponent<Button>()!.OnClick.AddPersistentListener(() => screen.PlayLevel(index));
         }
         screenBack.OnClick.AddPersistentListener(screen.BackButton);
+        // The back key (Escape, the gamepad's B) does what each panel's back button does.
+        levelPanel.AddComponent<EscapeAction>(e => e.OnEscape.AddPersistentListener(screenBack.OnClick.Invoke));
         levelPanel.SetActive(false);
         _ = modes;
     }
@@ -111,6 +113,7 @@ public static class ModeSelectionScene
             loading.SetActive(true);
             SceneManager.LoadSceneAsync(ShellScenes.MainMenu);
         });
+        panel.SceneObject.AddComponent<EscapeAction>(e => e.OnEscape.AddPersistentListener(back.OnClick.Invoke));
         return panel.SceneObject;
     }
 

@@ -53,6 +53,7 @@ public sealed class RaylibOverlayRenderer : IDisposable
                 DrawCommand(commands[k]);
                 count++;
             }
+            if (system.RingVisible && system.Focused is { } focused && ReferenceEquals(focused.Layer, layer)) DrawRing(focused.Button.Rect);
         }
         Rlgl.EnableBackfaceCulling();
         _textures.EndFrame();
@@ -92,6 +93,18 @@ public sealed class RaylibOverlayRenderer : IDisposable
                 _utf8.Draw(_fonts.Get(c.Bold), c.Text, new Vector2(MathF.Round(r.X), MathF.Round(r.Y)), c.FontSize, 0f, color);
                 break;
         }
+    }
+
+    // The UI's focus ring, around a dialog's button: bright inside a dark edge, a little out from the button.
+    private static void DrawRing(HallPass.Engine.UI.UiRect rect)
+    {
+        var scale = OverlaySystem.UnitScale;
+        var pad = 5f * scale;
+        var r = new Rectangle(rect.X - pad, rect.Y - pad, rect.Width + 2 * pad, rect.Height + 2 * pad);
+        var roundness = Math.Clamp(24f / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);
+        DrawRectangleRoundedLinesEx(new Rectangle(r.X - 2, r.Y - 2, r.Width + 4, r.Height + 4), roundness, 12, 4f * scale + 4f,
+            new RlColor(20, 16, 10, 255));
+        DrawRectangleRoundedLinesEx(r, roundness, 12, 4f * scale, ToRl(HallPass.Engine.UI.UiSystem.FocusRingColor));
     }
 
     private static RlColor ToRl(EngineColor c)

@@ -53,6 +53,9 @@ public sealed class RaylibUiRenderer : IDisposable
                 case UiDrawKind.Triangles:
                     DrawTriangles(_textures.Get(c.Texture), list.Vertices, c.VertexStart, c.VertexCount, color);
                     break;
+                case UiDrawKind.FocusRing:
+                    DrawFocusRing(c.Rect, c.Uv.Width, color);
+                    break;
                 case UiDrawKind.Text when c.Text != null:
                     var font = _fonts.Get(c.Text.Bold);
                     var lines = c.Text.Lines;
@@ -68,6 +71,16 @@ public sealed class RaylibUiRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         _textures.EndFrame();
+    }
+
+    // A dark edge outside the bright one, so the ring reads on a light card and on the dark backdrop alike.
+    private static void DrawFocusRing(HallPass.Engine.UI.UiRect r, float thickness, RlColor color)
+    {
+        var outer = new Rectangle(r.X - 2f, r.Y - 2f, r.Width + 4f, r.Height + 4f);
+        var inner = new Rectangle(r.X, r.Y, r.Width, r.Height);
+        var roundness = Math.Clamp(24f / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);
+        DrawRectangleRoundedLinesEx(outer, roundness, 12, thickness + 4f, new RlColor(20, 16, 10, (int)color.A));
+        DrawRectangleRoundedLinesEx(inner, roundness, 12, thickness, color);
     }
 
     /// <summary>Lets go of the GPU copies of pictures the last frame did not draw (for <c>Resources.UnloadUnusedAssets</c>).</summary>

@@ -7,8 +7,8 @@ namespace HallPass.Engine.Assets;
 /// <summary>The loader's state for one engine: catalogue, loads in flight, users of each loaded template.</summary>
 internal sealed class AssetSystem : IEngineSystem
 {
-    // Finished loads reach the game after this frame's clicks, as they always have.
-    IReadOnlyList<Type> IEngineSystem.RunsAfter => [typeof(UI.UiSystem)];
+    // Finished loads reach the game after this frame's clicks and key presses, as they always have.
+    IReadOnlyList<Type> IEngineSystem.RunsAfter => [typeof(UI.UiFocus)];
 
     private readonly Dictionary<string, Prefab> _catalog = new(StringComparer.Ordinal);
     private readonly List<AssetLoadHandle> _inFlight = [];

@@ -22,6 +22,7 @@ internal static class EngineSystems
         context.Input = loop.AddSystem(new InputSystem());
         loop.AddSystem(new Overlay.OverlaySystem());
         loop.AddSystem(new UI.UiSystem());
+        loop.AddSystem(new UI.UiFocus());
         loop.AddSystem(new Assets.AssetSystem());
         loop.AddSystem(new Assets.ResourceSystem());
         var render = loop.AddSystem(new RenderWorld());

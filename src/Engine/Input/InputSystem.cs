@@ -54,6 +54,13 @@ public sealed class InputSystem : IEngineSystem
 
     public InputMap Map { get; } = new();
 
+    /// <summary>The menus' reading of this frame's keys and gamepad (focus movement, press, back).</summary>
+    public MenuInput Menu => _menu ??= new MenuInput(this);
+
+    private MenuInput? _menu;
+    private bool[] _consumedKeys = [];
+    private bool[] _consumedPad = [];
+
     public Vector2 MousePosition { get; private set; }
 
     public Vector2 MouseDelta
@@ -123,7 +130,30 @@ public sealed class InputSystem : IEngineSystem
             _smoothed[axis.Name] = Smooth(_smoothed.GetValueOrDefault(axis.Name), KeyTarget(axis), axis, dt);
 
         if (_cursorLocked && RawKeyDown(Key.Escape)) CursorLocked = false;
+
+        // A key a menu took stays taken until the frame after it is let go, so its release is not the game's either.
+        for (var i = 0; i < _consumedKeys.Length; i++) _consumedKeys[i] &= _keys[i] || _keysBefore[i];
+        for (var i = 0; i < _consumedPad.Length; i++) _consumedPad[i] &= _pad[i] || _padBefore[i];
+        Menu.Read(dt);
     }
+
+    /// <summary>From now until it is released, the game reads <paramref name="key"/> as up (a menu took the press).</summary>
+    internal void ConsumeKey(Key key)
+    {
+        if (_consumedKeys.Length == 0) _consumedKeys = new bool[_keys.Length];
+        _consumedKeys[(int)key] = true;
+    }
+
+    /// <summary>From now until it is released, the game reads <paramref name="button"/> as up.</summary>
+    internal void ConsumePad(GamepadButton button)
+    {
+        if (_consumedPad.Length == 0) _consumedPad = new bool[_pad.Length];
+        _consumedPad[(int)button] = true;
+    }
+
+    private bool KeyTaken(int key) => key < _consumedKeys.Length && _consumedKeys[key];
+
+    private bool PadTaken(int button) => button < _consumedPad.Length && _consumedPad[button];
 
     /// <summary>
     /// At the start of each physics step: the movement since the last step becomes this step's (the first step of a
@@ -151,9 +181,9 @@ public sealed class InputSystem : IEngineSystem
         if (_cursorLocked) _backend.SetCursorCaptured(false);
     }
 
-    public bool GetKey(Key key) => KeyOpen(key) && _keys[(int)key];
+    public bool GetKey(Key key) => KeyOpen(key) && _keys[(int)key] && !KeyTaken((int)key);
 
-    public bool GetKeyDown(Key key) => KeyOpen(key) && RawKeyDown(key);
+    public bool GetKeyDown(Key key) => KeyOpen(key) && RawKeyDown(key) && !KeyTaken((int)key);
 
     public bool GetKeyUp(Key key) => KeyOpen(key) && !_keys[(int)key] && _keysBefore[(int)key];
 
@@ -163,9 +193,9 @@ public sealed class InputSystem : IEngineSystem
 
     public bool GetMouseButtonUp(int b) => PointerOpen && RawMouseButtonUp(b);
 
-    public bool GetGamepadButton(GamepadButton b) => !GameBlocked && _pad[(int)b];
+    public bool GetGamepadButton(GamepadButton b) => !GameBlocked && _pad[(int)b] && !PadTaken((int)b);
 
-    public bool GetGamepadButtonDown(GamepadButton b) => !GameBlocked && _pad[(int)b] && !_padBefore[(int)b];
+    public bool GetGamepadButtonDown(GamepadButton b) => !GameBlocked && _pad[(int)b] && !_padBefore[(int)b] && !PadTaken((int)b);
 
     public bool AnyKey => !GameBlocked && (Array.IndexOf(_keys, true) >= 0 || Array.IndexOf(_mouse, true) >= 0 || Array.IndexOf(_pad, true) >= 0);
 
@@ -174,9 +204,9 @@ public sealed class InputSystem : IEngineSystem
         get
         {
             if (GameBlocked) return false;
-            for (var i = 0; i < _keys.Length; i++) if (_keys[i] && !_keysBefore[i]) return true;
+            for (var i = 0; i < _keys.Length; i++) if (_keys[i] && !_keysBefore[i] && !KeyTaken(i)) return true;
             for (var i = 0; i < _mouse.Length; i++) if (_mouse[i] && !_mouseBefore[i]) return true;
-            for (var i = 0; i < _pad.Length; i++) if (_pad[i] && !_padBefore[i]) return true;
+            for (var i = 0; i < _pad.Length; i++) if (_pad[i] && !_padBefore[i] && !PadTaken(i)) return true;
             return false;
         }
     }
@@ -206,6 +236,16 @@ public sealed class InputSystem : IEngineSystem
 
     // The device state itself, for the overlay system, which must see the pointer the game is denied.
     internal bool RawKeyDown(Key key) => _keys[(int)key] && !_keysBefore[(int)key];
+
+    internal bool RawKey(Key key) => _keys[(int)key];
+
+    internal bool RawPad(GamepadButton b) => _pad[(int)b];
+
+    internal bool RawPadDown(GamepadButton b) => _pad[(int)b] && !_padBefore[(int)b];
+
+    internal float RawStick(GamepadAxis axis) => _backend.GamepadConnected ? Math.Clamp(_backend.GetGamepadAxis(axis), -1f, 1f) : 0f;
+
+    internal bool RawMouseMoved => _mouseDelta != Vector2.Zero;
 
     internal bool RawMouseButton(int b) => (uint)b < MouseButtonCount && _mouse[b];
 
@@ -264,8 +304,9 @@ public sealed class InputSystem : IEngineSystem
         var keys = now ? _keys : _keysBefore;
         var mouse = now ? _mouse : _mouseBefore;
         var pad = now ? _pad : _padBefore;
-        foreach (var k in binding.Keys) if (keys[(int)k]) return true;
-        foreach (var b in binding.PadButtons) if (pad[(int)b]) return true;
+        // A key a menu took counts as up now and before, so the game sees neither its press nor its release.
+        foreach (var k in binding.Keys) if (keys[(int)k] && !KeyTaken((int)k)) return true;
+        foreach (var b in binding.PadButtons) if (pad[(int)b] && !PadTaken((int)b)) return true;
         foreach (var m in binding.MouseButtons) if ((uint)m < MouseButtonCount && mouse[m]) return true;
         return false;
     }
@@ -274,9 +315,9 @@ public sealed class InputSystem : IEngineSystem
     {
         var target = 0f;
         foreach (var k in axis.PositiveKeys)
-            if (_keys[(int)k]) { target += 1f; break; }
+            if (_keys[(int)k] && !KeyTaken((int)k)) { target += 1f; break; }
         foreach (var k in axis.NegativeKeys)
-            if (_keys[(int)k]) { target -= 1f; break; }
+            if (_keys[(int)k] && !KeyTaken((int)k)) { target -= 1f; break; }
         return target;
     }
 

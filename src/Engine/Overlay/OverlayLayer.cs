@@ -64,6 +64,13 @@ public sealed class OverlayLayer
     /// <summary>Run when Escape is pressed while this is the top-most visible modal layer (the back key of a phone).</summary>
     public Action? OnBack { get; set; }
 
+    /// <summary>
+    /// The button the keyboard and gamepad focus starts on (a full-screen ad's close, not its picture, which opens the
+    /// advertiser), and jumps to when it appears or changes; until it is on the layer nothing has the focus. Unset,
+    /// the focus starts on the first button.
+    /// </summary>
+    public string? FocusStart { get; set; }
+
     internal long Creation { get; }
 
     public IReadOnlyList<OverlayCommand> Commands => _commands;

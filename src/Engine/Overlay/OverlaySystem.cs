@@ -15,7 +15,8 @@ namespace HallPass.Engine.Overlay;
 /// the layers: the top-most visible layer under the pointer takes it, a press and release on one of its buttons runs
 /// that button's action, and while the pointer is over a layer (or pressing one) the game sees no mouse buttons and
 /// the UI no pointer. While a modal layer is visible the game's input reads neutral altogether and a captured cursor
-/// is let go (it is captured again when the last modal layer closes). Escape runs the top modal layer's back action.</para>
+/// is let go (it is captured again when the last modal layer closes). The top modal layer's buttons take the keyboard
+/// and gamepad focus (<see cref="Focused"/>); Escape or B runs its back action.</para>
 /// Main thread only.
 /// </summary>
 public sealed class OverlaySystem : IEngineSystem
@@ -33,6 +34,9 @@ public sealed class OverlaySystem : IEngineSystem
     private string? _pressId;
     private bool _ownsPress;
     private bool _cursorReleased;
+    private OverlayLayer? _focusLayer;
+    private string? _focusId;
+    private string? _startSeen;
 
     /// <summary>The overlay system of the running engine, if any.</summary>
     public static OverlaySystem? Current => GameLoop.Current?.GetSystem<OverlaySystem>();
@@ -150,7 +154,7 @@ public sealed class OverlaySystem : IEngineSystem
             if (click) Run(button!.Value.OnClick);
         }
 
-        if (modal && input.RawKeyDown(Key.Escape) && TopModal() is { OnBack: { } back }) Run(back);
+        if (modal) Navigate(input.Menu);
 
         // The release frame of an overlay press stays the overlay's, so the game never sees half a click.
         input.SetOverlayGate(modal || ModalOpen, layer != null || _ownsPress || released);
@@ -163,6 +167,79 @@ public sealed class OverlaySystem : IEngineSystem
     }
 
     internal void LayersChanged() => _dirty = true;
+
+    /// <summary>The top modal layer's button with the keyboard and gamepad focus, if a modal layer is open and has buttons.</summary>
+    public (OverlayLayer Layer, OverlayButton Button)? Focused
+    {
+        get
+        {
+            if (_focusLayer is not { Visible: true, IsRemoved: false } layer || _focusId == null) return null;
+            return layer.FindButton(_focusId) is { } b ? (layer, b) : null;
+        }
+    }
+
+    /// <summary>Whether the focus ring is drawn around <see cref="Focused"/>: while the keys or the gamepad are in use.</summary>
+    public bool RingVisible => Focused != null && (GameLoop.Current?.GetSystem<InputSystem>()?.Menu.KeysInUse ?? false);
+
+    // A modal dialog is worked with the keys and the pad as with the mouse: its first button has the focus when it
+    // opens (and when the button with the focus goes, as a countdown's close button replaces it), the arrows move it
+    // by direction and Tab in the order the layer made its buttons, Enter or A presses, Escape or B is its back action.
+    private void Navigate(MenuInput menu)
+    {
+        var top = TopModal();
+        if (top == null) return;
+        var buttons = top.Buttons;
+        if (!ReferenceEquals(_focusLayer, top)) (_focusLayer, _focusId, _startSeen) = (top, null, null);
+        var start = top.FocusStart is { } s && top.FindButton(s) != null ? s : null;
+        if (start != null && start != _startSeen) _focusId = start;
+        _startSeen = start;
+        if (_focusId != null && top.FindButton(_focusId) == null) _focusId = null;
+        if (_focusId == null && top.FocusStart == null && buttons.Count > 0) _focusId = buttons[0].Id;
+        var command = menu.Command;
+        if (command == MenuCommand.None) return;
+        menu.Consume();
+        // With nothing focused yet (an ad before its close comes), a move picks the first button and a press does nothing.
+        if (_focusId == null && command != MenuCommand.Back)
+        {
+            if (command != MenuCommand.Submit && buttons.Count > 0) _focusId = buttons[0].Id;
+            return;
+        }
+        if (command == MenuCommand.Back)
+        {
+            if (top.OnBack is { } back) Run(back);
+            return;
+        }
+        if (_focusId == null || top.FindButton(_focusId) is not { } focused) return;
+        if (command == MenuCommand.Submit)
+        {
+            Run(focused.OnClick);
+            return;
+        }
+        var at = IndexOf(buttons, _focusId);
+        if (command is MenuCommand.Next or MenuCommand.Previous)
+        {
+            _focusId = buttons[(at + (command == MenuCommand.Next ? 1 : -1) + buttons.Count) % buttons.Count].Id;
+            return;
+        }
+        var bestCost = float.PositiveInfinity;
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            if (i == at) continue;
+            var cost = UI.FocusDirection.Cost(focused.Rect, buttons[i].Rect, command);
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                _focusId = buttons[i].Id;
+            }
+        }
+    }
+
+    private static int IndexOf(IReadOnlyList<OverlayButton> buttons, string id)
+    {
+        for (var i = 0; i < buttons.Count; i++)
+            if (buttons[i].Id == id) return i;
+        return -1;
+    }
 
     private OverlayLayer? TopModal()
     {

@@ -132,7 +132,24 @@ public sealed partial class UiSystem : IEngineSystem
     {
         _drawList.Clear();
         foreach (var c in SortedCanvases()) DrawWalk(c.SceneObject, c.RootSpace(), 1f, null);
+        AddFocusRing();
         return _drawList;
+    }
+
+    /// <summary>The colour of the keyboard focus's ring.</summary>
+    public static readonly Mathematics.Color FocusRingColor = new(1f, 0.84f, 0.1f);
+
+    // Over everything: the focused control is the top-most under its own centre, so nothing should hide its edge.
+    private void AddFocusRing()
+    {
+        if (GameLoop.Current?.GetSystem<UiFocus>() is not { RingVisible: true, Focused: { } focused }) return;
+        var target = focused.TargetGraphic ?? focused.GetComponent<Graphic>();
+        if (target == null) return;
+        var rect = focused.RectTransform.ScreenRect;
+        var scale = MathF.Max(1f, MathF.Min(Screen.Width / 1280f, Screen.Height / 720f));
+        var pad = 5f * scale;
+        rect = new UiRect(rect.X - pad, rect.Y - pad, rect.Width + 2 * pad, rect.Height + 2 * pad);
+        _drawList.AddRing(target, rect, 4f * scale, FocusRingColor, null);
     }
 
     private List<Canvas> SortedCanvases()

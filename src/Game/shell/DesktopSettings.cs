@@ -39,12 +39,12 @@ public class DesktopSettings : Component
 
     protected override void OnEnable() => Refresh();
 
-    protected override void OnDisable() => _listening = null;
+    protected override void OnDisable() => Hear(null);
 
     protected override void OnUpdate()
     {
         if (_listening == null) return;
-        if (Input.GetKeyDown(Key.Escape))
+        if (Input.GetKeyDown(Key.Escape) || Input.GetGamepadButtonDown(GamepadButton.B))
         {
             StopListening();
             return;
@@ -102,23 +102,32 @@ public class DesktopSettings : Component
         RadioButton.Select(InvertYButtons, index == 1 ? 1 : 0);
     }
 
-    /// <summary>The row waits for the next key; Escape gives up.</summary>
-    public void Listen(KeyBindingRow row)
+    // While a row waits, every key is its own: the arrows and Enter neither move the focus nor press a button.
+    private void Hear(KeyBindingRow? row)
     {
         _listening = row;
+        if (UiFocus.Current is not { } focus) return;
+        if (row != null) focus.KeysTakenBy = this;
+        else if (ReferenceEquals(focus.KeysTakenBy, this)) focus.KeysTakenBy = null;
+    }
+
+    /// <summary>The row waits for the next key; Escape (or the gamepad's B) gives up.</summary>
+    public void Listen(KeyBindingRow row)
+    {
+        Hear(row);
         Refresh();
     }
 
     public void ResetKeys()
     {
-        _listening = null;
+        Hear(null);
         PlayerSettings.ResetKeys();
         Refresh();
     }
 
     private void StopListening()
     {
-        _listening = null;
+        Hear(null);
         _keyTakenFrame = Time.FrameCount;
         Refresh();
     }

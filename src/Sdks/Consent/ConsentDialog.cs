@@ -122,6 +122,8 @@ internal sealed class ConsentDialog
         var s = OverlaySystem.UnitScale;
         float w = Screen.Width, h = Screen.Height;
         layer.Clear();
+        // The keys start on the page's first choice, not on the policy link above it (which leaves the game).
+        layer.FocusStart = _managing ? TogglePrefix + "0" : ManageId;
         layer.FillRect(new UiRect(0, 0, w, h), new Color(0, 0, 0, 0.5f));
         var card = new UiRect(MathF.Round((w - 760 * s) / 2), MathF.Round((h - 560 * s) / 2), 760 * s, 560 * s);
         layer.RoundedRect(new UiRect(card.X, card.Y + 4 * s, card.Width, card.Height), 20 * s, new Color(0, 0, 0, 0.18f));

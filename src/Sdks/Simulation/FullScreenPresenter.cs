@@ -133,6 +133,8 @@ internal sealed class FullScreenPresenter
         float w = Screen.Width, h = Screen.Height;
         var style = _network.Style;
         layer.Clear();
+        // The keys and the pad go to the way out, never to the advertiser's picture by accident.
+        layer.FocusStart = show.Confirming ? ResumeId : CloseId;
         layer.FillRect(new UiRect(0, 0, w, h), style.Backdrop);
 
         // Top bar: the label, the network and format, the timer and the way out.

@@ -37,11 +37,15 @@ public abstract class FrontEndPlayer : IDisposable
 
     /// <summary>
     /// Starts the app again on the same data folder (the previous run is shut down first), on the test's quiet
-    /// settings or on the settings file at <paramref name="settingsPath"/>.
+    /// settings or on the settings file that <paramref name="settings"/> writes into the data folder; a
+    /// <paramref name="fresh"/> start empties the folder first, as a new install.
     /// </summary>
-    protected void Start(string? firstScene = null, string? settingsPath = null)
+    protected void Start(string? firstScene = null, string? settingsPath = null, bool fresh = false,
+        Action<System.Text.Json.Nodes.JsonObject, string>? settings = null)
     {
         Stop();
+        if (fresh && Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+        if (settings != null) settingsPath = Support.TestGame.WriteSettings(_folder, settings);
         Host = new HeadlessHost(new EngineOptions
         {
             DataFolder = _folder,

@@ -43,6 +43,15 @@ public sealed class InputTape
         }
     }
 
+    /// <summary>Whether any recorded frame held a key.</summary>
+    public bool UsedKeys => _frames.Any(f => f.Keys.Length > 0);
+
+    /// <summary>Whether any recorded frame held a gamepad button or tilted a stick or trigger.</summary>
+    public bool UsedGamepad => _frames.Any(f => f.Pad.Length > 0 || f.Axes.Any(a => a != 0f));
+
+    /// <summary>Whether any recorded frame held a mouse button or had the cursor anywhere but where it started.</summary>
+    public bool UsedMouse => _frames.Any(f => f.Mouse.Length > 0 || f.Cursor != _frames[0].Cursor);
+
     private static Held Read(HeadlessInput input) => new(
         Keys.Where(input.IsKeyDown).ToArray(),
         Enumerable.Range(0, MouseButtons).Where(input.IsMouseButtonDown).ToArray(),

@@ -33,15 +33,38 @@ public sealed class PlayerBot(HeadlessHost host)
 
     private static SceneObject Player => GameManager.Instance?.Player?.SceneObject ?? throw new InvalidOperationException("no player");
 
-    /// <summary>Holds the left stick toward a flat world direction (x, z); a zero direction lets go.</summary>
+    /// <summary>
+    /// When set, the one device the bot plays with: <see cref="OneDevice.Keys"/> walks with WASD and clicks a button
+    /// by its shortcut key, <see cref="OneDevice.Gamepad"/> presses the pad's buttons for the keys it is asked for.
+    /// Unset, it steers with the stick and presses keys and clicks as asked.
+    /// </summary>
+    public OneDevice? Only { get; init; }
+
+    /// <summary>Holds the left stick (or, keys only, WASD) toward a flat world direction (x, z); a zero direction lets go.</summary>
     public void Steer(Vector2 toward)
     {
         var stick = toward == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(toward);
         var camera = Camera.Main!.Transform;
         var forward = Vector2.Normalize(new Vector2(camera.Forward.X, camera.Forward.Z));
         var right = new Vector2(forward.Y, -forward.X);
-        Host.Input.SetGamepadAxis(GamepadAxis.LeftStickX, Vector2.Dot(stick, right));
-        Host.Input.SetGamepadAxis(GamepadAxis.LeftStickY, Vector2.Dot(stick, forward));
+        var (x, y) = (Vector2.Dot(stick, right), Vector2.Dot(stick, forward));
+        if (Only == OneDevice.Keys)
+        {
+            // Eight ways, as a player's fingers on WASD: each key once the way leans more than 22.5° toward it.
+            Hold(Key.D, x > 0.38f);
+            Hold(Key.A, x < -0.38f);
+            Hold(Key.W, y > 0.38f);
+            Hold(Key.S, y < -0.38f);
+            return;
+        }
+        Host.Input.SetGamepadAxis(GamepadAxis.LeftStickX, x);
+        Host.Input.SetGamepadAxis(GamepadAxis.LeftStickY, y);
+    }
+
+    private void Hold(Key key, bool down)
+    {
+        if (down) Host.Input.KeyDown(key);
+        else Host.Input.KeyUp(key);
     }
 
     public void Stop() => Steer(Vector2.Zero);
@@ -101,18 +124,55 @@ public sealed class PlayerBot(HeadlessHost host)
     /// <summary>Lets <paramref name="seconds"/> of game time pass with the input held as it is, watching.</summary>
     public void Idle(float seconds) => Wait(() => false, seconds);
 
-    /// <summary>Presses and lets go of a key, a frame each.</summary>
+    /// <summary>Presses and lets go of a key (gamepad only: the pad's button for that key's action), a frame each.</summary>
     public void Press(Key key)
     {
+        if (Only == OneDevice.Gamepad)
+        {
+            Press(PadFor(key));
+            return;
+        }
         Host.Input.KeyDown(key);
         Step();
         Host.Input.KeyUp(key);
         Step();
     }
 
-    /// <summary>A real click (cursor there, press, release, a frame each) in the middle of <paramref name="button"/>.</summary>
+    /// <summary>Presses and lets go of a gamepad button, a frame each.</summary>
+    public void Press(GamepadButton button)
+    {
+        Host.Input.GamepadButtonDown(button);
+        Step();
+        Host.Input.GamepadButtonUp(button);
+        Step();
+    }
+
+    // The pad's button for the action a key does in play.
+    private static GamepadButton PadFor(Key key) => key switch
+    {
+        Key.E => GamepadButton.X,
+        Key.Space or Key.Enter => GamepadButton.A,
+        Key.LeftShift => GamepadButton.LeftBumper,
+        Key.Escape => GamepadButton.Start,
+        Key.G => GamepadButton.Y,
+        _ => throw new ArgumentOutOfRangeException(nameof(key), key, "no gamepad button does what this key does"),
+    };
+
+    /// <summary>
+    /// A real click (cursor there, press, release, a frame each) in the middle of <paramref name="button"/>; with one
+    /// device only, its shortcut pressed on that device instead.
+    /// </summary>
     public void Click(Button button)
     {
+        if (Only != null)
+        {
+            var shortcut = button.SceneObject.GetComponent<ButtonShortcut>();
+            Assert.True(shortcut != null, $"{button.Name} has no key of its own");
+            var binding = HallPass.Engine.Input.Input.Map!.FindButton(shortcut!.InputButton)!;
+            if (Only == OneDevice.Keys) Press(binding.Keys[0]);
+            else Press(binding.PadButtons[0]);
+            return;
+        }
         Host.Input.SetMousePosition(button.RectTransform.ScreenRect.Center);
         Step();
         Host.Input.MouseButtonDown();

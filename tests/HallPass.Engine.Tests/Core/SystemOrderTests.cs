@@ -20,11 +20,11 @@ namespace HallPass.Engine.Tests.Core;
 public sealed class SystemOrderTests
 {
     // The frame order the standard systems have always run in: input, then the overlay and the UI routing the
-    // pointer, loads and unloads, physics then the camera brains that follow its bodies, audio, and the after-update
-    // chain of timelines, tweens, agents and animation.
+    // pointer, the keys' focus, loads and unloads, physics then the camera brains that follow its bodies, audio, and
+    // the after-update chain of timelines, tweens, agents and animation.
     private static readonly Type[] FrameOrder =
     [
-        typeof(InputSystem), typeof(OverlaySystem), typeof(UiSystem), typeof(AssetSystem), typeof(ResourceSystem),
+        typeof(InputSystem), typeof(OverlaySystem), typeof(UiSystem), typeof(UiFocus), typeof(AssetSystem), typeof(ResourceSystem),
         typeof(RenderWorld), typeof(PhysicsWorld), typeof(CameraSystem), typeof(AudioSystem), typeof(TimelineSystem),
         typeof(TweenSystem), typeof(NavMeshSystem), typeof(AnimationSystem), typeof(DeviceSystem), typeof(WebSystem),
     ];

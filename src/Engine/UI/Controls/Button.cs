@@ -8,6 +8,11 @@ public class Button : Selectable, IPointerClickHandler
 {
     public SceneEvent OnClick { get; } = new();
 
+    public override void Submit()
+    {
+        if (IsInteractable()) OnClick.Invoke();
+    }
+
     public virtual void OnPointerClick(PointerEventData e)
     {
         if (IsInteractable()) OnClick.Invoke();

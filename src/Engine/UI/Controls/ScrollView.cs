@@ -65,6 +65,14 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Moves the content up by <paramref name="units"/> reference units (down for a negative value), within the range.</summary>
     public void ScrollBy(float units) => ScrollTo(ScrolledPixels + units * UnitPixels);
 
+    /// <summary>Scrolls as little as it takes to bring <paramref name="screen"/> (window pixels) into the viewport.</summary>
+    public void Reveal(UiRect screen)
+    {
+        var view = Viewport.ScreenRect;
+        if (screen.Top < view.Top) ScrollTo(ScrolledPixels - (view.Top - screen.Top));
+        else if (screen.Bottom > view.Bottom) ScrollTo(ScrolledPixels + MathF.Min(screen.Bottom - view.Bottom, screen.Top - view.Top));
+    }
+
     /// <summary>How far the content's top sits above the viewport's top, in window pixels.</summary>
     private float ScrolledPixels => Content == null ? 0f : Viewport.ScreenRect.Top - Content.ScreenRect.Top;
 

@@ -1,4 +1,5 @@
 using HallPass.Engine.Core;
+using HallPass.Engine.Input;
 using HallPass.Engine.Mathematics;
 using HallPass.Engine.UI;
 using HallPass.Engine.UI.Events;
@@ -22,6 +23,9 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
 {
     private Graphic? _target;
     private bool _hovered, _pressed;
+
+    /// <summary>Whether the keyboard and gamepad focus is on this control (<see cref="UiFocus"/>).</summary>
+    public bool HasFocus { get; internal set; }
 
     public bool Interactable { get; set; } = true;
 
@@ -76,9 +80,21 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
 
     protected override void OnDisable()
     {
+        HasFocus = false;
         _hovered = false;
         _pressed = false;
     }
+
+    /// <summary>Enter or A with the focus here: what a click does. Nothing by default.</summary>
+    public virtual void Submit()
+    {
+    }
+
+    /// <summary>
+    /// An arrow with the focus here, before it moves the focus: true when the control used it itself (a slider's
+    /// Left and Right change its value).
+    /// </summary>
+    public virtual bool Step(MenuCommand way) => false;
 
     public virtual void OnPointerEnter(PointerEventData e) => _hovered = true;
 

@@ -83,6 +83,24 @@ public class Slider : Selectable, IDragHandler, IBeginDragHandler
         SetFromPointer(e);
     }
 
+    /// <summary>Left and Right (Up and Down on an upright slider) move the value a twentieth of its range (whole numbers: rounded, at least one).</summary>
+    public override bool Step(Input.MenuCommand way)
+    {
+        if (!IsInteractable()) return false;
+        var sign = (Vertical, way) switch
+        {
+            (false, Input.MenuCommand.Right) or (true, Input.MenuCommand.Up) => 1f,
+            (false, Input.MenuCommand.Left) or (true, Input.MenuCommand.Down) => -1f,
+            _ => 0f,
+        };
+        if (sign == 0f) return false;
+        if (Reversed) sign = -sign;
+        var step = MathF.Abs(_max - _min) / 20f;
+        if (_whole) step = MathF.Max(1f, MathF.Round(step));
+        Value += sign * step;
+        return true;
+    }
+
     public void OnBeginDrag(PointerEventData e)
     {
         if (IsInteractable()) SetFromPointer(e);

@@ -15,6 +15,12 @@ public enum UiDrawKind
 
     /// <summary>Laid-out text: <see cref="UiDrawCommand.Text"/>.</summary>
     Text,
+
+    /// <summary>
+    /// The keyboard focus's ring: an outline of <see cref="UiDrawCommand.Rect"/> drawn inward, as thick as
+    /// <see cref="UiDrawCommand.Uv"/>'s width, with a dark edge outside it so it reads on light and dark alike.
+    /// </summary>
+    FocusRing,
 }
 
 /// <summary>A vertex of a <see cref="UiDrawKind.Triangles"/> command: window pixels and texture coordinates (origin top-left).</summary>

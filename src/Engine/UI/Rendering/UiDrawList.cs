@@ -32,6 +32,10 @@ public sealed class UiDrawList
         Commands.Add(new UiDrawCommand(UiDrawKind.Triangles, g, tex, bounds, default, color, clip.HasValue, clip ?? default,
             start, Vertices.Count - start));
 
+    internal void AddRing(Graphic g, UiRect rect, float thickness, Color color, UiRect? clip) =>
+        Commands.Add(new UiDrawCommand(UiDrawKind.FocusRing, g, Texture2D.White, rect, new UiRect(0, 0, thickness, 0), color,
+            clip.HasValue, clip ?? default));
+
     internal void AddText(Graphic g, UiRect rect, Color color, UiRect? clip, TextLayout layout) =>
         Commands.Add(new UiDrawCommand(UiDrawKind.Text, g, Texture2D.White, rect, default, color, clip.HasValue, clip ?? default,
             Text: layout));
