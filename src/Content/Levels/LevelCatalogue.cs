@@ -22,6 +22,7 @@ internal static class LevelCatalogue
         BananaPeel.Level,
         ToyRat.Level,
         SnapTrap.Level,
+        Meteorite.Level,
     ];
 
     /// <summary>

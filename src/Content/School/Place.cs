@@ -30,6 +30,12 @@ internal enum Place
 
     /// <summary>The top drawer of the staff room's desk, on the teacher's side, by the back wall.</summary>
     StaffDrawer,
+
+    /// <summary>By the cafeteria's door out to the courtyard, where the art club leaves its work to dry.</summary>
+    DryingSpot,
+
+    /// <summary>The middle of the flower bed's soil, under the balcony's outer rail.</summary>
+    FlowerBed,
 }
 
 internal static class Places
@@ -48,6 +54,8 @@ internal static class Places
         Place.ClassroomDesk => Room(Classroom.DeskName),
         Place.Crate => props.Crate,
         Place.StaffDrawer => Room(StaffRoom.DrawerMarker),
+        Place.DryingSpot => Room(Outside.DryingMarker),
+        Place.FlowerBed => Room(Outside.FlowerBedMarker),
         _ => throw new ArgumentOutOfRangeException(nameof(place), place, null),
     }).Transform;
 

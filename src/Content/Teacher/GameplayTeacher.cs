@@ -45,6 +45,8 @@ internal static class GameplayTeacher
             c.DetectionLines = lines;
         });
         teacher.AddComponent<TeacherLookAtHandler>();
+        if (round.Faces.Length > 0)
+            teacher.AddComponent<StayFacing>(f => (f.Ai, f.Faces, f.Head) = (ai, round.Faces, animator.GetBoneTransform(HumanBone.Head)));
         TeacherPatrol.DoorBell(route, round.BellPush, ai, brain, action);
         return new Parts(ai, brain, route, busted);
     }

@@ -12,4 +12,10 @@ internal sealed record TeacherRoute((Vector3 At, float Stay)[] Patrol, Vector3 D
     public Vector3? Start { get; init; }
 
     public float StartYaw { get; init; }
+
+    /// <summary>
+    /// Patrol points where the teacher turns to a heading of its own while it stays (rather than keeping the one it
+    /// arrived with), its head tipped up by <c>LookUp</c> degrees; none for a round that only walks.
+    /// </summary>
+    public (int Point, float Yaw, float LookUp)[] Faces { get; init; } = [];
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using HallPass.Engine.Core;
+using HallPass.Engine.Navigation;
+using HallPass.Engine.Physics;
 using HallPass.Engine.Rendering;
 
 namespace HallPass.Content.School.Rooms;
@@ -32,6 +34,26 @@ internal static class FirstFloor
         new Vector3(-3.9f, Upper + 2.5f, 58.6f), new Vector3(-7f, Upper, 52f),
         new Sightline(new Vector3(-13f, 1.6f, 55f), new Vector3(-4.3f, Upper + 0.6f, 55f)));
 
+    /// <summary>
+    /// An unseen slope along the steps' front edges, from the floor a step short of the first to the last's nosing:
+    /// what a walking body's feet and capsule meet, so it goes up and down the stairs as on a ramp (a riser would
+    /// stop its capsule, which keeps its height while it stands). The navmesh is baked from the steps themselves.
+    /// </summary>
+    private static void FeetRamp(RoomBuilder b, float x, float width, float run)
+    {
+        const float thick = 0.2f;
+        var (z0, z1) = (StepsFrom - run, StepsFrom + (Steps - 1) * run);
+        var length = MathF.Sqrt((z1 - z0) * (z1 - z0) + Upper * Upper);
+        var tilt = MathF.Atan2(Upper, z1 - z0);
+        var ramp = new SceneObject("StairsRamp", b.Set) { Layer = ContentLayers.Ground };
+        // Its top face through the edges, a couple of centimetres proud of them.
+        var up = new Vector3(0f, MathF.Cos(tilt), -MathF.Sin(tilt));
+        ramp.Transform.Position = new Vector3(x, Upper / 2, (z0 + z1) / 2) + up * (0.02f - thick / 2);
+        ramp.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -tilt);
+        ramp.AddComponent<BoxCollider>(c => c.Size = new Vector3(width, thick, length));
+        ramp.AddComponent<NavMeshModifier>(m => m.IgnoreFromBuild = true);
+    }
+
     public static void Build(RoomBuilder b)
     {
         var outside = SchoolCorridor.Mat("#D9C9A8", "Facade");
@@ -53,6 +75,7 @@ internal static class FirstFloor
             b.Box("Nosing", nosing, new Vector3((x0 + x1) / 2, top + 0.005f, z + run / 2 - 0.03f), new Vector3(x1 - x0, 0.01f, 0.06f));
         }
         b.Floor(new Area(Stairwell.X0, StepsTo, Stairwell.X1, Stairwell.Z1), Upper, step);
+        FeetRamp(b, (x0 + x1) / 2, x1 - x0, run);
 
         // The closed ground floor under the AV room: its outer walls and its ceiling, the AV room's floor.
         b.Walls(AvRoom, 0f, Upper, outside, [], Side.South);

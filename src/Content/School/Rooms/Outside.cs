@@ -1,4 +1,5 @@
 using System.Numerics;
+using HallPass.Engine.Core;
 using HallPass.Engine.Physics;
 using HallPass.Engine.Rendering;
 
@@ -22,6 +23,11 @@ internal static class Outside
     public static readonly SchoolRoom CarParkRoom = new("CarPark", SchoolPart.Outside, new Vector3(-23f, 0f, 42f),
         new Vector3(-17f, 3.5f, 28f), new Vector3(-23f, 0.5f, 42f),
         new Sightline(new Vector3(-24f, 1.6f, 50f), new Vector3(-17.3f, 0.6f, 50f)));
+
+    /// <summary>The flower bed under the balcony's outer rail, and the spot by the door where the art club's work dries.</summary>
+    public static readonly Vector3 FlowerBed = new(-9.3f, 0f, 56f);
+    public static readonly Vector3 DryingSpot = new(-5.8f, 0f, 46.6f);
+    public const string FlowerBedMarker = "FlowerBedMiddle", DryingMarker = "ArtDryingSpot";
 
     public static void Build(RoomBuilder b)
     {
@@ -60,6 +66,8 @@ internal static class Outside
             if (MathF.Abs(z - Cafeteria.CourtyardDoorZ) > 1.5f)
                 b.Stand("Bollard", bollard, new Vector3(-16f, 0f, z), new Vector3(0.2f, 0.8f, 0.2f));
 
+        FlowerBedUnderTheBalcony(b);
+
         // The car park: two rows of bays, four cars and the van.
         var line = SchoolCorridor.Mat("#F4F1E8", "BayLine");
         foreach (var x in new[] { -26.5f, -23f, -19.5f })
@@ -72,6 +80,24 @@ internal static class Outside
         }
         b.Stand("Van", SchoolCorridor.Mat("#F2F2EE", "Van"), new Vector3(-19f, 0f, 50f), new Vector3(2f, 2.2f, 5f));
         b.Box("VanWindow", glass, new Vector3(-19f, 1.7f, 52.51f), new Vector3(1.8f, 0.5f, 0.02f));
+    }
+
+    // A brick kerb round dark soil and tulips, under the balcony's rail; a marker on the soil's middle and one where the
+    // art club leaves its work to dry, by the cafeteria's door.
+    private static void FlowerBedUnderTheBalcony(RoomBuilder b)
+    {
+        var size = new Vector2(1.6f, 3f);
+        b.Stand("BedKerb", SchoolCorridor.Mat("#A5533D", "BedKerb"), FlowerBed, new Vector3(size.X, 0.22f, size.Y));
+        b.Box("BedSoil", SchoolCorridor.Mat("#5A3E2B", "BedSoil"), FlowerBed + new Vector3(0f, 0.225f, 0f),
+            new Vector3(size.X - 0.16f, 0.01f, size.Y - 0.16f));
+        var petals = new[] { SchoolCorridor.Mat("#E8566C", "Tulip"), SchoolCorridor.Mat("#F2C230", "TulipYellow") };
+        for (var k = 0; k < 8; k++)
+        {
+            var at = FlowerBed + new Vector3((k % 2 == 0 ? -0.45f : 0.45f), 0.36f, -1.15f + k * 0.33f);
+            b.Box("Tulip", petals[k % 2], at, new Vector3(0.1f, 0.12f, 0.1f));
+        }
+        new SceneObject(FlowerBedMarker, b.Set).Transform.Position = FlowerBed + new Vector3(0f, 0.23f, 0f);
+        new SceneObject(DryingMarker, b.Set).Transform.Position = DryingSpot;
     }
 
     // One storey of the outer face from z0 to z1, open at the doorway at doorZ.
