@@ -39,6 +39,7 @@ public static class ContentRegistry
         (StoryPreviewScene.Dialogue, () => StoryPreviewScene.Register(StoryPreviewScene.Dialogue)),
         (StoryPreviewScene.BananaPeel, () => StoryPreviewScene.Register(StoryPreviewScene.BananaPeel)),
         (StoryPreviewScene.SnapTrap, () => StoryPreviewScene.Register(StoryPreviewScene.SnapTrap)),
+        (StoryPreviewScene.Meteorite, () => StoryPreviewScene.Register(StoryPreviewScene.Meteorite)),
         .. SchoolTourScene.Names.Select(n => (n, (Action)(() => SchoolTourScene.Register(n)))),
     ];
 

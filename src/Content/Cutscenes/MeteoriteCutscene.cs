@@ -115,8 +115,13 @@ internal static class MeteoriteCutscene
                 // Up past the fuming teacher to the player laughing over the rail.
                 (8.65f, new Vector3(-12.8f, 1.3f, 54.0f), new Vector3(-7.6f, 4.4f, 56.0f)),
                 ((float)Length, new Vector3(-13.3f, 1.4f, 53.6f), new Vector3(-8.2f, 3.8f, 56.4f)));
+        // However it ends, watched or skipped from the balcony, it ends up in the bed.
+        b.Events.OnTimelineEnd.AddPersistentListener(() => landed.Transform.SetPositionAndRotation(rest, Landed));
         return b;
     }
+
+    /// <summary>How it lies in the bed, having tumbled on the way down.</summary>
+    private static readonly Quaternion Landed = Mathx.Euler(30f, 0f, 200f);
 
     // On the parapet's top from the start; nudged over, falling ever faster and tumbling, into the bed at Land.
     private static TransformClip Fall(Vector3 rest)
@@ -129,8 +134,8 @@ internal static class MeteoriteCutscene
             .Key(3.0f, new Vector3(-8.65f, top.Y - 0.75f, rest.Z), Mathx.Euler(10f, 0f, 70f))
             .Key(3.4f, new Vector3(-8.9f, top.Y - 2.1f, rest.Z), Mathx.Euler(20f, 0f, 130f))
             .Key(3.7f, new Vector3(-9.1f, top.Y - 3.5f, rest.Z), Mathx.Euler(25f, 0f, 175f))
-            .Key((float)Land, rest, Mathx.Euler(30f, 0f, 200f))
-            .Key((float)Land + 0.2f, rest, Mathx.Euler(30f, 0f, 200f));
+            .Key((float)Land, rest, Landed)
+            .Key((float)Land + 0.2f, rest, Landed);
     }
 
     // Dark flattened dimples pressed into the rock's surface, in its own scale.

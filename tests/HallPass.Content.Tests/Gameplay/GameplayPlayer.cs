@@ -125,7 +125,9 @@ public abstract class GameplayPlayer : IDisposable
     {
         var box = Volume(volume);
         var center = box.Transform.Position;
-        Teleport(new Vector3(center.X, 0f, center.Z - box.Size.Z / 2f + 0.3f));
+        // On its own floor: the ground's, or upstairs'.
+        var floor = center.Y - box.Size.Y / 2f > 2f ? HallPass.Content.School.Rooms.RoomBuilder.Storey : 0f;
+        Teleport(new Vector3(center.X, floor, center.Z - box.Size.Z / 2f + 0.3f));
     }
 
     protected static BoxCollider Volume(string name) => StoryBot.Volume(name);

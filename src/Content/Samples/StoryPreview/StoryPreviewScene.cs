@@ -3,6 +3,7 @@ using System.Numerics;
 using HallPass.Content.Gameplay;
 using HallPass.Content.Levels;
 using HallPass.Content.Teacher;
+using Rooms = HallPass.Content.School.Rooms.RoomBuilder;
 using HallPass.Engine.Core;
 using HallPass.Engine.Data;
 using HallPass.Engine.Physics;
@@ -26,6 +27,7 @@ public static class StoryPreviewScene
     public const string Dialogue = "StoryPreview.Dialogue";
     public const string BananaPeel = "StoryPreview.BananaPeel";
     public const string SnapTrap = "StoryPreview.SnapTrap";
+    public const string Meteorite = "StoryPreview.Meteorite";
 
     public static void Register(string name) => SceneManager.Register(name, name switch
     {
@@ -35,6 +37,7 @@ public static class StoryPreviewScene
         Dialogue => () => Build(level: 0, StartTalking),
         BananaPeel => () => Build(level: 2, GrabAndDrop),
         SnapTrap => () => Build(Array.IndexOf(LevelCatalogue.Levels, LevelCatalogue.Named("7. Snap Trap")), GrabOpenAndSet),
+        Meteorite => () => Build(Array.IndexOf(LevelCatalogue.Levels, LevelCatalogue.Named("9. Meteorite")), GrabCarryAndDrop),
         _ => throw new ArgumentException($"No story preview \"{name}\".", nameof(name)),
     });
 
@@ -147,6 +150,23 @@ public static class StoryPreviewScene
         }
     }
 
+    // Level nine: Ivy's talk, the meteorite from the yard door while the teacher looks up at the balcony, then up at
+    // the rail (a pause there, the teacher walking back down the yard) and dropped.
+    private static IEnumerator GrabCarryAndDrop()
+    {
+        yield return TalkThrough();
+        var teacher = GameManager.Instance?.Teacher?.GetComponent<AIController>();
+        while (teacher != null && !YardDutyRound.LookingUp.Now(teacher)) yield return Wait.Seconds(0.1f);
+        StepInto("MeteoriteTrigger");
+        yield return Wait.Seconds(0.2f);
+        Press("ActionButton");
+        while (teacher != null && !YardDutyRound.ComingBackDown.Now(teacher)) yield return Wait.Seconds(0.1f);
+        StepInto("RailTrigger");
+        Face(new Vector3(-7.2f, Rooms.Storey, 56f), 270f);
+        yield return Wait.Seconds(1.5f);
+        Press("ActionButton");
+    }
+
     private static IEnumerator FirstLaunch()
     {
         yield break;
@@ -162,7 +182,9 @@ public static class StoryPreviewScene
             .First();
         var player = GameManager.Instance!.Player!;
         var center = box.Transform.Position;
-        player.Transform.Position = new Vector3(center.X, 0f, center.Z - box.Size.Z / 2f + 0.3f);
+        // On its own floor: the ground's, or upstairs'.
+        var floor = center.Y - box.Size.Y / 2f > 2f ? Rooms.Storey : 0f;
+        player.Transform.Position = new Vector3(center.X, floor, center.Z - box.Size.Z / 2f + 0.3f);
         if (player.GetComponent<RigidBody>() is { } body) body.Velocity = Vector3.Zero;
     }
 
