@@ -31,7 +31,7 @@ internal static class MeteoriteCutscene
     private static readonly float Up = RoomBuilder.Storey;
 
     /// <summary>The player on the balcony, a step back from the parapet, then at it.</summary>
-    private static readonly Vector3 Back = new(-7.05f, Up, 56.1f), AtTheRail = new(-7.45f, Up, 56.1f);
+    private static readonly Vector3 Back = new(-7.05f, Up, 56.1f), AtTheRail = new(-7.55f, Up, 56.1f);
 
     /// <summary>Where the teacher admires the bed, where it jumps back to, and where it bends to tap the meteorite.</summary>
     private static readonly Vector3 Admiring = new(-11.6f, 0f, 58.4f), Recoil = new(-12.5f, 0f, 59.1f), Tapping = new(-10.45f, 0f, 56.9f);
@@ -100,21 +100,25 @@ internal static class MeteoriteCutscene
                 // Across the yard: the teacher, its bed and the balcony over it.
                 (0f, new Vector3(-15.2f, 1.7f, 51.0f), new Vector3(-10.5f, 2.0f, 57.5f)),
                 (2.0f, new Vector3(-15.0f, 1.8f, 51.6f), new Vector3(-10.0f, 2.6f, 57.0f)),
-                // Over the player's shoulder on the balcony, down to the bed.
-                (2.05f, new Vector3(-5.6f, 5.3f, 54.3f), new Vector3(-9.3f, 0.6f, 56.3f)),
-                (3.2f, new Vector3(-5.8f, 5.2f, 54.5f), new Vector3(-9.3f, 0.8f, 56.2f)),
+                // Level with the balcony, out over the yard: the player behind the meteorite on the parapet, nudging it over.
+                (1.55f, new Vector3(-15.0f, 1.8f, 51.7f), new Vector3(-9.9f, 2.7f, 57.0f)),
+                (1.6f, new Vector3(-12.6f, 4.1f, 52.9f), new Vector3(-7.8f, 4.3f, 56.1f)),
+                (2.6f, new Vector3(-12.4f, 4.0f, 53.1f), new Vector3(-7.9f, 4.2f, 56.1f)),
+                // From high over the rail, down after it as it falls toward the bed.
+                (2.65f, new Vector3(-8.3f, 6.7f, 53.6f), new Vector3(-9.1f, 1.8f, 56.2f)),
+                (3.2f, new Vector3(-8.3f, 6.6f, 53.7f), new Vector3(-9.2f, 0.6f, 56.3f)),
                 // Low by the bed for the landing.
-                (3.25f, new Vector3(-12.2f, 0.7f, 53.4f), new Vector3(-9.3f, 0.9f, 56.1f)),
-                (4.6f, new Vector3(-12.4f, 0.8f, 53.3f), new Vector3(-10.8f, 1.0f, 57.5f)),
+                (3.25f, new Vector3(-13.9f, 1.5f, 55.2f), new Vector3(-9.3f, 0.6f, 56.2f)),
+                (4.6f, new Vector3(-14.1f, 1.6f, 55.0f), new Vector3(-10.6f, 0.9f, 57.4f)),
                 // The teacher's face, amazed.
                 (4.65f, new Vector3(-11.0f, 1.6f, 57.7f), new Vector3(-12.5f, 1.5f, 59.1f)),
                 (6.3f, new Vector3(-11.1f, 1.6f, 57.8f), new Vector3(-12.4f, 1.45f, 59.0f)),
                 // From the side as it creeps up and taps.
                 (6.35f, new Vector3(-13.6f, 1.5f, 54.6f), new Vector3(-10.0f, 0.8f, 57.0f)),
                 (8.6f, new Vector3(-13.4f, 1.4f, 54.4f), new Vector3(-9.8f, 1.0f, 56.8f)),
-                // Up past the fuming teacher to the player laughing over the rail.
-                (8.65f, new Vector3(-12.8f, 1.3f, 54.0f), new Vector3(-7.6f, 4.4f, 56.0f)),
-                ((float)Length, new Vector3(-13.3f, 1.4f, 53.6f), new Vector3(-8.2f, 3.8f, 56.4f)));
+                // Rising over the fuming teacher to the player laughing over the rail.
+                (8.65f, new Vector3(-14.8f, 3.6f, 52.4f), new Vector3(-9.3f, 2.3f, 56.6f)),
+                ((float)Length, new Vector3(-15.5f, 4.8f, 51.8f), new Vector3(-9.2f, 2.6f, 56.6f)));
         // However it ends, watched or skipped from the balcony, it ends up in the bed.
         b.Events.OnTimelineEnd.AddPersistentListener(() => landed.Transform.SetPositionAndRotation(rest, Landed));
         return b;

@@ -160,6 +160,9 @@ public static class StoryPreviewScene
         StepInto("MeteoriteTrigger");
         yield return Wait.Seconds(0.2f);
         Press("ActionButton");
+        // Straight back in, by the cafeteria's west wall, out of the yard's sight.
+        yield return Wait.Seconds(0.5f);
+        Face(new Vector3(-2.4f, 0f, 45.2f), 90f);
         while (teacher != null && !YardDutyRound.ComingBackDown.Now(teacher)) yield return Wait.Seconds(0.1f);
         StepInto("RailTrigger");
         Face(new Vector3(-7.2f, Rooms.Storey, 56f), 270f);
