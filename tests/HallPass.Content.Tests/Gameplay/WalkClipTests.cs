@@ -19,7 +19,7 @@ public sealed class WalkClipTests
     {
         { "IntroScene", 3, "510C5BEC41870A4D" },
         { "TimelineDemo", 3, "60DB12BD71ABD2A0" },
-        { "Gameplay", 17, "D5B9C108AFF8766C" },
+        { "Gameplay", 20, "DA911426E7967253" },
     };
 
     [Theory]

@@ -21,7 +21,8 @@ public sealed class CampaignSkipTests : GameplayPlayer
     public CampaignSkipTests()
     {
         Prefs.SetInt(GameplayTutorials.MovementKey, 1);
-        _count = LongerCampaign.PlayAtLeast(6);
+        // Long enough for a fetched level beside the skipped one's: with six shipped levels, a copy of one is the seventh.
+        _count = LongerCampaign.PlayAtLeast(7);
     }
 
     private static string Analytics(int level, string suffix) => DIZUderaveva.Filter(LevelCatalogue.Levels[level].Title + suffix);
