@@ -89,9 +89,12 @@ internal static class LevelBuilder
             var (volume, events) = volumes[i];
             var (take, leave, last, next) = (taken[i], left[i], i == steps.Length - 1, i + 1);
             var pressed = steps[i].Tap == null;
+            var (carries, carriedHere) = (steps[i].Carried, i > 0 && steps[i - 1].Carried ? taken[i - 1] : null);
             void Done()
             {
-                take?.SetActive(false);
+                if (carries && take != null) Carry(take);
+                else take?.SetActive(false);
+                carriedHere?.SetActive(false);
                 if (pressed) leave?.SetActive(true);
                 GameManager.Instance?.PlaySound();
                 if (!last)
@@ -175,6 +178,21 @@ internal static class LevelBuilder
         movement.GameEvent.AddPersistentListener(() => c.Ui.ChangeHint(level.TalkHint));
         shot.On_VirtualCameraFocus_End.AddPersistentListener(movement.CheckTutorialState);
         GameplayTutorials.MarkLookTarget(classmate, height: 1.1f, radius: 0.9f);
+    }
+
+    // Into the player's arms: held in front of the chest, turning with the body.
+    private static void Carry(SceneObject prop)
+    {
+        if (GameManager.Instance?.Player is not { } player)
+        {
+            prop.SetActive(false);
+            return;
+        }
+        var size = prop.Transform.LocalScale;
+        prop.Transform.SetParent(player.Transform);
+        prop.Transform.LocalPosition = new System.Numerics.Vector3(0f, 1.0f, 0.42f);
+        prop.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        prop.Transform.LocalScale = size;
     }
 
     private static MeshRenderer ClearLook(SceneObject prop) => prop.GetComponent<MeshRenderer>()!;

@@ -19,6 +19,9 @@ internal sealed record LevelStep(string Volume, string Caption, string Hint, Pla
     public LevelProp? Leaves { get; init; }
 
     public TapBar? Tap { get; init; }
+
+    /// <summary>What it picks up goes along in the player's arms, in front of the chest, until the next step is done.</summary>
+    public bool Carried { get; init; }
 }
 
 /// <summary>A small prop of a level: a shape in its own colour at a place, moved by an offset, sized.</summary>

@@ -53,6 +53,8 @@ internal static class Meteorite
                 Place.DryingSpot, Offset: new Vector3(0.3f, 1f, -0.3f), Size: new Vector3(2.2f, 2f, 2.2f), Target: Place.DryingSpot)
             {
                 Takes = new LevelProp("Meteorite", PrimitiveType.Sphere, RockGrey, Place.DryingSpot, new Vector3(0f, Size.Y / 2f, 0f), Size),
+                // Big: both arms round it, all the way up the stairs.
+                Carried = true,
             },
             new LevelStep("RailTrigger", "Drop", "Up the stairs, through the AV room and onto the balcony: drop it in the flower bed while the teacher isn't looking up!",
                 Place.FlowerBed, Offset: AtTheRail, Size: new Vector3(1.2f, 2f, 2.6f), Target: Place.FlowerBed)

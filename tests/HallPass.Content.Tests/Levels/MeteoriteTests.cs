@@ -68,7 +68,9 @@ public sealed class MeteoriteTests : GameplayPlayer
         StepInto("MeteoriteTrigger");
         Assert.Equal("Grab", LevelRuns.Caption());
         Press(Key.E);
-        Assert.False(Named("Meteorite").ActiveSelf, "the meteorite stayed by the door");
+        // In the player's arms from here, up the stairs with it.
+        var carried = Named("Meteorite");
+        Assert.True(carried.ActiveInHierarchy && carried.Transform.IsChildOf(Player.Transform), "the meteorite is not in the player's arms");
 
         Opened(1, Outside.FlowerBedMarker);
         var rail = Volume("RailTrigger").Transform.Position;
@@ -84,6 +86,7 @@ public sealed class MeteoriteTests : GameplayPlayer
         Press(Key.E);
         Assert.True(CutscenePlaying, "the drop did not set the prank off");
         Assert.True(Named("LandedMeteorite").ActiveInHierarchy);
+        Assert.False(carried.ActiveSelf, "the meteorite is still in the player's arms once dropped");
     }
 
     [Fact]
