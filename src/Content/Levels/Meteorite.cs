@@ -26,8 +26,12 @@ internal static class Meteorite
     /// <summary>Where it rests in the bed, from the soil's middle: sunk a little way in.</summary>
     public static readonly Vector3 InTheBed = new(0.05f, 0.2f, 0.1f);
 
-    /// <summary>The rail step's volume, from the bed's spot on the ground: up on the balcony, just inside its outer rail.</summary>
-    private static readonly Vector3 AtTheRail = new(FirstFloor.Balcony.X0 + 0.6f - Outside.FlowerBed.X, RoomBuilder.Storey + 1f, 0f);
+    /// <summary>
+    /// The rail step's volume, from the bed's spot on the ground: up on the balcony, a thin strip along the inside of
+    /// the open railing over the bed. Only a player right up at the railing reaches it, where the yard sees them.
+    /// </summary>
+    private static readonly Vector3 AtTheRail = new(FirstFloor.Balcony.X0 + RoomBuilder.WallThickness + 0.15f - Outside.FlowerBed.X,
+        RoomBuilder.Storey + 1f, 0f);
 
     public static readonly Level Level = new()
     {
@@ -57,7 +61,7 @@ internal static class Meteorite
                 Carried = true,
             },
             new LevelStep("RailTrigger", "Drop", "Up the stairs, through the AV room and onto the balcony: drop it in the flower bed while the teacher isn't looking up!",
-                Place.FlowerBed, Offset: AtTheRail, Size: new Vector3(1.2f, 2f, 2.6f), Target: Place.FlowerBed)
+                Place.FlowerBed, Offset: AtTheRail, Size: new Vector3(0.3f, 2f, RoomBuilder.DoorWidth - 0.2f), Target: Place.FlowerBed)
             {
                 Leaves = new LevelProp("LandedMeteorite", PrimitiveType.Sphere, RockGrey, Place.FlowerBed, InTheBed, Size),
             },
@@ -73,7 +77,7 @@ internal static class Meteorite
         [
             new BotLeg(6f, (-2.6f, 43f), (-4.4f, 43.2f), (-5.5f, 45.9f)),
             new BotLeg(8f, (-4.4f, 43.2f), (-2.4f, 43f), (8.4f, 43f), (8.7f, 48.4f), (11.2f, 48.9f), (11.2f, 51f), (11.2f, 57.6f),
-                (10.5f, 58.5f), (8.6f, 58.4f), (-1.6f, 58.3f), (-2.4f, 55.4f), (-5.2f, 55.8f), (-7.1f, 56f)),
+                (10.5f, 58.5f), (8.6f, 58.4f), (-1.6f, 58.3f), (-2.4f, 55.4f), (-5.2f, 55.8f), (-7.45f, 56f)),
         ]),
     };
 }

@@ -47,6 +47,7 @@ internal static class GameplayTeacher
         teacher.AddComponent<TeacherLookAtHandler>();
         if (round.Faces.Length > 0)
             teacher.AddComponent<StayFacing>(f => (f.Ai, f.Faces, f.Head) = (ai, round.Faces, animator.GetBoneTransform(HumanBone.Head)));
+        if (Array.Exists(round.Faces, f => f.LookUp > 0f)) teacher.AddComponent<CatchFromBelow>(c => c.Ai = ai);
         TeacherPatrol.DoorBell(route, round.BellPush, ai, brain, action);
         return new Parts(ai, brain, route, busted);
     }

@@ -54,7 +54,7 @@ public sealed class MeteoriteTests : GameplayPlayer
     public void Each_step_names_its_place_and_the_rail_step_is_upstairs_over_the_flower_bed()
     {
         StartLevel(Index);
-        // The teacher walks on: this is about the steps, and the shortcut into the volumes keeps clear of its view.
+        // The teacher stands still: this is about the steps, and the shortcut into the volumes could land in its view.
         TalkToZoe();
         var steps = Meteorite.Level.Steps;
         void Opened(int step, string place)
@@ -135,6 +135,30 @@ public sealed class MeteoriteTests : GameplayPlayer
         Assert.True(Bot.Watch.EverRed, $"the teacher never saw the careless player: {Bot.Watch}");
         Assert.True(Bot.Wait(caught, 10f), $"the chase never caught the careless player: {Bot.Watch}");
         Assert.False(Ui.MissionCompletePanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_player_at_the_rail_when_the_teacher_comes_to_look_up_is_caught_from_below()
+    {
+        // Met the ghost tutorial in an earlier level: its panel would hold the game at the first chase.
+        Prefs.SetInt(GameplayTutorials.GhostKey, 1);
+        StartLevel(Index);
+        LevelRuns.WalkToTheClassmate(Bot);
+        LevelRuns.Talk(Bot);
+        // The meteorite fetched at once, while the teacher is at the yard's far end facing away.
+        StepInto("MeteoriteTrigger");
+        Press(Key.E);
+        StepInto("RailTrigger");
+        Assert.Equal(RoomBuilder.Storey, PlayerBot.Feet.Y, 0.1f);
+        var caught = () => Ui.SaveMePanel!.ActiveSelf || Ui.MissionFailedPanel!.ActiveSelf;
+
+        // Waiting at the rail, in sight of the bed: it notices the player as it comes to look up, and the catch opens
+        // at once, a storey below, with no chase round and up the stairs.
+        Assert.True(Bot.Wait(caught, 60f), $"the teacher never caught the player at the rail: {Bot.Watch}");
+        Assert.True(Bot.Watch.EverRed, $"caught unseen: {Bot.Watch}");
+        Assert.True(PlayerBot.Teacher.Position.Y < 0.5f && PlayerBot.Teacher.Position.X < FirstFloor.Balcony.X0,
+            $"the teacher came up to catch the player: at {PlayerBot.Teacher.Position}");
+        Assert.False(CutscenePlaying);
     }
 
     [Fact]

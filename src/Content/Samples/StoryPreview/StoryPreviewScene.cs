@@ -165,7 +165,7 @@ public static class StoryPreviewScene
         Face(new Vector3(-2.4f, 0f, 45.2f), 90f);
         while (teacher != null && !YardDutyRound.ComingBackDown.Now(teacher)) yield return Wait.Seconds(0.1f);
         StepInto("RailTrigger");
-        Face(new Vector3(-7.2f, Rooms.Storey, 56f), 270f);
+        Face(new Vector3(-7.45f, Rooms.Storey, 56f), 270f);
         yield return Wait.Seconds(1.5f);
         Press("ActionButton");
     }

@@ -25,7 +25,7 @@ internal static class Outside
         new Sightline(new Vector3(-24f, 1.6f, 50f), new Vector3(-17.3f, 0.6f, 50f)));
 
     /// <summary>The flower bed under the balcony's outer rail, and the spot by the door where the art club's work dries.</summary>
-    public static readonly Vector3 FlowerBed = new(-9.3f, 0f, 56f);
+    public static readonly Vector3 FlowerBed = new(-9.3f, 0f, FirstFloor.RailZ);
     public static readonly Vector3 DryingSpot = new(-5.8f, 0f, 46.6f);
     public const string FlowerBedMarker = "FlowerBedMiddle", DryingMarker = "ArtDryingSpot";
 
