@@ -45,6 +45,7 @@ public static class ContentRegistry
         (StoryPreviewScene.BuzzerHandle, () => StoryPreviewScene.Register(StoryPreviewScene.BuzzerHandle)),
         (StoryPreviewScene.SlideSwap, () => StoryPreviewScene.Register(StoryPreviewScene.SlideSwap)),
         (StoryPreviewScene.StickyCar, () => StoryPreviewScene.Register(StoryPreviewScene.StickyCar)),
+        (StoryPreviewScene.Meteorite, () => StoryPreviewScene.Register(StoryPreviewScene.Meteorite)),
         .. SchoolTourScene.Names.Select(n => (n, (Action)(() => SchoolTourScene.Register(n)))),
     ];
 

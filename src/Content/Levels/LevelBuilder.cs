@@ -92,10 +92,10 @@ internal static class LevelBuilder
             var (volume, events) = volumes[i];
             var (take, leave, last, next) = (taken[i], left[i], i == steps.Length - 1, i + 1);
             var pressed = steps[i].Tap == null;
-            var (carries, carried) = (steps[i].Carried, i > 0 && steps[i - 1].Carried ? taken[i - 1] : null);
+            var (carries, inArms, carried) = (steps[i].Carried, steps[i].InArms, i > 0 && steps[i - 1].Carried ? taken[i - 1] : null);
             void Done()
             {
-                if (carries && take != null) Carry(take);
+                if (carries && take != null) (inArms ? (Action<SceneObject>)CarryInArms : Carry)(take);
                 else take?.SetActive(false);
                 carried?.SetActive(false);
                 if (pressed) leave?.SetActive(true);
@@ -191,6 +191,21 @@ internal static class LevelBuilder
         var met = Classmates.Background(meet.Look, root.Transform, meet.At, meet.Yaw, Actions.idle, seat: null);
         if (elsewhere != null) activity.OnInit.AddPersistentListener(() => elsewhere.SetActive(false));
         return met;
+    }
+
+    // Into the player's arms: held in front of the chest, turning with the body.
+    private static void CarryInArms(SceneObject prop)
+    {
+        if (GameManager.Instance?.Player is not { } player)
+        {
+            prop.SetActive(false);
+            return;
+        }
+        var size = prop.Transform.LocalScale;
+        prop.Transform.SetParent(player.Transform);
+        prop.Transform.LocalPosition = new System.Numerics.Vector3(0f, 1.0f, 0.42f);
+        prop.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        prop.Transform.LocalScale = size;
     }
 
     private static MeshRenderer ClearLook(SceneObject prop) => prop.GetComponent<MeshRenderer>()!;

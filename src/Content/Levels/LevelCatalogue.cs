@@ -25,6 +25,7 @@ internal static class LevelCatalogue
         SaltyCoffee.Level,
         SnapTrap.Level,
         BuzzerHandle.Level,
+        Meteorite.Level,
         StickyCar.Level,
         SlideSwap.Level,
     ];

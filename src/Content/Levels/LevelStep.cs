@@ -22,6 +22,9 @@ internal sealed record LevelStep(string Volume, string Caption, string Hint, Pla
     public LevelProp? Leaves { get; init; }
 
     public TapBar? Tap { get; init; }
+
+    /// <summary>With <see cref="Carried"/>: too big for a hand, it goes along in the player's arms, in front of the chest.</summary>
+    public bool InArms { get; init; }
 }
 
 /// <summary>A small prop of a level: a shape in its own colour at a place, moved by an offset, sized.</summary>

@@ -57,6 +57,12 @@ internal enum Place
 
     /// <summary>The teacher's white car in the car park, on its roof.</summary>
     TeacherCar,
+
+    /// <summary>By the cafeteria's door out to the courtyard, where the art club leaves its work to dry.</summary>
+    DryingSpot,
+
+    /// <summary>The middle of the flower bed's soil, under the balcony's outer rail.</summary>
+    FlowerBed,
 }
 
 internal static class Places
@@ -82,6 +88,8 @@ internal static class Places
         Place.StaffDoorHandle => Room(StaffRoom.DoorHandleMarker),
         Place.AvDesk => Room(FirstFloor.DeskName),
         Place.TeacherCar => Room(Outside.TeacherCarMarker),
+        Place.DryingSpot => Room(Outside.DryingMarker),
+        Place.FlowerBed => Room(Outside.FlowerBedMarker),
         _ => throw new ArgumentOutOfRangeException(nameof(place), place, null),
     }).Transform;
 

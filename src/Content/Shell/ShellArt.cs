@@ -26,6 +26,7 @@ internal static class ShellArt
     private static readonly EngineLazy<Sprite> Coffee = new(SaltInTheSugar);
     private static readonly EngineLazy<Sprite> Buzzer = new(BuzzerOnTheHandle);
     private static readonly EngineLazy<Sprite> Car = new(PaperedCar);
+    private static readonly EngineLazy<Sprite> Meteor = new(MeteoriteIntoTheBed);
 
     /// <summary>The loading screens' candidates: the corridor, the chalkboard, the school at dusk, the prank kit.</summary>
     public static Sprite[] LoadingBackgrounds => Backgrounds.Value;
@@ -43,6 +44,7 @@ internal static class ShellArt
         _ when level < LevelCatalogue.Levels.Length && LevelCatalogue.Levels[level] == BuzzerHandle.Level => Buzzer.Value,
         _ when level < LevelCatalogue.Levels.Length && LevelCatalogue.Levels[level] == SlideSwap.Level => SlideSwapArt.Card,
         _ when level < LevelCatalogue.Levels.Length && LevelCatalogue.Levels[level] == StickyCar.Level => Car.Value,
+        _ when level < LevelCatalogue.Levels.Length && LevelCatalogue.Levels[level] == Meteorite.Level => Meteor.Value,
         _ => LoadingBackgrounds[level % LoadingBackgrounds.Length],
     };
 
@@ -325,6 +327,27 @@ internal static class ShellArt
             }
         p.Polygon(C("#F5D33B"), new(440, 70), new(458, 62), new(464, 78), new(446, 86));
         p.Line(424, 96, 436, 84, 2f, C("#FFFFFF")).Line(418, 80, 430, 74, 2f, C("#FFFFFF"));
+        return p.Vignette(0.4f).ToSprite();
+    }
+
+    // "Meteorite": the school's wall and its balcony over the yard, a grey cratered rock falling from the rail with
+    // streaks behind it, onto the flower bed's tulips below.
+    private static Sprite MeteoriteIntoTheBed()
+    {
+        var p = new Picture(Width, Height, "PreviewMeteorite");
+        p.Gradient(C("#8FC3E8"), C("#CFE6F2"));
+        p.Rect(300, 0, 212, 288, C("#D9C9A8"));
+        p.Rect(0, 200, 300, 88, C("#7FAF5A"));
+        // The balcony: its slab and parapet out from the wall, the AV room's door behind.
+        p.Rect(430, 40, 40, 62, C("#4B4E7A"));
+        p.Rect(236, 96, 276, 10, C("#B0A290")).Rect(236, 66, 276, 30, C("#E8DFC8"));
+        // The flower bed: kerb, soil, tulips.
+        p.Rect(70, 232, 170, 22, C("#A5533D")).Rect(78, 232, 154, 8, C("#5A3E2B"));
+        for (var k = 0; k < 7; k++) p.Rect(86 + k * 21, 222, 8, 10, C(k % 2 == 0 ? "#E8566C" : "#F2C230"));
+        // Streaks from the rail down to the rock, and the rock with its craters.
+        p.Line(250, 72, 178, 150, 4f, C("#FFFFFF")).Line(236, 62, 166, 138, 3f, C("#F4F1E8")).Line(262, 84, 192, 160, 3f, C("#F4F1E8"));
+        p.Circle(160, 168, 30, C("#7D8084"));
+        p.Circle(150, 158, 7, C("#55585C")).Circle(172, 176, 6, C("#55585C")).Circle(160, 186, 4, C("#55585C")).Circle(142, 178, 4, C("#55585C"));
         return p.Vignette(0.4f).ToSprite();
     }
 

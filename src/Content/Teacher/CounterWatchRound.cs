@@ -33,7 +33,7 @@ internal static class CounterWatchRound
         // Keeping watch already as the level opens.
         Start = Watch with { Z = Watch.Z - GameplayTeacher.StoppingDistance },
         StartYaw = RoomYaw,
-        Faces = [(0, RoomYaw), (1, TrolleyYaw)],
+        Faces = [(0, RoomYaw, 0f), (1, TrolleyYaw, 0f)],
     };
 
     /// <summary>At the counter by its plate, facing the room (while it stays, the round already names the next point).</summary>

@@ -45,12 +45,9 @@ internal static class GameplayTeacher
             c.DetectionLines = lines;
         });
         teacher.AddComponent<TeacherLookAtHandler>();
-        if (round.Faces.Length > 0) teacher.AddComponent<StayFacing>(f =>
-        {
-            f.Ai = ai;
-            f.Patrol = brain.Patrol;
-            f.Yaws = Headings(round);
-        });
+        if (round.Faces.Length > 0)
+            teacher.AddComponent<StayFacing>(f => (f.Ai, f.Faces, f.Head) = (ai, round.Faces, animator.GetBoneTransform(HumanBone.Head)));
+        if (Array.Exists(round.Faces, f => f.LookUp > 0f)) teacher.AddComponent<CatchFromBelow>(c => c.Ai = ai);
         Awareness(teacher, brain);
         TeacherPatrol.DoorBell(route, round.BellPush, ai, brain, action);
         round.Habits?.Invoke(ai, brain);
@@ -64,13 +61,6 @@ internal static class GameplayTeacher
         if (!teacher.Brain.Chasing.playsound) teacher.Brain.Chasing.LostTarget(ai);
         ai.TransitionToState(teacher.Brain.Stand);
         ai.SetTarget(ai.Transform);
-    }
-
-    private static float[] Headings(TeacherRoute round)
-    {
-        var yaws = Enumerable.Repeat(float.NaN, round.Patrol.Length).ToArray();
-        foreach (var (point, yaw) in round.Faces) yaws[point] = yaw;
-        return yaws;
     }
 
     // What the player is shown of the teacher's senses: the HUD's eye and bar with their cues, the noise ring and

@@ -1,3 +1,4 @@
+using System.Numerics;
 using HallPass.Engine.Core;
 using HallPass.Engine.Mathematics;
 using HallPass.Game;
@@ -5,34 +6,41 @@ using HallPass.Game;
 namespace HallPass.Content.Teacher;
 
 /// <summary>
-/// Turns the teacher on the spot, while it waits at a patrol point that names a heading, to face that way: it walks up
-/// to a point facing the way it came, and a round may want it looking elsewhere while it stays (over the room rather
-/// than at the wall it walked toward). Only on its patrol, and not while something has caught its attention.
+/// Turns the patrolling teacher, while it stays at one of its round's facing points, to that point's heading, and
+/// tips its head up to look (at a balcony, say). Its sight is measured from its body's heading and its eyes, so what it
+/// watches is what the turn and the tipped head show. Only on patrol: a chase or a search turns it its own way.
 /// </summary>
 internal sealed class StayFacing : Component
 {
-    /// <summary>A turn about as brisk as a person looking round, not a spin.</summary>
-    public const float TurnSpeed = 150f;
+    /// <summary>How fast it turns and tips its head, per second (a fraction of the way left).</summary>
+    private const float Turn = 4f;
 
     public AIController? Ai;
-    public AIState? Patrol;
+    public (int Point, float Yaw, float LookUp)[] Faces = [];
+    public Transform? Head;
 
-    /// <summary>The heading to face at each patrol point, in degrees; NaN where it keeps the one it came with.</summary>
-    public float[] Yaws = [];
+    private float _tip;
 
-    protected override void OnUpdate()
+    protected override void OnLateUpdate()
     {
-        var ai = Ai;
-        if (ai == null || PlayClock.Held || !ai.Stay || ai.LookingAround || !ReferenceEquals(ai.CurrentState, Patrol) || Yaws.Length == 0) return;
-        // The patrol has already moved on to the next point when a stay begins.
-        var stayingAt = (ai.CurrentWaypoint - 1 + Yaws.Length) % Yaws.Length;
-        var yaw = Yaws[stayingAt];
-        if (float.IsNaN(yaw)) return;
-        var t = ai.Transform;
-        var now = MathF.Atan2(t.Forward.X, t.Forward.Z) * Mathx.Rad2Deg;
-        var delta = Mathx.DeltaAngle(now, yaw);
-        if (MathF.Abs(delta) < 0.01f) return;
-        var step = MathF.Min(MathF.Abs(delta), TurnSpeed * Time.DeltaTime) * MathF.Sign(delta);
-        t.Rotation = Mathx.Euler(0f, now + step, 0f);
+        if (Ai?.Waypoints is not { } points || points.waypoints.Count == 0) return;
+        var want = 0f;
+        if (Ai.Stay && Ai.CurrentState?.Name == "Patrol" && !Ai.LookingAround && !PlayClock.Held)
+        {
+            // While it stays the round already names the next point: the one stayed at is the one before.
+            var at = (Ai.CurrentWaypoint - 1 + points.waypoints.Count) % points.waypoints.Count;
+            foreach (var (point, yaw, lookUp) in Faces)
+            {
+                if (point != at) continue;
+                var k = Math.Clamp(Time.DeltaTime * Turn, 0f, 1f);
+                Transform.Rotation = Quaternion.Normalize(Quaternion.Slerp(Transform.Rotation, Mathx.Euler(0f, yaw, 0f), k));
+                want = lookUp;
+            }
+        }
+        _tip += (want - _tip) * Math.Clamp(Time.DeltaTime * Turn, 0f, 1f);
+        // After the animation has posed the head: tipped back about the body's own side-to-side axis.
+        if (Head == null || _tip < 0.1f) return;
+        var body = Transform.Rotation;
+        Head.Rotation = body * Mathx.Euler(-_tip, 0f, 0f) * Quaternion.Inverse(body) * Head.Rotation;
     }
 }

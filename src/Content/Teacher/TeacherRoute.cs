@@ -15,10 +15,10 @@ internal sealed record TeacherRoute((Vector3 At, float Stay)[] Patrol, Vector3 D
     public float StartYaw { get; init; }
 
     /// <summary>
-    /// Headings (degrees) the teacher turns to face while it stays at some of the patrol's points, by their index;
-    /// at the others it keeps facing the way it came.
+    /// Patrol points where the teacher turns to a heading of its own while it stays (rather than keeping the one it
+    /// arrived with), its head tipped up by <c>LookUp</c> degrees; none for a round that only walks.
     /// </summary>
-    public (int Point, float Yaw)[] Faces { get; init; } = [];
+    public (int Point, float Yaw, float LookUp)[] Faces { get; init; } = [];
 
     /// <summary>What the teacher does at its points beyond standing there (sitting down at a desk, say); built onto it with the round.</summary>
     public Action<AIController, TeacherBrain>? Habits { get; init; }

@@ -60,11 +60,15 @@ public sealed class FocusDriver(HeadlessHost host, OneDevice device)
     {
         var focus = UiFocus.Current!;
         var path = "";
+        var seen = new HashSet<Selectable>();
         for (var moves = 0; !ReferenceEquals(focus.Focused, target); moves++)
         {
             path += focus.Focused?.Name + " ";
             Assert.True(moves < MostMoves, $"the focus never reached {target.Name} (it went {path})");
             Assert.True(focus.Focused != null, $"nothing has the focus on the way to {target.Name}");
+            // Back where it has been: the main way round led in a circle, so this time the other way first, as a
+            // player who saw the ring go the wrong way would.
+            var again = !seen.Add(focus.Focused!);
             var from = focus.Focused!.RectTransform.ScreenRect;
             var to = target.RectTransform.ScreenRect;
             // Left and Right move a slider's value: to go sideways from a slider a player steps off it, down or up.
@@ -74,7 +78,8 @@ public sealed class FocusDriver(HeadlessHost host, OneDevice device)
                 if (focus.Focused!.RectTransform.ScreenRect == from) Tap(MenuCommand.Up);
                 continue;
             }
-            Move(from, to, () => focus.Focused?.RectTransform.ScreenRect);
+            Move(from, to, () => focus.Focused?.RectTransform.ScreenRect, otherWayFirst: again);
+            if (again) seen.Clear();
         }
         Assert.True(focus.RingVisible, "the ring does not show");
         Tap(MenuCommand.Submit);
@@ -100,12 +105,13 @@ public sealed class FocusDriver(HeadlessHost host, OneDevice device)
     }
 
     // The way the target lies, the longer offset first; the other one when that does not move the ring.
-    private void Move(UiRect from, UiRect to, Func<UiRect?> now)
+    private void Move(UiRect from, UiRect to, Func<UiRect?> now, bool otherWayFirst = false)
     {
         var d = to.Center - from.Center;
         var vertical = d.Y > 0 ? MenuCommand.Down : MenuCommand.Up;
         var horizontal = d.X > 0 ? MenuCommand.Right : MenuCommand.Left;
         var (first, second) = MathF.Abs(d.Y) >= MathF.Abs(d.X) ? (vertical, horizontal) : (horizontal, vertical);
+        if (otherWayFirst) (first, second) = (second, first);
         Tap(first);
         if (now() == from && MathF.Abs(second == vertical ? d.Y : d.X) > 1f) Tap(second);
     }

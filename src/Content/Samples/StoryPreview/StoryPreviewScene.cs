@@ -32,6 +32,7 @@ public static class StoryPreviewScene
     public const string BuzzerHandle = "StoryPreview.BuzzerHandle";
     public const string SlideSwap = "StoryPreview.SlideSwap";
     public const string StickyCar = "StoryPreview.StickyCar";
+    public const string Meteorite = "StoryPreview.Meteorite";
 
     public static void Register(string name) => SceneManager.Register(name, name switch
     {
@@ -46,6 +47,7 @@ public static class StoryPreviewScene
         BuzzerHandle => () => Build(Array.IndexOf(LevelCatalogue.Levels, LevelCatalogue.Named("8. Buzzer Handle")), GrabAndFit),
         SlideSwap => () => Build(Array.IndexOf(LevelCatalogue.Levels, LevelCatalogue.Named("11. Slide Swap")), GrabClimbAndSwap),
         StickyCar => () => Build(Array.IndexOf(LevelCatalogue.Levels, LevelCatalogue.Named("10. Sticky Car")), GrabAndStick),
+        Meteorite => () => Build(Array.IndexOf(LevelCatalogue.Levels, LevelCatalogue.Named("9. Meteorite")), GrabCarryAndDrop),
         _ => throw new ArgumentException($"No story preview \"{name}\".", nameof(name)),
     });
 
@@ -214,6 +216,23 @@ public static class StoryPreviewScene
         }
         yield return Wait.Seconds(2f);
         yield return TapUntilThePrank();
+    }
+
+    // Level nine: Ivy's talk, the meteorite from the yard door while the teacher looks up at the balcony, then up at
+    // the rail (a pause there, the teacher walking back down the yard) and dropped.
+    private static IEnumerator GrabCarryAndDrop()
+    {
+        yield return TalkThrough();
+        yield return Until(YardDutyRound.LookingUp);
+        yield return PressIn("MeteoriteTrigger");
+        // Straight back in, by the cafeteria's west wall, out of the yard's sight.
+        yield return Wait.Seconds(0.5f);
+        Face(new Vector3(-2.4f, 0f, 45.2f), 90f);
+        yield return Until(YardDutyRound.ComingBackDown);
+        StepInto("RailTrigger");
+        Face(new Vector3(-7.45f, School.Rooms.RoomBuilder.Storey, 56f), 270f);
+        yield return Wait.Seconds(1.5f);
+        Press("ActionButton");
     }
 
     // Into the volume, a moment to hand the button over, and its press.

@@ -22,6 +22,9 @@ internal static class FirstFloor
     public const float StepsFrom = 51f, StepsTo = 57f;
     public const float LandingDoorZ = 58.5f, BalconyDoorZ = 55f;
 
+    /// <summary>Where the balcony's outer parapet gives way to an open railing, a door's width, over the yard's flower bed.</summary>
+    public const float RailZ = 56f;
+
     /// <summary>The teacher's desk at the back of the AV room, the laptop the projector runs from on it.</summary>
     public const string DeskName = "AvDesk";
     public static readonly Vector3 Desk = new(1.2f, RoomBuilder.Storey, 51f);
@@ -37,6 +40,21 @@ internal static class FirstFloor
     public static readonly SchoolRoom BalconyRoom = new("Balcony", SchoolPart.FirstFloor, new Vector3(-6f, Upper, 55f),
         new Vector3(-3.9f, Upper + 2.5f, 58.6f), new Vector3(-7f, Upper, 52f),
         new Sightline(new Vector3(-13f, 1.6f, 55f), new Vector3(-4.3f, Upper + 0.6f, 55f)));
+
+    // The open railing in the parapet's gap: a top bar on posts, with balusters, seen through. One unseen guard fills
+    // the gap for bodies; it screens no sight line, so the yard sees whoever stands at the railing.
+    private static void Railing(RoomBuilder b)
+    {
+        var steel = SchoolCorridor.Mat("#5C6B73", "Railing");
+        var x = Balcony.X0 + RoomBuilder.WallThickness / 2;
+        var half = RoomBuilder.DoorWidth / 2;
+        b.Box("RailTop", steel, new Vector3(x, Upper + 0.97f, RailZ), new Vector3(0.06f, 0.06f, 2 * half));
+        for (var z = RailZ - half + 0.05f; z < RailZ + half; z += 0.3f)
+            b.Box("Baluster", steel, new Vector3(x, Upper + 0.47f, z), new Vector3(0.03f, 0.94f, 0.03f));
+        var guard = new SceneObject("RailGuard", b.Set) { Layer = Layers.IgnoreRaycast };
+        guard.Transform.Position = new Vector3(x, Upper + 0.5f, RailZ);
+        guard.AddComponent<BoxCollider>(c => c.Size = new Vector3(RoomBuilder.WallThickness, 1f, 2 * half));
+    }
 
     public static void Build(RoomBuilder b)
     {
@@ -105,7 +123,8 @@ internal static class FirstFloor
 
         // The balcony: a slab out over the courtyard with a parapet round it, and pot plants.
         b.Floor(Balcony, Upper, SchoolCorridor.Mat("#B0A290", "BalconyFloor"));
-        b.Walls(Balcony, Upper, 1f, SchoolCorridor.Mat("#E8DFC8", "Parapet"), [], Side.East);
+        b.Walls(Balcony, Upper, 1f, SchoolCorridor.Mat("#E8DFC8", "Parapet"), [new Doorway(Side.West, RailZ)], Side.East);
+        Railing(b);
         var pot = SchoolCorridor.Mat("#B5553A", "Pot");
         var leaves = SchoolCorridor.Mat("#4E7D3A", "Leaves");
         foreach (var z in new[] { 52f, 58f })

@@ -38,6 +38,11 @@ internal static class Outside
     /// <summary>Leo's spot, by the path a few steps out of the cafeteria's side door.</summary>
     public static readonly Vector3 LeoAt = new(-5.0f, 0f, 41.4f);
 
+    /// <summary>The flower bed under the balcony's outer rail, and the spot by the door where the art club's work dries.</summary>
+    public static readonly Vector3 FlowerBed = new(-9.3f, 0f, FirstFloor.RailZ);
+    public static readonly Vector3 DryingSpot = new(-5.8f, 0f, 46.6f);
+    public const string FlowerBedMarker = "FlowerBedMiddle", DryingMarker = "ArtDryingSpot";
+
     public static void Build(RoomBuilder b, SchoolCorridor.Props places)
     {
         b.Floor(Courtyard, 0f, SchoolCorridor.Mat("#7FAF5A", "Grass"));
@@ -75,6 +80,8 @@ internal static class Outside
             if (MathF.Abs(z - Cafeteria.CourtyardDoorZ) > 1.5f)
                 b.Stand("Bollard", bollard, new Vector3(-16f, 0f, z), new Vector3(0.2f, 0.8f, 0.2f));
 
+        FlowerBedUnderTheBalcony(b);
+
         // The car park: two rows of bays, four cars and the van.
         var line = SchoolCorridor.Mat("#F4F1E8", "BayLine");
         foreach (var x in new[] { -26.5f, -23f, -19.5f })
@@ -92,6 +99,24 @@ internal static class Outside
 
         // Leo, who has the extra-hot sauce idea, waits by the path outside the cafeteria, facing whoever comes along it.
         places.Speakers[CastLooks.Leo.Name] = b.Person(CastLooks.Leo, LeoAt, 270f, Actions.idle);
+    }
+
+    // A brick kerb round dark soil and tulips, under the balcony's rail; a marker on the soil's middle and one where the
+    // art club leaves its work to dry, by the cafeteria's door.
+    private static void FlowerBedUnderTheBalcony(RoomBuilder b)
+    {
+        var size = new Vector2(1.6f, 3f);
+        b.Stand("BedKerb", SchoolCorridor.Mat("#A5533D", "BedKerb"), FlowerBed, new Vector3(size.X, 0.22f, size.Y));
+        b.Box("BedSoil", SchoolCorridor.Mat("#5A3E2B", "BedSoil"), FlowerBed + new Vector3(0f, 0.225f, 0f),
+            new Vector3(size.X - 0.16f, 0.01f, size.Y - 0.16f));
+        var petals = new[] { SchoolCorridor.Mat("#E8566C", "Tulip"), SchoolCorridor.Mat("#F2C230", "TulipYellow") };
+        for (var k = 0; k < 8; k++)
+        {
+            var at = FlowerBed + new Vector3((k % 2 == 0 ? -0.45f : 0.45f), 0.36f, -1.15f + k * 0.33f);
+            b.Box("Tulip", petals[k % 2], at, new Vector3(0.1f, 0.12f, 0.1f));
+        }
+        new SceneObject(FlowerBedMarker, b.Set).Transform.Position = FlowerBed + new Vector3(0f, 0.23f, 0f);
+        new SceneObject(DryingMarker, b.Set).Transform.Position = DryingSpot;
     }
 
     // One storey of the outer face from z0 to z1, open at the doorway at doorZ.
