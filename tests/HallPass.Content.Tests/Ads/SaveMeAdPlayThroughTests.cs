@@ -3,6 +3,7 @@ using HallPass.Content.Levels;
 using HallPass.Content.Teacher;
 using HallPass.Content.Tests.Support;
 using HallPass.Engine.Data;
+using HallPass.Engine.UI.Text;
 using HallPass.Game;
 using HallPass.Sdks.Simulation;
 
@@ -37,7 +38,8 @@ public sealed class SaveMeAdPlayThroughTests() : AdsPlayer(Shipped)
         Assert.Equal(1, Prefs.GetInt(PrefKeys.TimesCaught));
 
         // "Save me (Ad)": the rewarded ad, sat through to its reward and closed; the ghost is on.
-        Assert.Equal("Save me (Ad)", Find("OnWatchAd", Ui.SaveMePanel!.Transform).SceneObject.GetComponentInChildren<HallPass.Engine.UI.Text.Text>()!.Content);
+        var save = Find("OnWatchAd", Ui.SaveMePanel!.Transform);
+        Assert.Equal("Save me (Ad)", save.SceneObject.GetComponentInChildren<Text>()!.Content);
         Click("OnWatchAd", Ui.SaveMePanel.Transform);
         Assert.True(Until(() => Showing()?.Format.IsRewarded() ?? false, 2f), "no rewarded ad for the save");
         var rewarded = Showing()!;

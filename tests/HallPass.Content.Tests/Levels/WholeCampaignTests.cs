@@ -61,7 +61,7 @@ public sealed class WholeCampaignTests() : FrontEndPlayer(ConsentAskedAdsOff)
         {
             var level = levels[i];
             Assert.True(bot.WaitForLevel(level.Title, timeout: 20f), $"{level.Title} did not start (current: {CurrentActivity()?.Name})");
-            if (i == 0) AnswerTheControlsTutorial(bot);
+            if (level.Tutorial && Prefs.GetInt(GameplayTutorials.MovementKey) == 0) AnswerTheControlsTutorial(bot);
 
             LevelRuns.WalkToTheClassmate(bot);
             LevelRuns.Win(bot);
@@ -103,8 +103,8 @@ public sealed class WholeCampaignTests() : FrontEndPlayer(ConsentAskedAdsOff)
         Assert.False(bot.Watch.EverRed || bot.Watch.EverChased || bot.Watch.EverCaught, $"the teacher saw the player: {bot.Watch}");
     }
 
-    // The first level's controls overlay goes at the first steps; then a look round on the right stick finds the
-    // classmate, as a first-time player does.
+    // The controls overlay of the level that teaches them goes at the first steps; then a look round on the right
+    // stick finds the classmate, as a first-time player does.
     private void AnswerTheControlsTutorial(PlayerBot bot)
     {
         Host.Input.KeyDown(Key.W);
