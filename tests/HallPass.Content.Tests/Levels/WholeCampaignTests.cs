@@ -1,7 +1,6 @@
 using System.Text.Json.Nodes;
 using HallPass.Content.Gameplay;
 using HallPass.Content.Levels;
-using HallPass.Content.Shell;
 using HallPass.Content.Tests.Shell;
 using HallPass.Content.Tests.Support;
 using HallPass.Engine.Core;
@@ -56,7 +55,6 @@ public sealed class WholeCampaignTests() : FrontEndPlayer(ConsentAskedAdsOff)
         Click("Card", under: "Episode0");
         ArriveAt(ShellScenes.Gameplay, 8f);
 
-        var played = 0;
         for (var i = 0; i < levels.Length; i++)
         {
             var level = levels[i];
@@ -86,21 +84,20 @@ public sealed class WholeCampaignTests() : FrontEndPlayer(ConsentAskedAdsOff)
             var next = Find("Next", under: "MissionCompletePanel");
             Assert.True(bot.Wait(next.IsInteractable, 3f), "the completion panel's Next never became clickable");
             bot.Click(next);
-            played++;
         }
 
         // After the last level's Next: the end card and a clean run's totals.
-        Assert.Equal(levels.Length, played);
         ArriveAt(ShellScenes.Ending, 12f);
         Host.StepFrames(2);
-        Assert.Equal(EndCardScene.Heading, Shown("Heading"));
+        Assert.Equal("Every prank pulled!", Shown("Heading"));
         Assert.Equal(((50 * levels.Length).ToString(), levels.Length.ToString(), "0", "0"),
             (Shown("CoinsTotal"), Shown("StarsTotal"), Shown("CaughtTotal"), Shown("GhostsTotal")));
         Assert.Equal(levels.Length, Prefs.GetInt(PrefKeys.UnlockLevel));
         Assert.Equal(
             [.. levels.SelectMany(l => new[] { EventName(l) + "_Activity_Start", EventName(l) + "_Activity_Completed" }), "Every_Prank_Pulled"],
             AnalyticsEvents().Where(e => e.Contains("_Activity_", StringComparison.Ordinal) || e == "Every_Prank_Pulled"));
-        Assert.False(bot.Watch.EverRed || bot.Watch.EverChased || bot.Watch.EverCaught, $"the teacher saw the player: {bot.Watch}");
+        Assert.Equal(levels.Length, AnalyticsEvents().Count(e => e.EndsWith("_Activity_Completed", StringComparison.Ordinal)));
+        bot.Watch.AssertUnseen();
     }
 
     // The controls overlay of the level that teaches them goes at the first steps; then a look round on the right
