@@ -25,6 +25,10 @@ public abstract class FrontEndPlayer : IDisposable
 
     protected FrontEndPlayer() => Start();
 
+    /// <summary>A first start on the shipped settings with the test's changes instead of the quiet ones.</summary>
+    protected FrontEndPlayer(Action<System.Text.Json.Nodes.JsonObject, string> settings) =>
+        Start(settingsPath: Support.TestGame.WriteSettings(_folder, settings));
+
     protected HeadlessHost Host { get; private set; } = null!;
 
     /// <summary>The data folder the app runs on; it is deleted after the test.</summary>
