@@ -51,6 +51,8 @@ internal static class MenuBackdrop
 
         var city = new SceneObject("City");
         Town(city.Transform, new Palette());
+        // Nothing in the town moves: merged per material and ground chunk it is a few dozen draws, not 112.
+        StaticBatching.MarkStatic(city);
         city.SetActive(false);
         new SceneObject("CityActivator").AddComponent<CityActivator>(a => a.city = city);
     }
