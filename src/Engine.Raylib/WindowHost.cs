@@ -129,6 +129,7 @@ public sealed class WindowHost
             Engine.Assets.Resources.AddUnloader(renderer.UnloadUnused);
             Screen.Dpi = MonitorDpi();
             Started?.Invoke(this);
+            if (_options.WarmUpCode) CodeWarmup.Start(CodeWarmup.Loaded("HallPass", "Jitter2", "Raylib-cs"));
             // The first picture shows the first scene, not three black frames of its load.
             Loop.LoadFirstSceneNow();
             exitCode = RunFrames(renderer);

@@ -45,6 +45,9 @@ public sealed record WindowOptions
     /// </summary>
     public bool FinishStages { get; init; }
 
+    /// <summary>Compile the game's code on a background thread from the start (<see cref="CodeWarmup"/>), so that a scene entered later does not stop to.</summary>
+    public bool WarmUpCode { get; init; } = true;
+
     /// <summary>
     /// The window's icon, a PNG (RGBA, 256 px) drawn by the game's art code and shipped in the assets folder;
     /// relative paths are under the assets folder. A missing file leaves the desktop's default icon, with a warning.
