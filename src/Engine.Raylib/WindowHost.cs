@@ -129,7 +129,6 @@ public sealed class WindowHost
             Engine.Assets.Resources.AddUnloader(renderer.UnloadUnused);
             Screen.Dpi = MonitorDpi();
             Started?.Invoke(this);
-            if (_options.WarmUpCode) CodeWarmup.Start(CodeWarmup.Loaded("HallPass", "Jitter2", "Raylib-cs"));
             // The first picture shows the first scene, not three black frames of its load.
             Loop.LoadFirstSceneNow();
             exitCode = RunFrames(renderer);
@@ -195,6 +194,8 @@ public sealed class WindowHost
             LastStages = new FrameStages(Ms(now, gameDone), Ms(gameDone, renderDone), Ms(renderDone, uiDone), Ms(uiDone, presented),
                 Ms(presented, Stopwatch.GetTimestamp()));
             FrameCount++;
+            // After the first picture, so that it does not compete with the start-up for the JIT.
+            if (FrameCount == 1 && _options.WarmUpCode) CodeWarmup.Start(CodeWarmup.Loaded("HallPass", "Jitter2", "Raylib-cs"));
             FrameEnded?.Invoke(this);
             if (lastFrame || loop.QuitRequested) break;
         }

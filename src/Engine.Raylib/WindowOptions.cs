@@ -45,7 +45,7 @@ public sealed record WindowOptions
     /// </summary>
     public bool FinishStages { get; init; }
 
-    /// <summary>Compile the game's code on a background thread from the start (<see cref="CodeWarmup"/>), so that a scene entered later does not stop to.</summary>
+    /// <summary>Compile the game's code on a background thread once the first frame is shown (<see cref="CodeWarmup"/>), so that a scene entered later does not stop to.</summary>
     public bool WarmUpCode { get; init; } = true;
 
     /// <summary>
