@@ -101,7 +101,7 @@ public sealed record HostArguments
                 "--stats" => result with { Stats = true },
                 "--supersample" => result with { Supersample = OnOff(flag, Value()) },
                 "--stages" => result with { Stages = true },
-                "--hitch" => result with { Hitch = Value().Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) },
+                "--hitch" => result with { Hitch = Scenes(flag, Value()) },
                 "--bench" => result with { Bench = Int(flag, Value(), 1, 1_000_000) },
                 "--help" or "-h" => result with { Help = true },
                 "--version" => result with { ShowVersion = true },
@@ -117,6 +117,12 @@ public sealed record HostArguments
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v < min || v > max)
             throw new ArgumentException($"{flag} needs a whole number from {min} to {max}, not \"{text}\".");
         return v;
+    }
+
+    private static string[] Scenes(string flag, string text)
+    {
+        var scenes = text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return scenes.Length > 0 ? scenes : throw new ArgumentException($"{flag} needs scene names separated by commas, not \"{text}\".");
     }
 
     private static bool OnOff(string flag, string text) => text switch

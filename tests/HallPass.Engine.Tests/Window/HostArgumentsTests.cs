@@ -81,6 +81,7 @@ public sealed class HostArgumentsTests
     [InlineData(new[] { "Gameplay" }, "Gameplay")]
     [InlineData(new[] { "--supersample", "yes" }, "--supersample")]
     [InlineData(new[] { "--hitch" }, "--hitch")]
+    [InlineData(new[] { "--hitch", ", ," }, "--hitch")]
     public void Bad_arguments_are_refused_naming_the_culprit(string[] args, string named)
     {
         var e = Assert.Throws<ArgumentException>(() => HostArguments.Parse(args));
