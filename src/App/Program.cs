@@ -41,6 +41,11 @@ public static class Program
             Console.Error.WriteLine($"Unknown scene \"{arguments.Scene}\". Scenes: {string.Join(", ", ContentRegistry.SceneNames)}.");
             return 2;
         }
+        if (arguments.Hitch?.FirstOrDefault(s => !ContentRegistry.SceneNames.Contains(s)) is { } unknown)
+        {
+            Console.Error.WriteLine($"Unknown scene \"{unknown}\" in --hitch. Scenes: {string.Join(", ", ContentRegistry.SceneNames)}.");
+            return 2;
+        }
         var problem = WindowHost.DisplayProblem();
         if (problem != null)
         {
@@ -65,10 +70,14 @@ public static class Program
             FixedFrameTime = arguments.FrameTime,
             Uncapped = arguments.Uncapped,
             ShowStats = arguments.Stats,
+            Supersampling = arguments.Supersample,
+            FinishStages = arguments.Stages,
         };
         if (arguments.Bench is { } benchFrames) window = WindowBenchmark.Options(window, benchFrames);
+        if (arguments.Hitch != null) window = HitchReport.Options(window);
         var host = new WindowHost(engine, window);
         if (arguments.Bench is { } measured) WindowBenchmark.Attach(host, measured);
+        if (arguments.Hitch is { } tour) HitchReport.Attach(host, tour);
         RaylibInput.Attach(host);
         RaylibAudio.Attach(host);
         DebugView.Attach(host);

@@ -23,7 +23,12 @@ public sealed record HostArguments
           --seed N            seed of the random numbers
           --stats             show the frame statistics (F3) from the start
           --uncapped          no vsync and no frame cap (for benchmarks; default: the display's rate)
+          --supersample on|off  draw the 3D at twice each axis and filter it down (default: on with a GPU, off on a
+                              software renderer)
           --bench N           measure N frames uncapped after a warm-up and print frame times, draw calls, allocations
+          --stages            wait for the GPU after each stage so that --bench splits a frame truly (game, 3D, UI, swap)
+          --hitch S1,S2,...   from the first scene, load each scene in turn after 4 s and print the worst frames
+                              around each change with their stages
           --version           print the version and exit
           --help              show this text
         """;
@@ -50,8 +55,17 @@ public sealed record HostArguments
     public bool Uncapped { get; init; }
 
     public bool Stats { get; init; }
+
+    /// <summary>Supersampling forced on or off; null leaves the renderer's default.</summary>
+    public bool? Supersample { get; init; }
     /// <summary>Frames to measure with <see cref="WindowBenchmark"/>, or null for a normal run.</summary>
     public int? Bench { get; init; }
+
+    /// <summary>Wait for the GPU after each stage of a frame (see <see cref="WindowOptions.FinishStages"/>).</summary>
+    public bool Stages { get; init; }
+
+    /// <summary>The scenes <see cref="HitchReport"/> tours, or null for a normal run.</summary>
+    public IReadOnlyList<string>? Hitch { get; init; }
 
     public bool Help { get; init; }
 
@@ -85,6 +99,9 @@ public sealed record HostArguments
                 "--seed" => result with { Seed = Int(flag, Value(), int.MinValue, int.MaxValue) },
                 "--uncapped" => result with { Uncapped = true },
                 "--stats" => result with { Stats = true },
+                "--supersample" => result with { Supersample = OnOff(flag, Value()) },
+                "--stages" => result with { Stages = true },
+                "--hitch" => result with { Hitch = Scenes(flag, Value()) },
                 "--bench" => result with { Bench = Int(flag, Value(), 1, 1_000_000) },
                 "--help" or "-h" => result with { Help = true },
                 "--version" => result with { ShowVersion = true },
@@ -101,6 +118,19 @@ public sealed record HostArguments
             throw new ArgumentException($"{flag} needs a whole number from {min} to {max}, not \"{text}\".");
         return v;
     }
+
+    private static string[] Scenes(string flag, string text)
+    {
+        var scenes = text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return scenes.Length > 0 ? scenes : throw new ArgumentException($"{flag} needs scene names separated by commas, not \"{text}\".");
+    }
+
+    private static bool OnOff(string flag, string text) => text switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => throw new ArgumentException($"{flag} needs on or off, not \"{text}\"."),
+    };
 
     private static float Seconds(string flag, string text)
     {

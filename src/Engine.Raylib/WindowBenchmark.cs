@@ -35,6 +35,7 @@ public sealed class WindowBenchmark
     private double _firstFrame;
     private long _last, _bytesAtStart, _bytesAtEnd, _bytesLast;
     private int _gen0AtStart, _gen0AtEnd;
+    private double _game, _render, _ui, _present, _end;
 
     private WindowBenchmark(int frames, Action<string> write)
     {
@@ -90,6 +91,12 @@ public sealed class WindowBenchmark
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             _bytes[_measured] = bytes - _bytesLast;
             _bytesLast = bytes;
+            var stages = host.LastStages;
+            _game += stages.Game;
+            _render += stages.Render;
+            _ui += stages.Ui;
+            _present += stages.Present;
+            _end += stages.EndOfFrame;
             _measured++;
             if (_measured == _frames)
             {
@@ -132,6 +139,9 @@ public sealed class WindowBenchmark
             _measured, _size.Width, _size.Height, _warmupSeen));
         sb.AppendLine(string.Format(c, "  frame time  p50 {0:F2} ms  p95 {1:F2} ms  p99 {2:F2} ms  max {3:F2} ms  mean {4:F2} ms",
             P(0.50), P(0.95), P(0.99), sorted[^1], mean));
+        sb.AppendLine(string.Format(c, "  stages      game {0:F2} ms  render {1:F2} ms  ui {2:F2} ms  swap {3:F2} ms  end {4:F2} ms (means{5})",
+            _game / _measured, _render / _measured, _ui / _measured, _present / _measured, _end / _measured,
+            host.FinishesStages ? ", each stage finished on the GPU" : "; the drawing lands in the swap without --stages"));
         sb.AppendLine(string.Format(c, "  first frame {0:F3} s after the process started", _firstFrame));
         sb.AppendLine(string.Format(c, "  fps         mean {0:F1}  at p95 {1:F1}", 1000.0 / mean, 1000.0 / P(0.95)));
         sb.AppendLine(string.Format(c, "  draw calls  min {0}  mean {1:F1}  max {2}", calls.Min(), calls.Average(), calls.Max()));

@@ -64,6 +64,15 @@ public sealed class WindowHost
     /// <summary>Called at the very end of each frame, after the picture was shown (benchmarks time frames here).</summary>
     public event Action<WindowHost>? FrameEnded;
 
+    /// <summary>The OpenGL renderer's name once the window is open ("llvmpipe (LLVM …)"); empty when the driver does not say.</summary>
+    public string GlRenderer { get; private set; } = "";
+
+    /// <summary>Where the last frame's time went (read it in <see cref="FrameEnded"/>).</summary>
+    public FrameStages LastStages { get; private set; }
+
+    /// <summary>Whether each drawing stage waits for the GPU (<see cref="WindowOptions.FinishStages"/>).</summary>
+    public bool FinishesStages => _options.FinishStages;
+
     /// <summary>Frames run so far.</summary>
     public int FrameCount { get; private set; }
 
@@ -115,7 +124,8 @@ public sealed class WindowHost
                 ? _options.FontPath
                 : Path.Combine(_engineOptions.AssetsFolder, _options.FontPath);
             Font = TtfFont.Load(fontPath);
-            renderer = new SceneRenderer(_options.Msaa);
+            GlRenderer = GlDriver.Renderer();
+            renderer = new SceneRenderer(SupersamplingChoice.Scale(GlRenderer, _options.Msaa, _options.Supersampling));
             Engine.Assets.Resources.AddUnloader(renderer.UnloadUnused);
             Screen.Dpi = MonitorDpi();
             Started?.Invoke(this);
@@ -158,10 +168,13 @@ public sealed class WindowHost
             if (FrameCount > 0) frameTime = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
             loop.Frame(_options.FixedFrameTime ?? frameTime);
+            var gameDone = Stopwatch.GetTimestamp();
 
             var lastFrame = _options.Frames is { } n && FrameCount + 1 >= n;
             BeginDrawing();
             renderer.Render(world);
+            FinishStage();
+            var renderDone = Stopwatch.GetTimestamp();
             DrawOverlays();
             if (EngineInput.GetKeyDown(Key.F3)) _showStats = !_showStats;
             var statsHeight = _showStats ? DrawStats(renderer, frameTime) : 0f;
@@ -172,15 +185,31 @@ public sealed class WindowHost
             if (screenshotKey && _screenshotsInFolder) ScreenCapture.Save(ScreenCapture.NextPath(ScreenshotFolder));
             else if (screenshotKey) Log.Warning($"Screenshot not saved: {ScreenshotFolder} is a link, and nothing is written through one.");
             if (lastFrame && _options.ScreenshotPath != null && !ScreenCapture.Save(_options.ScreenshotPath)) exitCode = 1;
+            FinishStage();
+            var uiDone = Stopwatch.GetTimestamp();
             EndDrawing(); // also polls the next frame's input
             if (screenshotKey && _screenshotsInFolder) RemoveRaylibCaptures();
+            var presented = Stopwatch.GetTimestamp();
 
             loop.EndFrame();
+            LastStages = new FrameStages(Ms(now, gameDone), Ms(gameDone, renderDone), Ms(renderDone, uiDone), Ms(uiDone, presented),
+                Ms(presented, Stopwatch.GetTimestamp()));
             FrameCount++;
+            // After the first picture, so that it does not compete with the start-up for the JIT.
+            if (FrameCount == 1 && _options.WarmUpCode) CodeWarmup.Start(CodeWarmup.Loaded("HallPass", "Jitter2", "Raylib-cs"));
             FrameEnded?.Invoke(this);
             if (lastFrame || loop.QuitRequested) break;
         }
         return exitCode;
+    }
+
+    private static double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
+
+    private void FinishStage()
+    {
+        if (!_options.FinishStages) return;
+        Rlgl.DrawRenderBatchActive();
+        GlDriver.Finish();
     }
 
     private void DrawOverlays()

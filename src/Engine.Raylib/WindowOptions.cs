@@ -34,6 +34,21 @@ public sealed record WindowOptions
     public bool Msaa { get; init; }
 
     /// <summary>
+    /// Whether a frame without screen effects draws at twice each axis and is filtered down (smooth edges without
+    /// multisampling). Null chooses: on with a GPU, off on a software rasteriser, where it would double the frame.
+    /// </summary>
+    public bool? Supersampling { get; init; }
+
+    /// <summary>
+    /// Wait for the GPU after the 3D and after the overlays (<c>glFinish</c>), so that <see cref="WindowHost.LastStages"/>
+    /// puts each stage's drawing in that stage. For measurements only: it stops the CPU and the GPU from overlapping.
+    /// </summary>
+    public bool FinishStages { get; init; }
+
+    /// <summary>Compile the game's code on a background thread once the first frame is shown (<see cref="CodeWarmup"/>), so that a scene entered later does not stop to.</summary>
+    public bool WarmUpCode { get; init; } = true;
+
+    /// <summary>
     /// The window's icon, a PNG (RGBA, 256 px) drawn by the game's art code and shipped in the assets folder;
     /// relative paths are under the assets folder. A missing file leaves the desktop's default icon, with a warning.
     /// </summary>

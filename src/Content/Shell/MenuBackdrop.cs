@@ -51,6 +51,8 @@ internal static class MenuBackdrop
 
         var city = new SceneObject("City");
         Town(city.Transform, new Palette());
+        // Nothing in the town moves: merged per material and ground chunk it is a few dozen draws, not 112.
+        StaticBatching.MarkStatic(city);
         city.SetActive(false);
         new SceneObject("CityActivator").AddComponent<CityActivator>(a => a.city = city);
     }
@@ -159,7 +161,8 @@ internal static class MenuBackdrop
         foreach (var x in new[] { -3f, 3.6f })
         {
             var wheel = Primitives.Create(PrimitiveType.Cylinder, "Wheel", bus, p.Metal);
-            wheel.Transform.LocalPosition = new Vector3(x, 0.45f, -1.05f);
+            // Its outer face 2 cm proud of the body's side: flush, the two fought for the same depth once merged.
+            wheel.Transform.LocalPosition = new Vector3(x, 0.45f, -1.07f);
             wheel.Transform.LocalRotation = Mathx.Euler(90f, 0f, 0f);
             wheel.Transform.LocalScale = new Vector3(0.9f, 0.15f, 0.9f);
         }

@@ -19,20 +19,15 @@ using Shader = Raylib_cs.Shader;
 /// volume: opaque meshes and merged static batches, blob shadows, lines, blended meshes back to front, particles.
 /// <para>When the render scale is not 1 or a camera has screen effects, the cameras draw into an off-screen picture of
 /// the scaled size; after each camera its full-screen passes run (ping-pong between two pictures), and the result is
-/// stretched over the window through edge smoothing. Otherwise the cameras draw to a multisampled window, or, when the
-/// window is not multisampled, into a picture of twice its size that is filtered down (<see cref="Supersampling"/>).</para>
+/// stretched over the window through edge smoothing. Otherwise the cameras draw straight to the window, or, where
+/// supersampling pays (see <see cref="SupersamplingChoice"/>), into a picture of twice its size that is filtered down.</para>
 /// </summary>
 internal sealed partial class SceneRenderer : IDisposable
 {
     private const int CullFront = 0, CullBack = 1;
 
-    /// <summary>
-    /// For a window without multisampling: a frame that would have drawn straight to the window renders at this many
-    /// times its size and is filtered down, 2 × 2 samples a pixel, so its edges stay as smooth as multisampling made them.
-    /// </summary>
-    internal const float Supersampling = 2f;
-
-    private readonly bool _windowMultisampled;
+    // The scale of a frame that would draw straight to the window: 1 does, above 1 supersamples.
+    private readonly float _directScale;
 
     // By (rigid ? 2 : 0) + (textured ? 1 : 0).
     private readonly LitShader[] _programs = [new(false, false), new(false, true), new(true, false), new(true, true)];
@@ -48,10 +43,11 @@ internal sealed partial class SceneRenderer : IDisposable
     private int _framesSinceSweep;
     private int _drawCalls, _triangles, _culled, _batchesDrawn, _postPasses, _rigidDrawn;
 
-    /// <param name="windowMultisampled">Whether the window's own picture is multisampled (see <see cref="Supersampling"/>).</param>
-    public SceneRenderer(bool windowMultisampled)
+    /// <param name="supersampling">The scale of a frame with no screen effects at render scale 1: 1 draws it straight to
+    /// the window, 2 at twice each axis filtered down (<see cref="SupersamplingChoice.Scale"/>).</param>
+    public SceneRenderer(float supersampling)
     {
-        _windowMultisampled = windowMultisampled;
+        _directScale = supersampling;
         _material = LoadMaterialDefault();
         _material.Shader = _programs[1].Shader;
         _white = GetAlbedo();
@@ -78,10 +74,10 @@ internal sealed partial class SceneRenderer : IDisposable
         var scale = world.RenderScale;
         var offScreen = MathF.Abs(scale - 1f) > 1e-3f;
         foreach (var c in _cameras) offScreen |= HasScreenEffects(c);
-        if (!offScreen && !_windowMultisampled)
+        if (!offScreen && MathF.Abs(_directScale - 1f) > 1e-3f)
         {
             offScreen = true;
-            scale = Supersampling;
+            scale = _directScale;
         }
         if (offScreen && _cameras.Count > 0) RenderOffScreen(world, scale);
         else foreach (var camera in _cameras) RenderCamera(world, camera);

@@ -31,7 +31,6 @@ internal sealed class UiTextureCache : IDisposable
         {
             e = new Entry { Gpu = Upload(t), Version = t.Version };
             _entries[t] = e;
-            if (t.Mipmaps) GenTextureMipmaps(ref e.Gpu);
             SetFilter(e, t.Bilinear);
             SetWrap(e, t.WrapMode);
         }
@@ -75,6 +74,8 @@ internal sealed class UiTextureCache : IDisposable
         _entries.Clear();
     }
 
+    // The mipmaps are made on the CPU and uploaded with the picture: on a software rasteriser the driver's own
+    // (glGenerateMipmap) cost 15–40 ms for a 128-pixel texture, most of the first Gameplay frame's 3D.
     private static unsafe Texture2D Upload(UiTexture t)
     {
         fixed (byte* p = t.Pixels)
@@ -87,7 +88,12 @@ internal sealed class UiTextureCache : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            return LoadTextureFromImage(img);
+            if (!t.Mipmaps) return LoadTextureFromImage(img);
+            var chain = ImageCopy(img);
+            ImageMipmaps(ref chain);
+            var texture = LoadTextureFromImage(chain);
+            UnloadImage(chain);
+            return texture;
         }
     }
 

@@ -42,6 +42,25 @@ public sealed class HostArgumentsTests
     }
 
     [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--supersample", "on" }, true)]
+    [InlineData(new[] { "--supersample", "off" }, false)]
+    public void Supersampling_is_the_renderer_s_choice_unless_forced(string[] args, bool? forced)
+    {
+        Assert.Equal(forced, HostArguments.Parse(args).Supersample);
+    }
+
+    [Fact]
+    public void A_hitch_tour_lists_its_scenes_in_order_and_finishes_the_stages()
+    {
+        var a = HostArguments.Parse(["--hitch", "Gameplay, MainMenu,,Gameplay"]);
+
+        Assert.Equal(["Gameplay", "MainMenu", "Gameplay"], a.Hitch);
+        var window = HitchReport.Options(new WindowOptions());
+        Assert.True(window is { FinishStages: true, Uncapped: true, VSync: false });
+    }
+
+    [Theory]
     [InlineData(new[] { "--screenshot", "x.png" }, 300)]
     [InlineData(new[] { "--screenshot", "x.png", "--frames", "5" }, 5)]
     [InlineData(new[] { "--frames", "5", "--screenshot", "x.png" }, 5)]
@@ -60,6 +79,9 @@ public sealed class HostArgumentsTests
     [InlineData(new[] { "--frame-time", "NaN" }, "--frame-time")]
     [InlineData(new[] { "--fullscreen" }, "--fullscreen")]
     [InlineData(new[] { "Gameplay" }, "Gameplay")]
+    [InlineData(new[] { "--supersample", "yes" }, "--supersample")]
+    [InlineData(new[] { "--hitch" }, "--hitch")]
+    [InlineData(new[] { "--hitch", ", ," }, "--hitch")]
     public void Bad_arguments_are_refused_naming_the_culprit(string[] args, string named)
     {
         var e = Assert.Throws<ArgumentException>(() => HostArguments.Parse(args));

@@ -50,9 +50,9 @@ public sealed class RendererWindowTests(HiddenWindowFixture window) : IClassFixt
 
     /// <summary>
     /// Builds a scene on a fresh headless engine in the window's thread, renders one frame and reads it back. The
-    /// renderer takes the window for a multisampled one (drawing straight to it) unless told otherwise.
+    /// renderer draws straight to the window unless told to supersample.
     /// </summary>
-    private Frame Render(Action build, Action<RenderWorld>? before = null, bool windowMultisampled = true)
+    private Frame Render(Action build, Action<RenderWorld>? before = null, float supersampling = 1f)
     {
         Skip.IfNot(window.IsOpen, "No display (DISPLAY is not set): run under xvfb-run to include the renderer's window tests.");
         Frame? frame = null;
@@ -65,7 +65,7 @@ public sealed class RendererWindowTests(HiddenWindowFixture window) : IClassFixt
             host.Step();
             var world = RenderWorld.Current!;
             before?.Invoke(world);
-            using var renderer = new SceneRenderer(windowMultisampled);
+            using var renderer = new SceneRenderer(supersampling);
             Rl.BeginDrawing();
             renderer.Render(world);
             Rlgl.DrawRenderBatchActive();
@@ -282,7 +282,7 @@ public sealed class RendererWindowTests(HiddenWindowFixture window) : IClassFixt
     }
 
     [SkippableFact]
-    public void Without_a_multisampled_window_a_frame_without_effects_is_supersampled_so_its_edges_stay_smooth()
+    public void A_supersampled_frame_without_effects_has_smooth_edges_and_the_same_coverage()
     {
         void Tilted()
         {
@@ -293,7 +293,7 @@ public sealed class RendererWindowTests(HiddenWindowFixture window) : IClassFixt
 
         // The test window has no samples of its own: drawn straight to it, the edges are hard.
         var hard = Render(Tilted);
-        var supersampled = Render(Tilted, windowMultisampled: false);
+        var supersampled = Render(Tilted, supersampling: SupersamplingChoice.Factor);
 
         static bool Partial(RlColor c) => c.R is > 40 and < 215;
         Assert.True(hard.Count(Partial) < 10, $"{hard.Count(Partial)} blended pixels drawn straight to the window");
@@ -319,7 +319,7 @@ public sealed class RendererWindowTests(HiddenWindowFixture window) : IClassFixt
                 l.StartWidth = l.EndWidth = 0.5f;
                 l.PositionCount = 2;
             });
-            using var renderer = new SceneRenderer(windowMultisampled: true);
+            using var renderer = new SceneRenderer(supersampling: 1f);
             foreach (var x in new[] { -3f, 0f, 3f })
             {
                 line.SetPositions([new(x, 0f, -2f), new(x, 0f, 2f)]);
