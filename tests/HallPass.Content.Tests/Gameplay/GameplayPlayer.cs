@@ -231,6 +231,27 @@ public abstract class GameplayPlayer : IDisposable
     }
 
     /// <summary>Skips the playing cutscene with Escape, or with a click on its skip button.</summary>
+    /// <summary>
+    /// Level <paramref name="index"/> won by its own bot route up to its prank, whose cutscene is then playing, the bot
+    /// never seen; <paramref name="what"/> names the last step for the failure message.
+    /// </summary>
+    protected void WinUpToThePrank(int index, string what)
+    {
+        StartLevel(index);
+        LevelRuns.WalkToTheClassmate(Bot);
+        LevelRuns.Win(Bot);
+        Assert.True(CutscenePlaying, $"{what} did not set the prank off");
+        Bot.Watch.AssertUnseen();
+    }
+
+    /// <summary>The prank's scene is over: time at its own pace again, the completion panel up, its 50 coins and 1 star paid.</summary>
+    protected static void AssertCompletedAndPaid()
+    {
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(Ui.MissionCompletePanel!.ActiveSelf, "the level is not completed");
+        Assert.Equal((50, 1), (Prefs.GetInt(PrefKeys.Coins), Prefs.GetInt(PrefKeys.Stars)));
+    }
+
     protected void SkipCutscene(bool byKey)
     {
         Assert.True(CutscenePlaying, "no cutscene is playing");

@@ -86,9 +86,7 @@ public sealed class BananaPeelTests : GameplayPlayer
         Assert.Equal(BananaPeelCutscene.SlowMotion, slowest, 4);
         Assert.Equal(SpokenLines, lines);
         Assert.InRange(BananaPeelCutscene.Length, 8.0, 14.0);
-        Assert.Equal(1f, Time.TimeScale);
-        Assert.True(Ui.MissionCompletePanel!.ActiveSelf);
-        Assert.Equal((50, 1), (Prefs.GetInt(PrefKeys.Coins), Prefs.GetInt(PrefKeys.Stars)));
+        AssertCompletedAndPaid();
         Assert.Contains("Banana_Peel_Activity_Completed", AnalyticsEvents());
     }
 
@@ -114,10 +112,6 @@ public sealed class BananaPeelTests : GameplayPlayer
     // The level won by its bot route up to the dropped peel, whose cutscene is then playing.
     private void PlayToThePrank()
     {
-        StartLevel(Level);
-        LevelRuns.WalkToTheClassmate(Bot);
-        LevelRuns.Win(Bot);
-        Assert.True(CutscenePlaying, "the peel did not set the prank off");
-        Bot.Watch.AssertUnseen();
+        WinUpToThePrank(Level, "the peel");
     }
 }

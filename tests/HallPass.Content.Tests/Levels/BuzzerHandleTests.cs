@@ -167,9 +167,7 @@ public sealed class BuzzerHandleTests : GameplayPlayer
 
         Assert.Equal(ElectricPrankCutscene.SlowMotion, slowest, 4);
         Assert.Equal(SpokenLines, lines);
-        Assert.Equal(1f, Time.TimeScale);
-        Assert.True(Ui.MissionCompletePanel!.ActiveSelf);
-        Assert.Equal((50, 1), (Prefs.GetInt(PrefKeys.Coins), Prefs.GetInt(PrefKeys.Stars)));
+        AssertCompletedAndPaid();
         Assert.True(Named("FittedBuzzer").ActiveInHierarchy, "the buzzer came off the handle with the scene");
         Assert.Contains("Buzzer_Handle_Activity_Completed", AnalyticsEvents());
     }

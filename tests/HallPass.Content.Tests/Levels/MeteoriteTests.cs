@@ -194,9 +194,7 @@ public sealed class MeteoriteTests : GameplayPlayer
 
         Assert.Equal(MeteoriteCutscene.SlowMotion, slowest, 4);
         Assert.Equal(SpokenLines, lines);
-        Assert.Equal(1f, Time.TimeScale);
-        Assert.True(Ui.MissionCompletePanel!.ActiveSelf);
-        Assert.Equal((50, 1), (Prefs.GetInt(PrefKeys.Coins), Prefs.GetInt(PrefKeys.Stars)));
+        AssertCompletedAndPaid();
         Assert.True(System.Numerics.Vector3.Distance(landedAt, Named("LandedMeteorite").Transform.Position) < 0.01f,
             "the meteorite did not come to rest in the bed");
         Assert.Contains("Meteorite_Activity_Completed", AnalyticsEvents());
@@ -223,11 +221,7 @@ public sealed class MeteoriteTests : GameplayPlayer
     // The level won by its bot route up to the drop, whose cutscene is then playing.
     private void PlayToThePrank()
     {
-        StartLevel(Index);
-        LevelRuns.WalkToTheClassmate(Bot);
-        LevelRuns.Win(Bot);
-        Assert.True(CutscenePlaying, "the drop did not set the prank off");
-        Bot.Watch.AssertUnseen();
+        WinUpToThePrank(Index, "the drop");
     }
 
     private static bool State(SceneObject actor, string state) =>

@@ -161,9 +161,7 @@ public sealed class SaltyCoffeeTests : GameplayPlayer
 
         Assert.Equal(CoffeePrankCutscene.SlowMotion, slowest, 4);
         Assert.Equal(SpokenLines, lines);
-        Assert.Equal(1f, Time.TimeScale);
-        Assert.True(Ui.MissionCompletePanel!.ActiveSelf);
-        Assert.Equal((50, 1), (Prefs.GetInt(PrefKeys.Coins), Prefs.GetInt(PrefKeys.Stars)));
+        AssertCompletedAndPaid();
         Assert.True(Named("SpiltSalt").ActiveInHierarchy, "the salt by the sugar pot went with the scene");
         Assert.Contains("Salty_Coffee_Activity_Completed", AnalyticsEvents());
     }
@@ -197,10 +195,6 @@ public sealed class SaltyCoffeeTests : GameplayPlayer
     // The level won by its bot route up to the peek from the corridor, whose cutscene is then playing.
     private void PlayToThePrank()
     {
-        StartLevel(Index);
-        LevelRuns.WalkToTheClassmate(Bot);
-        LevelRuns.Win(Bot);
-        Assert.True(CutscenePlaying, "the peek did not set the prank off");
-        Bot.Watch.AssertUnseen();
+        WinUpToThePrank(Index, "the peek");
     }
 }

@@ -216,9 +216,7 @@ public sealed class SlideSwapTests : GameplayPlayer
 
         Assert.Equal(ProjectorPrankCutscene.SlowMotion, slowest, 4);
         Assert.Equal(SpokenLines, lines);
-        Assert.Equal(1f, Time.TimeScale);
-        Assert.True(Ui.MissionCompletePanel!.ActiveSelf);
-        Assert.Equal((50, 1), (Prefs.GetInt(PrefKeys.Coins), Prefs.GetInt(PrefKeys.Stars)));
+        AssertCompletedAndPaid();
         Assert.Contains("Slide_Swap_Activity_Completed", AnalyticsEvents());
     }
 
@@ -240,11 +238,7 @@ public sealed class SlideSwapTests : GameplayPlayer
     // The level won by its bot route up to the swapped sticks, whose cutscene is then playing.
     private void PlayToThePrank()
     {
-        StartLevel(Index);
-        LevelRuns.WalkToTheClassmate(Bot);
-        LevelRuns.Win(Bot);
-        Assert.True(CutscenePlaying, "the swapped sticks did not set the prank off");
-        Bot.Watch.AssertUnseen();
+        WinUpToThePrank(Index, "the swapped sticks");
     }
 
     private static bool State(SceneObject actor, string state) =>

@@ -154,9 +154,7 @@ public sealed class SnapTrapTests : GameplayPlayer
 
         Assert.Equal(RatTrapPrankCutscene.SlowMotion, slowest, 4);
         Assert.Equal(SpokenLines, lines);
-        Assert.Equal(1f, Time.TimeScale);
-        Assert.True(Ui.MissionCompletePanel!.ActiveSelf);
-        Assert.Equal((50, 1), (Prefs.GetInt(PrefKeys.Coins), Prefs.GetInt(PrefKeys.Stars)));
+        AssertCompletedAndPaid();
         Assert.True(Named("SprungRat").ActiveInHierarchy, "the rat went back into the drawer with the scene");
         Assert.Contains("Snap_Trap_Activity_Completed", AnalyticsEvents());
     }
@@ -180,11 +178,7 @@ public sealed class SnapTrapTests : GameplayPlayer
     // The level won by its bot route up to the set trap, whose cutscene is then playing.
     private void PlayToThePrank()
     {
-        StartLevel(Index);
-        LevelRuns.WalkToTheClassmate(Bot);
-        LevelRuns.Win(Bot);
-        Assert.True(CutscenePlaying, "the set trap did not set the prank off");
-        Bot.Watch.AssertUnseen();
+        WinUpToThePrank(Index, "the set trap");
     }
 
     private static bool State(SceneObject actor, string state) =>

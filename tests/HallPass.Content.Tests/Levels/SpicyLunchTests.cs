@@ -149,9 +149,7 @@ public sealed class SpicyLunchTests : GameplayPlayer
         Assert.Equal(SpicyFoodCutscene.SlowMotion, slowest, 4);
         Assert.Equal(SpicyFoodCutscene.Lines, lines);
         Assert.InRange(SpicyFoodCutscene.Length, 8.0, 14.0);
-        Assert.Equal(1f, Time.TimeScale);
-        Assert.True(Ui.MissionCompletePanel!.ActiveSelf);
-        Assert.Equal((50, 1), (Prefs.GetInt(PrefKeys.Coins), Prefs.GetInt(PrefKeys.Stars)));
+        AssertCompletedAndPaid();
         Assert.True(Named("SwappedSauce").ActiveInHierarchy, "the extra-hot sauce went with the scene");
         Assert.False(Named("TeachersSauce").ActiveSelf, "the teacher's own sauce is still by the plate");
         Assert.Contains("Spicy_Lunch_Activity_Completed", AnalyticsEvents());
@@ -214,11 +212,7 @@ public sealed class SpicyLunchTests : GameplayPlayer
     // seen, and never even heard.
     private void PlayToThePrank()
     {
-        StartLevel(Index);
-        LevelRuns.WalkToTheClassmate(Bot);
-        LevelRuns.Win(Bot);
-        Assert.True(CutscenePlaying, "the swap did not set the prank off");
-        Bot.Watch.AssertUnseen();
+        WinUpToThePrank(Index, "the swap");
         Assert.False(Bot.Watch.EverYellow, $"the teacher heard the player: {Bot.Watch}");
     }
 }

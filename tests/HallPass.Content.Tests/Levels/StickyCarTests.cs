@@ -214,9 +214,7 @@ public sealed class StickyCarTests : GameplayPlayer
 
         Assert.Equal(CarPrankCutscene.SlowMotion, slowest, 4);
         Assert.Equal(SpokenLines, lines);
-        Assert.Equal(1f, Time.TimeScale);
-        Assert.True(Ui.MissionCompletePanel!.ActiveSelf);
-        Assert.Equal((50, 1), (Prefs.GetInt(PrefKeys.Coins), Prefs.GetInt(PrefKeys.Stars)));
+        AssertCompletedAndPaid();
         Assert.True(Named("StickyNotes").ActiveInHierarchy, "the notes came off the car with the scene");
         Assert.True(Named("FlutteringNote").ActiveInHierarchy, "the fallen note went back up");
         Assert.Contains("Sticky_Car_Activity_Completed", AnalyticsEvents());
