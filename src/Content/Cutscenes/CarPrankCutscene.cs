@@ -73,12 +73,12 @@ internal static class CarPrankCutscene
             .Move(kit.Player.Root.Transform, 8.6, PathClips.Walk((0f, Hiding, 215f), (0.5f, Hiding, 40f)))
             .Act(kit.Player, 9.3, "Dance", 0.3f)
             // Faces: looking forward to the tea; amazed at the car, angry at the notes; the player grins, then winks.
-            .At(0, () => Face(kit.Teacher, FaceMesh.Smile))
-            .At(0, () => Face(kit.Player, FaceMesh.Focused))
-            .At(Sees, () => Face(kit.Teacher, FaceMesh.Amazed))
-            .At(6.7, () => Face(kit.Teacher, FaceMesh.Angry))
-            .At(8.2, () => Face(kit.Player, FaceMesh.Smile))
-            .At(9.2, () => Wink(kit.Player))
+            .At(0, () => CutsceneFaces.Only(kit.Teacher, FaceMesh.Smile))
+            .At(0, () => CutsceneFaces.Only(kit.Player, FaceMesh.Focused))
+            .At(Sees, () => CutsceneFaces.Only(kit.Teacher, FaceMesh.Amazed))
+            .At(6.7, () => CutsceneFaces.Only(kit.Teacher, FaceMesh.Angry))
+            .At(8.2, () => CutsceneFaces.Only(kit.Player, FaceMesh.Smile))
+            .At(9.2, () => CutsceneFaces.Wink(kit.Player))
             // Straight moves, and cuts a frame long.
             .Shots(TransformInterpolation.Linear,
                 // Out of the side door behind the teacher, the car park ahead; following it across the courtyard.
@@ -172,20 +172,5 @@ internal static class CarPrankCutscene
             .Key(1.7f, from + new Vector3(1.2f, -0.6f, -0.5f), Mathx.Euler(28f, 110f, -25f))
             .Key(2.3f, from + new Vector3(1.55f, -1.0f, -0.6f), Mathx.Euler(-20f, 150f, 15f))
             .Key(2.9f, car + new Vector3(2.3f, 0.01f, -0.75f), Mathx.Euler(0f, 170f, 0f));
-    }
-
-    // One expression at full weight, the others off.
-    private static void Face(Humanoid who, int expression)
-    {
-        foreach (var shape in new[] { FaceMesh.Angry, FaceMesh.Smile, FaceMesh.Focused, FaceMesh.Amazed })
-            who.Face.SetBlendShapeWeight(shape, shape == expression ? 100f : 0f);
-        who.Face.SetBlendShapeWeight(FaceMesh.RightEyelid, 0f);
-    }
-
-    // A grin with the right eye shut.
-    private static void Wink(Humanoid who)
-    {
-        Face(who, FaceMesh.Smile);
-        who.Face.SetBlendShapeWeight(FaceMesh.RightEyelid, 100f);
     }
 }

@@ -70,14 +70,14 @@ internal static class CoffeePrankCutscene
             .Act(kit.Player, 10.1, "Laughing", 0.3f)
             .Sound(9.0, GameplaySounds.Laughter)
             .Say(9.1, 2.0, "Classmates", "Now that's a salty teacher! Ha ha!", Voice.Classmates)
-            .At(0, () => Face(kit.Teacher, FaceMesh.Smile))
-            .At(0, () => Face(kit.Player, -1))
-            .At(Sip + 0.3, () => Face(kit.Teacher, FaceMesh.Focused))
-            .At(Sip + 0.9, () => Face(kit.Teacher, FaceMesh.Amazed))
-            .At(6.7, () => Face(kit.Teacher, FaceMesh.Angry))
-            .At(9.0, () => Face(kit.Player, FaceMesh.Smile))
+            .At(0, () => CutsceneFaces.Only(kit.Teacher, FaceMesh.Smile))
+            .At(0, () => CutsceneFaces.Only(kit.Player, -1))
+            .At(Sip + 0.3, () => CutsceneFaces.Only(kit.Teacher, FaceMesh.Focused))
+            .At(Sip + 0.9, () => CutsceneFaces.Only(kit.Teacher, FaceMesh.Amazed))
+            .At(6.7, () => CutsceneFaces.Only(kit.Teacher, FaceMesh.Angry))
+            .At(9.0, () => CutsceneFaces.Only(kit.Player, FaceMesh.Smile))
             // The player's last look: a wink round the door.
-            .At(10.2, () => Wink(kit.Player))
+            .At(10.2, () => CutsceneFaces.Wink(kit.Player))
             // Close on the face through the sip and the splutter, held on the fuming teacher, then a cut to the doorway.
             .Shots(
                 (0f, new Vector3(9.3f, 1.8f, 9.8f), new Vector3(11.4f, 1.2f, 10.7f)),
@@ -104,20 +104,5 @@ internal static class CoffeePrankCutscene
         mug.SetParent(hand);
         mug.LocalPosition = new Vector3(0f, -0.06f, 0.05f);
         mug.Rotation = Quaternion.Identity;
-    }
-
-    // One expression at full weight, the others off (none for -1); the eyes open.
-    private static void Face(Humanoid who, int expression)
-    {
-        foreach (var shape in new[] { FaceMesh.Angry, FaceMesh.Smile, FaceMesh.Focused, FaceMesh.Amazed })
-            who.Face.SetBlendShapeWeight(shape, shape == expression ? 100f : 0f);
-        who.Face.SetBlendShapeWeight(FaceMesh.RightEyelid, 0f);
-    }
-
-    // A grin with the right eye shut.
-    private static void Wink(Humanoid who)
-    {
-        Face(who, FaceMesh.Smile);
-        who.Face.SetBlendShapeWeight(FaceMesh.RightEyelid, 100f);
     }
 }

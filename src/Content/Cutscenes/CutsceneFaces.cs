@@ -18,6 +18,20 @@ internal static class CutsceneFaces
 
     public static void Show(Humanoid who, int expression) => Show(who.Face, expression);
 
+    /// <summary>Only <paramref name="expression"/> on, and both eyes open.</summary>
+    public static void Only(Humanoid who, int expression)
+    {
+        Show(who.Face, expression);
+        who.Face.SetBlendShapeWeight(FaceMesh.RightEyelid, 0f);
+    }
+
+    /// <summary>A grin with the right eye shut.</summary>
+    public static void Wink(Humanoid who)
+    {
+        Show(who.Face, FaceMesh.Smile);
+        who.Face.SetBlendShapeWeight(FaceMesh.RightEyelid, 100f);
+    }
+
     /// <summary>
     /// The face controllers of everyone in the scene who blinks but the gameplay player and teacher: the class round the
     /// scene, wherever the level put them. Their expressions go through their controllers, as the scene's events do.

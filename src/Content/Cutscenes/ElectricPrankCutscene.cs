@@ -81,12 +81,12 @@ internal static class ElectricPrankCutscene
             .Move(kit.Player.Root.Transform, 9.0, PathClips.Walk((0f, Watching, 62f), (0.5f, Watching, 140f)))
             .Act(kit.Player, 10.1, "Cheer", 0.15f)
             // Faces: pleased with the bell, amazed at the buzz, angry at the buzzer; the player grins, then winks.
-            .At(0, () => Face(kit.Teacher, FaceMesh.Smile))
-            .At(0, () => Face(kit.Player, FaceMesh.Focused))
-            .At(Buzz + 0.05, () => Face(kit.Teacher, FaceMesh.Amazed))
-            .At(6.6, () => Face(kit.Teacher, FaceMesh.Angry))
-            .At(8.0, () => Face(kit.Player, FaceMesh.Smile))
-            .At(9.6, () => Wink(kit.Player))
+            .At(0, () => CutsceneFaces.Only(kit.Teacher, FaceMesh.Smile))
+            .At(0, () => CutsceneFaces.Only(kit.Player, FaceMesh.Focused))
+            .At(Buzz + 0.05, () => CutsceneFaces.Only(kit.Teacher, FaceMesh.Amazed))
+            .At(6.6, () => CutsceneFaces.Only(kit.Teacher, FaceMesh.Angry))
+            .At(8.0, () => CutsceneFaces.Only(kit.Player, FaceMesh.Smile))
+            .At(9.6, () => CutsceneFaces.Wink(kit.Player))
             // The hair rises in a few jolts through the slow motion.
             .At(Buzz, () => hair.Transform.LocalScale = new Vector3(1f, 0.3f, 1f))
             .At(Buzz + 0.06, () => hair.Transform.LocalScale = new Vector3(1f, 0.65f, 1f))
@@ -146,20 +146,5 @@ internal static class ElectricPrankCutscene
         }
         sparks.SetActive(false);
         return sparks;
-    }
-
-    // One expression at full weight, the others off.
-    private static void Face(Humanoid who, int expression)
-    {
-        foreach (var shape in new[] { FaceMesh.Angry, FaceMesh.Smile, FaceMesh.Focused, FaceMesh.Amazed })
-            who.Face.SetBlendShapeWeight(shape, shape == expression ? 100f : 0f);
-        who.Face.SetBlendShapeWeight(FaceMesh.RightEyelid, 0f);
-    }
-
-    // A grin with the right eye shut.
-    private static void Wink(Humanoid who)
-    {
-        Face(who, FaceMesh.Smile);
-        who.Face.SetBlendShapeWeight(FaceMesh.RightEyelid, 100f);
     }
 }

@@ -95,7 +95,7 @@ internal static class MeteoriteCutscene
             .Face(kit.Teacher, 6.4, FaceMesh.Focused)
             .Face(kit.Teacher, 8.7, FaceMesh.Angry)
             .Face(kit.Player, 8.9, FaceMesh.Smile)
-            .At(10.0, () => Wink(kit.Player))
+            .At(10.0, () => CutsceneFaces.Wink(kit.Player))
             .Shots(
                 // Across the yard: the teacher, its bed and the balcony over it.
                 (0f, new Vector3(-15.2f, 1.7f, 51.0f), new Vector3(-10.5f, 2.0f, 57.5f)),
@@ -159,12 +159,5 @@ internal static class MeteoriteCutscene
             crater.Transform.LocalRotation = Mathx.LookRotation(n);
             crater.Transform.LocalScale = new Vector3(size, size, 0.07f);
         }
-    }
-
-    // A grin with the right eye shut.
-    private static void Wink(Humanoid who)
-    {
-        CutsceneFaces.Show(who, FaceMesh.Smile);
-        who.Face.SetBlendShapeWeight(FaceMesh.RightEyelid, 100f);
     }
 }

@@ -96,13 +96,13 @@ internal static class ProjectorPrankCutscene
             .Act(kit.Player, 11.1, "Dance", 0.3f)
             // Faces: the teacher all business, amazed at itself on the screen, cross, then grinning despite itself;
             // the class smiles from the slide on; the player grins, then winks.
-            .At(0, () => Face(kit.Teacher, FaceMesh.Focused))
-            .At(0, () => Face(kit.Player, FaceMesh.Focused))
-            .At(Turn + 0.5, () => Face(kit.Teacher, FaceMesh.Amazed))
-            .At(8.4, () => Face(kit.Teacher, FaceMesh.Angry))
-            .At(9.8, () => Face(kit.Teacher, FaceMesh.Smile))
-            .At(8.5, () => Face(kit.Player, FaceMesh.Smile))
-            .At(11.0, () => Wink(kit.Player))
+            .At(0, () => CutsceneFaces.Only(kit.Teacher, FaceMesh.Focused))
+            .At(0, () => CutsceneFaces.Only(kit.Player, FaceMesh.Focused))
+            .At(Turn + 0.5, () => CutsceneFaces.Only(kit.Teacher, FaceMesh.Amazed))
+            .At(8.4, () => CutsceneFaces.Only(kit.Teacher, FaceMesh.Angry))
+            .At(9.8, () => CutsceneFaces.Only(kit.Teacher, FaceMesh.Smile))
+            .At(8.5, () => CutsceneFaces.Only(kit.Player, FaceMesh.Smile))
+            .At(11.0, () => CutsceneFaces.Wink(kit.Player))
             .Shots(
                 // Over the class's shoulders onto the teacher at the laptop.
                 (0f, new Vector3(3.2f, up + 1.9f, 50.45f), new Vector3(1.2f, up + 1.25f, 52.3f)),
@@ -128,8 +128,8 @@ internal static class ProjectorPrankCutscene
         foreach (var sitter in watchers)
         {
             b.Act(sitter, 0, "Sitting", 0f)
-                .At(0, () => Face(sitter, FaceMesh.Focused))
-                .At(3.4, () => Face(sitter, FaceMesh.Smile));
+                .At(0, () => CutsceneFaces.Only(sitter, FaceMesh.Focused))
+                .At(3.4, () => CutsceneFaces.Only(sitter, FaceMesh.Smile));
         }
         return b;
     }
@@ -175,20 +175,5 @@ internal static class ProjectorPrankCutscene
         beam.Transform.Rotation = Mathx.LookRotation(screen - lens);
         beam.SetActive(false);
         return beam;
-    }
-
-    // One expression at full weight, the others off.
-    private static void Face(Humanoid who, int expression)
-    {
-        foreach (var shape in new[] { FaceMesh.Angry, FaceMesh.Smile, FaceMesh.Focused, FaceMesh.Amazed })
-            who.Face.SetBlendShapeWeight(shape, shape == expression ? 100f : 0f);
-        who.Face.SetBlendShapeWeight(FaceMesh.RightEyelid, 0f);
-    }
-
-    // A grin with the right eye shut.
-    private static void Wink(Humanoid who)
-    {
-        Face(who, FaceMesh.Smile);
-        who.Face.SetBlendShapeWeight(FaceMesh.RightEyelid, 100f);
     }
 }

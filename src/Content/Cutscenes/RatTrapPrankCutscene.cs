@@ -95,12 +95,12 @@ internal static class RatTrapPrankCutscene
             .Move(kit.Player.Root.Transform, 9.4, PathClips.Walk((0f, Peeking, 55f), (0.5f, Peeking, 255f)))
             .Act(kit.Player, 10.0, "Dance", 0.3f)
             // Faces: looking forward to the biscuit, amazed at the rat, angry at the rubber; the player grins, then winks.
-            .At(0, () => Face(kit.Teacher, FaceMesh.Smile))
-            .At(0, () => Face(kit.Player, FaceMesh.Focused))
-            .At(Snap + 0.05, () => Face(kit.Teacher, FaceMesh.Amazed))
-            .At(7.3, () => Face(kit.Teacher, FaceMesh.Angry))
-            .At(8.6, () => Face(kit.Player, FaceMesh.Smile))
-            .At(9.9, () => Wink(kit.Player))
+            .At(0, () => CutsceneFaces.Only(kit.Teacher, FaceMesh.Smile))
+            .At(0, () => CutsceneFaces.Only(kit.Player, FaceMesh.Focused))
+            .At(Snap + 0.05, () => CutsceneFaces.Only(kit.Teacher, FaceMesh.Amazed))
+            .At(7.3, () => CutsceneFaces.Only(kit.Teacher, FaceMesh.Angry))
+            .At(8.6, () => CutsceneFaces.Only(kit.Player, FaceMesh.Smile))
+            .At(9.9, () => CutsceneFaces.Wink(kit.Player))
             .Shots(
                 (0f, new Vector3(4.6f, 2.1f, 11.2f), new Vector3(4.2f, 1.2f, 14.3f)),
                 (2.2f, new Vector3(5.2f, 1.9f, 13.2f), new Vector3(7.2f, 1.0f, 18.0f)),
@@ -155,20 +155,5 @@ internal static class RatTrapPrankCutscene
             new Vector3(0.03f, Coil / 2f, 0.03f));
         rat.SetActive(false);
         return rat;
-    }
-
-    // One expression at full weight, the others off.
-    private static void Face(Humanoid who, int expression)
-    {
-        foreach (var shape in new[] { FaceMesh.Angry, FaceMesh.Smile, FaceMesh.Focused, FaceMesh.Amazed })
-            who.Face.SetBlendShapeWeight(shape, shape == expression ? 100f : 0f);
-        who.Face.SetBlendShapeWeight(FaceMesh.RightEyelid, 0f);
-    }
-
-    // A grin with the right eye shut.
-    private static void Wink(Humanoid who)
-    {
-        Face(who, FaceMesh.Smile);
-        who.Face.SetBlendShapeWeight(FaceMesh.RightEyelid, 100f);
     }
 }

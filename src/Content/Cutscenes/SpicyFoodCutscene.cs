@@ -112,11 +112,11 @@ internal static class SpicyFoodCutscene
             .Act(teacher, 11.3, "Angry", 0.3f)
             // Faces: pleased with lunch, puzzled at the beat, amazed as it hits, angry after; the player grins and winks.
             .At(0, () => Face(teacher, FaceMesh.Smile))
-            .At(0, () => Face(kit.Player, FaceMesh.Focused))
+            .At(0, () => CutsceneFaces.Show(kit.Player, FaceMesh.Focused))
             .At(3.5, () => Face(teacher, FaceMesh.Focused))
             .At(Hit, () => Face(teacher, FaceMesh.Amazed))
             .At(9.0, () => Face(teacher, FaceMesh.Angry))
-            .At(8.2, () => Face(kit.Player, FaceMesh.Smile))
+            .At(8.2, () => CutsceneFaces.Show(kit.Player, FaceMesh.Smile))
             .At(11.7, () => Wink(kit.Player, 100f))
             // From the counter's end onto the teacher at its plate, closer and closer as it bites and the chilli hits; over
             // the room as it laughs; from the tables as the teacher rounds on the class; onto the player past the counter's end.
@@ -162,13 +162,6 @@ internal static class SpicyFoodCutscene
         flush.Transform.LocalScale = new Vector3(0.26f, 0.29f, 0.27f);
         flush.SetActive(false);
         return flush;
-    }
-
-    // One expression at full weight, the others off.
-    private static void Face(Humanoid who, int expression)
-    {
-        foreach (var shape in new[] { FaceMesh.Angry, FaceMesh.Smile, FaceMesh.Focused, FaceMesh.Amazed })
-            who.Face.SetBlendShapeWeight(shape, shape == expression ? 100f : 0f);
     }
 
     private static void Mouth(Humanoid who, float open) => who.Face.SetBlendShapeWeight(FaceMesh.MouthOpen, open);
