@@ -111,11 +111,11 @@ internal static class SpicyFoodCutscene
             // Still fuming as the scene closes on the player.
             .Act(teacher, 11.3, "Angry", 0.3f)
             // Faces: pleased with lunch, puzzled at the beat, amazed as it hits, angry after; the player grins and winks.
-            .At(0, () => Face(teacher, FaceMesh.Smile))
+            .At(0, () => CutsceneFaces.Show(teacher, FaceMesh.Smile))
             .At(0, () => CutsceneFaces.Show(kit.Player, FaceMesh.Focused))
-            .At(3.5, () => Face(teacher, FaceMesh.Focused))
-            .At(Hit, () => Face(teacher, FaceMesh.Amazed))
-            .At(9.0, () => Face(teacher, FaceMesh.Angry))
+            .At(3.5, () => CutsceneFaces.Show(teacher, FaceMesh.Focused))
+            .At(Hit, () => CutsceneFaces.Show(teacher, FaceMesh.Amazed))
+            .At(9.0, () => CutsceneFaces.Show(teacher, FaceMesh.Angry))
             .At(8.2, () => CutsceneFaces.Show(kit.Player, FaceMesh.Smile))
             .At(11.7, () => Wink(kit.Player, 100f))
             // From the counter's end onto the teacher at its plate, closer and closer as it bites and the chilli hits; over
