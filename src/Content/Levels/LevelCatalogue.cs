@@ -27,6 +27,7 @@ internal static class LevelCatalogue
         BuzzerHandle.Level,
         StickyCar.Level,
         SlideSwap.Level,
+        BirthdaySurprise.Level,
     ];
 
     /// <summary>
