@@ -45,6 +45,7 @@ public static class ContentRegistry
         (StoryPreviewScene.BuzzerHandle, () => StoryPreviewScene.Register(StoryPreviewScene.BuzzerHandle)),
         (StoryPreviewScene.SlideSwap, () => StoryPreviewScene.Register(StoryPreviewScene.SlideSwap)),
         (StoryPreviewScene.StickyCar, () => StoryPreviewScene.Register(StoryPreviewScene.StickyCar)),
+        (StoryPreviewScene.BirthdaySurprise, () => StoryPreviewScene.Register(StoryPreviewScene.BirthdaySurprise)),
         .. SchoolTourScene.Names.Select(n => (n, (Action)(() => SchoolTourScene.Register(n)))),
     ];
 

@@ -19,7 +19,7 @@ public sealed class WalkClipTests
     {
         { "IntroScene", 3, "510C5BEC41870A4D" },
         { "TimelineDemo", 3, "60DB12BD71ABD2A0" },
-        { "Gameplay", 28, "018D1F481B44488A" },
+        { "Gameplay", 30, "9D61105F048D7850" },
     };
 
     [Theory]

@@ -109,23 +109,25 @@ public sealed class BirthdaySurpriseTests : GameplayPlayer
     }
 
     [Fact]
-    public void A_player_grabbing_the_balloons_as_the_monitor_comes_down_is_tagged_and_the_level_fails()
+    public void A_player_grabbing_the_balloons_as_the_monitor_comes_down_is_tagged_which_fails_the_level_and_counts_as_a_catch()
     {
         StartLevel(Index);
         LevelRuns.WalkToTheClassmate(Bot);
         LevelRuns.Talk(Bot);
         var monitor = LevelRuns.Monitor;
+        // The teacher is taken out of this one: with both guards about, who catches first is a race, and the teacher's
+        // catch is the test above; this one is about the monitor's tag alone.
+        GameManager.Instance!.Teacher!.SceneObject.SetActive(false);
         Bot.Press(Key.LeftShift);
         Assert.True(Bot.WalkTo(-1.6f, 8f, timeout: 8f), $"stuck at {PlayerBot.Feet}");
-        Assert.True(Bot.Wait(() => StaffCorridorRound.ComingDown.Now(monitor), 40f), "the monitor never came down the corridor");
+        var comingFromTheEnd = StaffCorridorRound.ComingDown with { Before = null, Past = 28f };
+        Assert.True(Bot.Wait(() => comingFromTheEnd.Now(monitor), 60f), "the monitor never came down the corridor");
         var tagged = () => Ui.MissionFailedPanel!.ActiveSelf;
         Bot.WalkTo(-1.7f, 15.2f, timeout: 8f, until: tagged);
         Bot.Press(Key.E);
-        // Out across the middle of the corridor for the staff room's door, in front of him.
-        Bot.WalkTo(0.2f, 14.5f, timeout: 8f, until: tagged);
-        Assert.True(Bot.Wait(tagged, 15f), $"the monitor never tagged the player: {monitor.Activity}, shots {monitor.shotsFired}");
+        Assert.True(Bot.Wait(tagged, 15f), $"the monitor never tagged the player: {monitor.Activity}, shots {monitor.shotsFired}, at {PlayerBot.Feet}, time {Time.TimeScale}, the teacher {Bot.Watch}");
         Assert.Equal(SchoolMonitor.Tagged, Ui.MissionFailedReasonTxt!.Content);
-        Assert.False(Ui.SaveMePanel!.ActiveSelf);
+        Assert.False(Ui.SaveMePanel!.ActiveSelf, $"a save-me for a tag; the teacher went {Bot.Watch}");
         Assert.Equal(1, Prefs.GetInt(PrefKeys.TimesCaught));
         Assert.Contains("Birthday_Surprise_Activity_Failed", AnalyticsEvents());
     }
