@@ -89,11 +89,11 @@ internal static class BirthdayPrankCutscene
                 (0f, new Vector3(11.3f, 1.9f, 13.2f), new Vector3(3.6f, 1.3f, 14.2f)),
                 (2.3f, new Vector3(11.1f, 1.85f, 13.4f), new Vector3(4.4f, 1.3f, 14.2f)),
                 // The teacher's face as the poppers go.
-                (2.35f, new Vector3(7.1f, 1.65f, 13.6f), new Vector3(5.2f, 1.55f, 14.15f)),
-                (4.2f, new Vector3(6.9f, 1.62f, 13.7f), new Vector3(5.2f, 1.55f, 14.15f)),
+                (2.35f, new Vector3(7.6f, 1.75f, 13.4f), new Vector3(5.2f, 1.6f, 14.15f)),
+                (4.2f, new Vector3(7.3f, 1.7f, 13.5f), new Vector3(5.2f, 1.6f, 14.15f)),
                 // Over the teacher's shoulder: the class, the cake, the balloons, the confetti coming down.
-                (4.25f, new Vector3(3.7f, 2.0f, 15.2f), new Vector3(8.6f, 1.1f, 13.9f)),
-                (8.0f, new Vector3(4.0f, 1.95f, 15.1f), new Vector3(8.6f, 1.1f, 13.9f)),
+                (4.25f, new Vector3(3.9f, 2.1f, 12.6f), new Vector3(8.6f, 1.1f, 14.3f)),
+                (8.0f, new Vector3(4.1f, 2.05f, 12.7f), new Vector3(8.6f, 1.1f, 14.3f)),
                 // The whole party from the corner by the fridge.
                 (8.05f, new Vector3(10.9f, 2.1f, 17.6f), new Vector3(6.2f, 1.0f, 13.0f)),
                 (9.6f, new Vector3(10.8f, 2.05f, 17.3f), new Vector3(6.2f, 1.0f, 13.0f)),
@@ -120,12 +120,12 @@ internal static class BirthdayPrankCutscene
         return guest;
     }
 
-    // A party popper's burst: small flat pieces in two colours thrown up toward the door, fluttering down.
+    // A party popper's burst: small flat pieces in two colours thrown across the room at the teacher, fluttering down.
     private static SceneObject Confetti(string name, Transform parent, Vector3 at, string first, string second, int seed)
     {
         var o = new SceneObject(name, parent);
         o.Transform.Position = at;
-        o.Transform.Rotation = Mathx.LookRotation(new Vector3(-0.6f, 1f, 0f));
+        o.Transform.Rotation = Mathx.LookRotation(new Vector3(-1f, 0.55f, 0f));
         foreach (var (hex, k) in new[] { (first, 0), (second, 1) })
         {
             var part = new SceneObject(name + "Burst" + k, o.Transform);
@@ -136,7 +136,7 @@ internal static class BirthdayPrankCutscene
                 p.EmissionRate = 0f;
                 p.Bursts.Add(new ParticleBurst(0f, 45));
                 p.StartLifetime = new FloatRange(2.2f, 3.4f);
-                p.StartSpeed = new FloatRange(2.2f, 4.2f);
+                p.StartSpeed = new FloatRange(1.6f, 3.2f);
                 p.StartSize = new FloatRange(0.04f, 0.07f);
                 p.StartColor = Color.FromHex(hex);
                 p.ConeAngle = 35f;

@@ -19,7 +19,7 @@ public sealed class WalkClipTests
     {
         { "IntroScene", 3, "510C5BEC41870A4D" },
         { "TimelineDemo", 3, "60DB12BD71ABD2A0" },
-        { "Gameplay", 30, "9D61105F048D7850" },
+        { "Gameplay", 30, "2C1BB40FFCD16D02" },
     };
 
     [Theory]
