@@ -44,10 +44,10 @@ internal static class BirthdayPrankCutscene
         var mia = Guest(b, CastLooks.Mia, new Vector3(9.4f, 0f, 16.2f), -120f);
         Humanoid[] guests = [zoe, leo, mia];
 
-        // Confetti out of each guest's popper, and what is left of it on the floor (beside the level's props, so a
+        // Confetti out of each guest's popper, held out toward the door, and what is left of it on the floor (beside the level's props, so a
         // skip keeps it).
         var poppers = guests.Select((g, i) => Confetti($"Confetti{i}", b.Set.Transform,
-            g.Root.Transform.Position + new Vector3(0f, 1.5f, 0f), ConfettiColours[i], ConfettiColours[(i + 3) % ConfettiColours.Length], 40 + i)).ToArray();
+            g.Root.Transform.Position + new Vector3(-0.9f, 1.45f, 0f), ConfettiColours[i], ConfettiColours[(i + 3) % ConfettiColours.Length], 40 + i)).ToArray();
         var fallen = Fallen(level);
 
         b.Cast(kit.Teacher, new Vector3(2.4f, 0f, 14.0f), 90f)
@@ -134,10 +134,10 @@ internal static class BirthdayPrankCutscene
                 p.Looping = false;
                 p.Duration = 3f;
                 p.EmissionRate = 0f;
-                p.Bursts.Add(new ParticleBurst(0f, 45));
+                p.Bursts.Add(new ParticleBurst(0f, 70));
                 p.StartLifetime = new FloatRange(2.2f, 3.4f);
-                p.StartSpeed = new FloatRange(1.6f, 3.2f);
-                p.StartSize = new FloatRange(0.04f, 0.07f);
+                p.StartSpeed = new FloatRange(2.4f, 4.4f);
+                p.StartSize = new FloatRange(0.06f, 0.1f);
                 p.StartColor = Color.FromHex(hex);
                 p.ConeAngle = 35f;
                 p.GravityModifier = 0.12f;

@@ -34,10 +34,10 @@ internal static class BirthdaySurprise
     {
         Title = "12. Birthday Surprise",
         Blurb = "Sneak a cake and balloons into the staff room for the teacher's birthday.",
-        Place = Place.StaffDoor,
+        Place = Place.StaffDrawer,
         Parts = [SchoolPart.Corridor, SchoolPart.StaffRoom],
-        // From the corridor, through the open door, onto the staff room's table where the party goes.
-        Opening = new Shot(From: new Vector3(0.6f, 2.2f, 11.6f), Aim: new Vector3(5.5f, 0.6f, -2.2f)),
+        // From the corner by the sofa, over the table where the party goes, onto the teacher's desk by the back wall.
+        Opening = new Shot(From: new Vector3(4.4f, 2.3f, 11.4f), Aim: new Vector3(0.5f, 0.2f, -0.4f)),
         Classmate = CastLooks.Zoe.Name,
         Lines =
         [
