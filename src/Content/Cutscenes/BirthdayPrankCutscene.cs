@@ -39,15 +39,16 @@ internal static class BirthdayPrankCutscene
         var level = balloons.Transform.Parent!;
         var b = kit.Begin(which, Length);
         // The class, waiting along the room's far side: Zoe, Leo and Mia, in the player's build.
-        var zoe = Guest(b, CastLooks.Zoe, new Vector3(9.7f, 0f, 12.6f), -75f);
-        var leo = Guest(b, CastLooks.Leo, new Vector3(10.1f, 0f, 14.4f), -95f);
-        var mia = Guest(b, CastLooks.Mia, new Vector3(9.4f, 0f, 16.2f), -120f);
-        Humanoid[] guests = [zoe, leo, mia];
+        Vector3[] spots = [new(9.7f, 0f, 12.6f), new(10.1f, 0f, 14.4f), new(9.4f, 0f, 16.2f)];
+        Humanoid[] guests =
+        [
+            Guest(b, CastLooks.Zoe, spots[0], -75f), Guest(b, CastLooks.Leo, spots[1], -95f), Guest(b, CastLooks.Mia, spots[2], -120f),
+        ];
 
-        // Confetti out of each guest's popper, held out toward the door, and what is left of it on the floor (beside the level's props, so a
-        // skip keeps it).
-        var poppers = guests.Select((g, i) => Confetti($"Confetti{i}", b.Set.Transform,
-            g.Root.Transform.Position + new Vector3(-0.9f, 1.45f, 0f), ConfettiColours[i], ConfettiColours[(i + 3) % ConfettiColours.Length], 40 + i)).ToArray();
+        // Confetti out of each guest's popper, held out toward the door (laid out from their spots: their roots are only
+        // placed when the scene plays), and what is left of it on the floor, beside the level's props so a skip keeps it.
+        var poppers = spots.Select((at, i) => Confetti($"Confetti{i}", b.Set.Transform, at + new Vector3(-0.9f, 1.45f, 0f),
+            ConfettiColours[i], ConfettiColours[(i + 3) % ConfettiColours.Length], 40 + i)).ToArray();
         var fallen = Fallen(level);
 
         b.Cast(kit.Teacher, new Vector3(2.4f, 0f, 14.0f), 90f)
