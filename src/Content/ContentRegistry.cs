@@ -46,6 +46,7 @@ public static class ContentRegistry
         (StoryPreviewScene.SlideSwap, () => StoryPreviewScene.Register(StoryPreviewScene.SlideSwap)),
         (StoryPreviewScene.StickyCar, () => StoryPreviewScene.Register(StoryPreviewScene.StickyCar)),
         (StoryPreviewScene.Meteorite, () => StoryPreviewScene.Register(StoryPreviewScene.Meteorite)),
+        (StoryPreviewScene.BirthdaySurprise, () => StoryPreviewScene.Register(StoryPreviewScene.BirthdaySurprise)),
         .. SchoolTourScene.Names.Select(n => (n, (Action)(() => SchoolTourScene.Register(n)))),
     ];
 

@@ -28,6 +28,7 @@ internal static class LevelCatalogue
         Meteorite.Level,
         StickyCar.Level,
         SlideSwap.Level,
+        BirthdaySurprise.Level,
     ];
 
     /// <summary>

@@ -19,7 +19,7 @@ public sealed class WalkClipTests
     {
         { "IntroScene", 3, "510C5BEC41870A4D" },
         { "TimelineDemo", 3, "60DB12BD71ABD2A0" },
-        { "Gameplay", 31, "A69F8E0EAB488828" },
+        { "Gameplay", 33, "C933C9865EC39438" },
     };
 
     [Theory]

@@ -33,6 +33,7 @@ public static class StoryPreviewScene
     public const string SlideSwap = "StoryPreview.SlideSwap";
     public const string StickyCar = "StoryPreview.StickyCar";
     public const string Meteorite = "StoryPreview.Meteorite";
+    public const string BirthdaySurprise = "StoryPreview.BirthdaySurprise";
 
     public static void Register(string name) => SceneManager.Register(name, name switch
     {
@@ -48,6 +49,7 @@ public static class StoryPreviewScene
         SlideSwap => () => Build(Array.IndexOf(LevelCatalogue.Levels, LevelCatalogue.Named("11. Slide Swap")), GrabClimbAndSwap),
         StickyCar => () => Build(Array.IndexOf(LevelCatalogue.Levels, LevelCatalogue.Named("10. Sticky Car")), GrabAndStick),
         Meteorite => () => Build(Array.IndexOf(LevelCatalogue.Levels, LevelCatalogue.Named("9. Meteorite")), GrabCarryAndDrop),
+        BirthdaySurprise => () => Build(Array.IndexOf(LevelCatalogue.Levels, Levels.BirthdaySurprise.Level), TwoTripsToTheParty),
         _ => throw new ArgumentException($"No story preview \"{name}\".", nameof(name)),
     });
 
@@ -233,6 +235,19 @@ public static class StoryPreviewScene
         Face(new Vector3(-7.45f, School.Rooms.RoomBuilder.Storey, 56f), 270f);
         yield return Wait.Seconds(1.5f);
         Press("ActionButton");
+    }
+
+    // Level twelve: Zoe's talk, the cake carried from the crate to the staff room's table (a pause with it in hand),
+    // then the balloons from Leo's locker, and the party.
+    private static IEnumerator TwoTripsToTheParty()
+    {
+        yield return TalkThrough();
+        yield return PressIn("CakeTrigger");
+        yield return Wait.Seconds(1.5f);
+        yield return PressIn("CakeTableTrigger");
+        yield return PressIn("BalloonsTrigger");
+        yield return Wait.Seconds(1.5f);
+        yield return PressIn("BalloonsTableTrigger");
     }
 
     // Into the volume, a moment to hand the button over, and its press.
