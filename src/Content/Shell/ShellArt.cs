@@ -27,6 +27,7 @@ internal static class ShellArt
     private static readonly EngineLazy<Sprite> Buzzer = new(BuzzerOnTheHandle);
     private static readonly EngineLazy<Sprite> Car = new(PaperedCar);
     private static readonly EngineLazy<Sprite> Meteor = new(MeteoriteIntoTheBed);
+    private static readonly EngineLazy<Sprite> Party = new(CakeAndBalloons);
 
     /// <summary>The loading screens' candidates: the corridor, the chalkboard, the school at dusk, the prank kit.</summary>
     public static Sprite[] LoadingBackgrounds => Backgrounds.Value;
@@ -45,6 +46,7 @@ internal static class ShellArt
         _ when level < LevelCatalogue.Levels.Length && LevelCatalogue.Levels[level] == SlideSwap.Level => SlideSwapArt.Card,
         _ when level < LevelCatalogue.Levels.Length && LevelCatalogue.Levels[level] == StickyCar.Level => Car.Value,
         _ when level < LevelCatalogue.Levels.Length && LevelCatalogue.Levels[level] == Meteorite.Level => Meteor.Value,
+        _ when level < LevelCatalogue.Levels.Length && LevelCatalogue.Levels[level] == BirthdaySurprise.Level => Party.Value,
         _ => LoadingBackgrounds[level % LoadingBackgrounds.Length],
     };
 
@@ -348,6 +350,32 @@ internal static class ShellArt
         p.Line(250, 72, 178, 150, 4f, C("#FFFFFF")).Line(236, 62, 166, 138, 3f, C("#F4F1E8")).Line(262, 84, 192, 160, 3f, C("#F4F1E8"));
         p.Circle(160, 168, 30, C("#7D8084"));
         p.Circle(150, 158, 7, C("#55585C")).Circle(172, 176, 6, C("#55585C")).Circle(160, 186, 4, C("#55585C")).Circle(142, 178, 4, C("#55585C"));
+        return p.Vignette(0.4f).ToSprite();
+    }
+
+    // "Birthday Surprise": the staff room's table with the cake on it, candles lit, balloons on their strings above it
+    // and confetti in the air.
+    private static Sprite CakeAndBalloons()
+    {
+        var p = new Picture(Width, Height, "PreviewParty");
+        p.Gradient(C("#E6C3A5"), C("#D9B494"));
+        p.Rect(0, 232, Width, 56, C("#6F7F99"));
+        // The table, and the cake on it: two tiers, icing and candles with their flames.
+        p.Rect(96, 200, 320, 16, C("#7A5A3E")).Rect(116, 216, 14, 40, C("#6A4C33")).Rect(382, 216, 14, 40, C("#6A4C33"));
+        p.Rect(186, 150, 140, 50, C("#F4D8E4")).Rect(206, 116, 100, 36, C("#F8E7EF"));
+        p.Rect(186, 150, 140, 8, C("#E8566C")).Rect(206, 116, 100, 6, C("#E8566C"));
+        foreach (var x in new[] { 226f, 256f, 286f })
+            p.Rect(x - 3, 96, 6, 20, C("#FFF3A0")).Ellipse(x, 90, 4, 7, C("#FFB030"));
+        // Balloons on their strings, off to the sides.
+        foreach (var (x, y, colour) in new[] { (110f, 70f, "#E8566C"), (150f, 46f, "#3E7CB1"), (382f, 58f, "#F2C230"), (424f, 84f, "#7FB069") })
+        {
+            p.Line(x, y + 26, x + (x < 256 ? 40 : -40), 196, 2f, C("#F4F1E8"));
+            p.Ellipse(x, y, 22, 27, C(colour)).Circle(x - 7, y - 9, 5, C("#FFFFFF"));
+        }
+        // Confetti.
+        string[] bits = ["#E8566C", "#F2C230", "#3E7CB1", "#7FB069", "#8E5FB8"];
+        for (var k = 0; k < 28; k++)
+            p.Rect(30 + k * 37 % 452, 20 + k * 53 % 170, 6, 4, C(bits[k % bits.Length]));
         return p.Vignette(0.4f).ToSprite();
     }
 
