@@ -4,6 +4,7 @@ using HallPass.Content.Hud;
 using HallPass.Content.Levels;
 using HallPass.Content.Tests.Support;
 using HallPass.Content.Tests.Teacher;
+using HallPass.Engine.Animation;
 using HallPass.Engine.Core;
 using HallPass.Engine.Data;
 using HallPass.Engine.Diagnostics;
@@ -251,6 +252,10 @@ public abstract class GameplayPlayer : IDisposable
         Assert.True(Ui.MissionCompletePanel!.ActiveSelf, "the level is not completed");
         Assert.Equal((50, 1), (Prefs.GetInt(PrefKeys.Coins), Prefs.GetInt(PrefKeys.Stars)));
     }
+
+    /// <summary>Whether <paramref name="actor"/>'s animator is in <paramref name="state"/> on its base layer.</summary>
+    protected static bool State(SceneObject actor, string state) =>
+        actor.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).IsName(state);
 
     protected void SkipCutscene(bool byKey)
     {

@@ -199,7 +199,4 @@ public sealed class BirthdaySurpriseTests : GameplayPlayer
         Assert.Equal(0, monitor.shotsFired);
         Assert.False(monitor.heardPlayer || monitor.huntPlayer, "the monitor noticed the player");
     }
-
-    private static bool State(SceneObject actor, string state) =>
-        actor.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).IsName(state);
 }

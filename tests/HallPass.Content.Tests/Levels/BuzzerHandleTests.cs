@@ -198,7 +198,4 @@ public sealed class BuzzerHandleTests : GameplayPlayer
         Assert.False(Ui.MissionFailedPanel!.ActiveSelf, "the bell rang first");
         Bot.Watch.AssertUnseen();
     }
-
-    private static bool State(SceneObject actor, string state) =>
-        actor.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).IsName(state);
 }

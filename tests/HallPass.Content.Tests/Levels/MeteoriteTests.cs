@@ -223,7 +223,4 @@ public sealed class MeteoriteTests : GameplayPlayer
     {
         WinUpToThePrank(Index, "the drop");
     }
-
-    private static bool State(SceneObject actor, string state) =>
-        actor.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).IsName(state);
 }

@@ -240,7 +240,4 @@ public sealed class SlideSwapTests : GameplayPlayer
     {
         WinUpToThePrank(Index, "the swapped sticks");
     }
-
-    private static bool State(SceneObject actor, string state) =>
-        actor.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).IsName(state);
 }

@@ -180,7 +180,4 @@ public sealed class SnapTrapTests : GameplayPlayer
     {
         WinUpToThePrank(Index, "the set trap");
     }
-
-    private static bool State(SceneObject actor, string state) =>
-        actor.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).IsName(state);
 }

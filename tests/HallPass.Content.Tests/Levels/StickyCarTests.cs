@@ -255,7 +255,4 @@ public sealed class StickyCarTests : GameplayPlayer
         LevelRuns.WalkToTheClassmate(Bot);
         StoryBot.Talk(Host, Bot.Press);
     }
-
-    private static bool State(SceneObject actor, string state) =>
-        actor.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).IsName(state);
 }
